@@ -1,0 +1,76 @@
+using System.Numerics;
+
+namespace Haulage.Engine.Core;
+
+/// <summary>
+/// Position, rotation and scale of an object, local to its parent.
+/// The world is right-handed with +Y up: an object faces its local +Z, its right hand is local −X.
+/// </summary>
+public sealed class Transform
+{
+    public GameObject GameObject { get; }
+    public Vector3 LocalPosition = Vector3.Zero;
+    public Quaternion LocalRotation = Quaternion.Identity;
+    public Vector3 LocalScale = Vector3.One;
+
+    internal Transform(GameObject owner) => GameObject = owner;
+
+    public Transform? Parent => GameObject.Parent?.Transform;
+
+    public Matrix4x4 LocalMatrix =>
+        Matrix4x4.CreateScale(LocalScale) * Matrix4x4.CreateFromQuaternion(LocalRotation) * Matrix4x4.CreateTranslation(LocalPosition);
+
+    public Matrix4x4 LocalToWorld => Parent is { } p ? LocalMatrix * p.LocalToWorld : LocalMatrix;
+
+    public Vector3 Position
+    {
+        get => Parent is { } p ? Vector3.Transform(LocalPosition, p.LocalToWorld) : LocalPosition;
+        set
+        {
+            if (Parent is { } p && Matrix4x4.Invert(p.LocalToWorld, out var inv)) LocalPosition = Vector3.Transform(value, inv);
+            else LocalPosition = value;
+        }
+    }
+
+    public Quaternion Rotation
+    {
+        get => Parent is { } p ? Quaternion.Normalize(p.Rotation * LocalRotation) : LocalRotation;
+        set => LocalRotation = Parent is { } p ? Quaternion.Normalize(Quaternion.Inverse(p.Rotation) * value) : value;
+    }
+
+    // System.Numerics composes q1 * q2 as "q2 then q1"; Rotation above applies the local rotation first.
+    public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
+    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+    public Vector3 Right => Vector3.Transform(-Vector3.UnitX, Rotation);
+
+    public Vector3 LossyScale => Parent is { } p ? p.LossyScale * LocalScale : LocalScale;
+
+    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
+
+    public Vector3 InverseTransformPoint(Vector3 world) =>
+        Matrix4x4.Invert(LocalToWorld, out var inv) ? Vector3.Transform(world, inv) : world;
+
+    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
+
+    public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
+    {
+        Position = position;
+        Rotation = rotation;
+    }
+
+    /// <summary>Turns about the world up axis by degrees (positive turns left, seen from above).</summary>
+    public void RotateYaw(float degrees) =>
+        Rotation = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * Mathx.MathUtil.Deg2Rad) * Rotation);
+
+    public void LookAt(Vector3 target)
+    {
+        var dir = target - Position;
+        if (dir.LengthSquared() < 1e-8f) return;
+        var up = MathF.Abs(Vector3.Dot(Vector3.Normalize(dir), Vector3.UnitY)) > 0.999f ? Vector3.UnitZ : Vector3.UnitY;
+        Rotation = Mathx.MathUtil.LookRotation(dir, up);
+    }
+
+    public int ChildCount => GameObject.Children.Count;
+    public Transform GetChild(int i) => GameObject.Children[i].Transform;
+    public Transform? Find(string name) => GameObject.FindChild(name)?.Transform;
+}

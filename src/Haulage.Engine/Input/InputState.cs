@@ -1,0 +1,103 @@
+using System.Numerics;
+
+namespace Haulage.Engine.Input;
+
+public enum Key
+{
+    None,
+    A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
+    Num0, Num1, Num2, Num3, Num4, Num5, Num6, Num7, Num8, Num9,
+    Up, Down, Left, Right, Space, Enter, Escape, Tab, Backspace,
+    LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt,
+    F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
+    PageUp, PageDown, Home, End, Minus, Equal, Comma, Period,
+}
+
+public enum MouseButton { Left, Right, Middle }
+
+public enum GamepadButton
+{
+    A, B, X, Y, LeftBumper, RightBumper, Back, Start, LeftStick, RightStick,
+    DpadUp, DpadDown, DpadLeft, DpadRight,
+}
+
+public enum GamepadAxis { LeftX, LeftY, RightX, RightY, LeftTrigger, RightTrigger }
+
+/// <summary>
+/// What the player is doing this frame. The host (window, script player or test) writes the current
+/// state before each frame; "pressed" and "released" compare with the frame before.
+/// Screen positions are in window pixels, origin at the top left.
+/// </summary>
+public sealed class InputState
+{
+    private readonly HashSet<Key> _down = new(), _prevDown = new();
+    private readonly bool[] _mouse = new bool[3], _prevMouse = new bool[3];
+    private readonly HashSet<GamepadButton> _pad = new(), _prevPad = new();
+    private readonly float[] _axes = new float[6];
+    private Vector2 _prevMousePos;
+    private bool _havePrevMouse;
+
+    public Vector2 MousePosition { get; private set; }
+    public Vector2 MouseDelta { get; private set; }
+    public float MouseWheel { get; set; }
+    public bool GamepadConnected { get; set; }
+    /// <summary>Text typed this frame (for text fields).</summary>
+    public string TypedText { get; set; } = "";
+
+    public void SetKey(Key key, bool down)
+    {
+        if (down) _down.Add(key);
+        else _down.Remove(key);
+    }
+
+    public void SetMouseButton(MouseButton b, bool down) => _mouse[(int)b] = down;
+
+    public void SetMousePosition(Vector2 p)
+    {
+        MousePosition = p;
+        MouseDelta = _havePrevMouse ? p - _prevMousePos : Vector2.Zero;
+    }
+
+    public void SetGamepadButton(GamepadButton b, bool down)
+    {
+        if (down) _pad.Add(b);
+        else _pad.Remove(b);
+    }
+
+    public void SetAxis(GamepadAxis a, float v) => _axes[(int)a] = Math.Clamp(v, -1f, 1f);
+
+    public bool IsDown(Key k) => _down.Contains(k);
+    public bool WasPressed(Key k) => _down.Contains(k) && !_prevDown.Contains(k);
+    public bool WasReleased(Key k) => !_down.Contains(k) && _prevDown.Contains(k);
+    public bool IsDown(MouseButton b) => _mouse[(int)b];
+    public bool WasPressed(MouseButton b) => _mouse[(int)b] && !_prevMouse[(int)b];
+    public bool WasReleased(MouseButton b) => !_mouse[(int)b] && _prevMouse[(int)b];
+    public bool IsDown(GamepadButton b) => _pad.Contains(b);
+    public bool WasPressed(GamepadButton b) => _pad.Contains(b) && !_prevPad.Contains(b);
+    public float Axis(GamepadAxis a) => _axes[(int)a];
+
+    public bool AnyKeyPressed => _down.Except(_prevDown).Any() || _pad.Except(_prevPad).Any() || WasPressed(MouseButton.Left);
+
+    /// <summary>Releases everything (focus lost, script ended).</summary>
+    public void ReleaseAll()
+    {
+        _down.Clear();
+        _pad.Clear();
+        Array.Clear(_mouse);
+        Array.Clear(_axes);
+    }
+
+    internal void EndFrame()
+    {
+        _prevDown.Clear();
+        _prevDown.UnionWith(_down);
+        _prevPad.Clear();
+        _prevPad.UnionWith(_pad);
+        Array.Copy(_mouse, _prevMouse, 3);
+        _prevMousePos = MousePosition;
+        _havePrevMouse = true;
+        MouseDelta = Vector2.Zero;
+        MouseWheel = 0;
+        TypedText = "";
+    }
+}

@@ -1,0 +1,100 @@
+using System.Diagnostics;
+using System.Net.NetworkInformation;
+using Haulage.Engine.Diagnostics;
+
+namespace Haulage.Engine.Platform;
+
+/// <summary>Facts about the machine the game runs on.</summary>
+public interface IDevice
+{
+    /// <summary>System memory in megabytes, as the operating system reports it.</summary>
+    int SystemMemoryMB { get; }
+    /// <summary>Whether a network seems reachable (not a promise that a service answers).</summary>
+    bool NetworkReachable { get; }
+    int ScreenWidth { get; }
+    int ScreenHeight { get; }
+}
+
+public sealed class SystemDevice : IDevice
+{
+    public int SystemMemoryMB
+    {
+        get
+        {
+            // /proc/meminfo on Linux; elsewhere the runtime's view of physical memory.
+            try
+            {
+                if (File.Exists("/proc/meminfo"))
+                    foreach (var line in File.ReadLines("/proc/meminfo"))
+                        if (line.StartsWith("MemTotal:", StringComparison.Ordinal))
+                            return (int)(long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1]) / 1024);
+            }
+            catch (Exception) { /* fall through */ }
+            return (int)(GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024));
+        }
+    }
+
+    public bool NetworkReachable
+    {
+        get
+        {
+            try
+            {
+                return NetworkInterface.GetAllNetworkInterfaces().Any(n =>
+                    n.OperationalStatus == OperationalStatus.Up && n.NetworkInterfaceType != NetworkInterfaceType.Loopback);
+            }
+            catch (Exception) { return false; }
+        }
+    }
+
+    public int ScreenWidth { get; set; } = 1280;
+    public int ScreenHeight { get; set; } = 720;
+}
+
+/// <summary>A device whose facts a test or a command-line flag sets.</summary>
+public sealed class FixedDevice : IDevice
+{
+    public int SystemMemoryMB { get; set; } = 8192;
+    public bool NetworkReachable { get; set; } = true;
+    public int ScreenWidth { get; set; } = 1280;
+    public int ScreenHeight { get; set; } = 720;
+}
+
+/// <summary>Opens an address (a web page, a store page) in the system's handler.</summary>
+public interface IUrlOpener
+{
+    void Open(string address);
+}
+
+public sealed class SystemUrlOpener(Log log) : IUrlOpener
+{
+    public void Open(string address)
+    {
+        if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || (uri.Scheme != "http" && uri.Scheme != "https"))
+        {
+            log.Error($"Not opening '{address}': only http and https addresses are opened");
+            return;
+        }
+        try
+        {
+            // The address is passed as one argument, never through a shell.
+            var psi = OperatingSystem.IsWindows() ? new ProcessStartInfo("explorer.exe")
+                : OperatingSystem.IsMacOS() ? new ProcessStartInfo("open") : new ProcessStartInfo("xdg-open");
+            psi.ArgumentList.Add(uri.AbsoluteUri);
+            psi.UseShellExecute = false;
+            Process.Start(psi)?.Dispose();
+            log.Info($"Opened {uri.AbsoluteUri}");
+        }
+        catch (Exception ex)
+        {
+            log.Error($"Could not open {uri.AbsoluteUri}: {ex.Message}");
+        }
+    }
+}
+
+/// <summary>Records addresses instead of opening them (headless runs and tests).</summary>
+public sealed class RecordingUrlOpener : IUrlOpener
+{
+    public List<string> Opened { get; } = new();
+    public void Open(string address) => Opened.Add(address);
+}

@@ -1,0 +1,251 @@
+using System.Numerics;
+using Haulage.Engine.Core;
+using Haulage.Engine.Input;
+
+namespace Haulage.Engine.UI;
+
+/// <summary>One thing to draw: a graphic, its rectangle and the alpha of its groups.</summary>
+public readonly record struct UiDrawItem(Graphic Graphic, ScreenRect Rect, float Alpha, float Scale);
+
+/// <summary>
+/// Lays out every canvas for the window size, routes the pointer to widgets (hover, press, drag,
+/// click), and moves a keyboard/gamepad selection between buttons (Tab or arrows, Enter or A).
+/// </summary>
+public sealed class UISystem
+{
+    private readonly Runtime _rt;
+    private readonly List<(Canvas canvas, List<UiDrawItem> items)> _layers = new();
+    private GameObject? _pressedTarget;
+    private Selectable? _hovered;
+
+    public int ScreenWidth { get; set; } = 1280;
+    public int ScreenHeight { get; set; } = 720;
+    public Selectable? Selected { get; set; }
+    /// <summary>Arrow keys and the d-pad move the selection (gameplay turns this off: the arrows steer there).</summary>
+    public bool ArrowNavigation { get; set; } = true;
+    /// <summary>True when the pointer is over a widget that takes it (cameras then ignore drags).</summary>
+    public bool PointerOverUI { get; private set; }
+    /// <summary>True while the pointer went down on the UI and is still held.</summary>
+    public bool PointerCaptured => _pressedTarget != null;
+
+    internal UISystem(Runtime rt) => _rt = rt;
+
+    /// <summary>Canvases bottom to top, each with its graphics in draw order, as of the last layout.</summary>
+    public IReadOnlyList<(Canvas canvas, List<UiDrawItem> items)> Layers => _layers;
+
+    public void Layout()
+    {
+        _layers.Clear();
+        var screen = new ScreenRect(0, 0, ScreenWidth, ScreenHeight);
+        var canvases = _rt.FindObjectsOfType<Canvas>().Where(c => c.IsActiveAndEnabled).ToList();
+        // Stable order: sorting order, then creation order.
+        foreach (var c in canvases.Select((c, i) => (c, i)).OrderBy(t => t.c.SortingOrder).ThenBy(t => t.i).Select(t => t.c))
+        {
+            var lw = MathF.Log2(ScreenWidth / c.ReferenceWidth);
+            var lh = MathF.Log2(ScreenHeight / c.ReferenceHeight);
+            c.ScaleFactor = MathF.Pow(2, lw + (lh - lw) * c.MatchWidthOrHeight);
+            var items = new List<UiDrawItem>();
+            var rootRect = c.GetComponent<RectTransform>() is { } rr ? rr.Layout(screen, c.ScaleFactor) : screen;
+            if (c.GetComponent<RectTransform>() is { } r0) r0.ScreenRect = screen;
+            Walk(c.GameObject, c.GetComponent<RectTransform>() != null ? screen : rootRect, c.ScaleFactor, 1f, 1f, items, true);
+            _layers.Add((c, items));
+        }
+    }
+
+    private static void Walk(GameObject o, ScreenRect parentRect, float scale, float alpha, float elemScale, List<UiDrawItem> items, bool isRoot)
+    {
+        if (!o.ActiveInHierarchy) return;
+        var rect = parentRect;
+        var rt = o.GetComponent<RectTransform>();
+        if (rt != null && !isRoot)
+        {
+            rect = rt.Layout(parentRect, scale * elemScale);
+            elemScale *= rt.Scale;
+        }
+        else if (rt != null) rt.ScreenRect = rect;
+        if (o.GetComponent<CanvasGroup>() is { Enabled: true } g) alpha *= g.Alpha;
+        foreach (var gr in o.GetComponents<Graphic>())
+            if (gr.Enabled) items.Add(new UiDrawItem(gr, rect, alpha, scale * elemScale));
+        foreach (var ch in o.Children)
+        {
+            if (ch.GetComponent<Canvas>() != null) continue; // nested canvases are their own layers
+            Walk(ch, rect, scale, alpha, elemScale, items, false);
+        }
+    }
+
+    /// <summary>The topmost widget owner under a point: a selectable or pointer handler (or the blocking graphic).</summary>
+    public GameObject? HitTest(Vector2 p)
+    {
+        for (var li = _layers.Count - 1; li >= 0; li--)
+        {
+            var items = _layers[li].items;
+            for (var i = items.Count - 1; i >= 0; i--)
+            {
+                var it = items[i];
+                if (!it.Graphic.RaycastTarget || !it.Rect.Contains(p) || it.Alpha <= 0.01f) continue;
+                if (!BlocksRaycasts(it.Graphic.GameObject)) continue;
+                return HandlerOf(it.Graphic.GameObject) ?? it.Graphic.GameObject;
+            }
+        }
+        return null;
+    }
+
+    private static bool BlocksRaycasts(GameObject o)
+    {
+        for (var p = o; p != null; p = p.Parent)
+            if (p.GetComponent<CanvasGroup>() is { Enabled: true, BlocksRaycasts: false }) return false;
+        return true;
+    }
+
+    private static bool GroupInteractable(GameObject o)
+    {
+        for (var p = o; p != null; p = p.Parent)
+            if (p.GetComponent<CanvasGroup>() is { Enabled: true, Interactable: false }) return false;
+        return true;
+    }
+
+    private static GameObject? HandlerOf(GameObject o)
+    {
+        for (var p = o; p != null; p = p.Parent)
+        {
+            if (p.GetComponent<Selectable>() is { } s && s.Enabled) return p;
+            if (p.GetComponents<Component>().Any(c => c.Enabled && c is IPointerDownHandler or IPointerUpHandler or IDragHandler or IPointerClickHandler)) return p;
+        }
+        return null;
+    }
+
+    internal void RoutePointer()
+    {
+        Layout();
+        var input = _rt.Input;
+        var p = input.MousePosition;
+        var hit = HitTest(p);
+        PointerOverUI = hit != null;
+
+        var hoverSel = hit?.GetComponent<Selectable>();
+        if (_hovered != hoverSel)
+        {
+            if (_hovered != null) _hovered.IsHovered = false;
+            _hovered = hoverSel;
+        }
+        if (_hovered != null) _hovered.IsHovered = true;
+
+        if (input.WasPressed(MouseButton.Left) && hit != null)
+        {
+            _pressedTarget = hit;
+            if (hit.GetComponent<Selectable>() is { } sel && sel.Interactable && GroupInteractable(hit))
+            {
+                sel.IsPressed = true;
+                if (sel.Navigable) Selected = sel;
+                if (sel is Slider sl) sl.SetFromPointer(p);
+            }
+            foreach (var h in hit.GetComponents<IPointerDownHandler>()) h.OnPointerDown(p);
+        }
+        else if (input.IsDown(MouseButton.Left) && _pressedTarget is { IsLive: true } held)
+        {
+            if (input.MouseDelta != Vector2.Zero)
+            {
+                foreach (var h in held.GetComponents<IDragHandler>()) h.OnDrag(p, input.MouseDelta);
+                if (held.GetComponent<Slider>() is { Interactable: true } sl && sl.IsPressed) sl.SetFromPointer(p);
+            }
+        }
+        if (input.WasReleased(MouseButton.Left) && _pressedTarget != null)
+        {
+            var target = _pressedTarget;
+            _pressedTarget = null;
+            if (target.IsLive)
+            {
+                foreach (var h in target.GetComponents<IPointerUpHandler>()) h.OnPointerUp(p);
+                var sel = target.GetComponent<Selectable>();
+                if (sel != null) sel.IsPressed = false;
+                if (hit == target && target.ActiveInHierarchy && GroupInteractable(target))
+                {
+                    if (sel is Button b) b.Click();
+                    else if (sel is Toggle t && t.Interactable) t.Submit();
+                    foreach (var h in target.GetComponents<IPointerClickHandler>()) h.OnPointerClick(p);
+                }
+            }
+        }
+        Navigate(input);
+    }
+
+    private void Navigate(InputState input)
+    {
+        if (Selected is { } cur && (!cur.IsActiveAndEnabled || !cur.Interactable)) Selected = null;
+        var shift = input.IsDown(Key.LeftShift) || input.IsDown(Key.RightShift);
+        var dir = Vector2.Zero;
+        if (input.WasPressed(Key.Tab)) dir = shift ? new Vector2(0, -1) : new Vector2(0, 1);
+        if (ArrowNavigation)
+        {
+            if (input.WasPressed(Key.Up) || input.WasPressed(GamepadButton.DpadUp)) dir = new Vector2(0, -1);
+            if (input.WasPressed(Key.Down) || input.WasPressed(GamepadButton.DpadDown)) dir = new Vector2(0, 1);
+            if (input.WasPressed(Key.Left) || input.WasPressed(GamepadButton.DpadLeft))
+            {
+                if (Selected != null && Selected.Move(-1)) return;
+                dir = new Vector2(-1, 0);
+            }
+            if (input.WasPressed(Key.Right) || input.WasPressed(GamepadButton.DpadRight))
+            {
+                if (Selected != null && Selected.Move(1)) return;
+                dir = new Vector2(1, 0);
+            }
+        }
+        if (dir != Vector2.Zero) MoveSelection(dir, input.WasPressed(Key.Tab));
+        if (Selected != null && (input.WasPressed(Key.Enter) || input.WasPressed(GamepadButton.A))) Selected.Submit();
+    }
+
+    /// <summary>Widgets the keyboard can reach now: those on the topmost canvas that has any.</summary>
+    public List<Selectable> NavigableNow()
+    {
+        for (var li = _layers.Count - 1; li >= 0; li--)
+        {
+            var list = _layers[li].items
+                .Select(i => i.Graphic.GameObject.GetComponentInParent<Selectable>())
+                .Where(s => s != null && s.Navigable && s.Interactable && s.IsActiveAndEnabled && GroupInteractable(s.GameObject) && BlocksRaycasts(s.GameObject))
+                .Distinct().Cast<Selectable>().ToList();
+            if (list.Count > 0) return list;
+        }
+        return new List<Selectable>();
+    }
+
+    private void MoveSelection(Vector2 dir, bool cycle)
+    {
+        var all = NavigableNow();
+        if (all.Count == 0) return;
+        if (Selected == null || !all.Contains(Selected))
+        {
+            Selected = all.OrderBy(s => s.Rect.ScreenRect.Y).ThenBy(s => s.Rect.ScreenRect.X).First();
+            return;
+        }
+        var from = Selected.Rect.ScreenRect.Center;
+        if (cycle)
+        {
+            var ordered = all.OrderBy(s => MathF.Round(s.Rect.ScreenRect.Center.Y / 8)).ThenBy(s => s.Rect.ScreenRect.X).ToList();
+            var i = ordered.IndexOf(Selected);
+            Selected = ordered[(i + (dir.Y > 0 ? 1 : ordered.Count - 1)) % ordered.Count];
+            return;
+        }
+        Selectable? best = null;
+        var bestScore = float.MaxValue;
+        foreach (var s in all)
+        {
+            if (s == Selected) continue;
+            var d = s.Rect.ScreenRect.Center - from;
+            var along = Vector2.Dot(d, dir);
+            if (along <= 1f) continue;
+            var across = MathF.Abs(dir.X != 0 ? d.Y : d.X);
+            var score = along + across * 2f;
+            if (score < bestScore) { bestScore = score; best = s; }
+        }
+        if (best != null) Selected = best;
+    }
+
+    /// <summary>Clicks the first active, interactable button with this object name (scripts and tests).</summary>
+    public bool ClickButton(string name)
+    {
+        var b = _rt.FindObjectsOfType<Button>().FirstOrDefault(x => x.Name == name && x.Interactable && x.IsActiveAndEnabled);
+        if (b == null) return false;
+        b.Click();
+        return true;
+    }
+}
