@@ -1,0 +1,24 @@
+using Haulage.Engine.Scenes;
+
+namespace Haulage.Game.Scenes;
+
+/// <summary>The game's scenes by build index. Each screen loads the next one itself.</summary>
+public static class BuildList
+{
+    public const int Startup = 0, Intermediate = 1, MainMenu = 2, ModeSelection = 3, CareerLevels = 4,
+        CityLevels = 5, Garage = 6, Unused = 7, CareerGameplay = 8, CityGameplay = 9;
+
+    public static IReadOnlyList<SceneDefinition> Create() =>
+    [
+        new("Startup", rt => PlaceholderScene.Build(rt, "Start-up and consent")),
+        new("Loading", rt => PlaceholderScene.Build(rt, "Loading")),
+        new("MainMenu", rt => PlaceholderScene.Build(rt, "Main menu")),
+        new("ModeSelection", rt => PlaceholderScene.Build(rt, "Mode selection")),
+        new("CareerLevelSelection", rt => PlaceholderScene.Build(rt, "Career level selection")),
+        new("CityLevelSelection", rt => PlaceholderScene.Build(rt, "City level selection")),
+        new("Garage", rt => PlaceholderScene.Build(rt, "Garage")),
+        new("Unused", rt => PlaceholderScene.Build(rt, "Unused")),
+        new("CareerGameplay", rt => PlaceholderScene.Build(rt, "Career gameplay")),
+        new("CityGameplay", rt => PlaceholderScene.Build(rt, "City gameplay")),
+    ];
+}
