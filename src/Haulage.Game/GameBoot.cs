@@ -1,0 +1,22 @@
+using Haulage.Engine.Core;
+using Haulage.Game.Scenes;
+
+namespace Haulage.Game;
+
+/// <summary>Creates a running game: the build list, the run-wide services, then the first scene.</summary>
+public static class GameBoot
+{
+    public static Runtime Create(RuntimeOptions options)
+    {
+        options.BuildList ??= BuildList.Create();
+        return new Runtime(options);
+    }
+
+    /// <summary>Spawns the run-wide services and loads <paramref name="scene"/> (0 for a normal start).</summary>
+    public static void Start(Runtime rt, int scene = BuildList.Startup)
+    {
+        rt.Log.Info($"Haulage starting at scene {scene}");
+        RunServices.Spawn(rt);
+        rt.Scenes.LoadImmediately(scene);
+    }
+}
