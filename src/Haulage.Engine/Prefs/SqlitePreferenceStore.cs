@@ -11,6 +11,7 @@ namespace Haulage.Engine.Prefs;
 /// missing key does, and writing it as another type replaces the old value and its type.
 /// Floats are kept as their 32-bit pattern, so every value (negative zero, NaN payloads) comes back bit for bit.
 /// A write or read that fails (disk full, I/O error) is logged; reads then give the default and the game goes on.
+/// Opening checks the file first (SQLite header, integrity check, table layout) without changing it.
 /// </summary>
 public sealed class SqlitePreferenceStore : IPreferenceStore
 {
@@ -31,13 +32,25 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
     {
         Path = path;
         _log = log;
-        // No pooling: a closed store must let go of the file so a damaged one can be moved aside.
-        var cs = new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadWriteCreate, Pooling = false }.ToString();
-        _db = new SqliteConnection(cs);
+        // Everything is checked over a read-only connection first: opening a file for writing can
+        // already change it (the journal mode lives in its header, and closing folds or removes the
+        // -wal beside it), and a file that turns out to be damaged must be set aside exactly as it was.
+        if (File.Exists(path)) Verify(path);
+        _db = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadWriteCreate));
         try
         {
             _db.Open();
-            Prepare();
+            var mode = Scalar(_db, "PRAGMA journal_mode = WAL") as string;
+            if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
+                throw new PreferenceFileDamagedException($"the journal cannot be switched to WAL (it stays '{mode}')");
+            // FULL, not NORMAL: in WAL mode NORMAL already keeps a commit through a killed process (the
+            // frames are in the OS's cache when the commit returns), but only FULL syncs the log at every
+            // commit, so an acknowledged write also survives a system crash or a power cut. Preference writes
+            // happen when a value changes, not every frame, so one sync per write is affordable.
+            Exec("PRAGMA synchronous = FULL");
+            Exec("PRAGMA busy_timeout = 2000");
+            // No declared type on value: each row keeps the storage class it was written with.
+            Exec("CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, type TEXT NOT NULL, value) WITHOUT ROWID");
             _get = Command("SELECT type, value FROM prefs WHERE key = $key");
             _set = Command("INSERT INTO prefs(key, type, value) VALUES($key, $type, $value) " +
                            "ON CONFLICT(key) DO UPDATE SET type = excluded.type, value = excluded.value");
@@ -51,40 +64,29 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         }
     }
 
-    private void Prepare()
-    {
-        // Reading the header first makes a file that is not a database fail here, before anything is written to it.
-        Exec("SELECT count(*) FROM sqlite_schema");
-        var mode = Scalar("PRAGMA journal_mode = WAL") as string;
-        if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
-            throw new PreferenceFileDamagedException($"the journal cannot be switched to WAL (it stays '{mode}')");
-        // FULL, not NORMAL: in WAL mode NORMAL already keeps a commit through a killed process (the
-        // frames are in the OS's cache when the commit returns), but only FULL syncs the log at every
-        // commit, so an acknowledged write also survives a system crash or a power cut. Preference writes
-        // happen when a value changes, not every frame, so the sync per write is affordable.
-        Exec("PRAGMA synchronous = FULL");
-        Exec("PRAGMA busy_timeout = 2000");
+    // No pooling: a closed store must let go of the file so that a damaged one can be moved aside.
+    private static string ConnectionString(string path, SqliteOpenMode mode) =>
+        new SqliteConnectionStringBuilder { DataSource = path, Mode = mode, Pooling = false }.ToString();
 
-        var check = Scalar("PRAGMA integrity_check") as string;
+    /// <summary>Throws unless the file is a sound SQLite database holding our table (or no table yet).</summary>
+    private static void Verify(string path)
+    {
+        using var db = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadOnly));
+        db.Open();
+        var tables = Convert.ToInt64(Scalar(db, "SELECT count(*) FROM sqlite_schema"), CultureInfo.InvariantCulture);
+        var check = Scalar(db, "PRAGMA integrity_check") as string;
         if (check != "ok") throw new PreferenceFileDamagedException($"integrity check failed: {check}");
 
-        var columns = new List<(string Name, int Pk)>();
-        using (var cmd = _db.CreateCommand())
+        var columns = new List<(string Name, long Pk)>();
+        using (var cmd = db.CreateCommand())
         {
             cmd.CommandText = "SELECT name, pk FROM pragma_table_info('prefs') ORDER BY cid";
             using var r = cmd.ExecuteReader();
-            while (r.Read()) columns.Add((r.GetString(0), r.GetInt32(1)));
+            while (r.Read()) columns.Add((r.GetString(0), r.GetInt64(1)));
         }
-        if (columns.Count == 0)
-        {
-            if (Convert.ToInt64(Scalar("SELECT count(*) FROM sqlite_schema"), CultureInfo.InvariantCulture) != 0)
-                throw new PreferenceFileDamagedException("the file holds other tables but no preference table");
-            // No declared type on value: each row keeps the storage class it was written with.
-            Exec("CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, type TEXT NOT NULL, value) WITHOUT ROWID");
-            return;
-        }
-        var expected = new[] { ("key", 1), ("type", 0), ("value", 0) };
-        if (!columns.SequenceEqual(expected))
+        if (columns.Count == 0 && tables != 0)
+            throw new PreferenceFileDamagedException("the file holds other tables but no preference table");
+        if (columns.Count != 0 && !columns.SequenceEqual(new[] { ("key", 1L), ("type", 0L), ("value", 0L) }))
             throw new PreferenceFileDamagedException($"the preference table has columns ({string.Join(", ", columns.Select(c => c.Name))}), expected (key, type, value)");
     }
 
@@ -210,9 +212,9 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         return cmd.ExecuteNonQuery();
     }
 
-    private object? Scalar(string sql)
+    private static object? Scalar(SqliteConnection db, string sql)
     {
-        using var cmd = _db.CreateCommand();
+        using var cmd = db.CreateCommand();
         cmd.CommandText = sql;
         return cmd.ExecuteScalar();
     }
