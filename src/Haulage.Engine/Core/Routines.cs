@@ -21,8 +21,8 @@ public interface IWaitable
 }
 
 /// <summary>A running timed routine. Yield <c>null</c> for one frame, a wait record, another IEnumerator
-/// (runs nested) or an <see cref="IWaitable"/>.</summary>
-public sealed class Routine
+/// (runs nested), an <see cref="IWaitable"/>, or another started routine (waits until it has ended).</summary>
+public sealed class Routine : IWaitable
 {
     internal readonly Component Owner;
     internal readonly Stack<IEnumerator> Stack = new();
@@ -33,6 +33,9 @@ public sealed class Routine
     internal long NotBeforeFrame;
 
     public bool IsRunning { get; internal set; } = true;
+
+    /// <summary>Ended (finished, stopped or with its owner) — what a routine yielding this one waits for.</summary>
+    public bool IsDone => !IsRunning;
 
     internal Routine(Component owner, IEnumerator body)
     {

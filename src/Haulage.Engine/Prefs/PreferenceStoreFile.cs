@@ -1,0 +1,94 @@
+using System.Globalization;
+using Haulage.Engine.Diagnostics;
+using Microsoft.Data.Sqlite;
+
+namespace Haulage.Engine.Prefs;
+
+/// <summary>
+/// Opens the player's preference file so that the game always starts: a damaged file is moved aside
+/// (never deleted or overwritten) and a fresh store begins; when no file can be used at all the game
+/// runs on a store in memory.
+/// </summary>
+public static class PreferenceStoreFile
+{
+    public const string FileName = "prefs.db";
+
+    // SQLite keeps these beside the database; they belong to it and move with it.
+    private static readonly string[] Companions = { "-wal", "-shm", "-journal" };
+
+    /// <summary>Opens <c>prefs.db</c> in <paramref name="dataDir"/>, creating the folder and file as needed.</summary>
+    public static IPreferenceStore Open(string dataDir, Log log) => Open(dataDir, log, () => DateTime.Now);
+
+    internal static IPreferenceStore Open(string dataDir, Log log, Func<DateTime> now)
+    {
+        string path;
+        try
+        {
+            Directory.CreateDirectory(dataDir);
+            path = Path.Combine(Path.GetFullPath(dataDir), FileName);
+        }
+        catch (Exception ex)
+        {
+            return InMemory(log, $"the data folder '{dataDir}' cannot be used ({ex.Message})");
+        }
+
+        string? damage;
+        try
+        {
+            return new SqlitePreferenceStore(path, log);
+        }
+        catch (PreferenceFileDamagedException ex) { damage = ex.Message; }
+        catch (SqliteException ex) when (IsDamage(ex)) { damage = ex.Message; }
+        catch (Exception ex)
+        {
+            // Locked by another copy of the game, no permission, a folder in the way: the file may be
+            // perfectly good, so it is left alone.
+            return InMemory(log, $"'{path}' cannot be opened ({ex.Message}); the file was left untouched");
+        }
+
+        string aside;
+        try
+        {
+            aside = MoveAside(path, now());
+        }
+        catch (Exception ex)
+        {
+            return InMemory(log, $"'{path}' is damaged ({damage}) and cannot be moved aside ({ex.Message}); the file was left untouched");
+        }
+        log.Error($"Preference file '{path}' was damaged ({damage}); it was moved to '{aside}' and a fresh store was started");
+
+        try
+        {
+            return new SqlitePreferenceStore(path, log);
+        }
+        catch (Exception ex)
+        {
+            return InMemory(log, $"a fresh preference file '{path}' cannot be created ({ex.Message})");
+        }
+    }
+
+    private static bool IsDamage(SqliteException ex) =>
+        ex.SqliteErrorCode is SQLitePCL.raw.SQLITE_CORRUPT or SQLitePCL.raw.SQLITE_NOTADB;
+
+    /// <summary>Renames the file and its companions to <c>prefs.db.damaged-yyyyMMdd-HHmmss</c>, adding -2, -3…
+    /// when that name is taken, and returns the new name of the main file.</summary>
+    private static string MoveAside(string path, DateTime when)
+    {
+        var stem = $"{path}.damaged-{when.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";
+        var target = stem;
+        for (var n = 2; Taken(target); n++) target = $"{stem}-{n}";
+        File.Move(path, target, overwrite: false);
+        foreach (var suffix in Companions)
+            if (File.Exists(path + suffix)) File.Move(path + suffix, target + suffix, overwrite: false);
+        return target;
+    }
+
+    private static bool Taken(string target) =>
+        File.Exists(target) || Directory.Exists(target) || Companions.Any(s => File.Exists(target + s));
+
+    private static IPreferenceStore InMemory(Log log, string reason)
+    {
+        log.Error($"Preference store: {reason}. Settings and progress are kept in memory for this run only.");
+        return new MemoryPreferenceStore();
+    }
+}
