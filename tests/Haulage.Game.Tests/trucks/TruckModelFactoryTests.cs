@@ -106,6 +106,26 @@ public class TruckModelFactoryTests
         Assert.Same(info.body_material, info.vehicle.FindChild("Body/Cab")!.GetComponent<MeshRenderer>()!.Material);
     }
 
+    [Theory]
+    [MemberData(nameof(TruckIndices))]
+    public void Trucks_stand_on_their_tyres_with_the_cab_above_the_wheels(int index)
+    {
+        var spec = Catalogue.Trucks[index];
+        var info = TruckModelFactory.Build(spec, TruckLightMaterials.Create());
+        float MinY(GameObject o) => o.GetComponentsInChildren<MeshRenderer>(true)
+            .SelectMany(r => r.Mesh!.Vertices.Select(v => r.Transform.TransformPoint(v).Y)).Min();
+        Assert.InRange(MinY(info.vehicle.FindChild("Wheels")!), -0.01f, 0.01f);
+        Assert.True(MinY(info.vehicle) > -0.01f, "nothing sinks into the ground");
+        var cab = info.vehicle.FindChild("Body/Cab")!.GetComponent<MeshRenderer>()!.Mesh!.Bounds();
+        Assert.True(cab.min.Y > 2 * spec.WheelRadius - 0.05f, "the cab floor clears the wheels");
+        var frontWheel = info.vehicle.FindChild("Wheels/Wheel_FL")!.Transform.LocalPosition;
+        Assert.True(info.vehicle.FindChild("Chassis/FifthWheel")!.Transform.LocalPosition.Z < frontWheel.Z - 2f);
+        // The fuel tanks sit between the front wheel and the first rear wheel.
+        var tanks = info.vehicle.FindChild("Chassis/FuelTanks")!.GetComponent<MeshRenderer>()!.Mesh!.Bounds();
+        var rear = info.vehicle.FindChild("Wheels/Wheel_RL1")!.Transform.LocalPosition;
+        Assert.True(tanks.max.Z < frontWheel.Z - spec.WheelRadius && tanks.min.Z > rear.Z + spec.WheelRadius, $"{spec.Name}: tanks clear the wheels");
+    }
+
     private static bool IsUnder(GameObject o, GameObject ancestor)
     {
         for (var p = o.Parent; p != null; p = p.Parent) if (p == ancestor) return true;
