@@ -99,7 +99,8 @@ public static class EffectSynth
         var n = Noise(12);
         var x = Make(0.8, t =>
         {
-            var tick = Math.Exp(-t * 260) * (n() * 0.6 + Tone.Sine(2400 * t) * 0.5);
+            // A sub-millisecond attack keeps the loop point smooth without softening the tick.
+            var tick = Math.Min(1, t / 0.0008) * Math.Exp(-t * 260) * (n() * 0.6 + Tone.Sine(2400 * t) * 0.5);
             var lt = t - 0.4;
             var tock = lt < 0 ? 0 : Math.Exp(-lt * 220) * (n() * 0.5 + Tone.Sine(1500 * lt) * 0.6);
             return tick + tock * 0.85;
