@@ -21,6 +21,9 @@ public sealed class HingeJoint : Component
     /// <summary>Limits in degrees on the connected body's heading relative to this body's (positive: turned left),
     /// measured from the pose at the moment the joint was made.</summary>
     public float MinAngle = -90f, MaxAngle = 90f;
+    /// <summary>The relative heading (degrees, as <see cref="Angle"/>) that counts as zero for the limits;
+    /// null takes the pose at the moment the joint is made.</summary>
+    public float? ReferenceAngle;
     /// <summary>Newtons; infinity never breaks.</summary>
     public float BreakForce = float.PositiveInfinity;
     /// <summary>Whether the two joined bodies still collide with each other.</summary>
@@ -37,6 +40,14 @@ public sealed class HingeJoint : Component
 
     /// <summary>The connected body's heading relative to this body's, in degrees (positive: turned left).</summary>
     public float Angle => Native != null ? -Native.JointAngle * Mathx.MathUtil.Rad2Deg : 0f;
+
+    /// <summary>Makes the joint again from the current fields (after a break, or to move the anchor).</summary>
+    public void Rebuild()
+    {
+        IsBroken = false;
+        CurrentForce = 0;
+        GameObject?.Runtime?.Physics.RebuildJoint(this);
+    }
 
     /// <summary>Sets <see cref="Anchor"/> from a world point.</summary>
     public void SetWorldAnchor(Vector3 world) => Anchor = Transform.InverseTransformPoint(world);

@@ -21,6 +21,12 @@ public sealed partial class PhysicsWorld
         Unbuild(j);
     }
 
+    internal void RebuildJoint(HingeJoint j)
+    {
+        Unbuild(j);
+        if (_joints.Contains(j)) _jointsPending = true;
+    }
+
     private void Unbuild(HingeJoint j)
     {
         if (j.Native != null && _world.JointList.Contains(j.Native)) _world.Remove(j.Native);
@@ -55,6 +61,7 @@ public sealed partial class PhysicsWorld
             var bodyB = b?.Body ?? _ground;
             var anchor = PlaneMath.ToPlane(j.Transform.TransformPoint(j.Anchor));
             var native = new RevoluteJoint(a.Body, bodyB, anchor, true) { CollideConnected = j.EnableCollision };
+            if (j.ReferenceAngle is { } reference) native.ReferenceAngle = -reference * Mathx.MathUtil.Deg2Rad;
             if (j.UseLimits)
             {
                 // Plane angles run the other way round from headings about +Y.
