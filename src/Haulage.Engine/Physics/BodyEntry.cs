@@ -76,6 +76,7 @@ internal sealed class BodyEntry
             Body.Mass = Rigidbody.Mass;
             Body.Inertia = Rigidbody.Mass;
         }
+        if (Rigidbody.CenterOfMass is { } com) Body.LocalCenter = PlaneMath.ToPlane(com);
     }
 
     public void StorePose(Vector3 pos, float yaw)

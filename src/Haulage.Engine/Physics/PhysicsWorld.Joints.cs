@@ -59,9 +59,16 @@ public sealed partial class PhysicsWorld
                 continue;
             }
             var bodyB = b?.Body ?? _ground;
-            var anchor = PlaneMath.ToPlane(j.Transform.TransformPoint(j.Anchor));
-            var native = new RevoluteJoint(a.Body, bodyB, anchor, true) { CollideConnected = j.EnableCollision };
-            if (j.ReferenceAngle is { } reference) native.ReferenceAngle = -reference * Mathx.MathUtil.Deg2Rad;
+            // Anchors and the reference angle come from the transforms: a body moved by code this frame
+            // only reaches its new place in the next step.
+            var world = j.Transform.TransformPoint(j.Anchor);
+            var (posA, yawA) = a.ReadPose();
+            var (posB, yawB) = b?.ReadPose() ?? (System.Numerics.Vector3.Zero, 0f);
+            var native = new RevoluteJoint(a.Body, bodyB, LocalAnchor(world, posA, yawA), LocalAnchor(world, posB, yawB))
+            {
+                CollideConnected = j.EnableCollision,
+                ReferenceAngle = -(j.ReferenceAngle is { } reference ? reference * Mathx.MathUtil.Deg2Rad : PlaneMath.WrapPi(yawB - yawA)),
+            };
             if (j.UseLimits)
             {
                 // Plane angles run the other way round from headings about +Y.
@@ -73,6 +80,12 @@ public sealed partial class PhysicsWorld
             j.EntryA = a;
             j.EntryB = b;
         }
+    }
+
+    private static nkast.Aether.Physics2D.Common.Vector2 LocalAnchor(System.Numerics.Vector3 world, System.Numerics.Vector3 pos, float yaw)
+    {
+        System.Numerics.Matrix4x4.Invert(PlaneMath.BodyFrame(pos, yaw), out var inv);
+        return PlaneMath.ToPlane(System.Numerics.Vector3.Transform(world, inv));
     }
 
     private void CheckJoints(float dt)

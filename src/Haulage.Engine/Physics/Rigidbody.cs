@@ -41,6 +41,14 @@ public sealed class Rigidbody : Component
         set { _angularDamping = value; Entry?.ApplySettings(); }
     }
 
+    /// <summary>Centre of mass in the object's local space (height ignored); null puts it at the shapes' centroid.</summary>
+    public Vector3? CenterOfMass
+    {
+        get => _centerOfMass;
+        set { _centerOfMass = value; Entry?.ApplyMass(); }
+    }
+    private Vector3? _centerOfMass;
+
     /// <summary>Velocity in the ground plane, world units per second (x, z); y always 0.</summary>
     public Vector3 Velocity
     {

@@ -14,7 +14,7 @@ internal sealed class Rig : IDisposable
     public readonly TrailerHandler Handler;
     public GameObject? Trailer;
 
-    public Rig(bool withTrailer = false, float? power = null)
+    public Rig(bool withTrailer = false, float? power = null, float trailerZ = -7.1f)
     {
         Truck = VehicleRigs.Tractor();
         Sim.Rt.Spawn(Truck);
@@ -24,13 +24,16 @@ internal sealed class Rig : IDisposable
         if (withTrailer)
         {
             Trailer = VehicleRigs.SemiTrailer();
-            Trailer.Transform.LocalPosition = new Vector3(0, 0, -7.1f); // kingpin over the fifth wheel
+            Trailer.Transform.LocalPosition = new Vector3(0, 0, trailerZ); // at −7.1 the kingpin is over the fifth wheel
             Sim.Rt.Spawn(Trailer);
         }
         Sim.Frame();
     }
 
     public VehicleInputStates In => Vc.Inputs;
+
+    /// <summary>Stops the handler coupling by itself (as the game does after an uncoupling).</summary>
+    public void SearchOff() => Handler.SearchBlocked = true;
 
     /// <summary>Runs until the condition holds or the time runs out; returns the seconds it took (or the limit).</summary>
     public float RunUntil(Func<bool> done, float limit)

@@ -44,6 +44,8 @@ public sealed class VehicleController : Component
     /// <summary>Newtons of hand brake on the rear axle.</summary>
     public float HandbrakeForce = 70000f;
     public float RollingResistance = 0.008f;
+    /// <summary>Share of the side grip left to rear wheels locked by the hand brake.</summary>
+    public float LockedGripFactor = 0.3f;
     /// <summary>Air drag factor: the drag force is this times the speed squared (N per (m/s)²).</summary>
     public float AirDrag = 3f;
 
@@ -142,7 +144,9 @@ public sealed class VehicleController : Component
         SteerAngle = Mathx.MathUtil.MoveTowards(SteerAngle, steer * limit, SteerRate * dt);
         var d = SteerAngle * Mathx.MathUtil.Deg2Rad;
         var frontSide = right * MathF.Cos(d) - fwd * MathF.Sin(d);
-        Lateral(rb, rearPoint, right, Grip * rearLoad * dt);
+        // A held hand brake locks the rear wheels; sliding tyres keep little side grip.
+        var rearGrip = hand > 0.5f && MathF.Abs(vLong) > 1f ? Grip * LockedGripFactor : Grip;
+        Lateral(rb, rearPoint, right, rearGrip * rearLoad * dt);
         Lateral(rb, frontPoint, frontSide, Grip * frontLoad * dt);
     }
 
