@@ -109,7 +109,7 @@ public sealed class VehicleController : Component
         {
             // The trailer brakes with its truck, but not while the truck backs it up.
             var trailerBrake = vLong > 0.5f ? brake : 0f;
-            Longitudinal(rb, rearPoint, fwd, trailerBrake * BrakeForce + hand * HandbrakeForce + RollingResistance * rearLoad, dt);
+            Longitudinal(rb, rearPoint, fwd, MathF.Min(trailerBrake * BrakeForce + hand * HandbrakeForce, Grip * rearLoad) + RollingResistance * rearLoad, dt);
             Lateral(rb, rearPoint, right, Grip * rearLoad * dt);
             return;
         }
@@ -137,8 +137,9 @@ public sealed class VehicleController : Component
 
         rb.AddForce(-rb.Velocity * rb.Velocity.Length() * AirDrag);
         var rolling = RollingResistance * weight;
-        Longitudinal(rb, frontPoint, fwd, service * BrakeForce * 0.55f + rolling * (1 - rearShare), dt);
-        Longitudinal(rb, rearPoint, fwd, service * BrakeForce * 0.45f + hand * HandbrakeForce + rolling * rearShare, dt);
+        // Braking never exceeds what the tyres can hold on each axle.
+        Longitudinal(rb, frontPoint, fwd, MathF.Min(service * BrakeForce * 0.55f, Grip * frontLoad) + rolling * (1 - rearShare), dt);
+        Longitudinal(rb, rearPoint, fwd, MathF.Min(service * BrakeForce * 0.45f + hand * HandbrakeForce, Grip * rearLoad) + rolling * rearShare, dt);
 
         var limit = Mathx.MathUtil.Lerp(LowSpeedSteerAngle, HighSpeedSteerAngle, MathF.Abs(Speed) / MathF.Max(SteerFadeSpeed, 1f));
         SteerAngle = Mathx.MathUtil.MoveTowards(SteerAngle, steer * limit, SteerRate * dt);
