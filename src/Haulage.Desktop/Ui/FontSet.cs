@@ -14,7 +14,9 @@ internal sealed class FontSet : IDisposable
     private static readonly int[] Sizes = [14, 20, 28, 40, 56, 80, 112];
     private static readonly string[] Regular = ["DejaVuSans.ttf", "LiberationSans-Regular.ttf", "NotoSans-Regular.ttf"];
     private static readonly string[] BoldNames = ["DejaVuSans-Bold.ttf", "LiberationSans-Bold.ttf", "NotoSans-Bold.ttf"];
-    private static readonly int[] Latin1 = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96)).ToArray();
+    // Latin-1 and the typographic marks texts use most (dashes, quotes, ellipsis, euro).
+    private static readonly int[] Latin1 = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96))
+        .Concat([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2026, 0x20AC]).ToArray();
 
     private readonly string?[] _files = new string?[2];
     private readonly Dictionary<(bool bold, int size), Font> _loaded = new();
