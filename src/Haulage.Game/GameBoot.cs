@@ -16,6 +16,7 @@ public static class GameBoot
     public static void Start(Runtime rt, int scene = BuildList.Startup)
     {
         rt.Log.Info($"Haulage starting at scene {scene}");
+        if (rt.DataDir != null) GamePaths.DataDir = rt.DataDir;
         RunServices.Spawn(rt);
         rt.Scenes.LoadImmediately(scene);
     }

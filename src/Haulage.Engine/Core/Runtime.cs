@@ -43,6 +43,8 @@ public sealed class Runtime : IDisposable
     public RenderSettings Render { get; } = new();
     public UISystem Ui { get; }
     public Random Random { get; }
+    /// <summary>The player's data folder, when the host has one.</summary>
+    public string? DataDir { get; }
     /// <summary>Renderer quality preset 0 (low), 1 (medium), 2 (high); the host reads it when drawing.</summary>
     public int QualityLevel { get; set; } = 1;
 
@@ -62,6 +64,7 @@ public sealed class Runtime : IDisposable
         Device = options.Device ?? new SystemDevice();
         Opener = options.Opener ?? new SystemUrlOpener(Log);
         Random = options.Seed is { } seed ? new Random(seed) : new Random();
+        DataDir = options.DataDir;
         Routines = new RoutineRunner(Time);
         Scenes = new SceneManager(this, options.BuildList ?? Array.Empty<SceneDefinition>());
         Physics = new PhysicsWorld(this);
@@ -422,4 +425,6 @@ public sealed class RuntimeOptions
     public IAudioBackend? AudioBackend;
     public int? Seed;
     public IReadOnlyList<SceneDefinition>? BuildList;
+    /// <summary>The player's data folder (store, logs, analytics); null in tests that keep nothing.</summary>
+    public string? DataDir;
 }
