@@ -44,9 +44,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         var preset = QualityPreset.For(rt.QualityLevel);
         _renderers.Clear();
-        _renderers.AddRange(rt.FindObjectsOfType<MeshRenderer>().Where(r => r.IsActiveAndEnabled && r.Mesh != null && r.Material != null));
-        var cameras = rt.FindObjectsOfType<ECamera>().Where(c => c.IsActiveAndEnabled).OrderBy(c => c.Depth).ToList();
-        var lights = rt.FindObjectsOfType<Light>().Where(l => l.IsActiveAndEnabled && l.Intensity > 0).ToList();
+        _renderers.AddRange(rt.Enabled<MeshRenderer>().Where(r => r.Mesh != null && r.Material != null));
+        var cameras = rt.Enabled<ECamera>().OrderBy(c => c.Depth).ToList();
+        var lights = rt.Enabled<Light>().Where(l => l.Intensity > 0).ToList();
         if (cameras.Count == 0) ClearBackground(rt.Render.FogColor.ToRl());
         foreach (var cam in cameras) DrawCamera(rt, cam, lights, preset, screenW, screenH);
     }
@@ -87,7 +87,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (list.Count == 0) continue;
             DrawGroup(mesh, mat, list);
         }
-        if (preset.BlobShadows) _effects.BlobShadows(rt.FindObjectsOfType<Rigidbody>(), eye, far);
+        if (preset.BlobShadows) _effects.BlobShadows(rt.Enabled<Rigidbody>(), eye, far);
         if (_transparent.Count > 0)
         {
             Rlgl.DisableDepthMask();
@@ -102,8 +102,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
             Rlgl.EnableDepthMask();
         }
-        _effects.Lines(rt.FindObjectsOfType<LineRenderer>(), cam.CullingMask);
-        _effects.Particles(rt.FindObjectsOfType<ParticleEmitter>(), eye, up, fwd, preset.ParticleDensity);
+        _effects.Lines(rt.Enabled<LineRenderer>(), cam.CullingMask);
+        _effects.Particles(rt.Enabled<ParticleEmitter>(), eye, up, fwd, preset.ParticleDensity);
         EndMode3D();
         Rlgl.Viewport(0, 0, sw, sh);
     }

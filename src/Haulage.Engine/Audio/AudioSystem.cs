@@ -60,7 +60,7 @@ public sealed class AudioSystem : IDisposable
     internal void Sync(Runtime rt)
     {
         if (_sources.Count == 0) return;
-        var listener = rt.FindObjectOfType<AudioListener>();
+        var listener = rt.Enabled<AudioListener>().FirstOrDefault();
         var now = rt.Time.RealtimeSinceStartup;
         foreach (var s in _sources.ToArray())
         {

@@ -159,6 +159,29 @@ public sealed class Runtime : IDisposable
 
     public IEnumerable<GameObject> FindGameObjectsWithTag(string tag) => AllObjects().Where(o => o.Tag == tag && o.ActiveInHierarchy);
 
+    // Components that are enabled on active objects, by concrete type, in the order they were enabled:
+    // the renderer, the UI and the audio look things up here every frame instead of walking the tree.
+    private readonly Dictionary<Type, List<Component>> _enabledByType = new();
+
+    private void Track(Component c, bool on)
+    {
+        var t = c.GetType();
+        if (!_enabledByType.TryGetValue(t, out var list)) _enabledByType[t] = list = new List<Component>();
+        if (on) list.Add(c);
+        else list.Remove(c);
+    }
+
+    /// <summary>Every enabled component of type <typeparamref name="T"/> (or derived) on an active object,
+    /// in the order they were enabled. Cheap: no walk of the object tree.</summary>
+    public IEnumerable<T> Enabled<T>() where T : class
+    {
+        foreach (var (type, list) in _enabledByType)
+        {
+            if (!typeof(T).IsAssignableFrom(type)) continue;
+            foreach (var c in list) yield return (T)(object)c;
+        }
+    }
+
     internal void AddRoot(GameObject obj)
     {
         if (!_roots.Contains(obj)) _roots.Add(obj);
@@ -226,6 +249,7 @@ public sealed class Runtime : IDisposable
     {
         if (c.EnabledCalled) return;
         c.EnabledCalled = true;
+        Track(c, true);
         c.OnEnable();
         if (!c.Started && !_pendingStart.Contains(c)) _pendingStart.Add(c);
     }
@@ -234,6 +258,7 @@ public sealed class Runtime : IDisposable
     {
         if (!c.EnabledCalled) return;
         c.EnabledCalled = false;
+        Track(c, false);
         c.OnDisable();
     }
 

@@ -19,6 +19,8 @@ public static class Bench
     {
         IdleComponents(output, 10_000, 600);
         PreferenceStore(output, dataDir, log);
+        var (tickMedian, tickP99, _) = Packages.Vehicles.VehicleBenchmark.Run();
+        output.WriteLine($"truck and trailer among 400 buildings (simulation tick): median {tickMedian:0} us, p99 {tickP99:0} us");
         foreach (var bench in extra ?? [])
         {
             try { bench(output); }

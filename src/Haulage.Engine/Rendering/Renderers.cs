@@ -42,8 +42,8 @@ public sealed class Camera : Component
     public int CullingMask = ~0;
 
     public static Camera? Main(Runtime rt) =>
-        rt.FindObjectsOfType<Camera>().Where(c => c.Enabled && c.Tag == "MainCamera").OrderBy(c => c.Depth).FirstOrDefault()
-        ?? rt.FindObjectsOfType<Camera>().Where(c => c.Enabled).OrderBy(c => c.Depth).FirstOrDefault();
+        rt.Enabled<Camera>().Where(c => c.Tag == "MainCamera").OrderBy(c => c.Depth).FirstOrDefault()
+        ?? rt.Enabled<Camera>().OrderBy(c => c.Depth).FirstOrDefault();
 }
 
 /// <summary>The scene's sky, ambient light and fog.</summary>

@@ -37,7 +37,7 @@ public sealed class UISystem
     {
         _layers.Clear();
         var screen = new ScreenRect(0, 0, ScreenWidth, ScreenHeight);
-        var canvases = _rt.FindObjectsOfType<Canvas>().Where(c => c.IsActiveAndEnabled).ToList();
+        var canvases = _rt.Enabled<Canvas>().ToList();
         // Stable order: sorting order, then creation order.
         foreach (var c in canvases.Select((c, i) => (c, i)).OrderBy(t => t.c.SortingOrder).ThenBy(t => t.i).Select(t => t.c))
         {
@@ -243,7 +243,7 @@ public sealed class UISystem
     /// <summary>Clicks the first active, interactable button with this object name (scripts and tests).</summary>
     public bool ClickButton(string name)
     {
-        var b = _rt.FindObjectsOfType<Button>().FirstOrDefault(x => x.Name == name && x.Interactable && x.IsActiveAndEnabled);
+        var b = _rt.Enabled<Button>().FirstOrDefault(x => x.Name == name && x.Interactable && x.IsActiveAndEnabled);
         if (b == null) return false;
         b.Click();
         return true;
