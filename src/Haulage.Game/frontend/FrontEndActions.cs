@@ -1,5 +1,6 @@
 using Haulage.Engine.Core;
 using Haulage.Game.Audio;
+using Haulage.Game.State;
 
 namespace Haulage.Game.Frontend;
 
@@ -9,10 +10,5 @@ internal static class FrontEndActions
     public static void Click() => SoundManager.instance?.ButtonClickSound();
 
     /// <summary>Ends any test drive and makes truck 0 (always owned) the current truck again.</summary>
-    public static void DefaultTruckReset(Runtime rt)
-    {
-        rt.Prefs.DeleteKey("TestStatus");
-        rt.Prefs.SetInt("Vehicle0", 1);
-        rt.Prefs.SetInt("CurrentVehicle", 0);
-    }
+    public static void DefaultTruckReset(Runtime rt) => Vehicles.DefaultTruckReset(rt.Prefs);
 }

@@ -1,5 +1,6 @@
 using Haulage.Engine.Core;
 using Haulage.Game.Frontend;
+using Haulage.Game.State;
 using Haulage.Game.Scenes;
 
 namespace Haulage.Game.Garage;
@@ -18,7 +19,7 @@ public sealed class GarageExits : Component
 
     public void ControlsHandling(string name)
     {
-        var mode = Runtime.Prefs.GetInt("CurrentMode");
+        var mode = Runtime.Prefs.GetInt(PrefKeys.CurrentMode);
         switch (name)
         {
             case "Back":

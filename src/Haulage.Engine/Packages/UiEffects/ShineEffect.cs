@@ -41,6 +41,17 @@ public sealed class ShineEffect : Component
 
     public override void Awake() => EnsureBand();
 
+    /// <summary>Places the band as the first child of <paramref name="host"/> now, for layouts that number
+    /// their children; the effect adopts it when it wakes.</summary>
+    public static GameObject AddBand(GameObject host)
+    {
+        var band = new GameObject(BandName, host);
+        band.SetSiblingIndex(0);
+        band.AddComponent<RectTransform>();
+        band.AddComponent<Image>(i => { i.RaycastTarget = false; i.CornerRadius = 6f; i.Color = Color.Clear; });
+        return band;
+    }
+
     public override void OnEnable()
     {
         _clock = 0;

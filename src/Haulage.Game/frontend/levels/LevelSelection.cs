@@ -1,3 +1,4 @@
+using Haulage.Game.State;
 using System.Collections;
 using Haulage.Engine.Core;
 using Haulage.Engine.UI;
@@ -34,9 +35,9 @@ public sealed class LevelSelection : Component
         var prefs = Runtime.Prefs;
         Time.TimeScale = 1f;
         LevelButtons.ShineAll(level, false);
-        if (Cash != null) Cash.Value = prefs.GetInt(FrontEndKeys.TotalEarning).ToString();
-        current_level = prefs.GetInt(FrontEndKeys.LevelNum);
-        totalLevels = prefs.GetInt(FrontEndKeys.CareerLevels, 1);
+        if (Cash != null) Cash.Value = prefs.GetInt(PrefKeys.TotalEarning).ToString();
+        current_level = prefs.GetInt(PrefKeys.LevelNum);
+        totalLevels = prefs.GetInt(PrefKeys.CareerLevels, PrefKeys.Missing.CareerLevels);
         LevelButtons.ShineOnly(level, current_level);
         LevelButtons.Lock(level, locks, ScreenLockedButtons);
         LevelButtons.Unlock(level, locks, totalLevels);
@@ -46,8 +47,8 @@ public sealed class LevelSelection : Component
     public void LevelSelect(int value)
     {
         var prefs = Runtime.Prefs;
-        prefs.SetInt(FrontEndKeys.LevelNum, value);
-        prefs.SetInt(FrontEndKeys.CurrentLevel, value);
+        prefs.SetInt(PrefKeys.LevelNum, value);
+        prefs.SetInt(PrefKeys.CurrentLevel, value);
         current_level = value;
         LevelButtons.ShineOnly(level, value);
         StartRoutine(HandOver());
@@ -59,12 +60,12 @@ public sealed class LevelSelection : Component
         {
             case "Select":
                 FrontEndActions.Click();
-                Runtime.Prefs.SetInt(FrontEndKeys.CurrentMode, 0);
+                Runtime.Prefs.SetInt(PrefKeys.CurrentMode, 0);
                 StartRoutine(HandOver());
                 break;
             case "Back":
                 FrontEndActions.Click();
-                Runtime.Prefs.SetInt(FrontEndKeys.LevelNum, current_level);
+                Runtime.Prefs.SetInt(PrefKeys.LevelNum, current_level);
                 Runtime.Scenes.LoadScene(Runtime.Scenes.ActiveBuildIndex - 1);
                 break;
         }
@@ -88,8 +89,8 @@ public sealed class LevelSelection : Component
         if (PluginsInitialization.isRewarded || !IsAlive) return;
         PluginsInitialization.isRewarded = true;
         totalLevels += 1;
-        Runtime.Prefs.SetInt(FrontEndKeys.CareerLevels, totalLevels);
-        Runtime.Prefs.SetInt(FrontEndKeys.LevelNum, selected_level);
+        Runtime.Prefs.SetInt(PrefKeys.CareerLevels, totalLevels);
+        Runtime.Prefs.SetInt(PrefKeys.LevelNum, selected_level);
         LevelButtons.SetOpen(level, locks, selected_level, true);
         // Select now plays the level just opened, so that is the one that shines.
         LevelButtons.ShineOnly(level, selected_level);

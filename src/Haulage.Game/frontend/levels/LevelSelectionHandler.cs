@@ -1,3 +1,4 @@
+using Haulage.Game.State;
 using Haulage.Engine.Core;
 using Haulage.Engine.UI;
 using Haulage.Game.Scenes;
@@ -13,7 +14,7 @@ public sealed class LevelSelectionHandler : Component
 
     public override void Start()
     {
-        var open = Runtime.Prefs.GetInt(FrontEndKeys.CityLevels, 1);
+        var open = Runtime.Prefs.GetInt(PrefKeys.totalLevels, PrefKeys.Missing.totalLevels);
         for (var i = 0; i < LevelSelectionNewMode.ScreenLockedButtons; i++) Set(i, false);
         for (var i = 0; i < open; i++) Set(i, true);
     }
@@ -22,7 +23,7 @@ public sealed class LevelSelectionHandler : Component
     {
         FrontEndActions.Click();
         currentlevel = i;
-        Runtime.Prefs.SetInt(FrontEndKeys.CurrentLevel, i);
+        Runtime.Prefs.SetInt(PrefKeys.CurrentLevel, i);
     }
 
     public void ControlsHandling(string name)

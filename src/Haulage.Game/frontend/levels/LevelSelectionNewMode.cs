@@ -1,3 +1,4 @@
+using Haulage.Game.State;
 using System.Collections;
 using Haulage.Engine.Core;
 using Haulage.Engine.UI;
@@ -34,19 +35,19 @@ public sealed class LevelSelectionNewMode : Component
         var prefs = Runtime.Prefs;
         Time.TimeScale = 1f;
         LevelButtons.ShineAll(level, false);
-        current_level = level_range = prefs.GetInt(FrontEndKeys.NewCityLevel);
-        Cash = prefs.GetInt(FrontEndKeys.TotalEarning);
+        current_level = level_range = prefs.GetInt(PrefKeys.NewCityLevel);
+        Cash = prefs.GetInt(PrefKeys.TotalEarning);
         if (CashText != null) CashText.Value = Cash.ToString();
         LevelButtons.ShineOnly(level, current_level);
         LevelButtons.Lock(level, locks, ScreenLockedButtons);
-        LevelButtons.Unlock(level, locks, prefs.GetInt(FrontEndKeys.CityLevels, 1));
+        LevelButtons.Unlock(level, locks, prefs.GetInt(PrefKeys.totalLevels, PrefKeys.Missing.totalLevels));
         LevelChosen?.Invoke(current_level);
     }
 
     /// <summary>A level button: choose the level; Select then goes on.</summary>
     public void LevelSelect(int value)
     {
-        Runtime.Prefs.SetInt(FrontEndKeys.NewCityLevel, value);
+        Runtime.Prefs.SetInt(PrefKeys.NewCityLevel, value);
         current_level = value;
         // The shine follows the choice, so the player sees which level Select will start.
         LevelButtons.ShineOnly(level, value);
@@ -59,14 +60,14 @@ public sealed class LevelSelectionNewMode : Component
         {
             case "Select":
                 FrontEndActions.Click();
-                Runtime.Prefs.SetInt(FrontEndKeys.NewCityLevel, current_level);
-                Runtime.Prefs.SetInt(FrontEndKeys.CurrentMode, 1);
+                Runtime.Prefs.SetInt(PrefKeys.NewCityLevel, current_level);
+                Runtime.Prefs.SetInt(PrefKeys.CurrentMode, 1);
                 AdsManagerWrapper.Instance?.ShowInterstitial();
                 StartRoutine(HandOver());
                 break;
             case "Back":
                 FrontEndActions.Click();
-                Runtime.Prefs.SetInt(FrontEndKeys.NewCityLevel, current_level);
+                Runtime.Prefs.SetInt(PrefKeys.NewCityLevel, current_level);
                 Runtime.Scenes.LoadScene(BuildList.ModeSelection);
                 break;
         }
@@ -99,7 +100,7 @@ public sealed class LevelSelectionNewMode : Component
         }
         else target = LastMarkedLevel;
         LevelSelect(target);
-        Runtime.Prefs.SetInt(FrontEndKeys.NewCityLevel, Runtime.Prefs.GetInt(FrontEndKeys.NewCityLevel) + 1);
+        Runtime.Prefs.SetInt(PrefKeys.NewCityLevel, Runtime.Prefs.GetInt(PrefKeys.NewCityLevel) + 1);
     }
 
     public override void OnApplicationQuit() => FrontEndActions.DefaultTruckReset(Runtime);

@@ -1,3 +1,4 @@
+using Haulage.Game.State;
 using Haulage.Engine.Audio;
 using Haulage.Engine.Core;
 using Haulage.Engine.Packages.UiEffects;
@@ -42,7 +43,7 @@ public sealed class ModeSelection : Component
     public override void Awake()
     {
         var prefs = Runtime.Prefs;
-        levelNumber = prefs.GetInt(FrontEndKeys.LevelNum);
+        levelNumber = prefs.GetInt(PrefKeys.LevelNum);
         var v = RemoteValues.NewCityModeVal;
         if (v == FetchFailedValue)
         {
@@ -57,7 +58,7 @@ public sealed class ModeSelection : Component
         }
         else
         {
-            prefs.SetInt(FrontEndKeys.NewModeUnlocked, 1);
+            prefs.SetInt(PrefKeys.NewModeUnlocked, 1);
             SetCityOpen(true);
         }
         if (levelNumber == v)
@@ -65,7 +66,7 @@ public sealed class ModeSelection : Component
             PlayCelebration();
             SetCityOpen(true);
         }
-        if (prefs.GetInt(FrontEndKeys.NewModeUnlocked) == 1)
+        if (prefs.GetInt(PrefKeys.NewModeUnlocked) == 1)
         {
             SetCityOpen(true);
             NewCityModeInfo.Value = "";
@@ -75,9 +76,9 @@ public sealed class ModeSelection : Component
 
     public override void Start()
     {
-        Cash = Runtime.Prefs.GetInt(FrontEndKeys.TotalEarning);
+        Cash = Runtime.Prefs.GetInt(PrefKeys.TotalEarning);
         if (CashBar != null) CashBar.Value = Cash.ToString();
-        current_mode = Runtime.Prefs.GetInt(FrontEndKeys.CurrentMode);
+        current_mode = Runtime.Prefs.GetInt(PrefKeys.CurrentMode);
         if (current_mode == 0) ShowCareerSelected();
         else if (current_mode == 1) ShowCitySelected();
         SetShine(CareerModeBtn, false);
@@ -86,7 +87,7 @@ public sealed class ModeSelection : Component
 
     public override void Update()
     {
-        var mode = Runtime.Prefs.GetInt(FrontEndKeys.CurrentMode);
+        var mode = Runtime.Prefs.GetInt(PrefKeys.CurrentMode);
         if (mode != 0 && mode != 1) return;
         SetShine(CareerModeBtn, mode == 0);
         SetShine(NewCityModeBtn, mode == 1);
@@ -100,13 +101,13 @@ public sealed class ModeSelection : Component
         {
             current_mode = 1;
             ShowCitySelected();
-            Runtime.Prefs.SetInt(FrontEndKeys.CurrentMode, 1);
+            Runtime.Prefs.SetInt(PrefKeys.CurrentMode, 1);
         }
         else if (value == 0)
         {
             ShowCareerSelected();
             current_mode = 0;
-            Runtime.Prefs.SetInt(FrontEndKeys.CurrentMode, 0);
+            Runtime.Prefs.SetInt(PrefKeys.CurrentMode, 0);
         }
     }
 
