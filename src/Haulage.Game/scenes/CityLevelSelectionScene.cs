@@ -19,7 +19,7 @@ public static class CityLevelSelectionScene
         var canvas = UiKit.ScreenCanvas("CityLevelsCanvas");
         UiKit.Backdrop(canvas);
         var back = UiKit.ScreenHeader(canvas, text.Title, out var cash, "Choose a delivery, then press Select");
-        var grid = LevelTiles.Grid(canvas, count, TileSize, new Vector2(0, -6));
+        var grid = LevelTiles.Grid(canvas, count, TileSize, new Vector2(0, 4));
         var buttons = new GameObject[count];
         var locks = new GameObject[count];
         for (var i = 0; i < count; i++)

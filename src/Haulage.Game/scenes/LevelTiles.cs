@@ -56,9 +56,10 @@ internal static class LevelTiles
     /// <summary>The lock over a tile; with <paramref name="video"/> it is itself a button that offers an unlock video.</summary>
     public static GameObject Lock(GameObject tile, string name, bool video, out Button? unlock)
     {
-        var o = new GameObject(name, tile);
-        o.AddComponent<RectTransform>().Stretch();
-        var bg = o.AddComponent<Image>(i => { i.Color = new Color(0.03f, 0.05f, 0.09f, 0.74f); i.CornerRadius = Theme.Corner; });
+        // A sibling laid over the tile rather than its child, so the dimming of a locked tile does not fade the lock too.
+        var tileRect = tile.GetComponent<RectTransform>()!;
+        var o = UiKit.Node(tile.Parent!, name, Anchor.TopLeft, tileRect.AnchoredPosition, tileRect.SizeDelta);
+        var bg = o.AddComponent<Image>(i => { i.Color = new Color(0.07f, 0.1f, 0.15f, 1f); i.OutlineWidth = 2; i.OutlineColor = Theme.PanelEdge.WithAlpha(0.6f); i.CornerRadius = Theme.Corner; });
         var icon = UiKit.Node(o, "LockIcon", Anchor.Center, new Vector2(0, video ? -16 : -8), new Vector2(40, 40));
         icon.AddComponent<Image>(i => { i.Sprite = Icons.Lock; i.Color = Theme.TextDim; i.RaycastTarget = false; });
         unlock = null;

@@ -94,8 +94,11 @@ public static class ModeSelectionScene
         img.Sprite = art;
         img.OutlineWidth = 0;
         b.GameObject.AddComponent<ShineEffect>(s => { s.Brightness = 0.3f; s.Width = 0.18f; s.Inset = 10f; });
-        UiKit.Label(b.GameObject, "ModeTitle", text.Title, Theme.TitleSize - 6, Anchor.Bottom, new Vector2(0, -84), new Vector2(CardSize.X - 60, 56), bold: true);
-        UiKit.Label(b.GameObject, "ModeBlurb", text.Blurb, Theme.SmallSize, Anchor.Bottom, new Vector2(0, -24), new Vector2(CardSize.X - 60, 58), color: Theme.TextDim);
+        // Captions sit on their own dark strip, clear of the picture.
+        var strip = UiKit.Node(b.GameObject, "Caption", Anchor.Bottom, new Vector2(0, -12), new Vector2(CardSize.X - 24, 104));
+        strip.AddComponent<Image>(i => { i.Color = new Color(0.03f, 0.06f, 0.1f, 0.82f); i.CornerRadius = 10; i.RaycastTarget = false; });
+        UiKit.Label(strip, "ModeTitle", text.Title, Theme.HeadingSize + 4, Anchor.Top, new Vector2(0, 6), new Vector2(CardSize.X - 60, 44), bold: true);
+        UiKit.Label(strip, "ModeBlurb", text.Blurb, Theme.SmallSize, Anchor.Bottom, new Vector2(0, -6), new Vector2(CardSize.X - 60, 48), color: Theme.TextDim);
         UiKit.Badge(b.GameObject, "Count", count, Theme.Secondary, Anchor.TopLeft, new Vector2(20, 20), new Vector2(104, 32));
         return b;
     }

@@ -10,7 +10,8 @@ namespace Haulage.Game.Frontend.UI;
 /// </summary>
 public sealed class FocusRing : Component
 {
-    public float Margin = 6f;
+    public float Margin = 7f;
+    public float Thickness = 4f;
     public Color Color = Theme.Gold;
 
     private GameObject? _ring;
@@ -42,14 +43,22 @@ public sealed class FocusRing : Component
         if (_ring is { IsLive: true }) return _ring;
         _ring = new GameObject("FocusRing", GameObject);
         _ring.AddComponent<RectTransform>().Stretch(-Margin, -Margin, -Margin, -Margin);
-        _ring.AddComponent<Image>(i =>
-        {
-            i.Color = Color.WithAlpha(0.08f);
-            i.OutlineWidth = 4f;
-            i.OutlineColor = Color;
-            i.CornerRadius = Theme.Corner + Margin;
-            i.RaycastTarget = false;
-        });
+        // Four bars rather than one outlined panel: the outline of a panel fades with its fill.
+        Bar(_ring, new(0, 0), new(1, 0), new(0, Thickness));
+        Bar(_ring, new(0, 1), new(1, 1), new(0, Thickness));
+        Bar(_ring, new(0, 0), new(0, 1), new(Thickness, 0));
+        Bar(_ring, new(1, 0), new(1, 1), new(Thickness, 0));
         return _ring;
+    }
+
+    private void Bar(GameObject ring, System.Numerics.Vector2 min, System.Numerics.Vector2 max, System.Numerics.Vector2 size)
+    {
+        var bar = new GameObject("Edge", ring);
+        var r = bar.AddComponent<RectTransform>();
+        r.AnchorMin = min;
+        r.AnchorMax = max;
+        r.Pivot = new System.Numerics.Vector2(0.5f, 0.5f);
+        r.SizeDelta = size;
+        bar.AddComponent<Image>(i => { i.Color = Color; i.RaycastTarget = false; i.CornerRadius = Thickness / 2; });
     }
 }
