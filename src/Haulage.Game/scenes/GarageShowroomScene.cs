@@ -50,6 +50,7 @@ public static class GarageShowroomScene
         var (length, height, _) = TruckModelFactory.Size(catalogue.Trucks[v]);
         PlaceCamera(rt, length, height);
         BuildTitle(rt, store.vehicleInfos[v].vehicle_name);
+        GarageExitButtons.Build(rt, selectVisible: v == 0 || store.VehicleState(v) == 1);
     }
 
     private static void BuildHall(Runtime rt)

@@ -9,7 +9,7 @@ namespace Haulage.Game.Frontend.UI;
 /// Builds the game's widgets in its own look, so every screen is laid out the same way.
 /// Positions and sizes are in the 1280×720 reference space (y down) of the canvas.
 /// </summary>
-public static class UiKit
+public static partial class UiKit
 {
     /// <summary>A full-window canvas object (not yet spawned) with the given sorting order.</summary>
     public static GameObject Canvas(string name, int sortingOrder = 0)

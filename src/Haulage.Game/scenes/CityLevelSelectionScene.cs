@@ -1,0 +1,55 @@
+using System.Numerics;
+using Haulage.Engine.Core;
+using Haulage.Engine.UI;
+using Haulage.Game.Frontend.Levels;
+using Haulage.Game.Frontend.UI;
+
+namespace Haulage.Game.Scenes;
+
+/// <summary>Scene 5: ten city tiles; a press chooses the level, Select goes on to the garage.</summary>
+public static class CityLevelSelectionScene
+{
+    private static readonly Vector2 TileSize = new(214, 150);
+
+    public static void Build(Runtime rt)
+    {
+        var text = LevelCatalog.Load(rt.Log).City;
+        var count = LevelCatalog.CityJobs;
+
+        var canvas = UiKit.ScreenCanvas("CityLevelsCanvas");
+        UiKit.Backdrop(canvas);
+        var back = UiKit.ScreenHeader(canvas, text.Title, out var cash, "Choose a delivery, then press Select");
+        var grid = LevelTiles.Grid(canvas, count, TileSize, new Vector2(0, 4));
+        var buttons = new GameObject[count];
+        var locks = new GameObject[count];
+        for (var i = 0; i < count; i++)
+        {
+            var tile = LevelTiles.Tile(grid, $"CityLevel{i + 1}", i, (i + 1).ToString(), text.NameOf(i), TileSize, freeRoam: false, markers: true);
+            buttons[i] = tile.GameObject;
+            locks[i] = LevelTiles.Lock(tile.GameObject, $"Lock{i + 1}", video: false, out _);
+        }
+        var info = LevelTiles.InfoLine(canvas);
+        var select = UiKit.Button(canvas, "Select", "SELECT", Anchor.BottomRight, new Vector2(-28, -22), new Vector2(240, 66), icon: Icons.Play, fontSize: Theme.HeadingSize - 6);
+        rt.Spawn(canvas);
+
+        var controller = new GameObject("LevelSelectionNewMode");
+        var ls = controller.AddComponent<LevelSelectionNewMode>(l =>
+        {
+            l.levels = grid;
+            l.level = buttons;
+            l.locks = locks;
+            l.CashText = cash;
+        });
+        ls.LevelChosen = level => info.Value = level < count ? $"City level {level + 1}  ·  {text.NameOf(level)}" : text.FreeRoam;
+        for (var i = 0; i < count; i++)
+        {
+            var index = i;
+            buttons[i].GetComponent<Button>()!.OnClick += () => { Frontend.FrontEndActions.Click(); ls.LevelSelect(index); };
+        }
+        select.OnClick += () => ls.ControlsHandling("Select");
+        back.OnClick += () => ls.ControlsHandling("Back");
+        controller.AddComponent<EscapeToBack>(e => e.OnBack = () => ls.ControlsHandling("Back"));
+        rt.Spawn(controller);
+        rt.Ui.Selected = select;
+    }
+}
