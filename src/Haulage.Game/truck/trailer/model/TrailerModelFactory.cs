@@ -1,0 +1,55 @@
+using System.Numerics;
+using Haulage.Engine.Core;
+using Haulage.Engine.Mathx;
+using Haulage.Engine.Physics;
+using Haulage.Engine.Rendering;
+using Haulage.Game.State;
+using Haulage.Game.Trucks;
+using Haulage.Game.Truck.Trailer.Model.Cargo;
+
+namespace Haulage.Game.Truck.Trailer.Model;
+
+/// <summary>
+/// Builds the semi-trailer template: a tri-axle flatbed (tagged "Trailer") that carries every cargo kind
+/// hidden under "Cargo" until a job loads one. The tree: Chassis (Deck, Frame, KingpinPlate/Kingpin, Axles,
+/// guards), "Stand" (landing legs), Lights (BrakeLights, ReverseLights, LeftIndicators, RightIndicators,
+/// MarkerLights), Cargo, "Arrow", "MinimapItem" (off until the map shows it), "CameraView" (seven view points).
+/// </summary>
+public static class TrailerModelFactory
+{
+    public const string Tag = "Trailer";
+    public const float Mass = 12_000f;
+
+    public static GameObject Build(LightMaterials[] lightMaterials, string name = "Trailer")
+    {
+        var root = new GameObject(name) { Tag = Tag };
+        var paint = TruckParts.Mat("trailer paint", new Color(0.16f, 0.22f, 0.34f), 0.5f);
+        var steel = TruckParts.Mat("trailer steel", new Color(0.55f, 0.56f, 0.58f), 0.7f);
+        var tyre = TruckParts.Mat("trailer tyre", new Color(0.07f, 0.07f, 0.075f), 0.05f);
+        var wood = TruckParts.Mat("trailer deck", new Color(0.5f, 0.37f, 0.24f), 0.1f);
+
+        var parts = TrailerChassisBuilder.Build(root, paint, steel, tyre, wood);
+        var lamps = TrailerLampBuilder.Build(root, lightMaterials);
+        TrailerMarkers.Build(root);
+
+        var kit = new CargoKit(TruckParts.Node("Cargo", root));
+        GoodsCargo.Build(kit);
+        BulkCargo.Build(kit);
+        ContainerCargo.Build(kit);
+        VehicleCargo.Build(kit);
+        MachineCargo.Build(kit);
+
+        root.AddComponent<Rigidbody>(b => { b.Mass = Mass; b.LinearDamping = 0.1f; b.AngularDamping = 0.6f; });
+        const float back = TrailerLayout.RearZ, front = TrailerLayout.ColliderFrontZ;
+        root.AddComponent<BoxCollider>(c =>
+        {
+            c.Size = new Vector3(TrailerLayout.Width, 3.5f, front - back);
+            c.Center = new Vector3(0, 1.75f, (front + back) / 2);
+        });
+        root.AddComponent<TrailerRig>(r => { r.coupling_point = parts.Kingpin; r.stand = parts.Stand; });
+        root.AddComponent<TrailerHandling>(h => h.coupling_point = parts.Kingpin);
+        root.AddComponent<TrailerItems>(i => i.trailer_items = kit.Items);
+        root.AddComponent<TrailerLights>(l => l.trailer_lights = lamps);
+        return root;
+    }
+}
