@@ -1,5 +1,6 @@
 using System.Numerics;
 using Haulage.Engine.Core;
+using Haulage.Engine.Packages.Vehicles;
 using Haulage.Engine.Physics;
 using Haulage.Game.Truck.Trailer;
 
@@ -12,9 +13,11 @@ public sealed class CouplingRig : IDisposable
     public readonly TestGame Game = new();
     public readonly FakeGameplayHost Host;
     public readonly GameObject Truck, Trailer, FifthWheel, Kingpin, Stand, Respawn;
-    public readonly TruckHitch Hitch;
+    public readonly PackageTrailerHitch Hitch;
     public readonly TrailerCoupling Coupling;
-    public readonly TrailerRig Rig;
+    /// <summary>The trailer's vehicle controller and its handler (the package's trailer side).</summary>
+    public readonly VehicleController TrailerController;
+    public readonly TrailerHandler TrailerSide;
     public readonly TrailerHandling Watch;
 
     public CouplingRig(Vector3 gap, float threshold = 1f)
@@ -28,7 +31,9 @@ public sealed class CouplingRig : IDisposable
         FifthWheel = new GameObject("CouplingPoint", Truck);
         FifthWheel.Transform.LocalPosition = new Vector3(0, 1, -2);
         Truck.AddComponent<Rigidbody>(b => b.Mass = 8000);
-        Hitch = Truck.AddComponent<TruckHitch>(h => { h.coupling_point = FifthWheel; h.coupling_threshold = threshold; });
+        Truck.AddComponent<VehicleController>();
+        Truck.AddComponent<TrailerHandler>(h => { h.CouplingPoint = FifthWheel; h.CouplingThreshold = threshold; });
+        Hitch = Truck.AddComponent<PackageTrailerHitch>();
         Coupling = Truck.AddComponent<TrailerCoupling>(c => c.host = Host);
 
         Trailer = new GameObject("Trailer") { Tag = "Trailer" };
@@ -37,7 +42,8 @@ public sealed class CouplingRig : IDisposable
         Stand = new GameObject("Stand", Trailer);
         Trailer.Transform.Position = new Vector3(0, 1, -2) + gap - new Vector3(0, 1, 6);
         Trailer.AddComponent<Rigidbody>(b => b.Mass = 12000);
-        Rig = Trailer.AddComponent<TrailerRig>(r => { r.coupling_point = Kingpin; r.stand = Stand; });
+        TrailerController = Trailer.AddComponent<VehicleController>(v => { v.IsTrailer = true; v.IsActive = false; v.FrontAxle = 6; v.RearAxle = -4; });
+        TrailerSide = Trailer.AddComponent<TrailerHandler>(h => { h.IsTrailer = true; h.CouplingPoint = Kingpin; h.Stand = Stand; });
         Watch = Trailer.AddComponent<TrailerHandling>(w => { w.host = Host; w.coupling_point = Kingpin; w.trailer_index = 7; });
         Trailer.AddComponent<TrailerLights>();
 

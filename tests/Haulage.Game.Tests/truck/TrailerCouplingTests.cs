@@ -64,10 +64,10 @@ public class TrailerCouplingTests
         Assert.Same(rig.Trailer, rig.Host.trailer);
         Assert.True(rig.Respawn.ActiveSelf);
         Assert.False(rig.Stand.ActiveSelf);
-        Assert.True(rig.Rig.is_active && rig.Rig.is_coupled);
+        Assert.True(rig.TrailerController.IsActive && rig.TrailerSide.IsCoupled);
         var joint = rig.Trailer.GetComponent<HingeJoint>()!;
         Assert.Same(rig.Truck.GetComponent<Rigidbody>(), joint.ConnectedBody);
-        Assert.Equal(rig.Hitch.break_force, joint.BreakForce);
+        Assert.Equal(rig.Hitch.Handler.BreakForce, joint.BreakForce);
     }
 
     [Theory]
@@ -79,8 +79,8 @@ public class TrailerCouplingTests
         using var rig = new CouplingRig(new Vector3(0, 0, 2f));
         switch (why)
         {
-            case "controller disabled": rig.Rig.Enabled = false; break;
-            case "handler is not a trailer's": rig.Rig.is_trailer = false; break;
+            case "controller disabled": rig.TrailerController.Enabled = false; break;
+            case "handler is not a trailer's": rig.TrailerSide.IsTrailer = false; break;
             default: rig.Trailer.SetActive(false); break;
         }
         rig.Frames();
@@ -98,12 +98,12 @@ public class TrailerCouplingTests
         rig.Frames(2);
         Assert.True(rig.Hitch.IsCoupled);
 
-        rig.Hitch.attach_detach = true;
+        rig.Hitch.AttachDetach = true;
         rig.Frames(2);
         Assert.False(rig.Hitch.IsCoupled);
         Assert.Equal(1, rig.Host.ReattachCalls);
         Assert.True(rig.Stand.ActiveSelf);
-        Assert.False(rig.Rig.is_active);
+        Assert.False(rig.TrailerController.IsActive);
         Assert.Null(rig.Host.trailer);
 
         // Still on the fifth wheel, then 4.9 m off and back: no recoupling.
@@ -130,23 +130,23 @@ public class TrailerCouplingTests
     {
         using var rig = new CouplingRig(new Vector3(0, 0, 0.5f));
         rig.Frames(2);
-        rig.Hitch.attach_detach = true;
+        rig.Hitch.AttachDetach = true;
         rig.Frames();
         Assert.False(rig.Hitch.IsCoupled);
 
-        rig.Hitch.attach_detach = true;
+        rig.Hitch.AttachDetach = true;
         rig.Frames();
         Assert.True(rig.Hitch.IsCoupled);
         Assert.Equal(2, rig.Host.ValuesSetCalls);
         Assert.Same(rig.Trailer, rig.Host.trailer);
-        Assert.False(rig.Hitch.attach_detach, "the input is cleared at the end of the frame");
+        Assert.False(rig.Hitch.AttachDetach, "the input is cleared at the end of the frame");
     }
 
     [Fact]
     public void A_broken_hitch_uncouples_the_trailer()
     {
         using var rig = new CouplingRig(new Vector3(0, 0, 0.5f));
-        rig.Hitch.break_force = 10f;
+        rig.Hitch.Handler.BreakForce = 10f;
         rig.Frames(2);
         Assert.True(rig.Hitch.IsCoupled);
         rig.Truck.GetComponent<Rigidbody>()!.Velocity = new Vector3(0, 0, 15f);

@@ -23,7 +23,7 @@ public class TrailerHandlingTests
     {
         using var rig = new CouplingRig(new Vector3(0, 0, 0.5f));
         rig.Frames(2);
-        rig.Hitch.attach_detach = true;
+        rig.Hitch.AttachDetach = true;
         rig.Frames();
         Assert.True(rig.Coupling.wait_for_attach);
 

@@ -30,7 +30,7 @@ public class TrailerModelTests
     [Fact]
     public void The_kingpin_sits_at_the_height_of_every_truck_s_fifth_wheel()
     {
-        var kingpin = Template().GetComponent<TrailerRig>()!.coupling_point!.Transform.Position;
+        var kingpin = Template().GetComponent<Haulage.Engine.Packages.Vehicles.TrailerHandler>()!.CouplingPoint!.Transform.Position;
         var mats = TruckLightMaterials.Create();
         foreach (var spec in TruckCatalogue.LoadDefault(new Haulage.Engine.Diagnostics.Log()).Trucks)
         {

@@ -1,3 +1,4 @@
+using Haulage.Engine.Packages.Vehicles;
 using System.Numerics;
 using Haulage.Engine.Core;
 using Haulage.Engine.Mathx;
@@ -46,7 +47,15 @@ public static class TrailerModelFactory
             c.Size = new Vector3(TrailerLayout.Width, 3.5f, front - back);
             c.Center = new Vector3(0, 1.75f, (front + back) / 2);
         });
-        root.AddComponent<TrailerRig>(r => { r.coupling_point = parts.Kingpin; r.stand = parts.Stand; });
+        // The vehicle package rolls the trailer on its axles and takes the hitch; it stands on its legs until coupled.
+        root.AddComponent<VehicleController>(v =>
+        {
+            v.IsTrailer = true;
+            v.IsActive = false;
+            v.FrontAxle = TrailerLayout.KingpinZ;
+            v.RearAxle = TrailerLayout.Axles.Average();
+        });
+        root.AddComponent<TrailerHandler>(h => { h.IsTrailer = true; h.CouplingPoint = parts.Kingpin; h.Stand = parts.Stand; });
         root.AddComponent<TrailerHandling>(h => h.coupling_point = parts.Kingpin);
         root.AddComponent<TrailerItems>(i => i.trailer_items = kit.Items);
         root.AddComponent<TrailerLights>(l => l.trailer_lights = lamps);
