@@ -1,0 +1,7 @@
+namespace Haulage.Game.Rewards;
+
+/// <summary>Counts down, then shows a rewarded video; declining shows nothing.</summary>
+public sealed class UnlockCharacterPanel : AdCountdownPanel
+{
+    public override void Nothanks() { }
+}

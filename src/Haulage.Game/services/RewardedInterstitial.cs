@@ -1,0 +1,6 @@
+namespace Haulage.Game.Services;
+
+/// <summary>Rewarded interstitials: the same rules as rewarded videos, loaded from their own units.</summary>
+public sealed class RewardedInterstitial : Rewarded
+{
+}
