@@ -1,0 +1,15 @@
+namespace Haulage.Game.Frontend.Loading;
+
+/// <summary>How a background load's progress reads on a loading screen.</summary>
+public static class LoadingPercent
+{
+    /// <summary>The engine stops at 0.9 until the new scene takes over, so 0.9 already reads as 100%.
+    /// Halves go to the even neighbour.</summary>
+    public static int Of(float progress)
+    {
+        var p = Math.Clamp(progress / 0.9, 0.0, 1.0) * 100.0;
+        return (int)Math.Round(p, MidpointRounding.ToEven);
+    }
+
+    public static string Text(float progress) => Of(progress) + "%";
+}
