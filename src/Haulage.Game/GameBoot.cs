@@ -17,6 +17,7 @@ public static class GameBoot
     {
         rt.Log.Info($"Haulage starting at scene {scene}");
         RunServices.Spawn(rt);
+        SceneExtras.Attach(rt);
         rt.Scenes.LoadImmediately(scene);
     }
 }

@@ -10,9 +10,9 @@ public static class BuildList
 
     public static IReadOnlyList<SceneDefinition> Create() =>
     [
-        new("Startup", rt => PlaceholderScene.Build(rt, "Start-up and consent")),
-        new("Loading", rt => PlaceholderScene.Build(rt, "Loading")),
-        new("MainMenu", rt => PlaceholderScene.Build(rt, "Main menu")),
+        new("Startup", StartupSceneBuilder.Build),
+        new("Loading", LoadingSceneBuilder.Build),
+        new("MainMenu", MainMenuSceneBuilder.Build),
         new("ModeSelection", rt => PlaceholderScene.Build(rt, "Mode selection")),
         new("CareerLevelSelection", rt => PlaceholderScene.Build(rt, "Career level selection")),
         new("CityLevelSelection", rt => PlaceholderScene.Build(rt, "City level selection")),
