@@ -12,7 +12,17 @@ public static class RunServices
     /// <summary>Each entry builds one run-wide object; they are spawned in this order.</summary>
     private static readonly List<Func<GameObject>> Builders = new()
     {
+        Audio.SoundManagerBuilder.Build,
+        () => Services.AdsLayerBuilder.Build(),
+        () => new GameObject("RemoteValues").WithComponent<Services.RemoteValues>(),
+        () => new GameObject("AnalyticsInitialization").WithComponent<Services.AnalyticsInitialization>(),
     };
+
+    private static GameObject WithComponent<T>(this GameObject obj) where T : Component, new()
+    {
+        obj.AddComponent<T>();
+        return obj;
+    }
 
     public static void Spawn(Runtime rt)
     {

@@ -1,6 +1,7 @@
 using Haulage.Engine.Audio;
 using Haulage.Engine.Core;
 using Haulage.Engine.Physics;
+using Haulage.Game.Services;
 
 namespace Haulage.Game.Audio;
 
@@ -13,10 +14,30 @@ public sealed class DirectionalSoundPlay : Component
     public int point;
     private string _name = "";
 
-    /// <summary>The city level being played (level selection sets it to its current level).</summary>
+    /// <summary>The city level being played (level selection points this at its current level).</summary>
     public static Func<int> CurrentCityLevel = () => 0;
 
-    public override void Start() { }
-    public override void OnTriggerEnter(Collider other) { }
-    public void ControlHandling(string name) { }
+    // Captured on first activation: the object's name is the message it speaks.
+    public override void Awake() => _name = Name;
+
+    public override void OnTriggerEnter(Collider other)
+    {
+        if (!other.GameObject.CompareTag("PlayerBody")) return;
+        ControlHandling(_name);
+        Destroy(GameObject);
+        if (IsAnalyticsOn)
+        {
+            AnalyticsInitialization.instance?.LogEvent("Corvan_citymod_lvl" + CurrentCityLevel() + "point" + point);
+            IsAnalyticsOn = false;
+        }
+    }
+
+    public void ControlHandling(string name)
+    {
+        var index = name switch { "GoStraight" => 0, "TurnLeft" => 1, "TurnRight" => 2, _ => -1 };
+        if (index < 0) return;
+        if (index < Sounds.Count && Sounds[index] is { } s) s.Play();
+        // No voice can be synthesized here, so the chime comes with the words on screen.
+        DirectionCaption.Show(Runtime, Synth.GameSounds.DirectionWords[index]);
+    }
 }

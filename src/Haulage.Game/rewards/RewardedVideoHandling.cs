@@ -1,4 +1,6 @@
 using Haulage.Engine.Core;
+using Haulage.Game.Frontend;
+using Haulage.Game.Services;
 
 namespace Haulage.Game.Rewards;
 
@@ -7,6 +9,14 @@ public sealed class RewardedVideoHandling : Component
 {
     public int index;
 
-    public void showRewardedVideo() { }
-    public void GiveReward() { }
+    public void showRewardedVideo()
+    {
+        AdsManagerWrapper.Instance?.ShowRewardedVideo(GiveReward);
+        PluginsInitialization.isRewarded = false;
+    }
+
+    public void GiveReward()
+    {
+        if (!PluginsInitialization.isRewarded) PluginsInitialization.isRewarded = true;
+    }
 }

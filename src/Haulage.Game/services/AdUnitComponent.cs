@@ -18,6 +18,46 @@ public abstract class AdUnitComponent : Component
     public IAdNetwork Network;
     public AdsManagerWrapper Manager;
 
+    /// <summary>Bumped by every load, so an answer to a load that was started over is ignored.</summary>
+    private int _generation;
+
     public abstract void LoadAd();
     public abstract bool IsAdAvailable();
+
+    protected void Note(string text) => Manager?.Log(text);
+
+    /// <summary>
+    /// Starts a load of the current identifier. An empty list, or a position past its end, fails at once
+    /// the way a last identifier does. Returns the token that <see cref="IsCurrent"/> checks.
+    /// </summary>
+    protected bool BeginLoad(out int token, out string unitId)
+    {
+        token = ++_generation;
+        unitId = "";
+        if (AdCount < 0 || AdCount >= AdUnitID.Count)
+        {
+            AdLoading = false;
+            AdCount = 0;
+            return false;
+        }
+        unitId = AdUnitID[AdCount];
+        return true;
+    }
+
+    protected bool IsCurrent(int token) => token == _generation && IsAlive;
+
+    /// <summary>Moves down the waterfall after a failure; after the last identifier it gives up.</summary>
+    protected void NextAfterFailure()
+    {
+        if (AdCount < AdUnitID.Count - 1)
+        {
+            AdCount++;
+            LoadAd();
+        }
+        else
+        {
+            AdLoading = false;
+            AdCount = 0;
+        }
+    }
 }

@@ -1,4 +1,5 @@
 using Haulage.Engine.Core;
+using Haulage.Engine.Packages.Advertising;
 
 namespace Haulage.Game.Services;
 
@@ -9,6 +10,16 @@ public sealed class OnEventAd : Component
 {
     public AdType type;
 
-    public override void OnEnable() { }
-    public override void OnDisable() { }
+    public override void OnEnable()
+    {
+        var ads = AdsManagerWrapper.Instance;
+        if (ads == null) return;
+        if (type == AdType.Int) ads.ShowInterstitial();
+        else ads.ShowRectBanner(AdPosition.BottomLeft, AdSize.MediumRectangle);
+    }
+
+    public override void OnDisable()
+    {
+        if (type == AdType.RectBanner) AdsManagerWrapper.Instance?.HideRectBanner();
+    }
 }

@@ -7,5 +7,14 @@ public sealed class disableBanner : Component
 {
     public GameObject? DailyReward_Time;
 
-    public override void OnEnable() { }
+    public override void OnEnable()
+    {
+        var ads = AdsManagerWrapper.Instance;
+        if (ads != null)
+        {
+            ads.HideBanner();
+            ads.HideRectBanner();
+        }
+        DailyReward_Time?.SetActive(false);
+    }
 }

@@ -6,7 +6,7 @@ using Haulage.Game.Frontend;
 using Haulage.Game.Frontend.Menu;
 using Haulage.Game.Scenes;
 
-namespace Haulage.Game.Tests.Frontend;
+namespace Haulage.Game.Tests.Screens;
 
 /// <summary>A headless run on a test clock, with recorded link opening and fresh shared statics.</summary>
 public sealed class FrontendRun : IDisposable

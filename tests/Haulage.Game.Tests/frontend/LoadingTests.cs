@@ -3,7 +3,7 @@ using Haulage.Engine.UI;
 using Haulage.Game.Frontend.Loading;
 using Haulage.Game.Scenes;
 
-namespace Haulage.Game.Tests.Frontend;
+namespace Haulage.Game.Tests.Screens;
 
 public class LoadingTests
 {
