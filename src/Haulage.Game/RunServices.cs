@@ -1,4 +1,6 @@
 using Haulage.Engine.Core;
+using Haulage.Game.State;
+using Haulage.Game.Trucks;
 
 namespace Haulage.Game;
 
@@ -12,6 +14,7 @@ public static class RunServices
     /// <summary>Each entry builds one run-wide object; they are spawned in this order.</summary>
     private static readonly List<Func<GameObject>> Builders = new()
     {
+        StorageObject,
         Audio.SoundManagerBuilder.Build,
         () => Services.AdsLayerBuilder.Build(),
         () => new GameObject("RemoteValues").WithComponent<Services.RemoteValues>(),
@@ -21,6 +24,16 @@ public static class RunServices
     private static GameObject WithComponent<T>(this GameObject obj) where T : Component, new()
     {
         obj.AddComponent<T>();
+        return obj;
+    }
+
+    /// <summary>The settings store; it also writes the trucks' first-start defaults, so it is told how
+    /// many trucks the shipped catalogue holds (a broken catalogue is reported where trucks are built).</summary>
+    private static GameObject StorageObject()
+    {
+        var obj = new GameObject("DataStorage");
+        var trucks = TruckCatalogue.LoadDefault(new Haulage.Engine.Diagnostics.Log()).Trucks.Count;
+        obj.AddComponent<DataStorage>(d => d.truck_count = trucks);
         return obj;
     }
 

@@ -16,7 +16,7 @@ public static class BuildList
         new("ModeSelection", rt => PlaceholderScene.Build(rt, "Mode selection")),
         new("CareerLevelSelection", rt => PlaceholderScene.Build(rt, "Career level selection")),
         new("CityLevelSelection", rt => PlaceholderScene.Build(rt, "City level selection")),
-        new("Garage", rt => PlaceholderScene.Build(rt, "Garage")),
+        new("Garage", GarageShowroomScene.Build),
         new("Unused", rt => PlaceholderScene.Build(rt, "Unused")),
         new("CareerGameplay", rt => PlaceholderScene.Build(rt, "Career gameplay")),
         new("CityGameplay", rt => PlaceholderScene.Build(rt, "City gameplay")),

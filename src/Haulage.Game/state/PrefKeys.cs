@@ -1,0 +1,77 @@
+namespace Haulage.Game.State;
+
+/// <summary>
+/// Every key the game keeps in the preference store. The store is the game's save format, so these
+/// texts never change. Constants are named after their keys where the key is a valid identifier.
+/// </summary>
+public static class PrefKeys
+{
+    // Progress and mode
+    public const string TotalEarning = "TotalEarning";
+    public const string CurrentMode = "CurrentMode";
+    public const string LevelNum = "LevelNum";
+    public const string CareerLevels = "CareerLevels";
+    public const string NewCityLevel = "NewCityLevel";
+    public const string totalLevels = "totalLevels";
+    public const string NewModeUnlocked = "NewModeUnlocked";
+    public const string CurrentLevel = "CurrentLevel";
+
+    // Trucks (per-truck keys are built by the methods below)
+    public const string CurrentVehicle = "CurrentVehicle";
+    public const string TestStatus = "TestStatus";
+    public const string StartUpSetting = "StartUpSetting";
+    public const string AdVideoCounter = "AdVideoCounter";
+
+    // Settings
+    public const string ResetDefaultSettings = "ResetDefaultSettings";
+    public const string SteeringOption = "SteeringOption";
+    public const string QualitySettingIndex = "QualitySettingIndex";
+    public const string TrafficRatio = "TrafficRatio";
+    public const string MusicVolume = "MusicVolume";
+    public const string SoundVolume = "SoundVolume";
+    public const string FirstTimeMusicSoundSet = "FirstTimeMusicSoundSet";
+    public const string DarkImage = "DarkImage";
+
+    // Start-up and consent
+    public const string isUserConsent = "isUserConsent";
+    public const string UserConsent = "UserConsent";
+    public const string userConsent = "userConsent";
+    public const string TermsShown = "TermsShown";
+
+    // Rewards
+    public const string DailyRewardIndex = "DailyRewardIndex";
+    public const string Date = "Date";
+    public const string NextRewardTime = "Next Reward Time";
+    public const string RewardMinutesMultiplier = "Reward Minutes Multiplier";
+    public const string CurrentRewardIndex = "Current Reward Index";
+    public const string CanCheckReward = "Can Check Reward";
+
+    // Menus, rating and loading
+    public const string JumpedToModeScene = "JumpedToModeScene";
+    public const string SelectedCycle = "SelectedCycle";
+    public const string BundleDowloaded = "Bundle Dowloaded";
+
+    // Per-truck keys: truck n and item m as plain decimal numbers.
+    public static string Vehicle(int n) => "Vehicle" + n;
+    public static string VehicleTexture(int n, int m) => "Vehicle" + n + "Texture" + m;
+    public static string VehicleEngine(int n, int m) => "Vehicle" + n + "Engine" + m;
+    public static string VehicleWheel(int n, int m) => "Vehicle" + n + "Wheel" + m;
+    public static string VehicleAccessories(int n, int m) => "Vehicle" + n + "Accessories" + m;
+    public static string VehicleCurrentTexture(int n) => "Vehicle" + n + "CurrentTexture";
+    public static string VehicleCurrentEngine(int n) => "Vehicle" + n + "CurrentEngine";
+    public static string VehicleCurrentWheel(int n) => "Vehicle" + n + "CurrentWheel";
+    public static string VehicleCurrentAccessories(int n, int m) => "Vehicle" + n + "CurrentAccessories" + m;
+
+    /// <summary>What a reader passes as the default for keys that do not read 0, 0.0 or "" when missing.</summary>
+    public static class Missing
+    {
+        /// <summary>One career level is open on a fresh install.</summary>
+        public const int CareerLevels = 1;
+        /// <summary>One city level is open on a fresh install.</summary>
+        public const int totalLevels = 1;
+        public const string NextRewardTime = "null";
+        public const int CanCheckReward = 1;
+        /// <summary>Written by the garage when it opens and the key is missing.</summary>
+        public const int AdVideoCounter = 5;
+    }
+}

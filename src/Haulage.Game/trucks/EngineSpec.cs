@@ -1,0 +1,9 @@
+namespace Haulage.Game.Trucks;
+
+/// <summary>An engine entry as data: "Default" or "PowerKit1" to "PowerKit4", with its four properties.</summary>
+public sealed class EngineSpec
+{
+    public string Kit { get; set; } = "";
+    public int Price { get; set; }
+    public List<PropertySpec> Properties { get; set; } = [];
+}
