@@ -4,21 +4,20 @@ using Haulage.Engine.UI;
 using Haulage.Game.Audio;
 using Haulage.Game.Play;
 using Haulage.Game.Services;
+using Haulage.Game.State;
 
 namespace Haulage.Game.Frontend.Menu;
 
 /// <summary>The hub: coin balance, Play, settings, exit confirmation, free coins and the store links.</summary>
 public sealed class MainMenu : Component
 {
-    public const string TotalEarningKey = "TotalEarning", TrafficRatioKey = "TrafficRatio";
+    public const string TotalEarningKey = PrefKeys.TotalEarning, TrafficRatioKey = PrefKeys.TrafficRatio;
     public const int FreeCoins = 1000;
 
     public List<Dialogues> dialogues = new();
     /// <summary>Builders of the run-wide objects the menu needs; used only when none is alive (a run started here).</summary>
     public Func<GameObject>? data_storage_template;
     public Func<GameObject>? sound_manager_template;
-    /// <summary>Tells whether a settings store is alive (the state layer answers).</summary>
-    public Func<bool>? data_storage_exists;
     public GameObject? logo;
     public Slider? music_slider, sound_slider, traffic_slider;
     public GameObject? ConnectInternetPopUp;
@@ -27,7 +26,7 @@ public sealed class MainMenu : Component
 
     public override void Awake()
     {
-        if (data_storage_template != null && data_storage_exists?.Invoke() != true) Keep(data_storage_template());
+        if (data_storage_template != null && DataStorage.instance is not { IsAlive: true }) Keep(data_storage_template());
         if (sound_manager_template != null && SoundManager.instance is not { IsAlive: true }) Keep(sound_manager_template());
     }
 
