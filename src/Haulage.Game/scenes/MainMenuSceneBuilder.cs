@@ -113,10 +113,11 @@ public static class MainMenuSceneBuilder
         for (var i = 0; i < 3; i++)
         {
             var level = i;
-            var t = UiKit.Toggle(quality, "Quality" + names[i], names[i], Anchor.Left, new Vector2(240 + i * 200, 0), 180);
-            ticks[i] = t.Graphic!.GameObject;
-            t.Graphic = null; // the ticks follow the stored preset, not the toggle's own state
-            t.OnValueChanged += _ => { menu.BtnClickSound(); handling.SelectQualitySettings(level); };
+            var b = UiKit.Button(quality, "Quality" + names[i], names[i], Anchor.Left, new Vector2(240 + i * 200, 0), new Vector2(180, 50), Theme.PanelLight);
+            ticks[i] = UiKit.Node(b.GameObject, "Tick", Anchor.Right, new Vector2(-10, 0), new Vector2(30, 30));
+            ticks[i].AddComponent<Image>(x => { x.Sprite = Icons.Check; x.Color = Theme.Gold; x.RaycastTarget = false; });
+            b.OnClick += menu.BtnClickSound;
+            b.OnClick += () => handling.SelectQualitySettings(level);
         }
         handling.ticks = ticks;
 
