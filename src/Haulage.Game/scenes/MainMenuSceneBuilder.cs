@@ -56,7 +56,7 @@ public static class MainMenuSceneBuilder
         var panel = new GameObject("MainPanel", canvas);
         panel.AddComponent<RectTransform>().Stretch();
         var caption = UiKit.Label(panel, "Caption", "Your rig is fuelled and the trailers are waiting. Pick a job and hit the road.",
-            Theme.BodySize, Anchor.TopLeft, new Vector2(48, 262), new Vector2(560, 70), TextAlign.TopLeft, color: Theme.TextDim);
+            Theme.BodySize, Anchor.TopLeft, new Vector2(48, 262), new Vector2(420, 100), TextAlign.TopLeft, color: Theme.TextDim);
         caption.AddComponent<AutoType>(a => a.LetterPause = 0.03f);
 
         var playButton = MenuButton(panel, menu, "Play", "PLAY", new Vector2(-80, -70), new Vector2(420, 104), Theme.Accent, Icons.Play, 44);
@@ -64,10 +64,11 @@ public static class MainMenuSceneBuilder
         play = playButton;
         MenuButton(panel, menu, "FreeCoins", "Free 1,000 coins", new Vector2(-80, 40), new Vector2(420, 64), Theme.Secondary, Icons.Video,
             action: menu.RewardVideo);
-        MenuButton(panel, menu, "Rate", "Rate us", new Vector2(-295, 120), new Vector2(205, 60), Theme.PanelLight, Icons.Star);
-        MenuButton(panel, menu, "MoreApp", "More games", new Vector2(-80, 120), new Vector2(205, 60), Theme.PanelLight, Icons.Gear);
-        MenuButton(panel, menu, "Setting", "Settings", new Vector2(-295, 196), new Vector2(205, 60), Theme.PanelLight, Icons.Gear);
-        MenuButton(panel, menu, "Exit", "Quit", new Vector2(-80, 196), new Vector2(205, 60), Theme.Danger, Icons.Close);
+        const float small = Theme.BodySize - 4;
+        MenuButton(panel, menu, "Rate", "Rate us", new Vector2(-295, 120), new Vector2(205, 60), Theme.PanelLight, Icons.Star, small);
+        MenuButton(panel, menu, "MoreApp", "More games", new Vector2(-80, 120), new Vector2(205, 60), Theme.PanelLight, Icons.Wheel, small);
+        MenuButton(panel, menu, "Setting", "Settings", new Vector2(-295, 196), new Vector2(205, 60), Theme.PanelLight, Icons.Gear, small);
+        MenuButton(panel, menu, "Exit", "Quit", new Vector2(-80, 196), new Vector2(205, 60), Theme.Danger, Icons.Close, small);
         panel.AddComponent<BackAction>(b => b.OnBack = () => menu.ControlsHandling("Exit"));
         panel.AddComponent<DefaultSelection>(d => d.Target = playButton);
         return panel;
@@ -172,9 +173,10 @@ public static class MainMenuSceneBuilder
         var layer = new GameObject("DarkImage", canvas);
         layer.AddComponent<RectTransform>().Stretch();
         layer.AddComponent<Image>(i => i.Color = new Engine.Mathx.Color(0, 0, 0, 0.62f));
-        var card = UiKit.Panel(layer, "Hint", Anchor.Right, new Vector2(-540, -70), new Vector2(420, 190));
-        UiKit.Label(card, "Title", "Your first job", Theme.HeadingSize - 4, Anchor.Top, new Vector2(0, 14), new Vector2(380, 44), bold: true, color: Theme.Gold);
-        UiKit.Label(card, "Text", "Press Play, choose a mode and a job, then pick your truck.", Theme.BodySize - 2, Anchor.Top, new Vector2(0, 60), new Vector2(380, 60));
+        // Beside Play, clear of the caption under the logo.
+        var card = UiKit.Panel(layer, "Hint", Anchor.Right, new Vector2(-524, -70), new Vector2(270, 220));
+        UiKit.Label(card, "Title", "Your first job", Theme.HeadingSize - 8, Anchor.Top, new Vector2(0, 14), new Vector2(240, 40), bold: true, color: Theme.Gold);
+        UiKit.Label(card, "Text", "Press Play, choose a mode and a job, then pick your truck.", Theme.BodySize - 2, Anchor.Top, new Vector2(0, 58), new Vector2(240, 84));
         var ok = UiKit.Button(card, "GotIt", "Got it", Anchor.Bottom, new Vector2(0, -16), new Vector2(200, 52), Theme.Accent);
         ok.OnClick += () => layer.SetActive(false);
         layer.AddComponent<darkImagedisbling>(d => d.ReverseBtn = play.GameObject);
