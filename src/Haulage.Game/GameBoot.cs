@@ -18,6 +18,7 @@ public static class GameBoot
         rt.Log.Info($"Haulage starting at scene {scene}");
         if (rt.DataDir != null) GamePaths.DataDir = rt.DataDir;
         RunServices.Spawn(rt);
+        SceneExtras.Attach(rt);
         rt.Scenes.LoadImmediately(scene);
     }
 }

@@ -21,6 +21,12 @@ public static class RunServices
         () => new GameObject("AnalyticsInitialization").WithComponent<Services.AnalyticsInitialization>(),
     };
 
+    private static GameObject WithComponent<T>(this GameObject obj) where T : Component, new()
+    {
+        obj.AddComponent<T>();
+        return obj;
+    }
+
     /// <summary>The settings store; it also writes the trucks' first-start defaults, so it is told how
     /// many trucks the shipped catalogue holds (a broken catalogue is reported where trucks are built).</summary>
     private static GameObject StorageObject()
@@ -28,12 +34,6 @@ public static class RunServices
         var obj = new GameObject("DataStorage");
         var trucks = TruckCatalogue.LoadDefault(new Haulage.Engine.Diagnostics.Log()).Trucks.Count;
         obj.AddComponent<DataStorage>(d => d.truck_count = trucks);
-        return obj;
-    }
-
-    private static GameObject WithComponent<T>(this GameObject obj) where T : Component, new()
-    {
-        obj.AddComponent<T>();
         return obj;
     }
 

@@ -47,6 +47,20 @@ public sealed class Runtime : IDisposable
     public string? DataDir { get; }
     /// <summary>Renderer quality preset 0 (low), 1 (medium), 2 (high); the host reads it when drawing.</summary>
     public int QualityLevel { get; set; } = 1;
+    /// <summary>Window size and full-screen requests for the host.</summary>
+    public Display Display { get; } = new();
+    private readonly Queue<string> _screenshots = new();
+
+    /// <summary>Asks the host to save the next drawn frame as a PNG under this file name (the host picks the folder).</summary>
+    public void RequestScreenshot(string fileName)
+    {
+        if (string.IsNullOrWhiteSpace(fileName) || fileName.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0 || fileName.Contains(".."))
+            throw new ArgumentException($"'{fileName}' is not a plain file name", nameof(fileName));
+        _screenshots.Enqueue(fileName);
+    }
+
+    /// <summary>The host takes the screenshot requests made since it last asked, oldest first.</summary>
+    public bool TryTakeScreenshotRequest(out string fileName) => _screenshots.TryDequeue(out fileName!);
 
     public bool QuitRequested { get; private set; }
     public IReadOnlyList<GameObject> Roots => _roots;

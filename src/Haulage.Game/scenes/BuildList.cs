@@ -10,9 +10,9 @@ public static class BuildList
 
     public static IReadOnlyList<SceneDefinition> Create() =>
     [
-        new("Startup", rt => PlaceholderScene.Build(rt, "Start-up and consent")),
-        new("Loading", ServicesPageScene.Build),
-        new("MainMenu", rt => PlaceholderScene.Build(rt, "Main menu")),
+        new("Startup", StartupSceneBuilder.Build),
+        new("Loading", LoadingSceneBuilder.Build),
+        new("MainMenu", MainMenuSceneBuilder.Build),
         new("ModeSelection", ModeSelectionScene.Build),
         new("CareerLevelSelection", CareerLevelSelectionScene.Build),
         new("CityLevelSelection", CityLevelSelectionScene.Build),

@@ -74,6 +74,7 @@ public sealed class GameConfig
     public AdsConfig Ads { get; set; } = new();
     public RemoteConfigConfig RemoteConfig { get; set; } = new();
     public ContentPackConfig ContentPack { get; set; } = new();
+    public StartupConfig Startup { get; set; } = new();
 
     /// <summary>The built-in values, used when no file can be read.</summary>
     public static GameConfig Defaults() => new()

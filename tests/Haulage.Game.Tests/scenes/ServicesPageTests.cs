@@ -9,10 +9,13 @@ namespace Haulage.Game.Tests;
 public class ServicesPageTests
 {
     [Fact]
-    public void The_page_on_scene_one_drives_every_service_and_continues_to_the_menu()
+    public void The_page_drives_every_service_and_continues_to_the_menu()
     {
         using var g = new TestGame();
-        using var rt = GameBoot.Create(new RuntimeOptions { Clock = g.Clock, Seed = 2 });
+        // Scene 1 is the real loading screen now; the page stands in for it here.
+        var build = BuildList.Create().ToList();
+        build[BuildList.Intermediate] = new("Services", ServicesPageScene.Build);
+        using var rt = GameBoot.Create(new RuntimeOptions { Clock = g.Clock, Seed = 2, BuildList = build });
         GameBoot.Start(rt, BuildList.Intermediate);
         void Run(double s) { for (var i = 0; i < s * 60; i++) { g.Clock.Advance(1 / 60.0); rt.Frame(); } }
         Run(3);

@@ -1,0 +1,201 @@
+using System.Numerics;
+using Haulage.Engine.Core;
+using Haulage.Engine.UI;
+using Haulage.Game.Frontend.Effects;
+using Haulage.Game.Frontend.Menu;
+using Haulage.Game.Frontend.UI;
+using Haulage.Game.Play;
+using Haulage.Game.Truck;
+
+namespace Haulage.Game.Scenes;
+
+/// <summary>Scene 2: the main menu with its settings and exit dialogues, the no-network notice and the
+/// one-time hint over Play.</summary>
+public static class MainMenuSceneBuilder
+{
+    public static void Build(Runtime rt)
+    {
+        var canvas = UiKit.Canvas("MainMenuCanvas", 0);
+        FrontendKit.Scenery(canvas, withTruck: true);
+        var menuObj = new GameObject("MainMenu", canvas);
+        menuObj.AddComponent<RectTransform>().Stretch();
+        var menu = menuObj.AddComponent<MainMenu>();
+
+        // Below the top banner's strip (60 px) so the banner never covers the logo or the balance.
+        menu.logo = FrontendKit.Logo(canvas, Anchor.TopLeft, new Vector2(40, 76), 0.7f);
+        menu.CashBar = UiKit.CoinBar(canvas, "CashBar", Anchor.TopRight, new Vector2(-112, 80));
+
+        var main = MainPanel(canvas, menu, out var play);
+        var settings = SettingsPanel(canvas, menu, rt);
+        var exit = ExitPanel(canvas, menu);
+        menu.dialogues =
+        [
+            new Dialogues { dialogue_name = DialogueType.MainMenu, dialogue = main },
+            new Dialogues { dialogue_name = DialogueType.Setting, dialogue = settings },
+            new Dialogues { dialogue_name = DialogueType.Exit, dialogue = exit },
+        ];
+        rt.Spawn(canvas);
+
+        rt.Spawn(FirstVisitHint(play));
+        var notice = NoNetworkNotice();
+        menu.ConnectInternetPopUp = notice.FindChild("NoNetwork");
+        rt.Spawn(notice);
+    }
+
+    private static Button MenuButton(GameObject parent, MainMenu menu, string name, string label, Vector2 pos, Vector2 size,
+        Engine.Mathx.Color? color = null, Sprite? icon = null, float font = Theme.BodySize, Action? action = null)
+    {
+        var b = UiKit.Button(parent, name, label, Anchor.Right, pos, size, color, icon, font);
+        if (name != "Play") b.OnClick += menu.BtnClickSound;
+        b.OnClick += action ?? (() => menu.ControlsHandling(name));
+        return b;
+    }
+
+    private static GameObject MainPanel(GameObject canvas, MainMenu menu, out Button play)
+    {
+        var panel = new GameObject("MainPanel", canvas);
+        panel.AddComponent<RectTransform>().Stretch();
+        var caption = UiKit.Label(panel, "Caption", "Your rig is fuelled and the trailers are waiting. Pick a job and hit the road.",
+            Theme.BodySize, Anchor.TopLeft, new Vector2(48, 262), new Vector2(420, 100), TextAlign.TopLeft, color: Theme.TextDim);
+        caption.AddComponent<AutoType>(a => a.LetterPause = 0.03f);
+
+        var playButton = MenuButton(panel, menu, "Play", "PLAY", new Vector2(-80, -70), new Vector2(420, 104), Theme.Accent, Icons.Play, 44);
+        playButton.GameObject.AddComponent<PulseTween>();
+        play = playButton;
+        MenuButton(panel, menu, "FreeCoins", "Free 1,000 coins", new Vector2(-80, 40), new Vector2(420, 64), Theme.Secondary, Icons.Video,
+            action: menu.RewardVideo);
+        const float small = Theme.BodySize - 4;
+        MenuButton(panel, menu, "Rate", "Rate us", new Vector2(-295, 120), new Vector2(205, 60), Theme.PanelLight, Icons.Star, small);
+        MenuButton(panel, menu, "MoreApp", "More games", new Vector2(-80, 120), new Vector2(205, 60), Theme.PanelLight, Icons.Wheel, small);
+        MenuButton(panel, menu, "Setting", "Settings", new Vector2(-295, 196), new Vector2(205, 60), Theme.PanelLight, Icons.Gear, small);
+        MenuButton(panel, menu, "Exit", "Quit", new Vector2(-80, 196), new Vector2(205, 60), Theme.Danger, Icons.Close, small);
+        panel.AddComponent<BackAction>(b => b.OnBack = () => menu.ControlsHandling("Exit"));
+        panel.AddComponent<DefaultSelection>(d => d.Target = playButton);
+        return panel;
+    }
+
+    private static GameObject Row(GameObject body, string label, Sprite? icon, float y)
+    {
+        var row = UiKit.Node(body, label + "Row", Anchor.TopLeft, new Vector2(40, y), new Vector2(880, 52));
+        if (icon != null)
+            UiKit.Node(row, "Icon", Anchor.Left, Vector2.Zero, new Vector2(40, 40)).AddComponent<Image>(i => { i.Sprite = icon; i.RaycastTarget = false; i.Color = Theme.Gold; });
+        UiKit.Label(row, "Label", label, Theme.BodySize, Anchor.Left, new Vector2(52, 0), new Vector2(180, 48), TextAlign.Left, bold: true);
+        return row;
+    }
+
+    private static GameObject SettingsPanel(GameObject canvas, MainMenu menu, Runtime rt)
+    {
+        var layer = UiKit.Dialogue(canvas, "SettingsPanel", new Vector2(960, 600), "Settings", out var body);
+        body.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, 30);
+        var close = UiKit.IconButton(body, "SettingClose", Icons.Close, Anchor.TopRight, new Vector2(-16, 16), 56, Theme.PanelLight);
+        close.OnClick += menu.BtnClickSound;
+        close.OnClick += () => menu.ControlsHandling("SettingClose");
+
+        menu.music_slider = UiKit.Slider(Row(body, "Music", Icons.Note, 86), "MusicSlider", Anchor.Left, new Vector2(240, 0), new Vector2(560, 22));
+        menu.music_slider.OnValueChanged += _ => menu.MusicVolume();
+        menu.sound_slider = UiKit.Slider(Row(body, "Sound", Icons.Speaker, 146), "SoundSlider", Anchor.Left, new Vector2(240, 0), new Vector2(560, 22));
+        menu.sound_slider.OnValueChanged += _ => menu.SoundVolume();
+        var trafficRow = Row(body, "Traffic", Icons.Wheel, 206);
+        var traffic = UiKit.Slider(trafficRow, "TrafficSlider", Anchor.Left, new Vector2(240, 0), new Vector2(560, 22), 0, 10);
+        var trafficValue = UiKit.Label(trafficRow, "Value", "0", Theme.BodySize, Anchor.Right, new Vector2(0, 0), new Vector2(60, 48), bold: true, color: Theme.Gold)
+            .GetComponent<Text>()!;
+        menu.traffic_slider = traffic;
+        traffic.OnValueChanged += _ => menu.Traffic();
+
+        var screen = Row(body, "Window", null, 276);
+        ChoiceButton(screen, "LowResolution", "800 × 480", 0, menu, menu.LowResolutionSet);
+        ChoiceButton(screen, "MediumResolution", "1920 × 1080", 1, menu, menu.MediumResolutionSet);
+        ChoiceButton(screen, "HighResolution", "2960 × 1440", 2, menu, menu.HighResolutionSet);
+
+        var quality = Row(body, "Quality", null, 346);
+        var handling = quality.AddComponent<QualitySettingHandling>();
+        var ticks = new GameObject[3];
+        string[] names = ["Low", "Medium", "High"];
+        for (var i = 0; i < 3; i++)
+        {
+            var level = i;
+            var b = UiKit.Button(quality, "Quality" + names[i], names[i], Anchor.Left, new Vector2(240 + i * 200, 0), new Vector2(180, 50), Theme.PanelLight);
+            ticks[i] = UiKit.Node(b.GameObject, "Tick", Anchor.Right, new Vector2(-10, 0), new Vector2(30, 30));
+            ticks[i].AddComponent<Image>(x => { x.Sprite = Icons.Check; x.Color = Theme.Gold; x.RaycastTarget = false; });
+            b.OnClick += menu.BtnClickSound;
+            b.OnClick += () => handling.SelectQualitySettings(level);
+        }
+        handling.ticks = ticks;
+
+        var steering = Row(body, "Steering", null, 416);
+        var selector = steering.AddComponent<SteeringInput>();
+        (SteeringOptions option, string label)[] options = [(SteeringOptions.Steering, "Wheel"), (SteeringOptions.Buttons, "Buttons"), (SteeringOptions.Tilt, "Tilt")];
+        foreach (var (option, label) in options)
+        {
+            var b = UiKit.Button(steering, option.ToString(), label, Anchor.Left, new Vector2(240 + (int)option * 200, 0), new Vector2(180, 50), Theme.PanelLight);
+            b.OnClick += menu.BtnClickSound;
+            selector.steering_buttons.Add(new SteeringButtons { steering_option = option, button = b });
+        }
+
+        var done = UiKit.Button(body, "SettingDone", "Done", Anchor.Bottom, new Vector2(0, -24), new Vector2(260, 58), Theme.Success, Icons.Check);
+        done.OnClick += menu.BtnClickSound;
+        done.OnClick += () => menu.ControlsHandling("SettingClose");
+        layer.AddComponent<BackAction>(b => b.OnBack = () => menu.ControlsHandling("SettingClose"));
+        layer.AddComponent<DefaultSelection>(d => d.Target = menu.music_slider);
+        layer.AddComponent<SliderValueLabel>(s => { s.Slider = traffic; s.Label = trafficValue; });
+        layer.SetActive(false);
+        return layer;
+    }
+
+    private static void ChoiceButton(GameObject row, string name, string label, int i, MainMenu menu, Action action)
+    {
+        var b = UiKit.Button(row, name, label, Anchor.Left, new Vector2(240 + i * 200, 0), new Vector2(180, 50), Theme.Secondary, fontSize: Theme.BodySize - 2);
+        b.OnClick += menu.BtnClickSound;
+        b.OnClick += action;
+    }
+
+    private static GameObject ExitPanel(GameObject canvas, MainMenu menu)
+    {
+        var layer = UiKit.Dialogue(canvas, "ExitPanel", new Vector2(600, 300), "Leaving already?", out var body);
+        UiKit.Label(body, "Message", "Your coins and progress are saved. The trailers will wait for you.", Theme.BodySize,
+            Anchor.Top, new Vector2(0, 84), new Vector2(520, 90));
+        var stay = UiKit.Button(body, "ExitClose", "Keep driving", Anchor.Bottom, new Vector2(-135, -28), new Vector2(240, 62), Theme.Success);
+        stay.OnClick += menu.BtnClickSound;
+        stay.OnClick += () => menu.ControlsHandling("ExitClose");
+        var quit = UiKit.Button(body, "ExitYes", "Quit", Anchor.Bottom, new Vector2(135, -28), new Vector2(240, 62), Theme.Danger, Icons.Close);
+        quit.OnClick += menu.BtnClickSound;
+        quit.OnClick += () => menu.ControlsHandling("ExitYes");
+        layer.AddComponent<BackAction>(b => b.OnBack = () => menu.ControlsHandling("ExitClose"));
+        layer.AddComponent<DefaultSelection>(d => d.Target = stay);
+        layer.SetActive(false);
+        return layer;
+    }
+
+    /// <summary>A dark layer over the first visit's menu that points at Play; gone for good once dismissed.</summary>
+    private static GameObject FirstVisitHint(Button play)
+    {
+        var canvas = UiKit.Canvas("FirstVisitHint", 6);
+        var layer = new GameObject("DarkImage", canvas);
+        layer.AddComponent<RectTransform>().Stretch();
+        layer.AddComponent<Image>(i => i.Color = new Engine.Mathx.Color(0, 0, 0, 0.62f));
+        // Beside Play, clear of the caption under the logo.
+        var card = UiKit.Panel(layer, "Hint", Anchor.Right, new Vector2(-524, -70), new Vector2(270, 220));
+        UiKit.Label(card, "Title", "Your first job", Theme.HeadingSize - 8, Anchor.Top, new Vector2(0, 14), new Vector2(240, 40), bold: true, color: Theme.Gold);
+        UiKit.Label(card, "Text", "Press Play, choose a mode and a job, then pick your truck.", Theme.BodySize - 2, Anchor.Top, new Vector2(0, 58), new Vector2(240, 84));
+        var ok = UiKit.Button(card, "GotIt", "Got it", Anchor.Bottom, new Vector2(0, -16), new Vector2(200, 52), Theme.Accent);
+        ok.OnClick += () => layer.SetActive(false);
+        layer.AddComponent<darkImagedisbling>(d => d.ReverseBtn = play.GameObject);
+        layer.AddComponent<BackAction>(b => b.OnBack = () => layer.SetActive(false));
+        layer.AddComponent<DefaultSelection>(d => d.Target = ok);
+        return canvas;
+    }
+
+    private static GameObject NoNetworkNotice()
+    {
+        var canvas = UiKit.Canvas("NoNetworkNotice", 7);
+        var layer = UiKit.Dialogue(canvas, "NoNetwork", new Vector2(620, 290), "No internet connection", out var body);
+        UiKit.Label(body, "Message", "Videos and sponsor offers need a connection. Everything else works offline.", Theme.BodySize,
+            Anchor.Top, new Vector2(0, 80), new Vector2(540, 90));
+        var ok = UiKit.Button(body, "NetworkOk", "OK", Anchor.Bottom, new Vector2(0, -26), new Vector2(220, 60), Theme.Accent);
+        ok.OnClick += () => layer.SetActive(false);
+        layer.AddComponent<BackAction>(b => b.OnBack = () => layer.SetActive(false));
+        layer.AddComponent<DefaultSelection>(d => d.Target = ok);
+        layer.SetActive(false);
+        return canvas;
+    }
+}

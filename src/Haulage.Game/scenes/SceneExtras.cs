@@ -1,0 +1,17 @@
+using Haulage.Engine.Core;
+using Haulage.Game.Frontend.Effects;
+
+namespace Haulage.Game.Scenes;
+
+/// <summary>What every scene carries whoever built it: the screenshot key.</summary>
+public static class SceneExtras
+{
+    public static void Attach(Runtime rt) => rt.Scenes.SceneLoaded += _ => Add(rt);
+
+    private static void Add(Runtime rt)
+    {
+        var o = new GameObject("ScreenshotCapture");
+        o.AddComponent<ScreenshotCapture>();
+        rt.Spawn(o);
+    }
+}
