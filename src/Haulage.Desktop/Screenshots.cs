@@ -26,11 +26,4 @@ internal static class Screenshots
             return false;
         }
     }
-
-    /// <summary>The F key: "screenshot_" + local date and time + ".png" in the data folder's screenshots folder.</summary>
-    public static void Capture(string folder, Log log)
-    {
-        var name = "screenshot_" + DateTime.Now.ToString("yyyyMMdd_HHmmss") + ".png";
-        if (Save(Path.Combine(folder, name), log)) log.Info("Screenshot captured: " + name);
-    }
 }

@@ -55,6 +55,24 @@ public static class WindowHost
         }
     }
 
+    /// <summary>Resizes the window as the settings asked (clamped to the monitor) and reports the size back.</summary>
+    private static void ApplyDisplayRequest(Runtime rt)
+    {
+        if (rt.Display.TakeRequest() is { } size)
+        {
+            var monitor = GetCurrentMonitor();
+            var (mw, mh) = (GetMonitorWidth(monitor), GetMonitorHeight(monitor));
+            var fits = mw <= 0 || mh <= 0 || (size.Width <= mw && size.Height <= mh);
+            var (w, h) = fits ? size : (Math.Min(size.Width, mw), Math.Min(size.Height, mh));
+            var borderless = IsWindowState(ConfigFlags.BorderlessWindowMode);
+            if (borderless != rt.Display.Fullscreen) ToggleBorderlessWindowed();
+            if (!rt.Display.Fullscreen) SetWindowSize(w, h);
+            rt.Log.Info($"Window set to {w}x{h}{(rt.Display.Fullscreen ? " (full screen)" : "")}");
+        }
+        rt.Display.WindowWidth = GetScreenWidth();
+        rt.Display.WindowHeight = GetScreenHeight();
+    }
+
     private static int Loop(HostSession session, Runtime rt, StopwatchClock clock, SceneRenderer scene, UiRenderer ui, InputReader input)
     {
         var o = session.Options;
@@ -67,7 +85,12 @@ public static class WindowHost
                 rt.Log.Info("Window closed");
                 break;
             }
-            if (IsKeyPressed(KeyboardKey.F11)) ToggleBorderlessWindowed();
+            if (IsKeyPressed(KeyboardKey.F11))
+            {
+                ToggleBorderlessWindowed();
+                rt.Display.Fullscreen = !rt.Display.Fullscreen;
+            }
+            ApplyDisplayRequest(rt);
             rt.SetFocused(IsWindowFocused());
             var (w, h) = (GetScreenWidth(), GetScreenHeight());
             rt.Ui.ScreenWidth = w;
@@ -76,7 +99,6 @@ public static class WindowHost
 
             input.Read(rt.Input);
             session.Script?.Apply(rt, clock.Now - start);
-            var shot = rt.Input.WasPressed(Key.F);
             rt.Frame();
             frames++;
             var last = o.Frames is { } n && frames >= n || rt.QuitRequested;
@@ -85,7 +107,8 @@ public static class WindowHost
             scene.Draw(rt, w, h);
             rt.Ui.Layout(); // objects may have come and gone since the frame's layout, and the window may have resized
             ui.Draw(rt);
-            if (shot) Screenshots.Capture(session.ScreenshotDir, rt.Log);
+            // The game's screenshot key asks for a named picture of this frame.
+            while (rt.TryTakeScreenshotRequest(out var name)) Screenshots.Save(Path.Combine(session.ScreenshotDir, name), rt.Log);
             if (last && o.ScreenshotFile != null && Screenshots.Save(o.ScreenshotFile, rt.Log))
                 rt.Log.Info($"Screenshot saved to {o.ScreenshotFile}");
             EndDrawing();
