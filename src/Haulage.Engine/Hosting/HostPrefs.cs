@@ -9,8 +9,8 @@ public static class HostPrefs
     public static IPreferenceStore Open(string dataDir, Log log)
     {
         // SQLITE STORE: swap at merge for the file store once it has landed:
-        //   return PreferenceStoreFile.Open(dataDir, log);
+        return PreferenceStoreFile.Open(dataDir, log);
         log.Info("Preferences are kept in memory for this run");
-        return new MemoryPreferenceStore();
+        // (memory fallback lives in the opener)
     }
 }
