@@ -129,9 +129,9 @@ internal static class TruckChassisBuilder
             else
             {
                 // One flat guard over both axles of a tandem, its ends turned down.
-                var top = 2 * L.R + 0.12f;
-                mb.Mirrored(new(L.RearTrackX - hw, top, rearLast - L.R - 0.1f), new(L.RearTrackX + hw, top + 0.05f, rearFirst + L.R + 0.1f));
-                mb.Mirrored(new(L.RearTrackX - hw, top - 0.3f, rearFirst + L.R + 0.05f), new(L.RearTrackX + hw, top, rearFirst + L.R + 0.1f));
+                var top = 2 * L.R + 0.06f;
+                mb.Mirrored(new(L.RearTrackX - hw, top, rearLast - L.R * 0.8f), new(L.RearTrackX + hw, top + 0.04f, rearFirst + L.R * 0.8f));
+                mb.Mirrored(new(L.RearTrackX - hw, top - 0.22f, rearFirst + L.R * 0.8f - 0.04f), new(L.RearTrackX + hw, top, rearFirst + L.R * 0.8f));
             }
             // Mudflaps behind the last axle hang from a bar off the frame.
             var flapZ = rearLast - L.R - 0.16f;

@@ -22,7 +22,7 @@ internal static class TruckGrilleBuilder
             var y1 = L.HoodTop - 0.24f;
             h = (y1 - y0) / MathF.Cos(L.FaceAngle(nose));
             tilt = L.FaceTilt(nose);
-            centre = new Vector3(0, (y0 + y1) / 2, nose.ZAt((y0 + y1) / 2));
+            centre = new Vector3(0, (y0 + y1) / 2, nose.ZAt((y0 + y1) / 2) + 0.03f);
         }
         else
         {
