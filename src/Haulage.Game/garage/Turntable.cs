@@ -6,7 +6,7 @@ namespace Haulage.Game.Garage;
 public sealed class Turntable : Component
 {
     /// <summary>Degrees per second; positive turns left seen from above.</summary>
-    public float speed = 12f;
+    public float speed = 9f;
 
     public override void Update() => Transform.RotateYaw(speed * Time.DeltaTime);
 }

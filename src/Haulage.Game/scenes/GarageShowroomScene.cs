@@ -89,16 +89,20 @@ public static class GarageShowroomScene
         rt.Spawn(hall);
     }
 
-    /// <summary>A three-quarter view from the front left, far enough back for the whole truck.</summary>
+    /// <summary>A low three-quarter view from the front left. The distance fits the truck's bounding
+    /// sphere in the view with a margin, and the aim sits above the truck's middle so it stands in the
+    /// lower part of the frame, clear of the title.</summary>
     private static void PlaceCamera(Runtime rt, float length, float height)
     {
+        const float fov = 40f;
         var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
-        var distance = MathF.Max(length, height * 2f) * 1.15f + 3f;
-        var dir = Vector3.Normalize(new Vector3(0.75f, 0.32f, 1f));
-        var target = new Vector3(0, height * 0.45f, 0);
+        var radius = 0.5f * MathF.Sqrt(length * length + height * height + 2.6f * 2.6f);
+        var distance = radius / MathF.Tan(fov * MathF.PI / 360f) * 1.12f;
+        var dir = Vector3.Normalize(new Vector3(0.9f, 0.2f, 1f));
+        var target = new Vector3(0, height * 0.62f, 0);
         cam.Transform.LocalPosition = target + dir * distance;
         cam.Transform.LocalRotation = MathUtil.LookRotation(target - cam.Transform.LocalPosition, Vector3.UnitY);
-        cam.AddComponent<Camera>(c => c.FieldOfView = 50f);
+        cam.AddComponent<Camera>(c => c.FieldOfView = fov);
         rt.Spawn(cam);
     }
 

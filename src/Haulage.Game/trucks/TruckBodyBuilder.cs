@@ -5,136 +5,123 @@ using Haulage.Engine.Rendering;
 
 namespace Haulage.Game.Trucks;
 
-/// <summary>The cab shell (flat-nosed cab-over or long-nosed bonneted), grille, glass, bumper and mirrors.</summary>
+/// <summary>The cab shell (flat-nosed cab-over or long-nosed bonneted) with its glass, grille, bumper,
+/// doors and mirrors. Painted panels share the body material; trim carries its own vertex colours.</summary>
 internal static class TruckBodyBuilder
 {
+    internal static readonly Color Dark = new(0.09f, 0.09f, 0.1f);
+    internal static readonly Color Steel = new(0.62f, 0.64f, 0.67f);
+
     public static GameObject Build(GameObject root, TruckLayout L, TruckMaterials m)
     {
         var body = TruckParts.Node("Body", root);
         body.Tag = "PlayerBody";
-        if (L.Bonneted) BonnetedShell(body, L, m);
-        else CabOverShell(body, L, m);
+        TruckParts.Mesh("Cab", body, m.Body, mb =>
+        {
+            mb.Loft(L.CabSections(), Color.White);
+            if (L.Bonneted) return;
+            var f = L.CabSections()[^1];
+            if (L.Spec.Sleeper)
+                // Roof deflector rising from the windscreen header to the roof line.
+                mb.Loft([
+                    new Section(f.ZAt(L.RoofY) - 0.9f, L.W / 2 - 0.12f, L.RoofY - 0.05f, L.RoofY + 0.28f, 0.2f),
+                    new Section(f.ZAt(L.RoofY) - 0.1f, L.W / 2 - 0.16f, L.RoofY - 0.05f, L.RoofY + 0.02f, 0.03f, -0.55f),
+                ], Color.White);
+        });
+        if (L.Bonneted) TruckParts.Mesh("Hood", body, m.Body, mb => Hood(mb, L));
+        else
+            // Below the cab floor, ahead of the wheels, the front apron closes the gap down to the bumper.
+            TruckParts.Mesh("FrontApron", body, m.Body, mb => mb.Loft([
+                new Section(L.FrontAxleZ + L.R + 0.08f, L.W / 2 - 0.06f, L.R + 0.2f, L.CabFloor + 0.05f, 0.05f),
+                new Section(L.CabFrontZ - 0.02f, L.W / 2 - 0.08f, L.R + 0.2f, L.CabFloor + 0.05f, 0.05f),
+            ], Color.White));
+        TruckCabDetails.Build(body, L, m);
         Glass(body, L, m);
-        Grille(body, L, m);
-        TruckParts.Mesh("Bumper", body, m.Trim, mb =>
-        {
-            var y0 = L.Bonneted ? L.R - 0.2f : L.R - 0.15f;
-            mb.Span(new(-L.W / 2, y0, L.FrontZ - 0.25f), new(L.W / 2, y0 + 0.42f, L.FrontZ + 0.08f));
-            // A darker lip under the bumper reads as the air dam.
-            mb.Span(new(-L.W / 2 + 0.1f, y0 - 0.1f, L.FrontZ - 0.2f), new(L.W / 2 - 0.1f, y0, L.FrontZ + 0.02f), new Color(0.3f, 0.3f, 0.3f));
-        });
-        TruckParts.Mesh("Mirrors", body, m.Black, mb =>
-        {
-            var y = L.CabFloor + L.H * 0.55f;
-            var z = L.CabFrontZ - 0.12f;
-            mb.Mirrored(new(L.W / 2, y - 0.03f, z - 0.04f), new(L.W / 2 + 0.22f, y + 0.03f, z + 0.04f));
-            mb.Mirrored(new(L.W / 2 + 0.18f, y - 0.45f, z - 0.05f), new(L.W / 2 + 0.3f, y + 0.15f, z + 0.05f));
-        });
+        TruckGrilleBuilder.Build(body, L, m);
+        TruckParts.Mesh("Bumper", body, m.Trim, mb => Bumper(mb, L));
+        TruckParts.Mesh("Mirrors", body, m.Chrome, mb => Mirrors(mb, L));
         return body;
     }
 
-    private static void CabOverShell(GameObject body, TruckLayout L, TruckMaterials m)
+    private static void Hood(MeshBuilder mb, TruckLayout L)
     {
-        TruckParts.Mesh("Cab", body, m.Body, mb =>
+        var hw = L.HoodHalfWidth;
+        var y0 = L.FrameTop - 0.1f;
+        mb.Loft([
+            new Section(L.CabFrontZ - 0.35f, hw, y0, L.HoodTop, 0.26f),
+            new Section(L.FrontZ - 0.35f, hw, y0, L.HoodTop - 0.08f, 0.26f),
+            L.HoodNose,
+        ], Color.White);
+        // Fenders arching over the front wheels, with a running board back to the cab steps.
+        foreach (var sx in new[] { 1f, -1f })
         {
-            mb.Span(new(-L.W / 2, L.CabFloor, L.CabBackZ), new(L.W / 2, L.RoofY, L.CabFrontZ));
-            // Roof cap and front corner deflectors soften the box.
-            mb.Span(new(-L.W / 2 + 0.06f, L.RoofY, L.CabBackZ + 0.05f), new(L.W / 2 - 0.06f, L.RoofY + 0.07f, L.CabFrontZ - 0.12f));
-            mb.Mirrored(new(L.W / 2 - 0.02f, L.CabFloor + 0.15f, L.CabFrontZ - 0.55f), new(L.W / 2 + 0.04f, L.RoofY - 0.25f, L.CabFrontZ + 0.02f));
-            if (L.Spec.Sleeper && L.H > 2.4f)
-                // Tall sleepers carry a roof fairing over the front.
-                mb.Span(new(-L.W / 2 + 0.15f, L.RoofY + 0.07f, L.CabFrontZ - 1.2f), new(L.W / 2 - 0.15f, L.RoofY + 0.2f, L.CabFrontZ - 0.25f));
-        });
-        TruckParts.Mesh("CabDetails", body, m.Black, mb =>
-        {
-            // Door seams and handles, and the mount between frame and cab.
-            var seamZ = L.CabFrontZ - 1.2f;
-            mb.Mirrored(new(L.W / 2, L.CabFloor + 0.1f, seamZ - 0.015f), new(L.W / 2 + 0.01f, L.CabFloor + L.H * 0.9f, seamZ + 0.015f));
-            mb.Mirrored(new(L.W / 2, L.CabFloor + L.H * 0.42f, seamZ + 0.1f), new(L.W / 2 + 0.03f, L.CabFloor + L.H * 0.45f, seamZ + 0.3f));
-            mb.Span(new(-0.6f, L.FrameTop, L.CabBackZ + 0.2f), new(0.6f, L.CabFloor, L.CabFrontZ - 0.3f));
-        });
+            var x = sx * L.FrontTrackX;
+            mb.Arch(x, L.R, L.FrontAxleZ, L.R + 0.16f, 0.26f, 0.07f, Color.White, 10);
+            mb.Span(new(x - 0.26f, L.R + 0.1f, L.CabFrontZ - 0.3f), new(x + 0.26f, L.R + 0.18f, L.FrontAxleZ - L.R - 0.12f));
+        }
     }
 
-    private static void BonnetedShell(GameObject body, TruckLayout L, TruckMaterials m)
+    private static void Bumper(MeshBuilder mb, TruckLayout L)
     {
-        TruckParts.Mesh("Cab", body, m.Body, mb =>
+        var (y0, y1) = L.BumperY;
+        var z = L.FrontZ;
+        mb.Loft([
+            new Section(z - 0.34f, L.W / 2 + 0.02f, y0, y1, 0.08f),
+            new Section(z - 0.06f, L.W / 2 + 0.02f, y0, y1, 0.08f),
+            new Section(z + 0.06f, L.W / 2 - 0.12f, y0 + 0.03f, y1 - 0.03f, 0.06f),
+        ], Color.White);
+        // Black air dam under it, a number plate and the recesses of the fog lamps.
+        mb.Span(new(-L.W / 2 + 0.15f, y0 - 0.1f, z - 0.3f), new(L.W / 2 - 0.15f, y0 + 0.01f, z - 0.02f), Dark);
+        mb.Span(new(-0.26f, y0 + 0.07f, z + 0.05f), new(0.26f, y0 + 0.2f, z + 0.08f), new Color(0.92f, 0.9f, 0.78f));
+        foreach (var sx in new[] { 1f, -1f })
+            mb.Cylinder(new(sx * L.FogLampX, L.FogLampY, z + 0.055f), Vector3.UnitZ, 0.095f, 0.02f, Dark, 14);
+    }
+
+    private static void Mirrors(MeshBuilder mb, TruckLayout L)
+    {
+        var front = L.CabSections()[^1];
+        var yTop = L.Bonneted ? L.CabFloor + L.H * 0.68f : L.RoofY - 0.3f;
+        var yLow = L.Bonneted ? L.CabFloor + L.H * 0.38f : L.CabFloor + L.H * 0.42f;
+        var zMount = front.ZAt(yTop) - 0.18f;
+        foreach (var sx in new[] { 1f, -1f })
         {
-            mb.Span(new(-L.W / 2, L.CabFloor, L.CabBackZ), new(L.W / 2, L.RoofY, L.CabFrontZ));
-            mb.Span(new(-L.W / 2 + 0.06f, L.RoofY, L.CabBackZ + 0.05f), new(L.W / 2 - 0.06f, L.RoofY + 0.06f, L.CabFrontZ - 0.08f));
-            if (L.Spec.Sleeper)
-                // The sleeper box behind the day cab rises a little above it.
-                mb.Span(new(-L.W / 2, L.CabFloor, L.CabBackZ), new(L.W / 2, L.RoofY + 0.35f, L.CabBackZ + 1.0f));
-        });
-        TruckParts.Mesh("Hood", body, m.Body, mb =>
-        {
-            var hw = L.W * 0.4f;
-            mb.Span(new(-hw, L.FrameTop - 0.05f, L.CabFrontZ), new(hw, L.HoodTop, L.FrontZ - 0.05f));
-            mb.Span(new(-hw + 0.06f, L.HoodTop, L.CabFrontZ), new(hw - 0.06f, L.HoodTop + 0.06f, L.FrontZ - 0.12f));
-            // Wings over the front wheels.
-            var z0 = L.FrontAxleZ - L.R - 0.15f;
-            var z1 = L.FrontAxleZ + L.R + 0.25f;
-            mb.Mirrored(new(hw, 2 * L.R - 0.05f, z0), new(L.W / 2, 2 * L.R + 0.14f, z1));
-            mb.Mirrored(new(hw, L.R + 0.3f, z1 - 0.2f), new(L.W / 2, 2 * L.R - 0.05f, z1));
-        });
-        TruckParts.Mesh("CabDetails", body, m.Black, mb =>
-        {
-            var seamZ = L.CabFrontZ - 1.25f;
-            mb.Mirrored(new(L.W / 2, L.CabFloor + 0.1f, seamZ - 0.015f), new(L.W / 2 + 0.01f, L.CabFloor + L.H * 0.9f, seamZ + 0.015f));
-            mb.Mirrored(new(L.W / 2, L.CabFloor + L.H * 0.42f, seamZ + 0.1f), new(L.W / 2 + 0.03f, L.CabFloor + L.H * 0.45f, seamZ + 0.3f));
-            // Steps under the doors, between the front wheel and the tank.
-            mb.Mirrored(new(L.W / 2 - 0.35f, L.R + 0.05f, seamZ + 0.1f), new(L.W / 2 - 0.02f, L.R + 0.12f, L.CabFrontZ - 0.1f));
-            mb.Span(new(-0.6f, L.FrameTop, L.CabBackZ + 0.2f), new(0.6f, L.CabFloor, L.CabFrontZ));
-        });
+            var mount = new Vector3(sx * (L.W / 2 - 0.02f), yTop, zMount);
+            var head = new Vector3(sx * (L.W / 2 + 0.3f), yTop - 0.32f, zMount + 0.22f);
+            // Two arms hold the main mirror; a small wide-angle mirror hangs beneath.
+            mb.Tube(mount, head + new Vector3(-sx * 0.03f, 0.24f, 0), 0.022f, Steel);
+            mb.Tube(new(mount.X, yLow, mount.Z), head + new Vector3(-sx * 0.03f, -0.26f, 0), 0.022f, Steel);
+            mb.Box(head, new(0.07f, 0.58f, 0.22f), Dark);
+            mb.Box(head + new Vector3(0, 0, -0.115f), new(0.05f, 0.52f, 0.01f), new Color(0.5f, 0.58f, 0.66f));
+            mb.Box(head + new Vector3(0, -0.46f, 0), new(0.07f, 0.2f, 0.2f), Dark);
+        }
     }
 
     private static void Glass(GameObject body, TruckLayout L, TruckMaterials m)
     {
+        var front = L.CabSections()[^1];
+        var (g0, g1) = L.WindscreenY;
         TruckParts.Mesh("Windows", body, m.Glass, mb =>
         {
-            var y0 = L.Bonneted ? MathF.Max(L.HoodTop + 0.15f, L.CabFloor + L.H * 0.42f) : L.CabFloor + L.H * 0.5f;
-            var y1 = L.CabFloor + L.H * 0.88f;
-            // Windscreen, leaning back a touch.
-            var lean = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.08f);
-            mb.Box(new(0, (y0 + y1) / 2, L.CabFrontZ + 0.015f), new(L.W - 0.24f, y1 - y0, 0.03f), Color.White, lean);
-            // Door windows on both sides.
-            var z0 = L.CabFrontZ - 1.12f;
-            var z1 = L.CabFrontZ - 0.12f;
-            mb.Mirrored(new(L.W / 2, y0 + 0.02f, z0), new(L.W / 2 + 0.02f, y1 - 0.04f, z1));
-            if (L.Spec.Sleeper)
-                mb.Mirrored(new(L.W / 2, L.CabFloor + L.H * 0.62f, L.CabBackZ + 0.25f), new(L.W / 2 + 0.02f, L.CabFloor + L.H * 0.78f, L.CabBackZ + 0.6f));
-        });
-    }
-
-    private static void Grille(GameObject body, TruckLayout L, TruckMaterials m)
-    {
-        float x, y0, y1, z;
-        if (L.Bonneted) { x = L.W * 0.33f; y0 = L.R + 0.25f; y1 = L.HoodTop - 0.08f; z = L.FrontZ - 0.05f; }
-        else { x = L.W * 0.36f; y0 = L.CabFloor + 0.12f; y1 = L.CabFloor + L.H * 0.42f; z = L.CabFrontZ; }
-        var grille = TruckParts.Mesh("Grille", body, m.Trim, mb =>
-        {
-            // Surround, then a dark recess behind the bars.
-            mb.Span(new(-x, y0, z), new(x, y0 + 0.06f, z + 0.05f));
-            mb.Span(new(-x, y1 - 0.06f, z), new(x, y1, z + 0.05f));
-            mb.Span(new(-x, y0, z), new(-x + 0.06f, y1, z + 0.05f));
-            mb.Span(new(x - 0.06f, y0, z), new(x, y1, z + 0.05f));
-        });
-        TruckParts.Mesh("GrilleBars", grille, m.Chrome, mb =>
-        {
-            var dark = new Color(0.12f, 0.12f, 0.13f);
-            mb.Span(new(-x + 0.06f, y0 + 0.06f, z), new(x - 0.06f, y1 - 0.06f, z + 0.015f), dark);
-            var style = L.Spec.Grille;
-            if (style is "bars" or "mesh")
-                for (var i = 1; i < 6; i++)
-                {
-                    var y = y0 + (y1 - y0) * i / 6f;
-                    mb.Span(new(-x + 0.06f, y - 0.025f, z), new(x - 0.06f, y + 0.025f, z + 0.035f));
-                }
-            if (style is "slats" or "mesh")
-                for (var i = 1; i < 10; i++)
-                {
-                    var xi = -x + 2 * x * i / 10f;
-                    mb.Span(new(xi - 0.018f, y0 + 0.06f, z), new(xi + 0.018f, y1 - 0.06f, z + 0.035f));
-                }
+            var tilt = L.FaceTilt(front);
+            var mid = (g0 + g1) / 2;
+            mb.Box(new(0, mid, front.ZAt(mid) + 0.012f), new(front.HalfW * 2 - 0.26f, (g1 - g0) / MathF.Cos(L.FaceAngle(front)), 0.02f), Color.White, tilt);
+            // Door windows follow the slope of the windscreen at their front edge.
+            var w0 = g0 + 0.02f;
+            var w1 = g1 - 0.04f;
+            var zBack = L.DoorBackZ + 0.12f;
+            foreach (var sx in new[] { 1f, -1f })
+            {
+                var x = sx * (L.W / 2 + 0.004f);
+                var a = new Vector3(x, w0, zBack);
+                var b = new Vector3(x, w0, front.ZAt(w0) - 0.16f);
+                var c = new Vector3(x, w1, front.ZAt(w1) - 0.16f);
+                var d = new Vector3(x, w1, zBack);
+                if (sx > 0) mb.Quad(a, b, c, d, Color.White); else mb.Quad(b, a, d, c, Color.White);
+            }
+            if (L.Spec.Sleeper && !L.Bonneted)
+                mb.Mirrored(new(L.W / 2, w0 + 0.1f, L.CabBackZ + 0.2f), new(L.W / 2 + 0.006f, w0 + 0.42f, L.CabBackZ + 0.45f));
+            if (L.Spec.Sleeper && L.Bonneted)
+                mb.Mirrored(new(L.W / 2, L.RoofY - 0.25f, L.CabBackZ + 0.35f), new(L.W / 2 + 0.006f, L.RoofY + 0.05f, L.CabBackZ + 0.75f));
         });
     }
 }

@@ -22,7 +22,7 @@ public static class TruckModelFactory
         TruckBodyBuilder.Build(root, L, m);
         TruckChassisBuilder.Build(root, L, m);
         var wheels = TruckWheelBuilder.Build(root, L, m);
-        var lamps = TruckLampBuilder.Build(root, L, lightMaterials);
+        var lamps = TruckLampBuilder.Build(root, L, m, lightMaterials);
         var (accessories, topBar) = TruckAccessoryBuilder.Build(root, L, m, lightMaterials);
         lamps.Add(topBar);
         var cabin = TruckCabinBuilder.Build(root, L, m);

@@ -55,27 +55,58 @@ internal static class TruckWheelBuilder
         return rimSpecs.Select((r, i) => new WheelRim { rim = rims[i].ToArray(), price = r.Price }).ToArray();
     }
 
+    /// <summary>Tread, rounded shoulders and sidewalls; a twin tyre shows the gap between its pair.</summary>
     private static Mesh Tyre(float r, float width)
     {
         var mb = new MeshBuilder();
-        mb.Cylinder(Vector3.Zero, Vector3.UnitX, r, width, Color.White, 24, caps: true, capColor: new Color(0.6f, 0.6f, 0.6f));
+        var wall = new Color(0.55f, 0.55f, 0.57f);
+        mb.Cylinder(Vector3.Zero, Vector3.UnitX, r, width - 0.06f, Color.White, 24, caps: false);
+        foreach (var side in new[] { 1f, -1f })
+        {
+            mb.Cylinder(new(side * (width / 2 - 0.02f), 0, 0), Vector3.UnitX, r - 0.03f, 0.04f, Color.White, 24, caps: false);
+            // The sidewall is a ring round the rim: the middle of the wheel is left to the rims.
+            Ring(mb, side * (width / 2), r - 0.03f, r * 0.64f, wall, side);
+        }
         if (width > 0.5f)
-            // The gap between the twin tyres of a driven axle.
-            mb.Cylinder(Vector3.Zero, Vector3.UnitX, r + 0.003f, 0.04f, new Color(0.4f, 0.4f, 0.4f), 24, caps: false);
+            mb.Cylinder(Vector3.Zero, Vector3.UnitX, r + 0.003f, 0.04f, new Color(0.25f, 0.25f, 0.25f), 24, caps: false);
         return mb.Build("tyre");
     }
 
+    /// <summary>A flat ring across the wheel's face at x, facing +X (side 1) or −X (side −1).</summary>
+    private static void Ring(MeshBuilder mb, float x, float outer, float inner, Color c, float side, int segments = 24)
+    {
+        for (var i = 0; i < segments; i++)
+        {
+            var a0 = i * MathF.Tau / segments;
+            var a1 = (i + 1) * MathF.Tau / segments;
+            Vector3 P(float a, float rr) => new(x, MathF.Sin(a) * rr, MathF.Cos(a) * rr);
+            if (side > 0) mb.Quad(P(a0, inner), P(a0, outer), P(a1, outer), P(a1, inner), c);
+            else mb.Quad(P(a1, inner), P(a1, outer), P(a0, outer), P(a0, inner), c);
+        }
+    }
+
+    /// <summary>A painted steel disc: dished face with hand holes, a dark well, hub and nuts.</summary>
     private static Mesh StockRim(float r, float width)
     {
         var face = width / 2;
         var mb = new MeshBuilder();
-        mb.Cylinder(new(face + 0.005f, 0, 0), Vector3.UnitX, r * 0.6f, 0.02f, new Color(0.75f, 0.76f, 0.78f), 20);
-        mb.Cylinder(new(face + 0.04f, 0, 0), Vector3.UnitX, r * 0.24f, 0.08f, Color.White, 16);
+        var steel = new Color(0.56f, 0.57f, 0.6f);
+        var well = new Color(0.2f, 0.2f, 0.22f);
+        mb.Cylinder(new(face - 0.03f, 0, 0), Vector3.UnitX, r * 0.645f, 0.06f, well, 24);
+        Ring(mb, face + 0.004f, r * 0.645f, r * 0.58f, steel, 1);
+        mb.Cylinder(new(face - 0.01f, 0, 0), Vector3.UnitX, r * 0.5f, 0.03f, steel, 20);
+        for (var i = 0; i < 8; i++)
+        {
+            // Hand holes between the disc and the rim.
+            var a = (i + 0.5f) * MathF.Tau / 8;
+            mb.Box(new(face + 0.007f, MathF.Sin(a) * r * 0.42f, MathF.Cos(a) * r * 0.42f), new(0.01f, 0.07f, 0.07f), well);
+        }
+        mb.Cylinder(new(face + 0.04f, 0, 0), Vector3.UnitX, r * 0.22f, 0.08f, new Color(0.55f, 0.56f, 0.58f), 16);
+        mb.Cylinder(new(face + 0.085f, 0, 0), Vector3.UnitX, r * 0.12f, 0.03f, Color.White, 12);
         for (var i = 0; i < 10; i++)
         {
-            // Wheel nuts round the hub.
             var a = i * MathF.Tau / 10;
-            mb.Box(new(face + 0.03f, MathF.Sin(a) * r * 0.33f, MathF.Cos(a) * r * 0.33f), new(0.04f, 0.035f, 0.035f), new Color(0.5f, 0.5f, 0.5f));
+            mb.Cylinder(new(face + 0.025f, MathF.Sin(a) * r * 0.3f, MathF.Cos(a) * r * 0.3f), Vector3.UnitX, 0.022f, 0.04f, Color.White, 6);
         }
         return mb.Build("stock rim");
     }

@@ -49,6 +49,10 @@ public class TruckModelFactoryTests
         Assert.True(root.FindChild("CameraView")!.Children.Count >= 7);
         Assert.Equal(3, root.FindChild("WorkshopTargets")!.Children.Count);
 
+        // Free roaming draws the truck under a software renderer: keep every part, fitted or not, in budget.
+        var triangles = root.GetComponentsInChildren<MeshRenderer>(true).Sum(r => r.Mesh!.Triangles.Length / 3);
+        Assert.InRange(triangles, 1000, 20000);
+
         Assert.Equal(spec.Name, info.vehicle_name);
         Assert.Equal(spec.Price, info.vehicle_price);
         Assert.Equal(spec.FuelLimit, info.fuel_limit);
