@@ -6,7 +6,7 @@ namespace Haulage.Game.Scenes;
 public static class BuildList
 {
     public const int Startup = 0, Intermediate = 1, MainMenu = 2, ModeSelection = 3, CareerLevels = 4,
-        CityLevels = 5, Garage = 6, Unused = 7, CareerGameplay = 8, CityGameplay = 9;
+        CityLevels = 5, Garage = 6, ServiceCheck = 7, CareerGameplay = 8, CityGameplay = 9;
 
     public static IReadOnlyList<SceneDefinition> Create() =>
     [
@@ -17,7 +17,7 @@ public static class BuildList
         new("CareerLevelSelection", CareerLevelSelectionScene.Build),
         new("CityLevelSelection", CityLevelSelectionScene.Build),
         new("Garage", GarageShowroomScene.Build),
-        new("Unused", rt => PlaceholderScene.Build(rt, "Unused")),
+        new("ServiceCheck", ServicesPageScene.Build),
         new("CareerGameplay", rt => PlaceholderScene.Build(rt, "Career gameplay")),
         new("CityGameplay", rt => PlaceholderScene.Build(rt, "City gameplay")),
     ];

@@ -132,6 +132,11 @@ public static class MainMenuSceneBuilder
             selector.steering_buttons.Add(new SteeringButtons { steering_option = option, button = b });
         }
 
+        // The sound and sponsor check page: every effect, the music and each kind of sponsor card, on demand.
+        var check = UiKit.Button(body, "ServiceCheck", "Sound check", Anchor.BottomLeft, new Vector2(24, -24), new Vector2(220, 58), Theme.PanelLight, Icons.Speaker);
+        check.OnClick += menu.BtnClickSound;
+        check.OnClick += () => rt.Scenes.LoadScene(BuildList.ServiceCheck);
+
         var done = UiKit.Button(body, "SettingDone", "Done", Anchor.Bottom, new Vector2(0, -24), new Vector2(260, 58), Theme.Success, Icons.Check);
         done.OnClick += menu.BtnClickSound;
         done.OnClick += () => menu.ControlsHandling("SettingClose");

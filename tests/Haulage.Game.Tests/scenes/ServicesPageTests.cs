@@ -12,11 +12,16 @@ public class ServicesPageTests
     public void The_page_drives_every_service_and_continues_to_the_menu()
     {
         using var g = new TestGame();
-        // Scene 1 is the real loading screen now; the page stands in for it here.
-        var build = BuildList.Create().ToList();
-        build[BuildList.Intermediate] = new("Services", ServicesPageScene.Build);
-        using var rt = GameBoot.Create(new RuntimeOptions { Clock = g.Clock, Seed = 2, BuildList = build });
-        GameBoot.Start(rt, BuildList.Intermediate);
+        using var rt = GameBoot.Create(new RuntimeOptions { Clock = g.Clock, Seed = 2 });
+        // The page is reached from the main menu's settings.
+        GameBoot.Start(rt, BuildList.MainMenu);
+        void Frames(int n) { for (var i = 0; i < n; i++) { g.Clock.Advance(1 / 60.0); rt.Frame(); } }
+        Frames(30);
+        Assert.True(rt.Ui.ClickButton("Setting"));
+        Frames(2);
+        Assert.True(rt.Ui.ClickButton("ServiceCheck"));
+        Frames(2);
+        Assert.Equal(BuildList.ServiceCheck, rt.Scenes.ActiveBuildIndex);
         void Run(double s) { for (var i = 0; i < s * 60; i++) { g.Clock.Advance(1 / 60.0); rt.Frame(); } }
         Run(3);
         Assert.True(AdsManagerWrapper.Instance!.InitSucceded);
