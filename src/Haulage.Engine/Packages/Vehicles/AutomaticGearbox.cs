@@ -1,0 +1,31 @@
+namespace Haulage.Engine.Packages.Vehicles;
+
+/// <summary>Picks a forward gear from the engine speed the road speed would give; reverse has its own ratio.</summary>
+public sealed class AutomaticGearbox
+{
+    public float[] Ratios = { 7.0f, 4.6f, 3.1f, 2.1f, 1.45f, 1.0f };
+    public float ReverseRatio = 6.5f;
+    public float FinalDrive = 4.5f;
+    public float UpShiftRpm = 1900f, DownShiftRpm = 1100f;
+
+    /// <summary>0-based forward gear index.</summary>
+    public int Index { get; private set; }
+    public bool InTopGear => Index == Ratios.Length - 1;
+
+    /// <summary>Engine rpm at a wheel speed (rad/s) in the current gear, after shifting if due.</summary>
+    public float Update(float wheelRadPerSec, bool reverse)
+    {
+        var toRpm = 60f / (2f * MathF.PI) * FinalDrive;
+        if (reverse)
+        {
+            Index = 0;
+            return MathF.Abs(wheelRadPerSec) * ReverseRatio * toRpm;
+        }
+        var w = MathF.Abs(wheelRadPerSec);
+        while (Index < Ratios.Length - 1 && w * Ratios[Index] * toRpm > UpShiftRpm) Index++;
+        while (Index > 0 && w * Ratios[Index] * toRpm < DownShiftRpm) Index--;
+        return w * Ratios[Index] * toRpm;
+    }
+
+    public void Reset() => Index = 0;
+}

@@ -1,0 +1,3 @@
+namespace Haulage.Engine.Packages.Vehicles;
+
+public enum CameraMode { Fixed, SmoothFollow, Orbit }

@@ -1,0 +1,30 @@
+using Haulage.Engine.Input;
+
+namespace Haulage.Engine.Packages.Vehicles;
+
+/// <summary>Keyboard and gamepad driving: W/Up throttle, S/Down brake, A/Left and D/Right steer, Space hand brake,
+/// T couple/uncouple; on a gamepad the right trigger throttles, the left trigger brakes, the left stick steers,
+/// A holds the hand brake and Y couples.</summary>
+public sealed class KeyboardInputManager : VehicleInputManager
+{
+    /// <summary>Stick travel ignored around the centre.</summary>
+    public float StickDeadZone = 0.12f;
+
+    protected override (float, float, float, float) Read()
+    {
+        var inp = Runtime.Input;
+        var throttle = inp.IsDown(Key.W) || inp.IsDown(Key.Up) || HeldThrottle ? 1f : 0f;
+        var brake = inp.IsDown(Key.S) || inp.IsDown(Key.Down) || HeldBrake ? 1f : 0f;
+        var hand = inp.IsDown(Key.Space) || inp.IsDown(GamepadButton.A) || HeldHandbrake ? 1f : 0f;
+        var steer = HeldSteer + (inp.IsDown(Key.D) || inp.IsDown(Key.Right) ? 1f : 0f) - (inp.IsDown(Key.A) || inp.IsDown(Key.Left) ? 1f : 0f);
+        if (inp.GamepadConnected)
+        {
+            throttle = MathF.Max(throttle, inp.Axis(GamepadAxis.RightTrigger));
+            brake = MathF.Max(brake, inp.Axis(GamepadAxis.LeftTrigger));
+            var x = inp.Axis(GamepadAxis.LeftX);
+            if (MathF.Abs(x) > StickDeadZone) steer += (x - MathF.Sign(x) * StickDeadZone) / (1 - StickDeadZone);
+        }
+        if ((inp.WasPressed(Key.T) || inp.WasPressed(GamepadButton.Y)) && Vehicle != null) Vehicle.Inputs.AttachDetach = true;
+        return (throttle, brake, hand, steer);
+    }
+}

@@ -1,0 +1,206 @@
+using System.Numerics;
+using Haulage.Engine.Core;
+using Haulage.Engine.Physics;
+
+namespace Haulage.Engine.Packages.Vehicles;
+
+/// <summary>
+/// Couples a truck to a semi-trailer: one handler on the truck (it does the coupling) and one on each trailer
+/// (it marks the rig as a trailer and names its kingpin and landing legs). The hitch is a hinge joint on the
+/// trailer at the kingpin, ±<see cref="HitchLimit"/> degrees from straight, that breaks above <see cref="BreakForce"/>.
+/// The game decides when to couple: either leave <see cref="AutoCouple"/> on, or call <see cref="Couple"/> itself.
+/// </summary>
+public sealed class TrailerHandler : Component
+{
+    private float _rollingLinearDamping = -1f, _rollingAngularDamping;
+
+    public bool IsTrailer;
+    /// <summary>The truck's fifth wheel, or the trailer's kingpin.</summary>
+    public GameObject? CouplingPoint;
+    public string TrailerTag = "Trailer";
+    public List<GameObject> Trailers = new();
+    /// <summary>Squared metres between the two coupling points below which a trailer is in coupling range.</summary>
+    public float CouplingThreshold = 1f;
+    /// <summary>Newtons. A jackknife against the hitch limit spikes near 750 kN, so the default sits well above.</summary>
+    public float BreakForce = 2_000_000f;
+    public float HitchLimit = 80f;
+    /// <summary>The trailer's nose overhangs the fifth wheel, so the two bodies do not collide by default.</summary>
+    public bool HitchCollision;
+    /// <summary>The trailer's landing legs, shown while it stands alone.</summary>
+    public GameObject? Stand;
+    /// <summary>Damping of a trailer standing on its legs.</summary>
+    public float ParkedDamping = 4f;
+    /// <summary>Couple the nearest listed trailer in range by itself each frame.</summary>
+    public bool AutoCouple = true;
+    /// <summary>Set by the game to hold the search off (for example until the truck has moved away).</summary>
+    public bool SearchBlocked;
+
+    public bool IsCoupled { get; private set; }
+    public VehicleController? CoupledTrailer { get; private set; }
+    /// <summary>The last trailer found in coupling range (the attach input couples it again).</summary>
+    public VehicleController? NearestTrailer { get; set; }
+    public HingeJoint? Joint { get; private set; }
+    /// <summary>True once the coupled hitch has come apart; the handler uncouples on its next update.</summary>
+    public bool JointBroken { get; private set; }
+
+    public event Action<TrailerHandler, VehicleController>? Coupled;
+    public event Action<TrailerHandler, VehicleController>? Uncoupled;
+
+    public VehicleController? Vehicle => GetComponent<VehicleController>();
+
+    /// <summary>Local Z of the coupling point (0 without one).</summary>
+    public float CouplingLocalZ => CouplingPoint != null ? Transform.InverseTransformPoint(CouplingPoint.Transform.Position).Z : 0f;
+
+    public Vector3 CouplingWorld => CouplingPoint?.Transform.Position ?? Transform.Position;
+
+    public override void Start()
+    {
+        if (IsTrailer && !IsCoupled) Park(true);
+        else if (!IsTrailer && Trailers.Count == 0) RefreshTrailers();
+    }
+
+    /// <summary>Collects every active object carrying the trailer tag.</summary>
+    public void RefreshTrailers() => Trailers = Runtime.FindGameObjectsWithTag(TrailerTag).ToList();
+
+    /// <summary>Trailers that may be offered: alive, with an enabled controller whose handler is a trailer's.</summary>
+    public IEnumerable<VehicleController> Candidates()
+    {
+        foreach (var o in Trailers)
+        {
+            if (o == null || o.IsDestroyed || !o.ActiveInHierarchy || o == GameObject) continue;
+            if (o.GetComponent<VehicleController>() is { IsActiveAndEnabled: true } vc && o.GetComponent<TrailerHandler>() is { IsTrailer: true })
+                yield return vc;
+        }
+    }
+
+    public float SquaredDistanceTo(VehicleController trailer)
+    {
+        var d = (trailer.Trailer?.CouplingWorld ?? trailer.Transform.Position) - CouplingWorld;
+        return d.X * d.X + d.Z * d.Z;
+    }
+
+    public VehicleController? FindTrailerInRange()
+    {
+        VehicleController? best = null;
+        var bestD = CouplingThreshold;
+        foreach (var t in Candidates())
+        {
+            var d = SquaredDistanceTo(t);
+            if (d < bestD) { best = t; bestD = d; }
+        }
+        return best;
+    }
+
+    public override void Update()
+    {
+        if (IsTrailer)
+        {
+            if (!IsCoupled && Vehicle is { } v) v.Lights.On = false;
+            return;
+        }
+        if (!IsCoupled && AutoCouple && !SearchBlocked && CouplingPoint != null && FindTrailerInRange() is { } found)
+        {
+            NearestTrailer = found;
+            Couple(found);
+        }
+        if (Vehicle is { Inputs.AttachDetach: true })
+        {
+            if (IsCoupled) Uncouple();
+            else if (NearestTrailer is { IsAlive: true } again) Couple(again);
+        }
+        if (IsCoupled && JointBroken) Uncouple();
+    }
+
+    public override void LateUpdate()
+    {
+        if (Vehicle is { } v) v.Inputs.AttachDetach = false;
+    }
+
+    /// <summary>Pins the trailer's kingpin onto this truck's coupling point and hands it the truck's inputs and lights.</summary>
+    public bool Couple(VehicleController trailer)
+    {
+        if (IsTrailer || IsCoupled || Vehicle is not { } truck || truck.Body is not { } truckBody || trailer.Body is not { } trailerBody) return false;
+        var th = trailer.Trailer;
+        var point = CouplingWorld;
+        var offset = point - (th?.CouplingWorld ?? trailer.Transform.Position);
+        trailer.Transform.Position += offset with { Y = 0 };
+        trailerBody.Velocity = truckBody.GetPointVelocity(point);
+
+        var joint = trailer.GetComponent<HingeJoint>() ?? trailer.GameObject.AddComponent<HingeJoint>();
+        joint.Broken -= OnJointBroken;
+        joint.Broken += OnJointBroken;
+        joint.ConnectedBody = truckBody;
+        joint.Anchor = trailer.Transform.InverseTransformPoint(point);
+        joint.UseLimits = true;
+        joint.ReferenceAngle = 0;
+        joint.MinAngle = -HitchLimit;
+        joint.MaxAngle = HitchLimit;
+        joint.BreakForce = BreakForce;
+        joint.EnableCollision = HitchCollision;
+        joint.Rebuild();
+        joint.Enabled = true;
+        Joint = joint;
+        JointBroken = false;
+
+        IsCoupled = true;
+        CoupledTrailer = trailer;
+        if (th != null) { th.IsCoupled = true; th.Park(false); }
+        trailer.IsActive = true;
+        trailer.Inputs = truck.Inputs;
+        trailer.Lights = truck.Lights;
+        truck.Inputs.AttachDetach = false;
+        truck.ExtraRearLoad = KingpinLoad(trailer);
+        Coupled?.Invoke(this, trailer);
+        return true;
+    }
+
+    /// <summary>Lets the trailer go: it stands on its legs with its own inputs and its lights off.</summary>
+    public void Uncouple()
+    {
+        if (!IsCoupled || CoupledTrailer is not { } trailer) return;
+        var th = trailer.Trailer;
+        if (th != null) { th.Park(true); th.IsCoupled = false; }
+        trailer.Inputs = new VehicleInputStates();
+        trailer.Lights = new LightEffects();
+        IsCoupled = false;
+        if (Joint != null)
+        {
+            Joint.Broken -= OnJointBroken;
+            Joint.Enabled = false;
+        }
+        Joint = null;
+        JointBroken = false;
+        trailer.IsActive = false;
+        CoupledTrailer = null;
+        if (Vehicle is { } truck)
+        {
+            truck.Inputs.AttachDetach = false;
+            truck.ExtraRearLoad = 0;
+        }
+        Uncoupled?.Invoke(this, trailer);
+    }
+
+    private void OnJointBroken(HingeJoint joint, float force)
+    {
+        if (joint == Joint) JointBroken = true;
+    }
+
+    private static float KingpinLoad(VehicleController trailer)
+    {
+        if (trailer.Body is not { } rb) return 0;
+        var com = trailer.Transform.InverseTransformPoint(rb.WorldCenterOfMass).Z;
+        var pin = trailer.Trailer?.CouplingLocalZ ?? 0f;
+        var share = Math.Clamp((com - trailer.RearAxle) / MathF.Max(pin - trailer.RearAxle, 0.1f), 0, 1);
+        return rb.Mass * 9.81f * share;
+    }
+
+    /// <summary>On its legs (true) the trailer is held by heavy damping; coupled it rolls freely.</summary>
+    internal void Park(bool parked)
+    {
+        Stand?.SetActive(parked);
+        if (Vehicle?.Body is not { } rb) return;
+        if (_rollingLinearDamping < 0) { _rollingLinearDamping = rb.LinearDamping; _rollingAngularDamping = rb.AngularDamping; }
+        rb.LinearDamping = parked ? ParkedDamping : _rollingLinearDamping;
+        rb.AngularDamping = parked ? ParkedDamping : _rollingAngularDamping;
+    }
+}

@@ -1,0 +1,86 @@
+using System.Numerics;
+using Haulage.Engine.Core;
+using nkast.Aether.Physics2D.Dynamics;
+
+namespace Haulage.Engine.Physics;
+
+/// <summary>One physics body and what it stands for: a Rigidbody's object, or a lone collider's object (static).</summary>
+internal sealed class BodyEntry
+{
+    public readonly Body Body;
+    public readonly Rigidbody? Rigidbody;
+    public readonly GameObject Owner;
+    public readonly List<Collider> Colliders = new();
+    /// <summary>The pose last written to or read from the transform; a difference means someone moved the object.</summary>
+    public Vector2 SyncedPos;
+    public float SyncedYaw;
+
+    public BodyEntry(World world, GameObject owner, Rigidbody? rb)
+    {
+        Owner = owner;
+        Rigidbody = rb;
+        var (pos, yaw) = ReadPose();
+        Body = world.CreateBody(PlaneMath.ToPlane(pos), -yaw, BodyType.Static);
+        Body.Tag = this;
+        SyncedPos = new Vector2(pos.X, pos.Z);
+        SyncedYaw = yaw;
+        ApplySettings();
+    }
+
+    public BodyKind Kind => Rigidbody?.Kind ?? BodyKind.Static;
+
+    public (Vector3 pos, float yaw) ReadPose()
+    {
+        var t = Owner.Transform;
+        return (t.Position, PlaneMath.Yaw(t.Rotation));
+    }
+
+    /// <summary>Matrix from a collider's object space to this body's frame.</summary>
+    public Matrix4x4 ToBody(Collider c)
+    {
+        var (pos, yaw) = ReadPose();
+        Matrix4x4.Invert(PlaneMath.BodyFrame(pos, yaw), out var inv);
+        return c.Transform.LocalToWorld * inv;
+    }
+
+    public void ApplySettings()
+    {
+        Body.BodyType = Kind switch
+        {
+            BodyKind.Dynamic => BodyType.Dynamic,
+            BodyKind.Kinematic => BodyType.Kinematic,
+            _ => BodyType.Static,
+        };
+        if (Rigidbody != null)
+        {
+            Body.LinearDamping = Rigidbody.LinearDamping;
+            Body.AngularDamping = Rigidbody.AngularDamping;
+        }
+        ApplyMass();
+    }
+
+    /// <summary>Shares the rigidbody's mass among the solid shapes by area, so the inertia follows the shapes.</summary>
+    public void ApplyMass()
+    {
+        if (Rigidbody == null || Body.BodyType != BodyType.Dynamic) return;
+        var area = 0f;
+        foreach (var c in Colliders)
+            if (!c.IsTrigger && c.Fixture != null) area += c.PlaneArea(ToBody(c));
+        var density = area > 1e-6f ? Rigidbody.Mass / area : 0f;
+        foreach (var c in Colliders)
+            if (c.Fixture != null) c.Fixture.Shape.Density = c.IsTrigger ? 0f : density;
+        Body.ResetMassData();
+        if (area <= 1e-6f)
+        {
+            // No solid shape: a point mass with a unit radius of gyration.
+            Body.Mass = Rigidbody.Mass;
+            Body.Inertia = Rigidbody.Mass;
+        }
+    }
+
+    public void StorePose(Vector3 pos, float yaw)
+    {
+        SyncedPos = new Vector2(pos.X, pos.Z);
+        SyncedYaw = yaw;
+    }
+}

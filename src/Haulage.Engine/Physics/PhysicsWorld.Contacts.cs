@@ -1,0 +1,97 @@
+using System.Numerics;
+using Haulage.Engine.Core;
+using nkast.Aether.Physics2D.Common;
+using nkast.Aether.Physics2D.Dynamics;
+using nkast.Aether.Physics2D.Dynamics.Contacts;
+using Vector3 = System.Numerics.Vector3;
+
+namespace Haulage.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    private readonly uint[] _collidesWith = new uint[32];
+    private readonly List<(Collider a, Collider b, Vector3 point, Vector3 normal, Vector3 relVel)> _newContacts = new();
+
+    // ---- layers --------------------------------------------------------------------------------------
+
+    /// <summary>Stops (or restarts) contacts and trigger reports between two layers (0–31), both ways.</summary>
+    public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
+    {
+        if ((uint)layerA > 31 || (uint)layerB > 31) throw new ArgumentOutOfRangeException(nameof(layerA), "layers are 0 to 31");
+        if (ignore)
+        {
+            _collidesWith[layerA] &= ~(1u << layerB);
+            _collidesWith[layerB] &= ~(1u << layerA);
+        }
+        else
+        {
+            _collidesWith[layerA] |= 1u << layerB;
+            _collidesWith[layerB] |= 1u << layerA;
+        }
+        // Existing contacts are filtered again: changing a fixture's categories flags them for it.
+        foreach (var e in _entries)
+            foreach (var c in e.Colliders)
+                if (c.Fixture is { IsSensor: false } f)
+                {
+                    var cats = f.CollisionCategories;
+                    f.CollisionCategories = Category.None;
+                    f.CollisionCategories = cats;
+                }
+    }
+
+    public bool GetIgnoreLayerCollision(int layerA, int layerB) => (_collidesWith[layerA & 31] & (1u << (layerB & 31))) == 0;
+
+    internal bool LayersCollide(Collider a, Collider b) =>
+        (_collidesWith[a.GameObject.Layer & 31] & (1u << (b.GameObject.Layer & 31))) != 0;
+
+    private bool ShouldCollide(Fixture a, Fixture b) =>
+        a.Tag is not Collider ca || b.Tag is not Collider cb || LayersCollide(ca, cb);
+
+    // ---- collision enter ----------------------------------------------------------------------------
+
+    /// <summary>Called inside the solver's step when two solids start touching: only recorded here,
+    /// delivered after the step when the world may change again.</summary>
+    private bool OnBeginContact(Contact contact)
+    {
+        if (contact.FixtureA.Tag is not Collider a || contact.FixtureB.Tag is not Collider b) return true;
+        contact.GetWorldManifold(out var n, out FixedArray2<nkast.Aether.Physics2D.Common.Vector2> points);
+        var p = contact.Manifold.PointCount > 0 ? points[0] : (contact.FixtureA.Body.Position + contact.FixtureB.Body.Position) * 0.5f;
+        var va = contact.FixtureA.Body.GetLinearVelocityFromWorldPoint(p);
+        var vb = contact.FixtureB.Body.GetLinearVelocityFromWorldPoint(p);
+        _newContacts.Add((a, b, PlaneMath.ToWorld(p), PlaneMath.ToWorld(n), PlaneMath.ToWorld(va - vb)));
+        return true;
+    }
+
+    private void DispatchCollisions()
+    {
+        if (_newContacts.Count == 0) return;
+        var list = _newContacts.ToArray();
+        _newContacts.Clear();
+        foreach (var (a, b, point, normal, rel) in list)
+        {
+            // The normal points from A to B; each side is told the one that points back at itself.
+            var forA = new Collision(b, point with { Y = a.Transform.Position.Y }, -normal, rel);
+            var forB = new Collision(a, point with { Y = b.Transform.Position.Y }, normal, -rel);
+            Deliver(a, c => c.OnCollisionEnter(forA));
+            Deliver(b, c => c.OnCollisionEnter(forB));
+        }
+    }
+
+    /// <summary>Calls the live components of the collider's object and, when the body sits on a parent,
+    /// of the body's object too.</summary>
+    private void Deliver(Collider c, Action<Component> call)
+    {
+        if (c.IsDestroyed || c.GameObject == null) return;
+        var self = c.GameObject;
+        var body = c.AttachedRigidbody?.GameObject;
+        DeliverTo(self, call);
+        if (body != null && body != self) DeliverTo(body, call);
+    }
+
+    private void DeliverTo(GameObject o, Action<Component> call)
+    {
+        if (o.IsDestroyed || !o.ActiveInHierarchy) return;
+        foreach (var comp in o.Components.ToArray())
+            if (comp.IsActiveAndEnabled) call(comp);
+    }
+}
