@@ -1,0 +1,132 @@
+using System.Numerics;
+
+namespace Haulage.Game.World;
+
+/// <summary>
+/// The checks a map must pass before it is built: names unique, references resolved, every place on a road
+/// or in a paved area that opens onto one, nothing solid on a road, and (for the career map) everything the
+/// jobs and road rules need.
+/// </summary>
+public static class MapValidator
+{
+    private static readonly string[] AreaKinds = ["depot", "warehouse", "fuel", "service", "plaza", "junctionYard"];
+    private static readonly string[] SizedKinds = [PlaceKinds.Parking, PlaceKinds.Workshop, PlaceKinds.Checkpoint, PlaceKinds.FuelPump, PlaceKinds.TollLane];
+
+    public static List<string> Check(MapData map)
+    {
+        var p = new List<string>();
+        if (map.Bounds.Length != 4 || map.Bounds[2] <= map.Bounds[0] || map.Bounds[3] <= map.Bounds[1])
+            p.Add("bounds must be [minX, minZ, maxX, maxZ]");
+
+        var names = new HashSet<string>();
+        foreach (var n in map.Places.Select(x => x.Name).Concat(map.Areas.Select(x => x.Name)).Concat(map.Junctions.Select(x => x.Name)))
+            if (string.IsNullOrWhiteSpace(n)) p.Add("a place, area or junction has no name");
+            else if (!names.Add(n)) p.Add($"the name '{n}' is used twice");
+
+        var roads = new Dictionary<string, RoadData>();
+        foreach (var r in map.Roads)
+        {
+            if (!roads.TryAdd(r.Name, r)) p.Add($"road '{r.Name}' is defined twice");
+            if (r.Width <= 0) p.Add($"road '{r.Name}' has no width");
+            if (r.Points.Count < 2 || r.Points.Any(pt => pt.Length != 2)) p.Add($"road '{r.Name}' needs two or more [x, z] points");
+        }
+        if (p.Count > 0) return p;
+
+        foreach (var j in map.Junctions)
+        {
+            if (j.At.Length != 2) { p.Add($"junction '{j.Name}' needs a position [x, z]"); continue; }
+            var arms = RoadGraph.ArmsAt(map, MapMath.V(j.At)).Count;
+            if (arms < 2) p.Add($"junction '{j.Name}' is not where roads meet (roads meet only at shared points)");
+            else if (j.Signals && arms < 3) p.Add($"junction '{j.Name}' has signals but only {arms} approaches");
+            if (j.Signals && j.GreenTime <= 0) p.Add($"junction '{j.Name}' needs a positive greenTime");
+        }
+
+        var areas = new Dictionary<string, AreaData>();
+        foreach (var a in map.Areas)
+        {
+            areas[a.Name] = a;
+            if (!AreaKinds.Contains(a.Kind)) p.Add($"area '{a.Name}' has an unknown kind '{a.Kind}'");
+            if (a.Center.Length != 2 || a.Size.Length != 2 || a.Size.Any(s => s <= 0)) { p.Add($"area '{a.Name}' needs center [x, z] and size [x, z]"); continue; }
+            if (!roads.TryGetValue(a.Road, out var road)) { p.Add($"area '{a.Name}' opens onto an unknown road '{a.Road}'"); continue; }
+            var (c, h) = (MapMath.V(a.Center), MapMath.V(a.Size) / 2);
+            if (road.Segments().Min(s => MapMath.RectToSegment(c, h, s.a, s.b)) > road.Width / 2 + 1f)
+                p.Add($"area '{a.Name}' does not reach road '{a.Road}'");
+            if (a.Kind != "plaza")
+                foreach (var r in map.Roads)
+                    if (r.Segments().Any(s => MapMath.RectToSegment(c, h, s.a, s.b) < r.Width / 2 - 0.5f))
+                        p.Add($"area '{a.Name}' lies on road '{r.Name}'");
+            foreach (var b in a.Buildings.Concat(a.Canopies))
+                if (b.At.Length != 2 || b.Size.Length != 2 || b.Height <= 0) p.Add($"a building of area '{a.Name}' needs at, size and height");
+                else if (!Within(MapMath.V(b.At), MapMath.V(b.Size) / 2, c, h)) p.Add($"a {b.Style} of area '{a.Name}' stands outside it");
+        }
+
+        foreach (var pl in map.Places)
+        {
+            if (!PlaceKinds.All.Contains(pl.Kind)) p.Add($"place '{pl.Name}' has an unknown kind '{pl.Kind}'");
+            if (pl.At.Length != 2) { p.Add($"place '{pl.Name}' needs a position [x, z]"); continue; }
+            if (SizedKinds.Contains(pl.Kind) && (pl.Size is not { Length: 2 } || pl.Size.Any(s => s <= 0)))
+                p.Add($"place '{pl.Name}' needs a size [width, length]");
+            if (pl.Kind == PlaceKinds.FuelPump && pl.Point is not { Length: 2 }) p.Add($"fuel pump '{pl.Name}' needs a refill point size");
+            if (pl.Kind == PlaceKinds.TollLane && pl.State is not ("Open" or "Close" or "Both")) p.Add($"toll lane '{pl.Name}' needs a state Open, Close or Both");
+            var at = pl.Position;
+            if (pl.Area != null)
+            {
+                if (!areas.TryGetValue(pl.Area, out var a)) p.Add($"place '{pl.Name}' is in an unknown area '{pl.Area}'");
+                else if (!Within(at, Vector2.Zero, MapMath.V(a.Center), MapMath.V(a.Size) / 2)) p.Add($"place '{pl.Name}' lies outside its area '{pl.Area}'");
+                else if (a.Buildings.Any(b => Within(at, Vector2.Zero, MapMath.V(b.At), MapMath.V(b.Size) / 2)))
+                    p.Add($"place '{pl.Name}' stands inside a building");
+            }
+            else if (pl.Road != null)
+            {
+                if (!roads.TryGetValue(pl.Road, out var r)) p.Add($"place '{pl.Name}' is on an unknown road '{pl.Road}'");
+                else if (MapMath.OutsideRoad(at, r) > 0) p.Add($"place '{pl.Name}' is not on road '{pl.Road}'");
+            }
+            else if (map.Roads.All(r => MapMath.OutsideRoad(at, r) > 0))
+                p.Add($"place '{pl.Name}' is neither on a road nor in an area");
+        }
+        return p;
+    }
+
+    /// <summary>What the career's jobs, free roaming and road rules rely on.</summary>
+    public static List<string> CheckCareer(MapData map)
+    {
+        var p = new List<string>();
+        var byName = map.Places.ToDictionary(x => x.Name);
+        int Count(string kind) => map.Places.Count(x => x.Kind == kind);
+        void AtLeast(int n, int have, string what)
+        {
+            if (have < n) p.Add($"the career map needs at least {n} {what}, it has {have}");
+        }
+        AtLeast(4, map.Junctions.Count(j => j.Signals), "signal junctions");
+        AtLeast(2, map.Areas.Count(a => a.Kind == "fuel" && map.Places.Any(x => x.Kind == PlaceKinds.FuelPump && x.Area == a.Name)), "fuel stations with pumps");
+        AtLeast(1, Count(PlaceKinds.Workshop), "workshop bay");
+        AtLeast(6, map.Areas.Count(a => a.Kind is "depot" or "warehouse" && map.Places.Any(x => x.Kind == PlaceKinds.Parking && x.Area == a.Name)), "depots or warehouses with parking bays");
+        AtLeast(12, Count(PlaceKinds.TrailerSpot), "free-roaming trailer spots");
+        AtLeast(2, Count(PlaceKinds.TollLane), "toll lanes");
+        AtLeast(1, Count(PlaceKinds.RoamStart), "free-roaming start");
+        AtLeast(1, Count(PlaceKinds.Checkpoint), "checkpoint");
+        AtLeast(1, Count(PlaceKinds.DummyFront), "junction-yard truck marker");
+
+        for (var level = 0; level < 18; level++)
+        {
+            var n = map.Jobs.Count(j => j.Level == level);
+            if (n != 1) p.Add($"career level {level} has {n} job placements, it needs one");
+        }
+        foreach (var j in map.Jobs)
+        {
+            void Ref(string name, string kind, string field)
+            {
+                if (!byName.TryGetValue(name, out var pl)) p.Add($"job {j.Level}: {field} '{name}' does not exist");
+                else if (pl.Kind != kind) p.Add($"job {j.Level}: {field} '{name}' is a {pl.Kind}, not a {kind}");
+            }
+            Ref(j.TruckStart, PlaceKinds.TruckStart, "truckStart");
+            Ref(j.TrailerStart, PlaceKinds.TrailerStart, "trailerStart");
+            Ref(j.Parking, PlaceKinds.Parking, "parking");
+            foreach (var t in j.Tasks) Ref(t, PlaceKinds.Workshop, "task");
+        }
+        return p;
+    }
+
+    private static bool Within(Vector2 c, Vector2 h, Vector2 outerC, Vector2 outerH) =>
+        MathF.Abs(c.X - outerC.X) + h.X <= outerH.X + 0.01f && MathF.Abs(c.Y - outerC.Y) + h.Y <= outerH.Y + 0.01f;
+}

@@ -1,0 +1,121 @@
+using System.Numerics;
+using Haulage.Engine.Diagnostics;
+using Haulage.Game.World;
+
+namespace Haulage.Game.Tests.World;
+
+public class CareerMapTests
+{
+    internal static MapData Career()
+    {
+        var log = new Log();
+        var map = MapLoader.LoadCareer(log);
+        Assert.True(map != null, string.Join("\n", log.Recent.Select(e => e.Message)));
+        return map!;
+    }
+
+    [Fact]
+    public void The_career_map_loads_clean_and_spans_two_to_three_kilometres()
+    {
+        var map = Career();
+        var width = map.Bounds[2] - map.Bounds[0];
+        var depth = map.Bounds[3] - map.Bounds[1];
+        Assert.InRange(width, 2000, 3000);
+        Assert.InRange(depth, 2000, 3000);
+        var allRoadPoints = map.Roads.SelectMany(r => r.Points).Select(MapMath.V).ToList();
+        Assert.InRange(allRoadPoints.Max(p => p.X) - allRoadPoints.Min(p => p.X), 1800, 3000);
+    }
+
+    [Fact]
+    public void Every_job_takes_two_to_six_minutes_along_the_roads()
+    {
+        var map = Career();
+        var graph = new RoadGraph(map);
+        var at = map.Places.ToDictionary(p => p.Name, p => p.Position);
+        foreach (var job in map.Jobs)
+        {
+            var stops = new[] { job.TruckStart }.Concat(job.Tasks).Append(job.Parking).Select(n => at[n]).ToList();
+            var metres = stops.Zip(stops.Skip(1), graph.Distance).Sum();
+            var fastMinutes = metres / (70 / 3.6f) / 60;
+            var slowMinutes = metres / (40 / 3.6f) / 60;
+            Assert.True(fastMinutes >= 2 && slowMinutes <= 6, $"job {job.Level}: {metres:0} m is {fastMinutes:0.0}–{slowMinutes:0.0} min");
+            // The trailer waits right behind the truck, so the job starts by backing onto it.
+            Assert.InRange(Vector2.Distance(at[job.TruckStart], at[job.TrailerStart]), 12, 20);
+        }
+    }
+
+    [Fact]
+    public void Road_distance_follows_the_roads_not_the_straight_line()
+    {
+        var map = new MapData
+        {
+            Roads =
+            {
+                new RoadData { Name = "L", Width = 10, Points = { new[] { 0f, 0f }, new[] { 100f, 0f }, new[] { 100f, 100f } } },
+            },
+        };
+        var g = new RoadGraph(map);
+        Assert.Equal(200, g.Distance(new Vector2(0, 0), new Vector2(100, 100)), 0.01f);
+        Assert.Equal(30, g.Distance(new Vector2(10, 0), new Vector2(40, 0)), 0.01f);
+        Assert.Equal(5 + 50 + 5, g.Distance(new Vector2(20, 5), new Vector2(70, -5)), 0.01f);
+    }
+
+    public static TheoryData<string, Action<MapData>, string> Breakages() => new()
+    {
+        { "duplicate", m => m.Places[1].Name = m.Places[0].Name, "is used twice" },
+        { "place in the fields", m => { var p = m.Places.First(x => x.Kind == PlaceKinds.Checkpoint); p.Road = null; p.At = [600, 600]; }, "neither on a road nor in an area" },
+        { "checkpoint off its road", m => m.Places.First(x => x.Kind == PlaceKinds.Checkpoint).At[1] += 40, "is not on road" },
+        { "bay outside its yard", m => m.Places.First(x => x.Kind == PlaceKinds.Parking).At[1] += 200, "lies outside its area" },
+        { "yard on a road", m => m.Areas.First(a => a.Kind == "depot").Center = [0, 0], "lies on road" },
+        { "yard far from its road", m => m.Areas.First(a => a.Kind == "depot").Road = "Farm_Road", "does not reach road" },
+        { "junction in a field", m => m.Junctions[0].At = [650, 650], "is not where roads meet" },
+        { "signals on a bend", m => { var j = m.Junctions.First(x => x.At[0] == -400 && x.At[1] == -400); j.Signals = true; }, "only 2 approaches" },
+        { "no size", m => m.Places.First(x => x.Kind == PlaceKinds.TollLane).Size = null, "needs a size" },
+        { "odd kind", m => m.Places[0].Kind = "castle", "unknown kind 'castle'" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Breakages))]
+    public void Broken_maps_are_refused_with_a_reason(string what, Action<MapData> breakIt, string expected)
+    {
+        var map = Career();
+        breakIt(map);
+        var problems = MapValidator.Check(map);
+        Assert.True(problems.Any(p => p.Contains(expected)), $"{what}: {string.Join("; ", problems)}");
+    }
+
+    public static TheoryData<string, Action<MapData>, string> CareerBreakages() => new()
+    {
+        { "job missing", m => m.Jobs.RemoveAt(3), "career level 3 has 0 job placements" },
+        { "job twice", m => m.Jobs[4].Level = 5, "career level 5 has 2" },
+        { "parking is a marker", m => m.Jobs[0].Parking = m.Jobs[0].TruckStart, "is a truckStart, not a parking" },
+        { "unknown task", m => m.Jobs[0].Tasks.Add("Nowhere"), "task 'Nowhere' does not exist" },
+        { "too few trailer spots", m => m.Places.RemoveAll(p => p.Kind == PlaceKinds.TrailerSpot), "12 free-roaming trailer spots" },
+        { "too few signals", m => m.Junctions.ForEach(j => j.Signals = false), "4 signal junctions" },
+    };
+
+    [Theory]
+    [MemberData(nameof(CareerBreakages))]
+    public void The_career_needs_its_jobs_and_places(string what, Action<MapData> breakIt, string expected)
+    {
+        var map = Career();
+        breakIt(map);
+        var problems = MapValidator.CheckCareer(map);
+        Assert.True(problems.Any(p => p.Contains(expected)), $"{what}: {string.Join("; ", problems)}");
+    }
+
+    [Fact]
+    public void A_broken_file_is_logged_clearly_and_not_built()
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"haulage-map-{Guid.NewGuid():N}.json");
+        File.WriteAllText(path, "{ \"name\": \"x\", \"roads\": [ { \"name\": \"a\" ");
+        var log = new Log();
+        Assert.Null(MapLoader.Load(path, log));
+        File.Delete(path);
+        Assert.Contains(log.Recent, e => e.Level == LogLevel.Error && e.Message.Contains("is broken") && e.Message.Contains(path));
+        Assert.Contains(log.Recent, e => e.Message.Contains("not valid JSON at line"));
+
+        Assert.Null(MapLoader.Load(path, log));
+        Assert.Contains(log.Recent, e => e.Message.Contains("cannot be read"));
+    }
+}
