@@ -15,6 +15,10 @@ public static class RunServices
     private static readonly List<Func<GameObject>> Builders = new()
     {
         StorageObject,
+        Audio.SoundManagerBuilder.Build,
+        () => Services.AdsLayerBuilder.Build(),
+        () => new GameObject("RemoteValues").WithComponent<Services.RemoteValues>(),
+        () => new GameObject("AnalyticsInitialization").WithComponent<Services.AnalyticsInitialization>(),
     };
 
     /// <summary>The settings store; it also writes the trucks' first-start defaults, so it is told how
@@ -24,6 +28,12 @@ public static class RunServices
         var obj = new GameObject("DataStorage");
         var trucks = TruckCatalogue.LoadDefault(new Haulage.Engine.Diagnostics.Log()).Trucks.Count;
         obj.AddComponent<DataStorage>(d => d.truck_count = trucks);
+        return obj;
+    }
+
+    private static GameObject WithComponent<T>(this GameObject obj) where T : Component, new()
+    {
+        obj.AddComponent<T>();
         return obj;
     }
 

@@ -11,7 +11,7 @@ public static class BuildList
     public static IReadOnlyList<SceneDefinition> Create() =>
     [
         new("Startup", rt => PlaceholderScene.Build(rt, "Start-up and consent")),
-        new("Loading", rt => PlaceholderScene.Build(rt, "Loading")),
+        new("Loading", ServicesPageScene.Build),
         new("MainMenu", rt => PlaceholderScene.Build(rt, "Main menu")),
         new("ModeSelection", rt => PlaceholderScene.Build(rt, "Mode selection")),
         new("CareerLevelSelection", rt => PlaceholderScene.Build(rt, "Career level selection")),

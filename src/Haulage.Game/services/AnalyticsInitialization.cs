@@ -1,0 +1,64 @@
+using Haulage.Engine.Core;
+using Haulage.Engine.Packages.Analytics;
+
+namespace Haulage.Game.Services;
+
+/// <summary>Starts analytics and records named events; events before it is ready are dropped.</summary>
+public sealed class AnalyticsInitialization : Component
+{
+    public const string FileName = "analytics.jsonl";
+
+    public static bool analyticsInitialized;
+    public static AnalyticsInitialization? instance;
+    public DependencyStatus dependencyStatus = DependencyStatus.UnavailableOther;
+
+    /// <summary>Where events go; the JSON-lines file in the data folder when not set.</summary>
+    public IAnalyticsSink? Sink;
+
+    private Task<DependencyStatus>? _check;
+
+    public override void Awake()
+    {
+        if (instance != null && instance.IsAlive && instance != this)
+        {
+            Destroy(GameObject);
+            return;
+        }
+        analyticsInitialized = false;
+        Runtime.DontDestroyOnLoad(GameObject);
+        instance = this;
+        Sink ??= new JsonLinesAnalyticsSink(Path.Combine(GamePaths.DataDir, FileName));
+        _check = Sink.CheckAndFixDependenciesAsync();
+    }
+
+    // The check finishes off the main thread; its result is taken up here, on the main thread.
+    public override void Update()
+    {
+        if (_check is not { IsCompleted: true } check) return;
+        _check = null;
+        dependencyStatus = check.IsCompletedSuccessfully ? check.Result : DependencyStatus.UnavailableOther;
+        if (dependencyStatus == DependencyStatus.Available) InitializeAnalytics();
+        else Log.Error("Could not resolve all analytics dependencies: " + dependencyStatus);
+    }
+
+    public override void OnDestroy()
+    {
+        if (instance != this) return;
+        instance = null;
+        analyticsInitialized = false;
+    }
+
+    public void LogEvent(string info)
+    {
+        if (!analyticsInitialized || Sink == null) return;
+        Sink.LogEvent(info);
+        Log.Error(info);
+    }
+
+    internal void InitializeAnalytics()
+    {
+        Sink!.SetAnalyticsCollectionEnabled(true);
+        analyticsInitialized = true;
+        RemoteValues.Instance?.iniliaze();
+    }
+}

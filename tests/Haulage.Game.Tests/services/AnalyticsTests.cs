@@ -1,0 +1,45 @@
+using System.Text.Json;
+using Haulage.Engine.Core;
+using Haulage.Game.Services;
+
+namespace Haulage.Game.Tests.Services;
+
+public class AnalyticsTests
+{
+    [Fact]
+    public void Events_before_analytics_is_ready_are_dropped_and_later_ones_are_json_lines()
+    {
+        using var g = new TestGame();
+        var a = g.Spawn(new GameObject("Analytics")).AddComponent<AnalyticsInitialization>();
+        a.LogEvent("CorvaneLuskLevel_0_Completed"); // same frame as creation: not ready yet
+
+        g.RunUntil(() => AnalyticsInitialization.analyticsInitialized);
+        a.LogEvent("CorvaneLuskLevel_1_Started");
+
+        var line = Assert.Single(File.ReadAllLines(Path.Combine(g.DataDir, AnalyticsInitialization.FileName)));
+        using var doc = JsonDocument.Parse(line);
+        Assert.Equal("CorvaneLuskLevel_1_Started", doc.RootElement.GetProperty("event").GetString());
+        var utc = DateTime.Parse(doc.RootElement.GetProperty("utc").GetString()!, null, System.Globalization.DateTimeStyles.RoundtripKind);
+        Assert.Equal(DateTimeKind.Utc, utc.Kind);
+        Assert.True(g.Rt.Log.Contains("CorvaneLuskLevel_1_Started"));
+    }
+
+    [Fact]
+    public void A_sink_that_cannot_be_opened_leaves_analytics_and_remote_values_uninitialised()
+    {
+        using var g = new TestGame();
+        var blocked = Path.Combine(g.DataDir, "blocked");
+        File.WriteAllText(blocked, "a file where a folder should be");
+        GamePaths.DataDir = blocked;
+        var remote = g.Spawn(new GameObject("Remote")).AddComponent<RemoteValues>();
+        var a = g.Spawn(new GameObject("Analytics")).AddComponent<AnalyticsInitialization>();
+
+        g.RunUntil(() => a.dependencyStatus != Engine.Packages.Analytics.DependencyStatus.UnavailableOther || g.Rt.Log.ErrorCount > 0);
+        a.LogEvent("CorvaneLuskLevel_0_Failed");
+
+        Assert.False(AnalyticsInitialization.analyticsInitialized);
+        Assert.True(g.Rt.Log.Contains("Could not resolve all analytics dependencies"));
+        Assert.False(remote.is_initialized);
+        Assert.Equal(0, RemoteValues.NewCityModeVal);
+    }
+}
