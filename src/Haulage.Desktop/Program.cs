@@ -1,1 +1,18 @@
-﻿Console.WriteLine("Hello, World!");
+using Haulage.Desktop;
+using Haulage.Engine.Hosting;
+using Haulage.Game;
+
+// Exceptions on other threads end the process too; say so on stderr and leave with the crash code.
+AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+{
+    Console.Error.WriteLine($"Unhandled exception: {e.ExceptionObject}");
+    Environment.Exit(GameHost.ExitCrash);
+};
+
+return GameHost.Run(args, new GameHostHooks
+{
+    CreateRuntime = GameBoot.Create,
+    StartGame = (rt, scene) => GameBoot.Start(rt, scene),
+    RunWindow = WindowHost.Run,
+    ExtraBenches = DesktopBench.All,
+});

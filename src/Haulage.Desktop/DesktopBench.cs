@@ -1,0 +1,7 @@
+namespace Haulage.Desktop;
+
+/// <summary>The host's own entries for --bench (drawn frames per quality level join here).</summary>
+public static class DesktopBench
+{
+    public static IReadOnlyList<Action<TextWriter>> All => [];
+}

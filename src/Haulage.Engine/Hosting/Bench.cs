@@ -1,0 +1,65 @@
+using System.Diagnostics;
+using Haulage.Engine.Core;
+using Haulage.Engine.Diagnostics;
+
+namespace Haulage.Engine.Hosting;
+
+/// <summary>Timing figures for --bench. Each bench prints one or more lines "name: figures"; hosts add their own
+/// (drawn frames per quality level) through <see cref="Extra"/>.</summary>
+public static class Bench
+{
+    /// <summary>A component that asks for an update and does nothing: the frame's bookkeeping cost per component.</summary>
+    private sealed class Idle : Component
+    {
+        public int Ticks;
+        public override void Update() => Ticks++;
+    }
+
+    public static void RunAll(TextWriter output, string dataDir, Log log, IEnumerable<Action<TextWriter>>? extra = null)
+    {
+        IdleComponents(output, 10_000, 600);
+        PreferenceStore(output, dataDir, log);
+        foreach (var bench in extra ?? [])
+        {
+            try { bench(output); }
+            catch (Exception ex) { output.WriteLine($"bench failed: {ex.Message}"); log.Error($"Bench failed: {ex}"); }
+        }
+    }
+
+    /// <summary>Frame cost with <paramref name="count"/> idle components, headless; the first 60 frames warm the JIT.</summary>
+    public static (double medianUs, double p99Us) IdleComponents(TextWriter output, int count, int frames)
+    {
+        var clock = new ManualClock();
+        using var rt = new Runtime(new RuntimeOptions { Clock = clock, Log = new Log { Enabled = false } });
+        var root = new GameObject("Bench");
+        for (var i = 0; i < count; i++) new GameObject($"Idle {i}", root).AddComponent<Idle>();
+        rt.Spawn(root);
+        var times = new double[frames];
+        for (var f = -60; f < frames; f++)
+        {
+            clock.Advance(HeadlessLoop.FrameSeconds);
+            var t0 = Stopwatch.GetTimestamp();
+            rt.Frame();
+            if (f >= 0) times[f] = Stopwatch.GetElapsedTime(t0).TotalMicroseconds;
+        }
+        var (median, p99) = Percentiles(times);
+        output.WriteLine($"idle components ({count:N0}, headless frame): median {median:0} us, p99 {p99:0} us");
+        return (median, p99);
+    }
+
+    private static void PreferenceStore(TextWriter output, string dataDir, Log log)
+    {
+        // PREFS BENCH: enable at merge, when the SQLite store has landed:
+        //   Haulage.Engine.Prefs.PreferenceStoreBench.Run(Path.Combine(dataDir, "bench"), 1000);
+        output.WriteLine("preference store: (bench not available yet)");
+    }
+
+    public static (double median, double p99) Percentiles(double[] samples)
+    {
+        if (samples.Length == 0) return (0, 0);
+        var s = (double[])samples.Clone();
+        Array.Sort(s);
+        double At(double q) => s[Math.Clamp((int)Math.Ceiling(q * s.Length) - 1, 0, s.Length - 1)];
+        return (At(0.5), At(0.99));
+    }
+}

@@ -1,0 +1,24 @@
+using Haulage.Engine.Core;
+
+namespace Haulage.Engine.Hosting;
+
+/// <summary>Runs frames with no window on a simulated clock of 1/60 s a frame, as fast as they compute.</summary>
+public static class HeadlessLoop
+{
+    public const double FrameSeconds = 1.0 / 60.0;
+
+    /// <summary>Runs <paramref name="frames"/> frames, or until the game quits when null. Returns the frames run.</summary>
+    public static long Run(Runtime rt, ManualClock clock, int? frames, ScriptPlayer? script)
+    {
+        var start = clock.Now;
+        long n = 0;
+        while ((frames == null || n < frames) && !rt.QuitRequested)
+        {
+            clock.Advance(FrameSeconds);
+            script?.Apply(rt, clock.Now - start);
+            rt.Frame();
+            n++;
+        }
+        return n;
+    }
+}
