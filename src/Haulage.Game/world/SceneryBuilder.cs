@@ -1,0 +1,222 @@
+using System.Numerics;
+using Haulage.Engine.Core;
+using Haulage.Engine.Mathx;
+using Haulage.Engine.Rendering;
+
+namespace Haulage.Game.World;
+
+/// <summary>A solid footprint on the ground, for the overlap rules and the minimap picture.</summary>
+public readonly record struct Footprint(Vector2 Center, Vector2 Half, float Height, string Kind);
+
+/// <summary>
+/// Scenery from the map's own buildings and from rules with the map's seed: town buildings along the
+/// streets, farm houses by the country roads, trees in the fields, fences round the yards, street lights
+/// and signs. Everything solid gets a static collider; everything visible goes into the batches.
+/// </summary>
+internal sealed class SceneryBuilder(MapData map, WorldLook look, MeshBatches batches, GameObject solids)
+{
+    private static readonly Color[] Walls =
+    [
+        Color.FromHex("#C9B79C"), Color.FromHex("#B5533C"), Color.FromHex("#D8D2C4"), Color.FromHex("#8C8C84"), Color.FromHex("#E0C58F"),
+        Color.FromHex("#7C8FA6"), Color.FromHex("#A65E46"), Color.FromHex("#9DB08A"), Color.FromHex("#EDE6D6"), Color.FromHex("#6F6A65"),
+    ];
+    private readonly Random _rng = new(map.Seed);
+    private readonly List<Footprint> _solid = new();
+    public readonly List<Light> StreetLights = new();
+    public IReadOnlyList<Footprint> Footprints => _solid;
+    public int Trees { get; private set; }
+    public int Lamps { get; private set; }
+
+    public void Build(GameObject lightsParent)
+    {
+        foreach (var a in map.Areas)
+        {
+            foreach (var b in a.Buildings) Building(MapMath.V(b.At), MapMath.V(b.Size) / 2, b.Height, b.Color is { } c ? Color.FromHex(c) : Walls[0], b.Style);
+            foreach (var c in a.Canopies)
+                batches.Box(look.Scenery, MapMath.Ground(MapMath.V(c.At), (c.Y > 0 ? c.Y : c.Style == "canopy" ? 5.5f : 6.5f) + c.Height / 2),
+                    new Vector3(c.Size[0], c.Height, c.Size[1]), c.Color is { } col ? Color.FromHex(col) : Color.White);
+            if (a.Kind is "depot" or "warehouse" or "service" or "junctionYard") Fences(a);
+        }
+        TownAndCountry();
+        Trees = PlantTrees();
+        Lamps = StreetLamps(lightsParent);
+        Signs();
+    }
+
+    // ---- rules ---------------------------------------------------------------------------------
+
+    private bool Free(Vector2 c, Vector2 half, float roadMargin, float gap)
+    {
+        if (c.X - half.X < map.Bounds[0] || c.Y - half.Y < map.Bounds[1] || c.X + half.X > map.Bounds[2] || c.Y + half.Y > map.Bounds[3]) return false;
+        foreach (var r in map.Roads)
+            foreach (var (a, b) in r.Segments())
+                if (MapMath.RectToSegment(c, half, a, b) < r.Width / 2 + roadMargin) return false;
+        foreach (var a in map.Areas)
+            if (MapMath.RectsOverlap(c, half + new Vector2(gap), MapMath.V(a.Center), MapMath.V(a.Size) / 2)) return false;
+        foreach (var s in _solid)
+            if (MapMath.RectsOverlap(c, half + new Vector2(gap), s.Center, s.Half)) return false;
+        return true;
+    }
+
+    private float R(float min, float max) => min + (float)_rng.NextDouble() * (max - min);
+
+    private void TownAndCountry()
+    {
+        foreach (var road in map.Roads.Where(r => r.Kind != "highway"))
+            foreach (var (a, b) in road.Segments())
+            {
+                var dir = Vector2.Normalize(b - a);
+                var len = Vector2.Distance(a, b);
+                for (var s = 14f; s < len - 14f; s += R(24, 34))
+                    foreach (var side in new[] { -1f, 1f })
+                    {
+                        var mid = a + dir * s;
+                        var town = MathF.Abs(mid.X) < 430 && MathF.Abs(mid.Y) < 430;
+                        if (!town && _rng.NextDouble() > 0.22) continue;
+                        var frontage = town ? R(16, 24) : R(10, 14);
+                        var depth = town ? R(14, 24) : R(9, 12);
+                        var height = town ? R(7, 12) + (MathF.Abs(mid.X) + MathF.Abs(mid.Y) < 500 ? R(0, 24) : 0) : R(5, 7);
+                        var normal = MapMath.RightOf(dir) * side;
+                        var c = mid + normal * (road.Width / 2 + 4.5f + depth / 2);
+                        var half = MathF.Abs(dir.X) > 0.5f ? new Vector2(frontage / 2, depth / 2) : new Vector2(depth / 2, frontage / 2);
+                        if (!Free(c, half, 4f, 2.5f)) continue;
+                        var wall = Walls[_rng.Next(Walls.Length)];
+                        Building(c, half, height, wall, town ? (height > 18 ? "office" : "shop") : "house");
+                    }
+            }
+    }
+
+    private void Building(Vector2 c, Vector2 half, float height, Color wall, string style)
+    {
+        var size = new Vector3(half.X * 2, height, half.Y * 2);
+        batches.Box(look.Scenery, MapMath.Ground(c, height / 2), size, wall);
+        var roof = style switch { "house" => new Color(0.55f, 0.22f, 0.16f), "wall" or "island" or "booth" => wall * 0.9f, _ => new Color(0.3f, 0.31f, 0.33f) };
+        batches.Box(look.Scenery, MapMath.Ground(c, height + 0.2f), new Vector3(size.X + 0.4f, 0.4f, size.Z + 0.4f), roof);
+        if (style is "office" or "shop" or "apartment")
+        {
+            // Window bands on every storey: glass slabs just proud of the walls.
+            for (var y = 2f; y < height - 1; y += 3.2f)
+                batches.Box(look.Glass, MapMath.Ground(c, y + 0.8f), new Vector3(size.X + 0.1f, 1.3f, size.Z + 0.1f), Color.White);
+        }
+        else if (style is "warehouse" or "depot")
+            batches.Box(look.Scenery, MapMath.Ground(c, 2.5f), new Vector3(size.X * 0.6f, 5f, size.Z + 0.1f), new Color(0.35f, 0.37f, 0.4f));
+        _solid.Add(new Footprint(c, half, height, style));
+        Solid.Box(solids, MapMath.Ground(c, height / 2), size);
+    }
+
+    private void Fences(AreaData a)
+    {
+        var c = MapMath.V(a.Center);
+        var h = MapMath.V(a.Size) / 2;
+        var road = map.Roads.First(r => r.Name == a.Road);
+        var sides = new (Vector2 mid, Vector2 half)[]
+        {
+            (c + new Vector2(-h.X, 0), new Vector2(0.05f, h.Y)), (c + new Vector2(h.X, 0), new Vector2(0.05f, h.Y)),
+            (c + new Vector2(0, -h.Y), new Vector2(h.X, 0.05f)), (c + new Vector2(0, h.Y), new Vector2(h.X, 0.05f)),
+        };
+        // The side nearest the road stays open: it is the way in.
+        var open = sides.MinBy(s => MapMath.OutsideRoad(s.mid, road));
+        foreach (var s in sides.Where(s => s != open))
+        {
+            var size = new Vector3(s.half.X * 2, 1.8f, s.half.Y * 2);
+            batches.Box(look.Scenery, MapMath.Ground(s.mid, 0.9f), size, new Color(0.45f, 0.47f, 0.45f));
+            Solid.Box(solids, MapMath.Ground(s.mid, 0.9f), size);
+        }
+    }
+
+    private int PlantTrees()
+    {
+        var n = 0;
+        const float step = 34f;
+        for (var x = map.Bounds[0] + step / 2; x < map.Bounds[2]; x += step)
+            for (var z = map.Bounds[1] + step / 2; z < map.Bounds[3]; z += step)
+            {
+                var p = new Vector2(x + R(-12, 12), z + R(-12, 12));
+                var town = MathF.Abs(p.X) < 430 && MathF.Abs(p.Y) < 430;
+                if (_rng.NextDouble() > (town ? 0.08 : 0.45)) continue;
+                if (!Free(p, new Vector2(2.5f), 5f, 3f)) continue;
+                var height = R(5, 10);
+                var green = new Color(0.18f + R(0, 0.1f), 0.38f + R(0, 0.15f), 0.14f);
+                batches.Box(look.Foliage, MapMath.Ground(p, height * 0.2f), new Vector3(0.45f, height * 0.4f, 0.45f), new Color(0.36f, 0.25f, 0.16f));
+                batches.Box(look.Foliage, MapMath.Ground(p, height * 0.6f), new Vector3(height * 0.45f, height * 0.5f, height * 0.45f), green, R(0, 90));
+                batches.Box(look.Foliage, MapMath.Ground(p, height * 0.92f), new Vector3(height * 0.28f, height * 0.22f, height * 0.28f), green * 1.1f, R(0, 90));
+                Solid.Circle(solids, MapMath.Ground(p), 0.35f);
+                _solid.Add(new Footprint(p, new Vector2(0.5f), height, "tree"));
+                n++;
+            }
+        return n;
+    }
+
+    /// <summary>Lamps along streets, avenues and the highway. Every head glows; only the lamps at signal junctions
+    /// carry a real light, so a software renderer has few lights to sum.</summary>
+    private int StreetLamps(GameObject lightsParent)
+    {
+        var n = 0;
+        var junctions = map.Junctions.Select(j => MapMath.V(j.At)).ToList();
+        foreach (var road in map.Roads)
+        {
+            var spacing = road.Kind == "highway" ? 70f : 45f;
+            var side = 1f;
+            foreach (var (a, b) in road.Segments())
+            {
+                var dir = Vector2.Normalize(b - a);
+                var len = Vector2.Distance(a, b);
+                for (var s = spacing / 2; s < len; s += spacing, side = -side)
+                {
+                    var p = a + dir * s + MapMath.RightOf(dir) * side * (road.Width / 2 + (road.Kind == "highway" ? 2.5f : 1.6f));
+                    if (junctions.Any(j => Vector2.Distance(j, p) < 16f)) continue;
+                    if (map.Areas.Any(ar => MapMath.RectsOverlap(p, new Vector2(1.5f), MapMath.V(ar.Center), MapMath.V(ar.Size) / 2))) continue;
+                    Lamp(p, -MapMath.RightOf(dir) * side);
+                    n++;
+                }
+            }
+        }
+        foreach (var j in map.Junctions.Where(j => j.Signals))
+        {
+            var o = new GameObject(j.Name + "_Light", lightsParent);
+            o.Transform.Position = MapMath.Ground(MapMath.V(j.At), 8f);
+            var light = o.AddComponent<Light>(l => { l.Kind = LightKind.Point; l.Color = new Color(1f, 0.85f, 0.6f); l.Intensity = 1.4f; l.Range = 40f; });
+            light.Enabled = false;
+            StreetLights.Add(light);
+        }
+        return n;
+    }
+
+    private void Lamp(Vector2 p, Vector2 towardRoad)
+    {
+        var pole = new Color(0.3f, 0.31f, 0.33f);
+        batches.Box(look.Scenery, MapMath.Ground(p, 3.5f), new Vector3(0.18f, 7f, 0.18f), pole);
+        var arm = p + towardRoad * 1.0f;
+        batches.Box(look.Scenery, MapMath.Ground(arm, 7f), new Vector3(0.12f, 0.12f, 2f), pole, MapMath.YawOf(towardRoad));
+        batches.Box(look.LampHeads, MapMath.Ground(p + towardRoad * 1.8f, 6.9f), new Vector3(0.45f, 0.18f, 0.8f), Color.White, MapMath.YawOf(towardRoad));
+        Solid.Circle(solids, MapMath.Ground(p), 0.15f);
+    }
+
+    /// <summary>Direction boards on two posts beside the highway before each exit.</summary>
+    private void Signs()
+    {
+        var highway = map.Roads.FirstOrDefault(r => r.Kind == "highway");
+        if (highway == null) return;
+        foreach (var j in map.Junctions)
+        {
+            var at = MapMath.V(j.At);
+            if (!highway.Segments().Any(s => s.a == at || s.b == at)) continue;
+            foreach (var arm in RoadGraph.ArmsAt(map, at))
+            {
+                if (!highway.Segments().Any(s => (s.a == at && Vector2.Normalize(s.b - s.a) == arm) || (s.b == at && Vector2.Normalize(s.a - s.b) == arm))) continue;
+                var side = MapMath.RightOf(-arm);
+                var p = at + arm * 120f + side * (highway.Width / 2 + 3f);
+                if (!Free(p, new Vector2(2.5f), 2f, 1f)) continue;
+                var yaw = MapMath.YawOf(arm);
+                foreach (var off in new[] { -1.6f, 1.6f })
+                {
+                    var post = p + MapMath.RightOf(arm) * off;
+                    batches.Box(look.Scenery, MapMath.Ground(post, 1.6f), new Vector3(0.15f, 3.2f, 0.15f), new Color(0.5f, 0.5f, 0.52f));
+                    Solid.Circle(solids, MapMath.Ground(post), 0.12f);
+                }
+                batches.Box(look.Scenery, MapMath.Ground(p, 3.6f), new Vector3(4f, 1.6f, 0.1f), new Color(0.1f, 0.42f, 0.2f), yaw);
+                _solid.Add(new Footprint(p, new Vector2(2.1f), 4.4f, "sign"));
+            }
+        }
+    }
+}
