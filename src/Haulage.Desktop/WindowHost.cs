@@ -1,8 +1,98 @@
+using Haulage.Desktop.Audio;
+using Haulage.Desktop.Input;
+using Haulage.Desktop.Render;
+using Haulage.Desktop.Ui;
+using Haulage.Engine.Core;
 using Haulage.Engine.Hosting;
+using Haulage.Engine.Input;
+using Haulage.Engine.Platform;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
 
 namespace Haulage.Desktop;
 
+/// <summary>The game in a window: input in, one engine frame, the 3D view and the UI drawn, sound out.</summary>
 public static class WindowHost
 {
-    public static int Run(HostSession session) => throw new NotImplementedException();
+    public static int Run(HostSession session)
+    {
+        var log = session.Log;
+        var o = session.Options;
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            // Opening a window without a display ends the process, so never try.
+            log.Error("No display to open a window on (DISPLAY and WAYLAND_DISPLAY are unset); start with --headless to run without one");
+            return GameHost.ExitCrash;
+        }
+
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        InitWindow(1280, 720, "Haulage");
+        if (!IsWindowReady())
+        {
+            log.Error("The window could not be opened");
+            return GameHost.ExitCrash;
+        }
+        SetExitKey(KeyboardKey.Null); // Escape belongs to the game (back, pause)
+        SetTargetFPS(60);
+        SetWindowMinSize(640, 360);
+        try
+        {
+            using var audio = new RaylibAudioBackend(log);
+            var clock = new StopwatchClock();
+            using var rt = session.Boot(clock, audio);
+            using var scene = new SceneRenderer();
+            if (!scene.ShaderValid) log.Error("The lit shader did not compile; 3D surfaces are drawn with raylib's default shader");
+            using var fonts = new FontSet(log);
+            var ui = new UiRenderer(fonts, scene.Cache);
+            var input = new InputReader();
+            return Loop(session, rt, clock, scene, ui, input);
+        }
+        finally
+        {
+            CloseWindow();
+        }
+    }
+
+    private static int Loop(HostSession session, Runtime rt, StopwatchClock clock, SceneRenderer scene, UiRenderer ui, InputReader input)
+    {
+        var o = session.Options;
+        var start = clock.Now;
+        long frames = 0;
+        while (true)
+        {
+            if (WindowShouldClose())
+            {
+                rt.Log.Info("Window closed");
+                break;
+            }
+            if (IsKeyPressed(KeyboardKey.F11)) ToggleBorderlessWindowed();
+            rt.SetFocused(IsWindowFocused());
+            var (w, h) = (GetScreenWidth(), GetScreenHeight());
+            rt.Ui.ScreenWidth = w;
+            rt.Ui.ScreenHeight = h;
+            if (rt.Device is SystemDevice dev) (dev.ScreenWidth, dev.ScreenHeight) = (w, h);
+
+            input.Read(rt.Input);
+            session.Script?.Apply(rt, clock.Now - start);
+            var shot = rt.Input.WasPressed(Key.F);
+            rt.Frame();
+            frames++;
+            var last = o.Frames is { } n && frames >= n || rt.QuitRequested;
+
+            BeginDrawing();
+            scene.Draw(rt, w, h);
+            rt.Ui.Layout(); // objects may have come and gone since the frame's layout, and the window may have resized
+            ui.Draw(rt);
+            if (shot) Screenshots.Capture(session.ScreenshotDir, rt.Log);
+            if (last && o.ScreenshotFile != null && Screenshots.Save(o.ScreenshotFile, rt.Log))
+                rt.Log.Info($"Screenshot saved to {o.ScreenshotFile}");
+            EndDrawing();
+            if (last) break;
+        }
+        rt.Log.Info($"Window run ended after {frames} frame(s)");
+        rt.NotifyQuit();
+        return GameHost.ExitOk;
+    }
 }

@@ -1,0 +1,92 @@
+namespace Haulage.Desktop.Render;
+
+/// <summary>The one lit surface shader: sun + ambient, point and spot lights, vertex colour × material colour ×
+/// texture, emission, a gloss highlight and distance fog. Drawn instanced: the model matrix comes per instance.</summary>
+internal static class LitShader
+{
+    public const int MaxLights = 16;
+
+    public const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        uniform vec2 uTexOffset;
+        uniform vec2 uTexScale;
+        out vec3 fragPos;
+        out vec3 fragNormal;
+        out vec2 fragUv;
+        out vec4 fragColor;
+        void main() {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            fragPos = world.xyz;
+            fragNormal = normalize(mat3(instanceTransform) * vertexNormal);
+            fragUv = vertexTexCoord * uTexScale + uTexOffset;
+            fragColor = vertexColor;
+            gl_Position = mvp * world;
+        }
+        """;
+
+    public const string Fragment = """
+        #version 330
+        #define MAX_LIGHTS 16
+        in vec3 fragPos;
+        in vec3 fragNormal;
+        in vec2 fragUv;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 uTint;
+        uniform vec3 uEmission;
+        uniform float uGloss;
+        uniform int uUnlit;
+        uniform vec3 uViewPos;
+        uniform vec3 uSunDir;      // towards the sun
+        uniform vec3 uSunColor;
+        uniform vec3 uAmbient;
+        uniform int uFog;
+        uniform vec3 uFogColor;
+        uniform vec2 uFogRange;
+        uniform int uLightCount;
+        uniform vec4 uLightPos[MAX_LIGHTS];    // xyz, range
+        uniform vec4 uLightColor[MAX_LIGHTS];  // rgb × intensity, cos of the spot's half angle (or -2 for a point)
+        uniform vec3 uLightDir[MAX_LIGHTS];
+        out vec4 finalColor;
+        void main() {
+            vec4 base = texture(texture0, fragUv) * fragColor * uTint;
+            vec3 rgb = base.rgb;
+            if (uUnlit == 0) {
+                vec3 n = normalize(fragNormal);
+                if (!gl_FrontFacing) n = -n;
+                vec3 v = normalize(uViewPos - fragPos);
+                float ndl = max(dot(n, uSunDir), 0.0);
+                vec3 h = normalize(uSunDir + v);
+                float shininess = mix(8.0, 96.0, uGloss);
+                float spec = pow(max(dot(n, h), 0.0), shininess) * uGloss * step(0.0, ndl);
+                vec3 light = uAmbient + uSunColor * ndl;
+                vec3 highlight = uSunColor * spec;
+                for (int i = 0; i < uLightCount; i++) {
+                    vec3 d = uLightPos[i].xyz - fragPos;
+                    float dist = length(d);
+                    vec3 l = d / max(dist, 1e-4);
+                    float att = clamp(1.0 - dist / uLightPos[i].w, 0.0, 1.0);
+                    att *= att;
+                    float cone = uLightColor[i].w;
+                    if (cone > -1.5) att *= smoothstep(cone, cone + 0.08, dot(-l, uLightDir[i]));
+                    float nl = max(dot(n, l), 0.0);
+                    light += uLightColor[i].rgb * nl * att;
+                    highlight += uLightColor[i].rgb * pow(max(dot(n, normalize(l + v)), 0.0), shininess) * uGloss * att;
+                }
+                rgb = rgb * light + highlight;
+            }
+            rgb += uEmission;
+            if (uFog != 0) {
+                float f = clamp((length(uViewPos - fragPos) - uFogRange.x) / max(uFogRange.y - uFogRange.x, 1e-3), 0.0, 1.0);
+                rgb = mix(rgb, uFogColor, f);
+            }
+            finalColor = vec4(rgb, base.a);
+        }
+        """;
+}

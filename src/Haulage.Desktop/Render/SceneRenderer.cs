@@ -1,0 +1,152 @@
+using System.Numerics;
+using Haulage.Engine.Core;
+using Haulage.Engine.Physics;
+using Haulage.Engine.Rendering;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using ECamera = Haulage.Engine.Rendering.Camera;
+using EMaterial = Haulage.Engine.Rendering.Material;
+using RlMaterial = Raylib_cs.Material;
+
+namespace Haulage.Desktop.Render;
+
+/// <summary>
+/// Draws the render model: every enabled camera by depth into its viewport, sky first, then opaque meshes
+/// grouped by (mesh, material) and drawn instanced, then transparent ones back to front, then lines,
+/// particles and blob shadows.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    private readonly GpuCache _cache = new();
+    public GpuCache Cache => _cache;
+    private readonly Shader _shader;
+    private RlMaterial _material;
+    private readonly Dictionary<(GpuMesh, EMaterial), List<Matrix4x4>> _groups = new();
+    private readonly List<(float dist, GpuMesh mesh, EMaterial mat, Matrix4x4 world)> _transparent = new();
+    private readonly List<MeshRenderer> _renderers = new();
+    private readonly Uniforms _u;
+    private readonly EffectsPainter _effects = new();
+
+    public SceneRenderer()
+    {
+        _shader = LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
+        _shader.Locs[(int)ShaderLocationIndex.MatrixMvp] = GetShaderLocation(_shader, "mvp");
+        _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(_shader, "instanceTransform");
+        _shader.Locs[(int)ShaderLocationIndex.MapAlbedo] = GetShaderLocation(_shader, "texture0");
+        _material = LoadMaterialDefault();
+        _material.Shader = _shader;
+        _u = new Uniforms(_shader);
+    }
+
+    public bool ShaderValid => _shader.Id != Rlgl.GetShaderIdDefault();
+
+    public void Draw(Runtime rt, int screenW, int screenH)
+    {
+        var preset = QualityPreset.For(rt.QualityLevel);
+        _renderers.Clear();
+        _renderers.AddRange(rt.FindObjectsOfType<MeshRenderer>().Where(r => r.IsActiveAndEnabled && r.Mesh != null && r.Material != null));
+        var cameras = rt.FindObjectsOfType<ECamera>().Where(c => c.IsActiveAndEnabled).OrderBy(c => c.Depth).ToList();
+        var lights = rt.FindObjectsOfType<Light>().Where(l => l.IsActiveAndEnabled && l.Intensity > 0).ToList();
+        if (cameras.Count == 0) ClearBackground(rt.Render.FogColor.ToRl());
+        foreach (var cam in cameras) DrawCamera(rt, cam, lights, preset, screenW, screenH);
+    }
+
+    private void DrawCamera(Runtime rt, ECamera cam, List<Light> lights, QualityPreset preset, int sw, int sh)
+    {
+        var vp = cam.Viewport;
+        var x = (int)MathF.Round(vp.X * sw);
+        var y = (int)MathF.Round(vp.Y * sh);
+        var w = Math.Max(1, (int)MathF.Round(vp.Z * sw));
+        var h = Math.Max(1, (int)MathF.Round(vp.W * sh));
+        var eye = cam.Transform.Position;
+        var fwd = cam.Transform.Forward;
+        var up = cam.Transform.Up;
+        var settings = rt.Render;
+
+        BeginScissorMode(x, y, w, h);
+        ClearBackground(settings.FogColor.ToRl());
+        if (cam.ClearWithSky) SkyPainter.Draw(settings, cam, x, y, w, h);
+        EndScissorMode();
+
+        var far = MathF.Min(cam.FarClip, preset.DrawDistance);
+        var aspect = w / (float)h;
+        var proj = cam.Orthographic
+            ? Raymath.MatrixOrtho(-cam.OrthographicSize * aspect, cam.OrthographicSize * aspect, -cam.OrthographicSize, cam.OrthographicSize, cam.NearClip, far)
+            : Raymath.MatrixPerspective(cam.FieldOfView * MathF.PI / 180f, aspect, cam.NearClip, far);
+        var view = Raymath.MatrixLookAt(eye, eye + fwd, up);
+
+        BeginMode3D(new Camera3D(eye, eye + fwd, up, cam.FieldOfView, CameraProjection.Perspective));
+        Rlgl.Viewport(x, sh - y - h, w, h);
+        Rlgl.SetMatrixProjection(proj);
+        Rlgl.SetMatrixModelView(view);
+
+        _u.SetFrame(settings, eye, lights, preset.DynamicLights);
+        Collect(cam, eye, far);
+        foreach (var ((mesh, mat), list) in _groups)
+        {
+            if (list.Count == 0) continue;
+            DrawGroup(mesh, mat, list);
+        }
+        if (preset.BlobShadows) _effects.BlobShadows(rt.FindObjectsOfType<Rigidbody>(), eye, far);
+        if (_transparent.Count > 0)
+        {
+            Rlgl.DisableDepthMask();
+            _transparent.Sort((a, b) => b.dist.CompareTo(a.dist));
+            var one = new List<Matrix4x4>(1) { default };
+            foreach (var t in _transparent)
+            {
+                BeginBlendMode(t.mat.Blend == Haulage.Engine.Rendering.BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
+                one[0] = t.world;
+                DrawGroup(t.mesh, t.mat, one);
+                EndBlendMode();
+            }
+            Rlgl.EnableDepthMask();
+        }
+        _effects.Lines(rt.FindObjectsOfType<LineRenderer>(), cam.CullingMask);
+        _effects.Particles(rt.FindObjectsOfType<ParticleEmitter>(), eye, up, fwd, preset.ParticleDensity);
+        EndMode3D();
+        Rlgl.Viewport(0, 0, sw, sh);
+    }
+
+    private void Collect(ECamera cam, Vector3 eye, float far)
+    {
+        foreach (var list in _groups.Values) list.Clear();
+        _transparent.Clear();
+        foreach (var r in _renderers)
+        {
+            if ((cam.CullingMask & (1 << (r.GameObject.Layer & 31))) == 0) continue;
+            var gpu = _cache.Get(r.Mesh!);
+            if (gpu == null) continue;
+            var world = r.Transform.LocalToWorld;
+            var s = r.Transform.LossyScale;
+            var radius = gpu.Radius * MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
+            var dist = Vector3.Distance(Vector3.Transform(gpu.Center, world), eye);
+            if (dist - radius > far) continue;
+            var gl = Matrix4x4.Transpose(world); // raylib reads matrices column-major
+            if (r.Material!.Blend != Haulage.Engine.Rendering.BlendMode.Opaque)
+            {
+                _transparent.Add((dist, gpu, r.Material, gl));
+                continue;
+            }
+            if (!_groups.TryGetValue((gpu, r.Material), out var group)) _groups[(gpu, r.Material)] = group = new List<Matrix4x4>();
+            group.Add(gl);
+        }
+        // Forget groups of meshes and materials that are gone, so the dictionary does not grow for ever.
+        if (_groups.Count > 4 * Math.Max(64, _renderers.Count))
+            foreach (var key in _groups.Where(kv => kv.Value.Count == 0).Select(kv => kv.Key).ToList()) _groups.Remove(key);
+    }
+
+    private void DrawGroup(GpuMesh mesh, EMaterial mat, List<Matrix4x4> worlds)
+    {
+        _u.SetMaterial(mat);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _cache.Get(mat.MainTexture);
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(worlds);
+        fixed (Matrix4x4* p = span) DrawMeshInstanced(mesh.Mesh, _material, p, span.Length);
+    }
+
+    public void Dispose()
+    {
+        _cache.Dispose();
+        UnloadShader(_shader);
+    }
+}

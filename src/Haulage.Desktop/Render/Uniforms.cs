@@ -1,0 +1,68 @@
+using System.Numerics;
+using Haulage.Engine.Rendering;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using EMaterial = Haulage.Engine.Rendering.Material;
+
+namespace Haulage.Desktop.Render;
+
+/// <summary>Uniform locations of the lit shader and the per-frame and per-material values written to them.</summary>
+internal sealed class Uniforms(Shader shader)
+{
+    private readonly int _tint = GetShaderLocation(shader, "uTint"), _emission = GetShaderLocation(shader, "uEmission"),
+        _gloss = GetShaderLocation(shader, "uGloss"), _unlit = GetShaderLocation(shader, "uUnlit"),
+        _texOffset = GetShaderLocation(shader, "uTexOffset"), _texScale = GetShaderLocation(shader, "uTexScale"),
+        _viewPos = GetShaderLocation(shader, "uViewPos"), _sunDir = GetShaderLocation(shader, "uSunDir"),
+        _sunColor = GetShaderLocation(shader, "uSunColor"), _ambient = GetShaderLocation(shader, "uAmbient"),
+        _fog = GetShaderLocation(shader, "uFog"), _fogColor = GetShaderLocation(shader, "uFogColor"),
+        _fogRange = GetShaderLocation(shader, "uFogRange"), _lightCount = GetShaderLocation(shader, "uLightCount"),
+        _lightPos = GetShaderLocation(shader, "uLightPos"), _lightColor = GetShaderLocation(shader, "uLightColor"),
+        _lightDir = GetShaderLocation(shader, "uLightDir");
+    private readonly Vector4[] _pos = new Vector4[LitShader.MaxLights], _col = new Vector4[LitShader.MaxLights];
+    private readonly Vector3[] _dir = new Vector3[LitShader.MaxLights];
+
+    private static Vector3 V3(Haulage.Engine.Mathx.Color c, float k = 1f) => new(c.R * k, c.G * k, c.B * k);
+
+    public void SetFrame(RenderSettings s, Vector3 eye, List<Light> lights, int maxDynamic)
+    {
+        SetShaderValue(shader, _viewPos, eye, ShaderUniformDataType.Vec3);
+        var sun = lights.Where(l => l.Kind == LightKind.Directional)
+            .MaxBy(l => l.Intensity * (l.Color.R + l.Color.G + l.Color.B));
+        SetShaderValue(shader, _sunDir, sun != null ? -Vector3.Normalize(sun.Transform.Forward) : Vector3.UnitY, ShaderUniformDataType.Vec3);
+        SetShaderValue(shader, _sunColor, sun != null ? V3(sun.Color, sun.Intensity) : Vector3.Zero, ShaderUniformDataType.Vec3);
+        SetShaderValue(shader, _ambient, V3(s.AmbientColor), ShaderUniformDataType.Vec3);
+        SetShaderValue(shader, _fog, s.Fog ? 1 : 0, ShaderUniformDataType.Int);
+        SetShaderValue(shader, _fogColor, V3(s.FogColor), ShaderUniformDataType.Vec3);
+        SetShaderValue(shader, _fogRange, new Vector2(s.FogStart, s.FogEnd), ShaderUniformDataType.Vec2);
+
+        // The point and spot lights nearest the camera (headlights, street lights).
+        var n = 0;
+        foreach (var l in lights.Where(l => l.Kind != LightKind.Directional)
+                     .OrderBy(l => Vector3.DistanceSquared(l.Transform.Position, eye))
+                     .Take(Math.Min(maxDynamic, LitShader.MaxLights)))
+        {
+            _pos[n] = new Vector4(l.Transform.Position, MathF.Max(l.Range, 0.01f));
+            var cone = l.Kind == LightKind.Spot ? MathF.Cos(l.SpotAngle * 0.5f * MathF.PI / 180f) : -2f;
+            _col[n] = new Vector4(V3(l.Color, l.Intensity), cone);
+            _dir[n] = Vector3.Normalize(l.Transform.Forward);
+            n++;
+        }
+        SetShaderValue(shader, _lightCount, n, ShaderUniformDataType.Int);
+        if (n > 0)
+        {
+            SetShaderValueV(shader, _lightPos, _pos, ShaderUniformDataType.Vec4, n);
+            SetShaderValueV(shader, _lightColor, _col, ShaderUniformDataType.Vec4, n);
+            SetShaderValueV(shader, _lightDir, _dir, ShaderUniformDataType.Vec3, n);
+        }
+    }
+
+    public void SetMaterial(EMaterial m)
+    {
+        SetShaderValue(shader, _tint, new Vector4(m.Color.R, m.Color.G, m.Color.B, m.Color.A), ShaderUniformDataType.Vec4);
+        SetShaderValue(shader, _emission, V3(m.Emission), ShaderUniformDataType.Vec3);
+        SetShaderValue(shader, _gloss, Math.Clamp(m.Gloss, 0f, 1f), ShaderUniformDataType.Float);
+        SetShaderValue(shader, _unlit, m.Unlit ? 1 : 0, ShaderUniformDataType.Int);
+        SetShaderValue(shader, _texOffset, m.TextureOffset, ShaderUniformDataType.Vec2);
+        SetShaderValue(shader, _texScale, m.TextureScale, ShaderUniformDataType.Vec2);
+    }
+}
