@@ -18,7 +18,7 @@ public static class BuildList
         new("CityLevelSelection", rt => PlaceholderScene.Build(rt, "City level selection")),
         new("Garage", GarageShowroomScene.Build),
         new("Unused", rt => PlaceholderScene.Build(rt, "Unused")),
-        new("CareerGameplay", rt => PlaceholderScene.Build(rt, "Career gameplay")),
-        new("CityGameplay", rt => PlaceholderScene.Build(rt, "City gameplay")),
+        new("CareerGameplay", CareerGameplayScene.Build),
+        new("CityGameplay", CareerGameplayScene.BuildCity),
     ];
 }
