@@ -224,7 +224,8 @@ public sealed class CameraControl : Component
         var p = Transform.Position;
         p.Y += (y_position - p.Y) * 0.01f;
         Transform.Position = p;
-        if (p.Y > y_position)
+        // Easing by a share of the gap never passes the goal, so the rise ends once it is all but there.
+        if (p.Y > y_position - 0.05f)
         {
             driver?.SetActive(true);
             hands?.SetActive(false);

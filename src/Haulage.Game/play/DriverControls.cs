@@ -63,6 +63,8 @@ public sealed class DriverControls : Component
         var inp = Runtime.Input;
         var ui = Info?.ui_manager;
         if (ui == null || touch == null) return;
+        // A test drive holds the controls; a resting mouse would otherwise steer it.
+        if (GetComponent<TestDriver>() is { IsActiveAndEnabled: true, Done: false }) return;
         if (ui.IsOpen(DialogueType.EngineStart) && (inp.WasPressed(Key.Enter) || inp.WasPressed(GamepadButton.A))) ui.EngnieStart();
         if (ui.IsOpen(DialogueType.Pause))
         {

@@ -93,28 +93,28 @@ public static class HudBuilder
         info.steering_wheel = wheelObj;
 
         // Right-hand column: lights, horn, views, map, detach and respawn.
-        var col = UiKit.Node(hud, "Buttons", Anchor.TopRight, new Vector2(-16, 250), new Vector2(150, 420));
+        var col = UiKit.Node(hud, "Buttons", Anchor.TopRight, new Vector2(-16, 250), new Vector2(306, 230));
         Button headlight = Small(col, "HeadLight", "Lights", 0, 0);
         ui.headlight_btn = new MultipleStateButton { image = headlight.GetComponent<Image>() };
         headlight.OnClick += () => info.lights_handling?.HeadLights();
-        var left = Small(col, "LeftIndicator", "<-", 1, 0);
+        var left = Small(col, "LeftIndicator", "<-", 0, 1);
         left.OnClick += () => info.lights_handling?.LeftIndicator();
-        var right = Small(col, "RightIndicator", "->", 1, 1);
+        var right = Small(col, "RightIndicator", "->", 0, 2);
         right.OnClick += () => info.lights_handling?.RightIndicator();
-        var hazard = Small(col, "Hazard", "/!\\", 0, 1);
+        var hazard = Small(col, "Hazard", "/!\\", 0, 3);
         hazard.OnClick += () => info.lights_handling?.Alert();
         ui.onOffButtons.Add(new OnOffButton { btn_name = ButtonName.LeftIndicator, img = left.GetComponent<Image>() });
         ui.onOffButtons.Add(new OnOffButton { btn_name = ButtonName.RightIndicator, img = right.GetComponent<Image>() });
         ui.onOffButtons.Add(new OnOffButton { btn_name = ButtonName.Indicator, img = hazard.GetComponent<Image>() });
-        Small(col, "Horn", "Horn", 2, 0).OnClick += ui.Horn;
-        Small(col, "Map", "Map", 2, 1).OnClick += () => info.map?.ToggleFullScreen();
-        Small(col, "ChaseView", "Chase", 3, 0).OnClick += () => info.camera_control?.SmoothFollowView(4);
-        Small(col, "FixedView", "Fixed", 3, 1).OnClick += () =>
+        Small(col, "Horn", "Horn", 1, 0).OnClick += ui.Horn;
+        Small(col, "Map", "Map", 1, 1).OnClick += () => info.map?.ToggleFullScreen();
+        Small(col, "ChaseView", "Chase", 2, 0).OnClick += () => info.camera_control?.SmoothFollowView(4);
+        Small(col, "FixedView", "Fixed", 2, 1).OnClick += () =>
         {
             if (info.camera_control is { } c) c.FixedView(c.current_index is >= 1 and < 3 ? c.current_index + 1 : 1);
         };
-        Small(col, "OrbitView", "Orbit", 4, 0).OnClick += () => info.camera_control?.FreeView(5);
-        Small(col, "CabView", "Cab", 4, 1).OnClick += () => info.camera_control?.DashBoardView();
+        Small(col, "OrbitView", "Orbit", 2, 2).OnClick += () => info.camera_control?.FreeView(5);
+        Small(col, "CabView", "Cab", 2, 3).OnClick += () => info.camera_control?.DashBoardView();
         var detach = UiKit.Button(hud, "Detach", "Uncouple", Anchor.BottomRight, new Vector2(-290, -24), new Vector2(150, 64), Theme.Accent);
         detach.OnClick += () => info.vehicle_setting?.DetachTrailer();
         ui.detach_btn = detach.GameObject;

@@ -19,6 +19,13 @@ public static class TrailerTemplate
     public static GameObject Build()
     {
         var t = VehicleRigs.SemiTrailer("Trailer");
+        // The nose rides over the tractor's frame: in the ground plane only the part behind the tractor is solid,
+        // or the tractor could never back under the kingpin.
+        if (t.GetComponent<Engine.Physics.BoxCollider>() is { } box)
+        {
+            box.Size = box.Size with { Z = 10.4f };
+            box.Center = box.Center with { Z = -1.6f };
+        }
         var body = new Material("TrailerBody", new Color(0.75f, 0.76f, 0.78f)) { Gloss = 0.3f };
         var dark = new Material("TrailerFrame", new Color(0.12f, 0.12f, 0.13f));
         Mesh(t, "Bed", body, mb => mb.Box(new Vector3(0, 1.45f, 0), new Vector3(2.5f, 0.3f, 13.6f), Color.White));

@@ -69,7 +69,12 @@ public static class TruckRig
         {
             var v = views.Children[i];
             var (distance, height) = i == 6 ? (20f, 8f) : (13f, 5.5f);
-            if (i is 4 or 6) v.Transform.LocalPosition = new Vector3(0, 2.2f, 0);
+            if (i is 4 or 6)
+            {
+                // The chase sits behind a target's heading, so the target faces the way the truck does.
+                v.Transform.LocalPosition = new Vector3(0, 2.2f, 0);
+                v.Transform.LocalRotation = Quaternion.Identity;
+            }
             v.AddComponent<CameraInfo>(c => { c.distance = distance; c.height = height; c.follow_velocity = false; });
         }
     }
