@@ -48,6 +48,7 @@ public sealed class FreeModeHandling : Component
         Hitch?.TrailerFind();
         weather = (WeatherType)Runtime.Random.Next(0, 8);
         info?.weather_maker?.SetWeather(weather);
+        Log.Info("Free roaming weather: " + weather);
         info?.ui_manager?.StartGame();
         Invoke(() =>
         {
