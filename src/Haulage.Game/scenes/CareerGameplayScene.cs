@@ -1,7 +1,6 @@
 using Haulage.Engine.Core;
 using Haulage.Engine.Packages.Vehicles;
 using Haulage.Engine.Rendering;
-using Haulage.Game.Audio;
 using Haulage.Game.Cameras;
 using Haulage.Game.Play;
 using Haulage.Game.Truck;
@@ -82,7 +81,6 @@ public static class CareerGameplayScene
         rt.Spawn(play);
         rt.Spawn(hud.Root);
         world.Weather.Follow = cam.Transform;
-        SoundManager.GameplayTruck = () => GamePlayInfo.instance?.truck;
         return new Built(info, world, cam);
     }
 
