@@ -18,7 +18,7 @@ public static class BuildList
         new("CityLevelSelection", CityLevelSelectionScene.Build),
         new("Garage", GarageShowroomScene.Build),
         new("ServiceCheck", ServicesPageScene.Build),
-        new("CareerGameplay", rt => PlaceholderScene.Build(rt, "Career gameplay")),
-        new("CityGameplay", rt => PlaceholderScene.Build(rt, "City gameplay")),
+        new("CareerGameplay", CareerGameplayScene.Build),
+        new("CityGameplay", CareerGameplayScene.BuildCity),
     ];
 }

@@ -1,0 +1,162 @@
+using Haulage.Engine.Core;
+using Haulage.Engine.Input;
+using Haulage.Engine.Packages.Vehicles;
+using Haulage.Game.State;
+using Haulage.Game.Truck;
+
+namespace Haulage.Game.Play;
+
+/// <summary>
+/// The desktop's hands on the touch controls: keyboard, gamepad and the mouse on the on-screen controls all press
+/// the same buttons of the touch input manager, so every rule that watches those inputs sees one driver.
+/// "Tilt" reads the gamepad's left stick when a pad is connected, otherwise the mouse's horizontal position
+/// across the window (centre is straight ahead); the steering keys override both.
+/// </summary>
+public sealed class DriverControls : Component
+{
+    public const float TriggerPressed = 0.3f, StickDeadZone = 0.15f, MouseTiltDeadZone = 0.05f;
+
+    public static readonly (string keys, string action)[] Bindings =
+    [
+        ("W / Up, right trigger", "Throttle"),
+        ("S / Down, left trigger", "Brake, reverse from a standstill"),
+        ("A D / Left Right, left stick", "Steer"),
+        ("Space, pad A", "Hand brake"),
+        ("T, pad Y", "Couple / uncouple"),
+        ("L, d-pad up", "Headlights (off, dipped, full)"),
+        ("Q / E, d-pad left / right", "Left / right indicator"),
+        ("X, d-pad down", "Hazard lights"),
+        ("H, pad X", "Horn"),
+        ("C, pad B", "Next camera view"),
+        ("M, pad Back", "Full map"),
+        ("V, left bumper", "Steering method (wheel, buttons, tilt)"),
+        ("R, right bumper", "Respawn (with a trailer)"),
+        ("Esc / P, pad Start", "Pause / resume"),
+        ("Enter", "Start the engine"),
+    ];
+
+    public TouchInputManager? touch;
+    public OnScreenWheel? wheel;
+    public HoldButton? throttle_btn, brake_btn, handbrake_btn, left_btn, right_btn;
+    /// <summary>The arrow buttons, shown only with the buttons method.</summary>
+    public GameObject? arrows;
+
+    private bool _throttle, _brake, _hand, _left, _right;
+
+    private static GamePlayInfo? Info => GamePlayInfo.instance is { IsAlive: true } g ? g : null;
+
+    public override void Start()
+    {
+        var stored = Runtime.Prefs.GetString(PrefKeys.SteeringOption, nameof(SteeringOptions.Buttons));
+        SetMethod(Enum.TryParse<SteeringOptions>(stored, out var o) && Enum.IsDefined(o) ? (int)o : 0, store: false);
+    }
+
+    public void SetMethod(int method, bool store = true)
+    {
+        if (touch != null) touch.SteeringMethod = method;
+        arrows?.SetActive(method == TouchInputManager.ButtonsMethod);
+        if (store) Runtime.Prefs.SetString(PrefKeys.SteeringOption, ((SteeringOptions)method).ToString());
+    }
+
+    public override void Update()
+    {
+        var inp = Runtime.Input;
+        var ui = Info?.ui_manager;
+        if (ui == null || touch == null) return;
+        // A test drive holds the controls; a resting mouse would otherwise steer it.
+        if (GetComponent<TestDriver>() is { IsActiveAndEnabled: true, Done: false }) return;
+        if (ui.IsOpen(DialogueType.EngineStart) && (inp.WasPressed(Key.Enter) || inp.WasPressed(GamepadButton.A))) ui.EngnieStart();
+        if (ui.IsOpen(DialogueType.Pause))
+        {
+            if (inp.WasPressed(Key.Escape) || inp.WasPressed(Key.P) || inp.WasPressed(GamepadButton.Start)) ui.ControlsHandling("Resume");
+            return;
+        }
+        if (!ui.Driving)
+        {
+            ReleaseAll();
+            return;
+        }
+        Drive(inp);
+        Switches(inp, ui);
+    }
+
+    private void Drive(InputState inp)
+    {
+        var pad = inp.GamepadConnected;
+        Hold(ref _throttle, inp.IsDown(Key.W) || inp.IsDown(Key.Up) || (pad && inp.Axis(GamepadAxis.RightTrigger) > TriggerPressed) || throttle_btn?.Held == true,
+            touch!.ThrottlePress, touch.ThrottleRelease);
+        Hold(ref _brake, inp.IsDown(Key.S) || inp.IsDown(Key.Down) || (pad && inp.Axis(GamepadAxis.LeftTrigger) > TriggerPressed) || brake_btn?.Held == true,
+            touch.BrakePress, touch.BrakeRelease);
+        var wasHand = _hand;
+        Hold(ref _hand, inp.IsDown(Key.Space) || (pad && inp.IsDown(GamepadButton.A)) || handbrake_btn?.Held == true,
+            touch.HandbrakePress, touch.HandbrakeRelease);
+        if (_hand && !wasHand) Info?.ui_manager?.HandBrake();
+
+        var keys = (inp.IsDown(Key.D) || inp.IsDown(Key.Right) ? 1f : 0f) - (inp.IsDown(Key.A) || inp.IsDown(Key.Left) ? 1f : 0f);
+        var stick = pad ? DeadZone(inp.Axis(GamepadAxis.LeftX), StickDeadZone) : 0f;
+        var steer = keys != 0 ? keys : stick;
+        switch (touch.SteeringMethod)
+        {
+            case TouchInputManager.WheelMethod:
+                if (wheel != null) wheel.KeySteer = steer;
+                break;
+            case TouchInputManager.ButtonsMethod:
+                Hold(ref _left, steer < -0.3f || left_btn?.Held == true, touch.LeftPress, touch.LeftRelease);
+                Hold(ref _right, steer > 0.3f || right_btn?.Held == true, touch.RightPress, touch.RightRelease);
+                break;
+            default:
+                var tilt = keys != 0 ? keys : pad ? stick : MouseTilt(inp);
+                touch.Tilt = touch.TiltSensitivity > 0 ? tilt / touch.TiltSensitivity : 0f;
+                break;
+        }
+    }
+
+    private float MouseTilt(InputState inp)
+    {
+        var w = Math.Max(Runtime.Ui.ScreenWidth, 1);
+        return DeadZone(Math.Clamp(inp.MousePosition.X / w * 2f - 1f, -1f, 1f), MouseTiltDeadZone);
+    }
+
+    private static float DeadZone(float x, float zone) =>
+        MathF.Abs(x) <= zone ? 0f : (x - MathF.Sign(x) * zone) / (1f - zone);
+
+    /// <summary>Keeps a touch button pressed while it is held (pressing again is harmless) and lets go once.</summary>
+    private static void Hold(ref bool was, bool now, Action press, Action release)
+    {
+        if (now) press();
+        else if (was) release();
+        was = now;
+    }
+
+    private void ReleaseAll()
+    {
+        if (touch == null) return;
+        if (_throttle) touch.ThrottleRelease();
+        if (_brake) touch.BrakeRelease();
+        if (_left) touch.LeftRelease();
+        if (_right) touch.RightRelease();
+        // The hand brake is left alone: whoever stopped the truck holds it.
+        _throttle = _brake = _left = _right = _hand = false;
+        if (wheel != null) wheel.KeySteer = 0;
+    }
+
+    private void Switches(InputState inp, UIManager ui)
+    {
+        var info = Info!;
+        bool Hit(Key k, GamepadButton b) => inp.WasPressed(k) || inp.WasPressed(b);
+        if (Hit(Key.T, GamepadButton.Y) && info.truck_vehicle_controller is { } vc) vc.Inputs.AttachDetach = true;
+        if (info.lights_handling is { } lights)
+        {
+            if (Hit(Key.L, GamepadButton.DpadUp)) lights.HeadLights();
+            if (Hit(Key.Q, GamepadButton.DpadLeft)) lights.LeftIndicator();
+            if (Hit(Key.E, GamepadButton.DpadRight)) lights.RightIndicator();
+            if (Hit(Key.X, GamepadButton.DpadDown)) lights.Alert();
+        }
+        if (Hit(Key.H, GamepadButton.X)) ui.Horn();
+        if (Hit(Key.C, GamepadButton.B)) info.camera_control?.NextView();
+        if (Hit(Key.M, GamepadButton.Back)) info.map?.ToggleFullScreen();
+        if (Hit(Key.V, GamepadButton.LeftBumper) && touch != null) SetMethod((touch.SteeringMethod + 1) % 3);
+        if (Hit(Key.R, GamepadButton.RightBumper) && info.RespawnBtn is { ActiveSelf: true }) info.Respawn();
+        if (inp.WasPressed(Key.Escape) || inp.WasPressed(Key.P) || inp.WasPressed(GamepadButton.Start)) ui.ControlsHandling("Pause");
+    }
+}

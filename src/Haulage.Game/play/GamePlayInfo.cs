@@ -1,0 +1,130 @@
+using Haulage.Engine.Core;
+using Haulage.Engine.Packages.Minimap;
+using Haulage.Engine.Packages.Vehicles;
+using Haulage.Engine.Packages.Weather;
+using Haulage.Engine.Physics;
+using Haulage.Game.Cameras;
+using Haulage.Game.State;
+using Haulage.Game.Truck;
+using Haulage.Game.Truck.Lights;
+using Haulage.Game.Truck.Trailer;
+
+namespace Haulage.Game.Play;
+
+/// <summary>
+/// The gameplay scene's registry: every gameplay component reaches the others through it, and it keeps the
+/// level's counters and the respawn point. One per gameplay scene, registered as soon as it wakes.
+/// </summary>
+public sealed class GamePlayInfo : Component, ITrailerHost, ILightsHost
+{
+    public static GamePlayInfo? instance;
+
+    public VehicleSetting? vehicle_setting;
+    public TouchInputManager? mobile_Input;
+    public KeyboardInputManager? desktop_Input;
+    /// <summary>The on-screen steering wheel.</summary>
+    public GameObject? steering_wheel;
+    public SteeringWheelRotation? steering_wheel_rotation;
+    public CameraControl? camera_control;
+    public UIManager? ui_manager;
+    public LightsHandling? lights_handling;
+    public FreeModeHandling? free_mode;
+    public SkyAndWeather? weather_maker;
+    public Minimap? map;
+
+    public GameObject? truck { get; set; }
+    public VehicleController? truck_vehicle_controller;
+    public GameObject? trailer { get; set; }
+    public TrailerLights? trailer_lights { get; set; }
+    public GameObject? current_parking;
+    public bool is_trailer_attach { get; set; }
+    public bool out_of_fuel;
+    public int reward_points, rule_violation_points;
+    public int parking_bonus;
+
+    /// <summary>One entry per level index; each entry's first child is that level's start point.</summary>
+    public List<GameObject> Levels = new();
+    public GameObject? LastPos;
+    public GameObject? RespawnBtn { get; set; }
+    public int CurrentLevel;
+
+    public override void Awake()
+    {
+        if (instance != null && instance.IsAlive && instance != this)
+        {
+            Destroy(GameObject);
+            return;
+        }
+        instance = this;
+        RegistryStart();
+    }
+
+    public override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    public int CurrentMode => Runtime.Prefs.GetInt(PrefKeys.CurrentMode);
+
+    private void RegistryStart()
+    {
+        CurrentLevel = CurrentMode == 1 ? Runtime.Prefs.GetInt(PrefKeys.NewCityLevel) : Runtime.Prefs.GetInt(PrefKeys.LevelNum);
+        // Free roaming lies past the last job and has no entry of its own; its start place sets the point.
+        if (CurrentLevel >= 0 && CurrentLevel < Levels.Count && Levels[CurrentLevel].Children.Count > 0)
+            LastPos = Levels[CurrentLevel].Children[0];
+    }
+
+    /// <summary>The input manager the driver is using now: the touch one unless only the keyboard one is on.</summary>
+    public VehicleInputManager? ActiveInput =>
+        mobile_Input is { IsActiveAndEnabled: true } m ? m : desktop_Input is { IsActiveAndEnabled: true } d ? d : mobile_Input;
+
+    /// <summary>Puts the truck, and a trailer if there is one, back at the respawn point. The velocities are kept.</summary>
+    public void Respawn()
+    {
+        if (LastPos == null || truck == null) return;
+        var pos = LastPos.Transform.Position;
+        var rot = LastPos.Transform.Rotation;
+        Place(truck, pos, rot);
+        if (trailer == null || trailer.IsDestroyed) return;
+        // The trailer goes behind the truck with its kingpin on the fifth wheel: dropped on the truck's own
+        // spot, the hitch would tear the two apart.
+        var hitch = truck.GetComponent<ITrailerHitch>();
+        var trailerPos = pos + System.Numerics.Vector3.UnitY * 5f;
+        if (hitch?.CouplingPoint != null)
+        {
+            var kingpinLocal = trailer.Transform.InverseTransformPoint(hitch.KingpinOf(trailer));
+            var kingpinOffset = System.Numerics.Vector3.Transform(kingpinLocal * trailer.Transform.LocalScale, rot);
+            trailerPos = hitch.CouplingPoint.Transform.Position - kingpinOffset;
+            trailerPos.Y = pos.Y;
+        }
+        Place(trailer, trailerPos, rot);
+    }
+
+    private static void Place(GameObject obj, System.Numerics.Vector3 pos, System.Numerics.Quaternion rot)
+    {
+        if (obj.GetComponent<Rigidbody>() is { } body)
+        {
+            var v = body.Velocity;
+            body.Teleport(pos, rot);
+            body.Velocity = v;
+        }
+        else obj.Transform.SetPositionAndRotation(pos, rot);
+    }
+
+    // ---- what the trailer rules and the lights ask of the scene ------------------------------------------
+
+    public void TrailerValuesSet() => vehicle_setting?.TrailerValuesSet();
+    public void ReattachOptionEnable(ITrailerHitch handler) => vehicle_setting?.ReattachOptionEnable(handler);
+    public void AttachTrailerPrompt(bool show) => ui_manager?.Prompt(PromotType.AttachTrailer, show);
+    public void AttachTrailer(float fill, int number) => ui_manager?.AttachTrailer(fill, number);
+
+    public void DestroyTrailer(int index)
+    {
+        if (free_mode is { IsActiveAndEnabled: true } f) f.DestroyTrailer(index);
+    }
+
+    public float VerticalInput => ActiveInput?.Vertical ?? 0f;
+    public float ForwardVelocity => (truck_vehicle_controller?.Speed ?? 0f) / 3.6f;
+    public void OnOffButtonsUpdate(ButtonName button, bool pressed) => ui_manager?.OnOffButtonsUpdate(button, pressed);
+    public void HeadLightBtn(int state) => ui_manager?.HeadLightBtn(state);
+}

@@ -1,0 +1,182 @@
+using System.Numerics;
+using Haulage.Engine.Core;
+using Haulage.Engine.Mathx;
+using Haulage.Engine.UI;
+using Haulage.Game.Frontend.UI;
+using Haulage.Game.Truck;
+using Haulage.Game.Truck.Lights;
+
+namespace Haulage.Game.Play;
+
+/// <summary>Lays out the gameplay canvas: the driving HUD with the on-screen controls, the prompts, and the
+/// engine-start and pause dialogues, and wires them into a <see cref="UIManager"/> and the driver controls.</summary>
+public static class HudBuilder
+{
+    public sealed record Hud(GameObject Root, UIManager Ui, Text Speed);
+
+    public static Hud Build(GamePlayInfo info, DriverControls controls)
+    {
+        var root = UiKit.Canvas("GameplayCanvas", 1);
+        var ui = root.AddComponent<UIManager>();
+        ui.gameplay_canvas = root.GetComponent<Canvas>();
+
+        var hud = new GameObject("GamePlayUI", root);
+        hud.AddComponent<RectTransform>().Stretch();
+        var speed = DrivingPanel(hud, ui);
+        Controls(hud, ui, info, controls);
+        Prompts(hud, ui);
+        hud.SetActive(false);
+
+        var engine = UiKit.Dialogue(root, "EngineStart", new Vector2(520, 280), "Ready to roll", out var eb);
+        UiKit.Button(eb, "EngineStart", "Start engine", Anchor.Bottom, new Vector2(0, -40), new Vector2(300, 80), Theme.Success, Icons.Play).OnClick += ui.EngnieStart;
+        UiKit.Label(eb, "Hint", "Press Enter or the button", Theme.SmallSize, Anchor.Center, new Vector2(0, -10), new Vector2(440, 40), color: Theme.TextDim);
+        engine.SetActive(false);
+
+        var pause = PauseDialogue(root, ui);
+        var task = new GameObject("DeliveryTaskOption", root);
+        task.AddComponent<RectTransform>().Stretch();
+        task.SetActive(false);
+
+        ui.dialogues.Add(new Dialogues { dialogue_name = DialogueType.GamePlayUI, dialogue = hud });
+        ui.dialogues.Add(new Dialogues { dialogue_name = DialogueType.EngineStart, dialogue = engine });
+        ui.dialogues.Add(new Dialogues
+        {
+            dialogue_name = DialogueType.Pause, dialogue = pause,
+            music_sound_states =
+            {
+                new MusicSoundStates { state = State.dialogue_visible, music_mute = false, sound_mute = true },
+                new MusicSoundStates { state = State.dialogue_invisible, music_mute = false, sound_mute = false },
+            },
+        });
+        ui.dialogues.Add(new Dialogues { dialogue_name = DialogueType.DeliveryTaskOption, dialogue = task });
+        return new Hud(root, ui, speed.GetComponent<Text>()!);
+    }
+
+    private static GameObject DrivingPanel(GameObject hud, UIManager ui)
+    {
+        var top = UiKit.Panel(hud, "JobPanel", Anchor.Top, new Vector2(0, 14), new Vector2(460, 46));
+        ui.job_title = UiKit.Label(top, "JobTitle", "", Theme.BodySize, Anchor.Center, Vector2.Zero, new Vector2(440, 40)).GetComponent<Text>();
+        var dist = UiKit.Panel(hud, "DistancePanel", Anchor.Top, new Vector2(0, 66), new Vector2(180, 40));
+        ui.destination_distance = UiKit.Label(dist, "Distance", "", Theme.SmallSize, Anchor.Center, Vector2.Zero, new Vector2(170, 36)).GetComponent<Text>();
+        ui.free_roaming_text = UiKit.Panel(hud, "FreeRoaming", Anchor.Top, new Vector2(0, 14), new Vector2(560, 46));
+        UiKit.Label(ui.free_roaming_text, "Caption", "Free roaming: couple any trailer and haul it anywhere", Theme.SmallSize, Anchor.Center, Vector2.Zero, new Vector2(540, 40), color: Theme.Gold);
+        ui.free_roaming_text.SetActive(false);
+
+        var info = UiKit.Panel(hud, "VehicleInfo", Anchor.Bottom, new Vector2(0, -14), new Vector2(200, 56));
+        ui.vehicle_info_panel = info.GetComponent<RectTransform>();
+        var speed = UiKit.Label(info, "Speed", "0 km/h", Theme.HeadingSize, Anchor.Center, Vector2.Zero, new Vector2(190, 50), bold: true);
+
+        var mapPanel = UiKit.Node(hud, "MapPanel", Anchor.Bottom, new Vector2(0, -78), new Vector2(60, 60));
+        ui.map_panel = mapPanel.GetComponent<RectTransform>();
+        ui.target_image = mapPanel.AddComponent<Image>(i => { i.Sprite = Icons.Circle; i.Color = Theme.Gold; i.RaycastTarget = false; });
+        ui.map_target_sprite.AddRange([Icons.Circle, Icons.Star, Icons.Gear]);
+        mapPanel.SetActive(false);
+        return speed;
+    }
+
+    private static void Controls(GameObject hud, UIManager ui, GamePlayInfo info, DriverControls controls)
+    {
+        UiKit.Button(hud, "Pause", "II", Anchor.TopLeft, new Vector2(16, 16), new Vector2(64, 64), Theme.Secondary).OnClick += () => ui.ControlsHandling("Pause");
+
+        controls.throttle_btn = Hold(hud, "Throttle", "GAS", Anchor.BottomRight, new Vector2(-24, -24), new Vector2(110, 170), Theme.Success);
+        controls.brake_btn = Hold(hud, "Brake", "BRAKE", Anchor.BottomRight, new Vector2(-150, -24), new Vector2(120, 110), Theme.Danger);
+        controls.handbrake_btn = Hold(hud, "HandBrake", "P", Anchor.BottomRight, new Vector2(-150, -150), new Vector2(80, 64), Theme.Accent);
+
+        var arrows = UiKit.Node(hud, "Arrows", Anchor.BottomLeft, new Vector2(24, -24), new Vector2(270, 120));
+        controls.left_btn = Hold(arrows, "Left", "<", Anchor.Left, Vector2.Zero, new Vector2(120, 120), Theme.Secondary);
+        controls.right_btn = Hold(arrows, "Right", ">", Anchor.Right, Vector2.Zero, new Vector2(120, 120), Theme.Secondary);
+        controls.arrows = arrows;
+
+        var wheelObj = UiKit.Node(hud, "SteeringWheel", Anchor.BottomLeft, new Vector2(30, -24), new Vector2(200, 200));
+        wheelObj.AddComponent<Image>(i => { i.Sprite = Icons.Wheel; i.Color = new Color(1, 1, 1, 0.85f); });
+        controls.wheel = wheelObj.AddComponent<OnScreenWheel>();
+        info.steering_wheel = wheelObj;
+
+        // Right-hand column: lights, horn, views, map, detach and respawn.
+        var col = UiKit.Node(hud, "Buttons", Anchor.TopRight, new Vector2(-16, 250), new Vector2(306, 230));
+        Button headlight = Small(col, "HeadLight", "Lights", 0, 0);
+        ui.headlight_btn = new MultipleStateButton { image = headlight.GetComponent<Image>() };
+        headlight.OnClick += () => info.lights_handling?.HeadLights();
+        var left = Small(col, "LeftIndicator", "<-", 0, 1);
+        left.OnClick += () => info.lights_handling?.LeftIndicator();
+        var right = Small(col, "RightIndicator", "->", 0, 2);
+        right.OnClick += () => info.lights_handling?.RightIndicator();
+        var hazard = Small(col, "Hazard", "/!\\", 0, 3);
+        hazard.OnClick += () => info.lights_handling?.Alert();
+        ui.onOffButtons.Add(new OnOffButton { btn_name = ButtonName.LeftIndicator, img = left.GetComponent<Image>() });
+        ui.onOffButtons.Add(new OnOffButton { btn_name = ButtonName.RightIndicator, img = right.GetComponent<Image>() });
+        ui.onOffButtons.Add(new OnOffButton { btn_name = ButtonName.Indicator, img = hazard.GetComponent<Image>() });
+        Small(col, "Horn", "Horn", 1, 0).OnClick += ui.Horn;
+        Small(col, "Map", "Map", 1, 1).OnClick += () => info.map?.ToggleFullScreen();
+        Small(col, "ChaseView", "Chase", 2, 0).OnClick += () => info.camera_control?.SmoothFollowView(4);
+        Small(col, "FixedView", "Fixed", 2, 1).OnClick += () =>
+        {
+            if (info.camera_control is { } c) c.FixedView(c.current_index is >= 1 and < 3 ? c.current_index + 1 : 1);
+        };
+        Small(col, "OrbitView", "Orbit", 2, 2).OnClick += () => info.camera_control?.FreeView(5);
+        Small(col, "CabView", "Cab", 2, 3).OnClick += () => info.camera_control?.DashBoardView();
+        var detach = UiKit.Button(hud, "Detach", "Uncouple", Anchor.BottomRight, new Vector2(-290, -24), new Vector2(150, 64), Theme.Accent);
+        detach.OnClick += () => info.vehicle_setting?.DetachTrailer();
+        ui.detach_btn = detach.GameObject;
+        ui.detach_btn.SetActive(false);
+        var respawn = UiKit.Button(hud, "Respawn", "Respawn", Anchor.TopLeft, new Vector2(96, 16), new Vector2(130, 64), Theme.Secondary);
+        respawn.OnClick += info.Respawn;
+        info.RespawnBtn = respawn.GameObject;
+        info.RespawnBtn.SetActive(false);
+    }
+
+    private static void Prompts(GameObject hud, UIManager ui)
+    {
+        GameObject Caption(string name, string text)
+        {
+            var p = UiKit.Panel(hud, name, Anchor.Top, new Vector2(0, 120), new Vector2(520, 50));
+            UiKit.Label(p, "Text", text, Theme.SmallSize, Anchor.Center, Vector2.Zero, new Vector2(500, 44));
+            p.SetActive(false);
+            return p;
+        }
+        var attach = UiKit.Panel(hud, "AttachTrailer", Anchor.Top, new Vector2(0, 120), new Vector2(300, 70));
+        foreach (var side in new[] { "FillLeft", "FillRight" })
+        {
+            var f = UiKit.Node(attach, side, side == "FillLeft" ? Anchor.Left : Anchor.Right, new Vector2(side == "FillLeft" ? 10 : -10, 0), new Vector2(60, 12));
+            f.AddComponent<Image>(i => { i.Color = Theme.Gold; i.Type = ImageType.Filled; i.FillMethod = FillMethod.Horizontal; i.RaycastTarget = false; });
+        }
+        UiKit.Label(attach, "Gap", "", Theme.HeadingSize, Anchor.Center, Vector2.Zero, new Vector2(140, 60), bold: true);
+        attach.SetActive(false);
+        ui.attach_trailer = attach.GetComponent<RectTransform>();
+        ui.prompts.Add(new Prompt { prompt_type = PromotType.FreeCam, ui_element = Caption("FreeCam", "Drag with the mouse to look around; wheel to zoom"), active_time = 4f });
+        ui.prompts.Add(new Prompt { prompt_type = PromotType.AttachTrailer, ui_element = attach });
+        ui.prompts.Add(new Prompt { prompt_type = PromotType.MapTarget, ui_element = Caption("MapTarget", "Find the trailer: it shows on the map"), active_time = 4f });
+    }
+
+    private static GameObject PauseDialogue(GameObject root, UIManager ui)
+    {
+        var layer = UiKit.Dialogue(root, "Pause", new Vector2(980, 620), "Paused", out var body);
+        UiKit.Button(body, "Resume", "Resume", Anchor.Top, new Vector2(-300, 84), new Vector2(260, 70), Theme.Success, Icons.Play).OnClick += () => ui.ControlsHandling("Resume");
+        UiKit.Button(body, "Restart", "Restart", Anchor.Top, new Vector2(0, 84), new Vector2(260, 70), Theme.Accent).OnClick += () => ui.ControlsHandling("Restart");
+        UiKit.Button(body, "Home", "Home", Anchor.Top, new Vector2(300, 84), new Vector2(260, 70), Theme.Secondary).OnClick += () => ui.ControlsHandling("Home");
+        UiKit.Label(body, "MusicLabel", "Music", Theme.SmallSize, Anchor.TopLeft, new Vector2(40, 176), new Vector2(100, 36), TextAlign.Left);
+        ui.music_slider = UiKit.Slider(body, "MusicSlider", Anchor.TopLeft, new Vector2(140, 182), new Vector2(300, 24));
+        UiKit.Label(body, "SoundLabel", "Sound", Theme.SmallSize, Anchor.TopLeft, new Vector2(500, 176), new Vector2(100, 36), TextAlign.Left);
+        ui.sound_slider = UiKit.Slider(body, "SoundSlider", Anchor.TopLeft, new Vector2(600, 182), new Vector2(300, 24));
+        var half = (DriverControls.Bindings.Length + 1) / 2;
+        for (var i = 0; i < DriverControls.Bindings.Length; i++)
+        {
+            var (keys, action) = DriverControls.Bindings[i];
+            var x = i < half ? 40f : 500f;
+            var y = 236f + (i % half) * 44f;
+            UiKit.Label(body, "Key" + i, keys, Theme.SmallSize, Anchor.TopLeft, new Vector2(x, y), new Vector2(230, 40), TextAlign.Left, color: Theme.Gold);
+            UiKit.Label(body, "Action" + i, action, Theme.SmallSize, Anchor.TopLeft, new Vector2(x + 230, y), new Vector2(220, 40), TextAlign.Left);
+        }
+        layer.SetActive(false);
+        return layer;
+    }
+
+    private static HoldButton Hold(GameObject parent, string name, string label, Vector2 anchor, Vector2 pos, Vector2 size, Color color)
+    {
+        var b = UiKit.Button(parent, name, label, anchor, pos, size, color with { A = 0.8f });
+        return b.GameObject.AddComponent<HoldButton>();
+    }
+
+    private static Button Small(GameObject col, string name, string label, int row, int column) =>
+        UiKit.Button(col, name, label, Anchor.TopLeft, new Vector2(column * 78, row * 78), new Vector2(70, 70), new Color(0.1f, 0.14f, 0.2f, 0.75f), fontSize: Theme.SmallSize);
+}

@@ -1,0 +1,130 @@
+using System.Collections;
+using Haulage.Engine.Core;
+using Haulage.Engine.Packages.Advertising;
+using Haulage.Game.Services;
+using Haulage.Game.State;
+
+namespace Haulage.Game.Play;
+
+// The dialogue layer: panels by type, prompts, the pause buttons and the engine start.
+public sealed partial class UIManager
+{
+    public const int CareerScene = 8, CityScene = 9, MainMenuScene = 2;
+    public const float EngineStartDelay = 2f;
+
+    private static AdsManagerWrapper? Ads => AdsManagerWrapper.Instance is { IsAlive: true } a ? a : null;
+
+    /// <summary>Opens (true) or closes (false) the dialogue of <paramref name="type"/> and applies its muting rules.</summary>
+    public void Dialogue(DialogueType type, bool value)
+    {
+        if (dialogues.Count == 0) return;
+        if (type == DialogueType.GamePlayUI)
+        {
+            if (gameplay_canvas != null) gameplay_canvas.SortingOrder = 1;
+            map?.SetActive(value);
+            // The level timer runs with the HUD; it joins with the job levels.
+        }
+        else
+        {
+            if (value)
+            {
+                if (gameplay_canvas != null) gameplay_canvas.SortingOrder = 5;
+            }
+            else if (type != DialogueType.NotEnoughCash)
+            {
+                if (gameplay_canvas != null) gameplay_canvas.SortingOrder = 1;
+            }
+        }
+        var entry = dialogues.FirstOrDefault(d => d.dialogue_name == type);
+        if (entry == null) return;
+        entry.dialogue?.SetActive(value);
+        var wanted = value ? State.dialogue_visible : State.dialogue_invisible;
+        var rule = entry.music_sound_states.FirstOrDefault(r => r.state == wanted);
+        if (rule == null || Sound is not { } sound) return;
+        sound.MuteMusic(rule.music_mute);
+        sound.MuteSound(rule.sound_mute);
+    }
+
+    /// <summary>Shows or hides a prompt; one with an active time hides itself after it.</summary>
+    public void Prompt(PromotType type, bool value)
+    {
+        var entry = prompts.FirstOrDefault(p => p.prompt_type == type);
+        if (entry == null) return;
+        if (value && entry.active_time > 0) StartRoutine(HideLater(type, entry.active_time));
+        entry.ui_element?.SetActive(value);
+    }
+
+    private IEnumerator HideLater(PromotType type, float seconds)
+    {
+        yield return new WaitForSeconds(seconds);
+        Prompt(type, false);
+    }
+
+    public void StartGame()
+    {
+        Dialogue(DialogueType.DeliveryTaskOption, false);
+        Dialogue(DialogueType.EngineStart, true);
+    }
+
+    public void EngnieStart()
+    {
+        Dialogue(DialogueType.EngineStart, false);
+        Info?.vehicle_setting?.MapTargetActive();
+        Sound?.EngineStartUpSound();
+        StartRoutine(AfterEngineStart());
+    }
+
+    private IEnumerator AfterEngineStart()
+    {
+        yield return new WaitForSeconds(EngineStartDelay);
+        Dialogue(DialogueType.GamePlayUI, true);
+        Info?.vehicle_setting?.ResumeVehicle();
+        if ((Info?.CurrentLevel ?? 0) <= 17)
+        {
+            Prompt(PromotType.MapTarget, true);
+            MapTargetUpdate(0);
+        }
+    }
+
+    /// <summary>The pause dialogue's buttons by name; any other name does nothing.</summary>
+    public void ControlsHandling(string name)
+    {
+        Sound?.ButtonClickSound();
+        switch (name)
+        {
+            case "Pause":
+                Ads?.ShowInterstitial();
+                Ads?.ShowRectBanner(AdPosition.BottomLeft, AdSize.MediumRectangle);
+                Info?.vehicle_setting?.StopVehicle();
+                Dialogue(DialogueType.Pause, true);
+                break;
+            case "Resume":
+                Ads?.HideRectBanner();
+                Time.TimeScale = 1f;
+                Info?.vehicle_setting?.ResumeVehicle();
+                Dialogue(DialogueType.Pause, false);
+                break;
+            case "Restart":
+                Vehicles.DefaultTruckReset(Runtime.Prefs);
+                Ads?.HideRectBanner();
+                SceneUpdate(Runtime.Prefs.GetInt(PrefKeys.CurrentMode) == 1 ? CityScene : CareerScene);
+                break;
+            case "Home":
+                Vehicles.DefaultTruckReset(Runtime.Prefs);
+                Ads?.HideRectBanner();
+                SceneUpdate(MainMenuScene);
+                break;
+        }
+    }
+
+    /// <summary>Leaves the gameplay scene for <paramref name="index"/>.</summary>
+    public void SceneUpdate(int index)
+    {
+        Info?.vehicle_setting?.StopVehicle();
+        Sound?.ResetSounds();
+        Runtime.Scenes.LoadScene(index);
+    }
+
+    /// <summary>Whether the dialogue of <paramref name="type"/> is showing.</summary>
+    public bool IsOpen(DialogueType type) => dialogues.FirstOrDefault(d => d.dialogue_name == type)?.dialogue is { ActiveSelf: true };
+}

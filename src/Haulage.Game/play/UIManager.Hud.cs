@@ -1,0 +1,122 @@
+using System.Numerics;
+using Haulage.Engine.Core;
+using Haulage.Engine.UI;
+using Haulage.Game.Truck.Lights;
+
+namespace Haulage.Game.Play;
+
+// The HUD widgets other components show their state on.
+public sealed partial class UIManager
+{
+    public Text? job_title, destination_distance;
+    public GameObject? free_roaming_text;
+    public List<GameObject> time_ui = new();
+    public Image? target_image;
+    public List<Sprite> map_target_sprite = new();
+    public RectTransform? map_panel, vehicle_info_panel, attach_trailer;
+    public bool view_update;
+    public MultipleStateButton? headlight_btn;
+    public List<OnOffButton> onOffButtons = new();
+    public GameObject? detach_btn;
+    public float hand_brake_sound_speed = 5f;
+
+    public void JobTitle(string text)
+    {
+        if (job_title != null) job_title.Value = text;
+    }
+
+    public void Destination(int value)
+    {
+        if (destination_distance != null) destination_distance.Value = value + "m";
+    }
+
+    /// <summary>Free roaming: no job title or distance, the free-roaming caption instead.</summary>
+    public void JobAndDestinationDisable()
+    {
+        job_title?.GameObject.Parent?.SetActive(false);
+        destination_distance?.GameObject.Parent?.SetActive(false);
+        free_roaming_text?.SetActive(true);
+    }
+
+    public void TimeUIRemove()
+    {
+        foreach (var t in time_ui) t.SetActive(false);
+    }
+
+    /// <summary>The coupling countdown: the metres left and both progress images' fill.</summary>
+    public void AttachTrailer(float percent, int digit)
+    {
+        if (prompts.Count < 2 || prompts[1].ui_element is not { } element) return;
+        if (element.GetComponentInChildren<Text>(true) is { } text) text.Value = digit + "m";
+        for (var i = 0; i < 2 && i < element.Children.Count; i++)
+            if (element.Children[i].GetComponent<Image>() is { } img) img.FillAmount = percent;
+    }
+
+    public void MapTargetUpdate(int index)
+    {
+        if (target_image == null || index < 0 || index >= map_target_sprite.Count) return;
+        target_image.Sprite = map_target_sprite[index];
+    }
+
+    /// <summary>Moves the map, truck and coupling panels between the top and the bottom edge for the cab view.</summary>
+    public void DashboardView(bool value)
+    {
+        if (value != view_update)
+        {
+            var near = value ? new Vector2(0.5f, 1) : new Vector2(0.5f, 0);
+            var far = value ? new Vector2(0.5f, 0) : new Vector2(0.5f, 1);
+            foreach (var r in new[] { map_panel, vehicle_info_panel }) SetEdge(r, near);
+            SetEdge(attach_trailer, far);
+            if (vehicle_info_panel != null) vehicle_info_panel.AnchoredPosition = value ? new Vector2(0, 2) : new Vector2(-1, 0);
+            if (attach_trailer != null) attach_trailer.AnchoredPosition = Vector2.Zero;
+        }
+        view_update = value;
+    }
+
+    private static void SetEdge(RectTransform? r, Vector2 edge)
+    {
+        if (r == null) return;
+        r.AnchorMin = r.AnchorMax = r.Pivot = edge;
+    }
+
+    public void HeadLightBtn(int state)
+    {
+        if (headlight_btn?.image is not { } img) return;
+        switch (state)
+        {
+            case 0: Show(img, headlight_btn.off_state_sprite, headlight_btn.off_color); break;
+            case 1: Show(img, headlight_btn.middle_state_sprite, headlight_btn.middle_color); break;
+            case 2: Show(img, headlight_btn.on_state_sprite, headlight_btn.on_color); break;
+        }
+    }
+
+    public void OnOffButtonsUpdate(ButtonName name, bool value)
+    {
+        foreach (var b in onOffButtons.Where(b => b.btn_name == name && b.img != null))
+            Show(b.img!, value ? b.pressed_sprite : b.unpressed_sprite, value ? b.pressed_color : b.unpressed_color);
+    }
+
+    private static void Show(Image img, Sprite? sprite, Engine.Mathx.Color tint)
+    {
+        if (sprite != null) img.Sprite = sprite;
+        img.Color = tint;
+    }
+
+    public void Horn() => Sound?.Horn();
+
+    /// <summary>The brake squeal when the hand brake is pulled above walking pace; the braking itself is the input's.</summary>
+    public void HandBrake()
+    {
+        if ((Info?.truck_vehicle_controller?.Speed ?? 0f) > hand_brake_sound_speed) Sound?.Brake();
+    }
+
+    public void MusicVolume()
+    {
+        if (music_slider != null) Sound?.MusicVolume(music_slider.Value);
+    }
+
+    public void SoundVolume()
+    {
+        if (sound_slider != null) Sound?.SoundVolume(sound_slider.Value);
+    }
+}

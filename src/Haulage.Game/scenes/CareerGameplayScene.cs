@@ -1,0 +1,107 @@
+using Haulage.Engine.Core;
+using Haulage.Engine.Packages.Vehicles;
+using Haulage.Engine.Rendering;
+using Haulage.Game.Cameras;
+using Haulage.Game.Play;
+using Haulage.Game.Truck;
+using Haulage.Game.Truck.Lights;
+using Haulage.Game.Trucks;
+using Haulage.Game.World;
+
+namespace Haulage.Game.Scenes;
+
+/// <summary>
+/// Build index 8 (and, with its own map to come, 9): the world, the truck fleet, the gameplay camera, the registry
+/// with the truck set-up, free roaming, input, lights and gauges, and the HUD. Which truck drives and whether this
+/// is a job or free roaming is decided by the truck set-up from the stored progress.
+/// </summary>
+public static class CareerGameplayScene
+{
+    public sealed record Built(GamePlayInfo Info, BuiltWorld World, GameObject Camera);
+
+    public static void Build(Runtime rt) => Create(rt);
+
+    /// <summary>The city scene until the city map exists: the same drive on the career map.</summary>
+    public static void BuildCity(Runtime rt) => Create(rt);
+
+    public static Built? Create(Runtime rt)
+    {
+        var world = CareerWorld.Build(rt);
+        if (world == null)
+        {
+            rt.Log.Error("Gameplay scene: the map could not be built");
+            return null;
+        }
+        TruckFleet.Spawn(rt, TruckCatalogue.LoadDefault(rt.Log), resetOnActivation: false);
+
+        var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
+        cam.AddComponent<Camera>(c => { c.FieldOfView = 60f; c.NearClip = 0.08f; c.FarClip = 1400f; });
+        cam.AddComponent<VehicleCameraController>();
+        var rig = cam.AddComponent<CameraControl>();
+
+        var play = new GameObject("GamePlay");
+        var info = play.AddComponent<GamePlayInfo>(g =>
+        {
+            g.weather_maker = world.Weather;
+            g.map = world.Minimap;
+            g.camera_control = rig;
+        });
+        info.Levels.AddRange(LevelStarts(play, world));
+        var setting = play.AddComponent<VehicleSetting>(v =>
+        {
+            v.trailer = TrailerTemplate.Build();
+            v.place_job = (level, truck, trailer) => PlaceJob(v, world, level, truck, trailer);
+        });
+        info.vehicle_setting = setting;
+        info.mobile_Input = play.AddComponent<TouchInputManager>();
+        info.desktop_Input = play.AddComponent<KeyboardInputManager>(k => k.Enabled = false);
+        info.steering_wheel_rotation = play.AddComponent<SteeringWheelRotation>(s => s.Enabled = false);
+        info.lights_handling = play.AddComponent<LightsHandling>(l => l.host = info);
+        var meter = play.AddComponent<SpeedMeter>();
+        info.free_mode = play.AddComponent<FreeModeHandling>(f =>
+        {
+            f.truck_positions.AddRange(world.Places.RoamStarts);
+            f.trailer_positions.AddRange(world.Places.TrailerSpots);
+            f.trailer = setting.trailer;
+            f.Enabled = false;
+        });
+        var controls = play.AddComponent<DriverControls>(d => d.touch = info.mobile_Input);
+
+        var hud = HudBuilder.Build(info, controls);
+        info.ui_manager = hud.Ui;
+        hud.Ui.map = world.Minimap.GameObject;
+        world.Minimap.GameObject.SetActive(false);
+        info.mobile_Input.SteeringWheel = info.steering_wheel;
+        controls.wheel!.input = info.mobile_Input;
+        meter.speed_text = hud.Speed;
+        // The truck is held until the engine is started.
+        info.mobile_Input.HandbrakePress();
+
+        rt.Spawn(cam);
+        rt.Spawn(play);
+        rt.Spawn(hud.Root);
+        world.Weather.Follow = cam.Transform;
+        return new Built(info, world, cam);
+    }
+
+    /// <summary>One entry per career job, its first child the job's truck start: where a respawn goes.</summary>
+    private static IEnumerable<GameObject> LevelStarts(GameObject parent, BuiltWorld world)
+    {
+        var root = new GameObject("Levels", parent);
+        for (var level = 0; level <= VehicleSetting.LastCareerJob; level++)
+        {
+            var entry = new GameObject("Level" + level, root);
+            var start = new GameObject("Start", entry);
+            if (world.Places.Job(level) is { } job)
+                start.Transform.SetPositionAndRotation(job.TruckStart.Transform.Position, job.TruckStart.Transform.Rotation);
+            yield return entry;
+        }
+    }
+
+    private static void PlaceJob(VehicleSetting setting, BuiltWorld world, int level, GameObject truck, GameObject? trailer)
+    {
+        if (world.Places.Job(level) is not { } job) return;
+        setting.VehiclePositions(truck, job.TruckStart);
+        if (trailer != null) setting.VehiclePositions(trailer, job.TrailerStart);
+    }
+}
