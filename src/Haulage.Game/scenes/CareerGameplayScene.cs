@@ -8,6 +8,8 @@ using Haulage.Game.Truck.Lights;
 using Haulage.Game.Trucks;
 using Haulage.Game.World;
 
+using Haulage.Game.Truck.Trailer.Model;
+
 namespace Haulage.Game.Scenes;
 
 /// <summary>
@@ -32,7 +34,7 @@ public static class CareerGameplayScene
             rt.Log.Error("Gameplay scene: the map could not be built");
             return null;
         }
-        TruckFleet.Spawn(rt, TruckCatalogue.LoadDefault(rt.Log), resetOnActivation: false);
+        var fleet = TruckFleet.Spawn(rt, TruckCatalogue.LoadDefault(rt.Log), resetOnActivation: false);
 
         var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
         cam.AddComponent<Camera>(c => { c.FieldOfView = 60f; c.NearClip = 0.08f; c.FarClip = 1400f; });
@@ -49,7 +51,7 @@ public static class CareerGameplayScene
         info.Levels.AddRange(LevelStarts(play, world));
         var setting = play.AddComponent<VehicleSetting>(v =>
         {
-            v.trailer = TrailerTemplate.Build();
+            v.trailer = TrailerModelFactory.Build(fleet.light_materials);
             v.place_job = (level, truck, trailer) => PlaceJob(v, world, level, truck, trailer);
         });
         info.vehicle_setting = setting;

@@ -35,7 +35,7 @@ public static class TruckRig
         var vc = truck.AddComponent<VehicleController>(v => { v.FrontAxle = front; v.RearAxle = rear; });
         var point = truck.FindDeep("CouplingPoint");
         truck.AddComponent<TrailerHandler>(h => { h.CouplingPoint = point; h.AutoCouple = false; });
-        truck.AddComponent<VehicleHitch>();
+        truck.AddComponent<Trailer.PackageTrailerHitch>();
         truck.AddComponent<TrailerCoupling>(c => c.host = host);
         foreach (var w in wheels)
             w.AddComponent<WheelController>(c => { c.IsSteered = w.Name.StartsWith("Wheel_F"); c.Vehicle = vc; });

@@ -15,7 +15,8 @@ public class FreeRoamingTests
         Assert.True(free.Enabled);
         Assert.InRange(free.placed.Count, 10, 12);
         Assert.Equal(free.placed.Count, free.position_check.Count(c => c));
-        Assert.All(free.placed, t => Assert.Single(t.GetComponent<TrailerItems>()!.trailer_items, i => i.item!.ActiveSelf));
+        // Each trailer carries one kind of cargo (a container load is two boxes of the same kind).
+        Assert.All(free.placed, t => Assert.Single(t.GetComponent<TrailerItems>()!.trailer_items.Where(i => i.item!.ActiveSelf).Select(i => i.item_name).Distinct()));
         Assert.True(ui.free_roaming_text!.ActiveSelf);
         Assert.False(ui.job_title!.GameObject.Parent!.ActiveSelf);
         Assert.True(ui.IsOpen(DialogueType.EngineStart));

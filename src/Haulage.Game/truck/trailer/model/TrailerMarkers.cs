@@ -1,7 +1,9 @@
 using System.Numerics;
 using Haulage.Engine.Core;
 using Haulage.Engine.Mathx;
+using Haulage.Engine.Packages.Minimap;
 using Haulage.Engine.Rendering;
+using Haulage.Game.Cameras;
 using Haulage.Game.Trucks;
 using static Haulage.Game.Truck.Trailer.Model.TrailerLayout;
 
@@ -25,23 +27,26 @@ internal static class TrailerMarkers
             mb.Quad(c[3], c[2], c[1], c[0], Color.White);
         }, new Vector3(0, 6.5f, KingpinZ - 2f));
 
-        var map = TruckParts.Mesh(MinimapItem, root, new Material("trailer map marker", new Color(0.1f, 0.6f, 1f)) { Unlit = true },
-            mb => mb.Box(Vector3.Zero, new(Width + 1f, 0.05f, Length + 1f), Color.White), new Vector3(0, 12f, 0));
-        map.SetActive(false);
+        // The trailer's dot on the minimap; the truck set-up removes it once the trailer is coupled.
+        var map = TruckParts.Node(MinimapItem, root);
+        map.AddComponent<MinimapMarker>(m => { m.Icon = MarkerIcon.Square; m.Color = new Color(0.2f, 0.85f, 1f); m.Size = 12f; });
 
+        // While coupled, the camera rig takes these from slot 2 on: two fixed views, the near chase (slot 4),
+        // the orbit centre (slot 5) and the far chase (slot 6).
         var views = TruckParts.Node("CameraView", root);
         var look = new Vector3(0, 2f, 0);
-        (string, Vector3)[] points =
+        (string name, Vector3 pos, float distance, float height)[] points =
         [
-            ("View0_Chase", new(0, 6.5f, RearZ - 14f)),
-            ("View1_ChaseClose", new(0, 5f, RearZ - 9f)),
-            ("View2_High", new(0, 11f, RearZ - 16f)),
-            ("View3_SideLeft", new(11f, 3.5f, 0)),
-            ("View4_SideRight", new(-11f, 3.5f, 0)),
-            ("View5_RearWheels", new(Width / 2 + 1.2f, 1.2f, RearZ - 3f)),
-            ("View6_Top", new(0, 22f, -3f)),
+            ("View0_High", new(0, 12f, RearZ - 16f), 0, 0),
+            ("View1_Side", new(9f, 3f, -4f), 0, 0),
+            ("View2_Chase", new(0, 2.5f, 0), 24f, 7.5f),
+            ("View3_Orbit", new(0, 2.5f, 0), 0, 0),
+            ("View4_ChaseFar", new(0, 2.5f, 0), 32f, 11f),
         ];
-        foreach (var (name, pos) in points)
-            TruckParts.Node(name, views, pos, MathUtil.LookRotation(look - pos + new Vector3(0, 0.001f, 0), Vector3.UnitY));
+        foreach (var (name, pos, distance, height) in points)
+        {
+            var v = TruckParts.Node(name, views, pos, MathUtil.LookRotation(look - pos + new Vector3(0, 0.001f, 0.001f), Vector3.UnitY));
+            if (distance > 0) v.AddComponent<CameraInfo>(c => { c.distance = distance; c.height = height; });
+        }
     }
 }

@@ -56,7 +56,8 @@ public static class TrailerModelFactory
             v.RearAxle = TrailerLayout.Axles.Average();
         });
         root.AddComponent<TrailerHandler>(h => { h.IsTrailer = true; h.CouplingPoint = parts.Kingpin; h.Stand = parts.Stand; });
-        root.AddComponent<TrailerHandling>(h => h.coupling_point = parts.Kingpin);
+        // A trailer that was never coupled is left alone however far away it stands; letting it go switches the watch on.
+        root.AddComponent<TrailerHandling>(h => h.coupling_point = parts.Kingpin).Enabled = false;
         root.AddComponent<TrailerItems>(i => i.trailer_items = kit.Items);
         root.AddComponent<TrailerLights>(l => l.trailer_lights = lamps);
         return root;
