@@ -4,7 +4,7 @@ using Haulage.Game.Services;
 
 namespace Haulage.Game.Scenes;
 
-/// <summary>Keeps the service page's status line current: what is loaded and what the clips paid.</summary>
+/// <summary>Keeps the sound check's status line current: what is loaded and what the clips paid.</summary>
 public sealed class ServicesPage : Component
 {
     public Text Status;
@@ -20,8 +20,8 @@ public sealed class ServicesPage : Component
             Status.Value = "Advertising is not running";
             return;
         }
-        Status.Value = $"Network ready: {(ads.InitSucceded ? "yes" : "no")}   Interstitial: {(ads.IsInterstitialAvailable() ? "loaded" : "—")}   " +
-                       $"Rewarded clip: {(ads.IsRewardedVideoAvailable() ? "loaded" : "—")}   Rewards paid: {Paid}   " +
+        Status.Value = $"Network ready: {(ads.InitSucceded ? "yes" : "no")}   Interstitial: {(ads.IsInterstitialAvailable() ? "loaded" : "waiting")}   " +
+                       $"Rewarded clip: {(ads.IsRewardedVideoAvailable() ? "loaded" : "waiting")}   Rewards paid: {Paid}   " +
                        $"Analytics: {(AnalyticsInitialization.analyticsInitialized ? "on" : "off")}";
     }
 }

@@ -6,18 +6,24 @@ using Haulage.Engine.Packages.Advertising;
 using Haulage.Engine.UI;
 using Haulage.Game.Audio;
 using Haulage.Game.Audio.Synth;
+using Haulage.Game.Frontend.UI;
 using Haulage.Game.Services;
 
 namespace Haulage.Game.Scenes;
 
 /// <summary>
-/// A page to see and hear the services before the real screens exist: banners, an interstitial, a
-/// rewarded clip, app-open, the music tracks, every effect and the direction messages.
-/// "Continue" goes on to the main menu.
+/// Scene 7, the sound check: every sponsor card, the music tracks, each effect and the spoken
+/// directions on one screen, with a status line. Back, Esc or B return to the main menu.
 /// </summary>
 public static class ServicesPageScene
 {
-    public const string ContinueButton = "Continue";
+    public const string BackButton = "Back";
+
+    /// <summary>The top strip and the bottom-left rectangle of the sponsor network; nothing of the page sits under them.</summary>
+    public const float BannerStrip = 60;
+    public static readonly Vector2 RectangleSpot = new(300, 250);
+
+    private const float Left = 28, Width = 1224, Pad = 18, Gap = 12, HeadingRoom = 42;
 
     private static readonly (string label, Action<SoundManager> play)[] Effects =
     {
@@ -29,41 +35,65 @@ public static class ServicesPageScene
 
     public static void Build(Runtime rt)
     {
-        var root = new GameObject("Canvas");
-        root.AddComponent<Canvas>();
-        root.AddComponent<RectTransform>().Stretch();
-        var bg = new GameObject("Background", root);
-        bg.AddComponent<RectTransform>().Stretch();
-        bg.AddComponent<Image>(i => { i.Color = new Color(0.12f, 0.16f, 0.22f); i.RaycastTarget = false; });
-        Label(root, "Title", "Services", new Vector2(0, 80), new Vector2(900, 60), 44);
-        var status = Label(root, "Status", "", new Vector2(0, 125), new Vector2(1200, 30), 20);
-        var page = root.AddComponent<ServicesPage>(p => p.Status = status);
+        var canvas = UiKit.ScreenCanvas("ServicesPageCanvas");
+        UiKit.Backdrop(canvas);
+        var page = canvas.AddComponent<ServicesPage>();
 
-        var ads = new (string, Action)[]
-        {
+        // The header sits below the top strip: the menu's banner stays up when this page opens.
+        var back = UiKit.IconButton(canvas, BackButton, Icons.Back, Anchor.TopLeft, new Vector2(Left, BannerStrip + 12), 64);
+        var title = UiKit.Label(canvas, "Title", "SOUND CHECK", Theme.TitleSize - 8, Anchor.Top, new Vector2(0, BannerStrip + 10), new Vector2(640, 56), bold: true);
+        title.GetComponent<Text>()!.Shadow = new Color(0, 0, 0, 0.6f);
+        UiKit.Label(canvas, "Subtitle", "Try the sponsor cards, the music, every effect and the spoken directions", Theme.SmallSize,
+            Anchor.Top, new Vector2(0, BannerStrip + 70), new Vector2(900, 26), color: Theme.TextDim);
+
+        var sponsor = Section(canvas, "SponsorCards", "SPONSOR CARDS", Icons.Video, new Vector2(Left, 166), new Vector2(Width, 100));
+        Grid(sponsor, 6, 46, Theme.Secondary,
             ("Top banner", () => Ads()?.ShowBanner(AdPosition.Top, AdSize.SmartBanner)),
             ("Rectangle", () => Ads()?.ShowRectBanner(AdPosition.BottomLeft, AdSize.MediumRectangle)),
             ("Hide rectangle", () => Ads()?.HideRectBanner()),
             ("Interstitial", () => Ads()?.ShowInterstitial()),
             ("Rewarded clip", () => Ads()?.ShowRewardedVideo(() => page.Paid++)),
-            ("App-open", () => Ads()?.ShowAppOpen()),
-        };
-        Row(root, "Advertising", 170, ads);
+            ("App-open", () => Ads()?.ShowAppOpen()));
 
-        var music = new (string, Action)[]
-        {
+        var effects = Section(canvas, "Effects", "EFFECTS", Icons.Speaker, new Vector2(Left, 278), new Vector2(Width, 152));
+        Grid(effects, 7, 46, Theme.PanelLight, Effects.Select(e => (e.label, (Action)(() => Sound(e.play)))).ToArray());
+
+        // The lower row starts right of the rectangle's spot, so a shown rectangle covers nothing.
+        var lowerLeft = RectangleSpot.X + 24;
+        var music = Section(canvas, "Music", "MUSIC", Icons.Note, new Vector2(lowerLeft, 442), new Vector2(560, 168));
+        Grid(music, 2, 48, Theme.Accent,
             ("Menu music", () => Sound(s => s.BackGroundMusicChange(0))),
             ("Spare music", () => Sound(s => s.BackGroundMusicChange(1))),
             ("Garage music", () => Sound(s => s.BackGroundMusicChange(2))),
-            ("Stop music", () => Sound(s => s.BackGroundMusicChange(-1))),
-        };
-        Row(root, "Music", 250, music);
-        Row(root, "Effects", 330, Effects.Take(7).Select(e => (e.label, (Action)(() => Sound(e.play)))).ToArray());
-        Row(root, "", 390, Effects.Skip(7).Select(e => (e.label, (Action)(() => Sound(e.play)))).ToArray());
+            ("Stop music", () => Sound(s => s.BackGroundMusicChange(-1))));
+        music.FindChild("Stop music")!.GetComponent<Image>()!.Color = Theme.Danger;
 
-        var voices = new GameObject("DirectionVoices", root);
+        var directions = Section(canvas, "Directions", "DIRECTIONS", Icons.Wheel, new Vector2(lowerLeft + 576, 442), new Vector2(Width + Left - lowerLeft - 576, 168));
+        Grid(directions, 1, 34, Theme.Success, DirectionButtons(rt, canvas));
+
+        var statusPanel = UiKit.Panel(canvas, "StatusPanel", Anchor.TopLeft, new Vector2(lowerLeft, 622), new Vector2(Width + Left - lowerLeft, 64));
+        page.Status = UiKit.Label(statusPanel, "Status", "", Theme.SmallSize, Anchor.Center, Vector2.Zero, new Vector2(Width + Left - lowerLeft - 2 * Pad, 52),
+            color: Theme.TextDim).GetComponent<Text>()!;
+        RectanglePlaceholder(canvas);
+
+        void GoBack()
+        {
+            // A sponsor card on top answers first; the page waits until it is closed.
+            if (rt.FindObjectOfType<SponsorScreen>() != null) return;
+            SoundManager.instance?.ButtonClickSound();
+            rt.Scenes.LoadScene(BuildList.MainMenu);
+        }
+        back.OnClick += GoBack;
+        canvas.AddComponent<BackAction>(b => b.OnBack = GoBack);
+        canvas.AddComponent<DefaultSelection>(d => d.Target = sponsor.FindChild("Top banner")!.GetComponent<Button>());
+        rt.Spawn(canvas);
+    }
+
+    private static (string, Action)[] DirectionButtons(Runtime rt, GameObject canvas)
+    {
+        var voices = new GameObject("DirectionVoices", canvas);
         var players = GameSounds.DirectionMessages.Select(c => new GameObject(c.Name, voices).AddComponent<AudioSource>(a => a.Clip = c)).ToList();
-        var directions = new[] { "GoStraight", "TurnLeft", "TurnRight" }.Select((name, i) => (GameSounds.DirectionWords[i], (Action)(() =>
+        return new[] { "GoStraight", "TurnLeft", "TurnRight" }.Select((name, i) => (GameSounds.DirectionWords[i], (Action)(() =>
         {
             var point = new GameObject(name);
             var d = point.AddComponent<DirectionalSoundPlay>(x => x.Sounds = players.Cast<AudioSource?>().ToList());
@@ -71,15 +101,6 @@ public static class ServicesPageScene
             d.ControlHandling(name);
             rt.Destroy(point);
         }))).ToArray();
-        Row(root, "Directions", 470, directions);
-
-        var cont = Button(root, ContinueButton, "Continue", new Vector2(0, 600), new Vector2(260, 64));
-        cont.OnClick += () =>
-        {
-            SoundManager.instance?.ButtonClickSound();
-            rt.Scenes.LoadScene(BuildList.MainMenu);
-        };
-        rt.Spawn(root);
     }
 
     private static AdsManagerWrapper? Ads() => AdsManagerWrapper.Instance;
@@ -89,34 +110,41 @@ public static class ServicesPageScene
         if (SoundManager.instance is { } s) play(s);
     }
 
-    private static void Row(GameObject root, string heading, float y, (string label, Action click)[] buttons)
+    /// <summary>A panel with an icon and a heading at its top left; its buttons go below the heading.</summary>
+    private static GameObject Section(GameObject canvas, string name, string heading, Sprite icon, Vector2 position, Vector2 size)
     {
-        if (heading.Length > 0) Label(root, heading, heading, new Vector2(-540, y - 26), new Vector2(200, 24), 20);
-        const float w = 165, gap = 10;
-        var x0 = -(buttons.Length * w + (buttons.Length - 1) * gap) / 2 + w / 2;
+        var panel = UiKit.Panel(canvas, name, Anchor.TopLeft, position, size);
+        var ic = UiKit.Node(panel, "Icon", Anchor.TopLeft, new Vector2(Pad, 10), new Vector2(26, 26));
+        ic.AddComponent<Image>(i => { i.Sprite = icon; i.Color = Theme.Gold; i.RaycastTarget = false; });
+        UiKit.Label(panel, "Heading", heading, Theme.SmallSize + 2, Anchor.TopLeft, new Vector2(Pad + 34, 8), new Vector2(size.X - 2 * Pad - 34, 30),
+            TextAlign.Left, bold: true, color: Theme.Gold);
+        return panel;
+    }
+
+    /// <summary>Lays the buttons out left to right, top to bottom, filling the panel's width.</summary>
+    private static void Grid(GameObject panel, int columns, float height, Color color, params (string label, Action click)[] buttons)
+    {
+        var inner = panel.GetComponent<RectTransform>()!.SizeDelta.X - 2 * Pad;
+        var width = (inner - (columns - 1) * Gap) / columns;
         for (var i = 0; i < buttons.Length; i++)
         {
             var (label, click) = buttons[i];
-            Button(root, label, label, new Vector2(x0 + i * (w + gap), y + 18), new Vector2(w, 48)).OnClick += click;
+            var at = new Vector2(Pad + i % columns * (width + Gap), HeadingRoom + i / columns * (height + (columns == 1 ? 8 : Gap)));
+            UiKit.Button(panel, label, label, Anchor.TopLeft, at, new Vector2(width, height), color, fontSize: Theme.SmallSize + 2).OnClick += click;
         }
     }
 
-    private static Button Button(GameObject parent, string name, string label, Vector2 pos, Vector2 size)
+    /// <summary>Marks where the sponsor rectangle appears, so the empty corner reads as meant.</summary>
+    private static void RectanglePlaceholder(GameObject canvas)
     {
-        var o = new GameObject(name, parent);
-        o.AddComponent<RectTransform>().At(Anchor.Top, pos, size);
-        var img = o.AddComponent<Image>(i => { i.Color = new Color(0.22f, 0.42f, 0.62f); i.CornerRadius = 10; });
-        var b = o.AddComponent<Button>(x => x.TargetGraphic = img);
-        var t = new GameObject("Label", o);
-        t.AddComponent<RectTransform>().Stretch(4, 2, 4, 2);
-        t.AddComponent<Text>(x => { x.Value = label; x.FontSize = 20; x.Color = Color.White; });
-        return b;
-    }
-
-    private static Text Label(GameObject parent, string name, string value, Vector2 pos, Vector2 size, float font)
-    {
-        var o = new GameObject(name, parent);
-        o.AddComponent<RectTransform>().At(Anchor.Top, pos, size);
-        return o.AddComponent<Text>(t => { t.Value = value; t.FontSize = font; t.Color = Color.White; });
+        var spot = UiKit.Node(canvas, "RectangleSpot", Anchor.BottomLeft, Vector2.Zero, RectangleSpot);
+        spot.AddComponent<Image>(i =>
+        {
+            i.Color = Theme.Panel.WithAlpha(0.35f);
+            i.OutlineWidth = 2;
+            i.OutlineColor = Theme.PanelEdge.WithAlpha(0.6f);
+            i.RaycastTarget = false;
+        });
+        UiKit.Label(spot, "Caption", "The sponsor rectangle\nshows here", Theme.SmallSize, Anchor.Center, Vector2.Zero, new Vector2(260, 60), color: Theme.TextDim);
     }
 }

@@ -36,18 +36,39 @@ internal static class SponsorBannerView
             rt.SizeDelta = new Vector2(0, banner.Size.Height);
         }
         else rt.At(anchor, Vector2.Zero, new Vector2(banner.Size.Width, banner.Size.Height));
-        panel.AddComponent<Image>(i => { i.Color = new Color(0.08f, 0.1f, 0.14f, 0.92f); i.OutlineWidth = 2; i.OutlineColor = new Color(0.95f, 0.75f, 0.15f); });
-        var strip = banner.Size.Width <= 0;
-        var text = new GameObject("Text", panel);
-        text.AddComponent<RectTransform>().Stretch(12, 6, 12, 6);
-        text.AddComponent<Text>(t =>
-        {
-            t.Value = strip ? $"Sponsored · {message.Title} — {message.Body}" : $"Sponsored\n\n{message.Title}\n\n{message.Body}";
-            t.FontSize = strip ? 26 : 28;
-            t.Color = Color.White;
-        });
+        // Opaque, so whatever the banner covers does not show through its words.
+        panel.AddComponent<Image>(i => { i.Color = new Color(0.08f, 0.1f, 0.14f); i.OutlineWidth = 2; i.OutlineColor = new Color(0.95f, 0.75f, 0.15f); });
+        if (banner.Size.Width <= 0) Strip(panel, message, banner.Size.Height);
+        else Rectangle(panel, message, new Vector2(banner.Size.Width, banner.Size.Height));
         network.Runtime.Spawn(root);
         network.Runtime.DontDestroyOnLoad(root);
         return root;
+    }
+
+    /// <summary>The tag at the left, then the title and its line on one row.</summary>
+    private static void Strip(GameObject panel, SponsorMessage message, float height)
+    {
+        var tagHeight = MathF.Min(32, height - 16);
+        SponsorTag.Add(panel, new Vector2(14, (height - tagHeight) / 2), new Vector2(140, tagHeight));
+        var text = new GameObject("Text", panel);
+        text.AddComponent<RectTransform>().Stretch(170, 6, 14, 6);
+        text.AddComponent<Text>(t => { t.Value = $"{message.Title} — {message.Body}"; t.FontSize = height * 0.42f; t.Color = Color.White; });
+    }
+
+    /// <summary>The tag at the top left, the title in bold below it, the line under the title.</summary>
+    private static void Rectangle(GameObject panel, SponsorMessage message, Vector2 size)
+    {
+        SponsorTag.Add(panel, new Vector2(14, 14), new Vector2(130, 28));
+        // The title hugs the line below it, whether it takes one row or two.
+        Line(panel, "Title", message.Title, new Vector2(0, 64), new Vector2(size.X - 28, 76), 30, Color.White, TextAlign.Bottom, bold: true);
+        Line(panel, "Body", message.Body, new Vector2(0, 148), new Vector2(size.X - 28, size.Y - 162), 22, new Color(0.85f, 0.88f, 0.92f), TextAlign.Top);
+    }
+
+    private static void Line(GameObject panel, string name, string value, Vector2 pos, Vector2 size, float font, Color color, TextAlign align,
+        bool bold = false)
+    {
+        var o = new GameObject(name, panel);
+        o.AddComponent<RectTransform>().At(Anchor.Top, pos, size);
+        o.AddComponent<Text>(t => { t.Value = value; t.FontSize = font; t.Color = color; t.Bold = bold; t.Alignment = align; });
     }
 }
