@@ -1,7 +1,7 @@
 namespace Haulage.Desktop;
 
-/// <summary>The host's own entries for --bench (drawn frames per quality level join here).</summary>
+/// <summary>The host's own entries for --bench .</summary>
 public static class DesktopBench
 {
-    public static IReadOnlyList<Action<TextWriter>> All => [o => Haulage.Game.Play.FreeRoamBench.Run(o)];
+    public static IReadOnlyList<Action<TextWriter>> All => [o => Haulage.Game.Play.FreeRoamBench.Run(o), o => FrameBench.Run(o)];
 }

@@ -18,8 +18,7 @@ public static class WindowHost
     {
         var log = session.Log;
         var o = session.Options;
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        if (!HasDisplay())
         {
             // Opening a window without a display ends the process, so never try.
             log.Error("No display to open a window on (DISPLAY and WAYLAND_DISPLAY are unset); start with --headless to run without one");
@@ -54,6 +53,11 @@ public static class WindowHost
             CloseWindow();
         }
     }
+
+    /// <summary>Whether a window can be opened at all: without a display, raylib ends the process.</summary>
+    public static bool HasDisplay() =>
+        !OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
     /// <summary>Resizes the window as the settings asked (clamped to the monitor) and reports the size back.</summary>
     private static void ApplyDisplayRequest(Runtime rt)

@@ -62,22 +62,27 @@ internal static class LitShader
                 if (!gl_FrontFacing) n = -n;
                 vec3 v = normalize(uViewPos - fragPos);
                 float ndl = max(dot(n, uSunDir), 0.0);
-                vec3 h = normalize(uSunDir + v);
-                float shininess = mix(8.0, 96.0, uGloss);
-                float spec = pow(max(dot(n, h), 0.0), shininess) * uGloss * step(0.0, ndl);
                 vec3 light = uAmbient + uSunColor * ndl;
-                vec3 highlight = uSunColor * spec;
+                vec3 highlight = vec3(0.0);
+                // Highlights and lights out of reach add nothing: skip their arithmetic, which is most of a pixel's cost.
+                bool glossy = uGloss > 0.0;
+                float shininess = mix(8.0, 96.0, uGloss);
+                if (glossy) {
+                    vec3 h = normalize(uSunDir + v);
+                    highlight = uSunColor * (pow(max(dot(n, h), 0.0), shininess) * uGloss);
+                }
                 for (int i = 0; i < uLightCount; i++) {
                     vec3 d = uLightPos[i].xyz - fragPos;
                     float dist = length(d);
+                    if (dist >= uLightPos[i].w) continue;
                     vec3 l = d / max(dist, 1e-4);
-                    float att = clamp(1.0 - dist / uLightPos[i].w, 0.0, 1.0);
+                    float att = 1.0 - dist / uLightPos[i].w;
                     att *= att;
                     float cone = uLightColor[i].w;
                     if (cone > -1.5) att *= smoothstep(cone, cone + 0.08, dot(-l, uLightDir[i]));
                     float nl = max(dot(n, l), 0.0);
                     light += uLightColor[i].rgb * nl * att;
-                    highlight += uLightColor[i].rgb * pow(max(dot(n, normalize(l + v)), 0.0), shininess) * uGloss * att;
+                    if (glossy) highlight += uLightColor[i].rgb * pow(max(dot(n, normalize(l + v)), 0.0), shininess) * uGloss * att;
                 }
                 rgb = rgb * light + highlight;
             }

@@ -21,7 +21,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public GpuCache Cache => _cache;
     private readonly Shader _shader;
     private RlMaterial _material;
-    private readonly Dictionary<(GpuMesh, EMaterial), List<Matrix4x4>> _groups = new();
+    private readonly Dictionary<(GpuMesh, EMaterial), InstanceGroup> _groups = new();
+    private readonly List<InstanceGroup> _order = new();
     private readonly List<(float dist, GpuMesh mesh, EMaterial mat, Matrix4x4 world)> _transparent = new();
     private readonly List<MeshRenderer> _renderers = new();
     private readonly Uniforms _u;
@@ -81,12 +82,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(view);
 
         _u.SetFrame(settings, eye, lights, preset.DynamicLights);
-        Collect(cam, eye, far);
-        foreach (var ((mesh, mat), list) in _groups)
-        {
-            if (list.Count == 0) continue;
-            DrawGroup(mesh, mat, list);
-        }
+        // Past the fog's end everything is the fog's colour: nothing there needs drawing.
+        if (settings.Fog && settings.FogEnd > settings.FogStart) far = MathF.Min(far, settings.FogEnd);
+        Collect(cam, new ViewVolume(cam, eye, fwd, up, aspect, far));
+        foreach (var g in _order) DrawGroup(g.Mesh, g.Material, g.Worlds);
         if (preset.BlobShadows) _effects.BlobShadows(rt.Enabled<Rigidbody>(), eye, far);
         if (_transparent.Count > 0)
         {
@@ -108,9 +107,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.Viewport(0, 0, sw, sh);
     }
 
-    private void Collect(ECamera cam, Vector3 eye, float far)
+    private void Collect(ECamera cam, in ViewVolume view)
     {
-        foreach (var list in _groups.Values) list.Clear();
+        foreach (var g in _groups.Values) g.Clear();
+        _order.Clear();
         _transparent.Clear();
         foreach (var r in _renderers)
         {
@@ -120,20 +120,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var world = r.Transform.LocalToWorld;
             var s = r.Transform.LossyScale;
             var radius = gpu.Radius * MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
-            var dist = Vector3.Distance(Vector3.Transform(gpu.Center, world), eye);
-            if (dist - radius > far) continue;
+            if (!view.Sees(Vector3.Transform(gpu.Center, world), radius, out var dist)) continue;
             var gl = Matrix4x4.Transpose(world); // raylib reads matrices column-major
             if (r.Material!.Blend != Haulage.Engine.Rendering.BlendMode.Opaque)
             {
                 _transparent.Add((dist, gpu, r.Material, gl));
                 continue;
             }
-            if (!_groups.TryGetValue((gpu, r.Material), out var group)) _groups[(gpu, r.Material)] = group = new List<Matrix4x4>();
-            group.Add(gl);
+            if (!_groups.TryGetValue((gpu, r.Material), out var group)) _groups[(gpu, r.Material)] = group = new InstanceGroup(gpu, r.Material);
+            if (group.Worlds.Count == 0) _order.Add(group);
+            group.Add(gl, dist);
         }
+        // Nearest first, so the depth test throws away what is hidden before it is shaded.
+        _order.Sort((a, b) => a.Nearest.CompareTo(b.Nearest));
         // Forget groups of meshes and materials that are gone, so the dictionary does not grow for ever.
         if (_groups.Count > 4 * Math.Max(64, _renderers.Count))
-            foreach (var key in _groups.Where(kv => kv.Value.Count == 0).Select(kv => kv.Key).ToList()) _groups.Remove(key);
+            foreach (var key in _groups.Where(kv => kv.Value.Worlds.Count == 0).Select(kv => kv.Key).ToList()) _groups.Remove(key);
     }
 
     private void DrawGroup(GpuMesh mesh, EMaterial mat, List<Matrix4x4> worlds)
@@ -142,6 +144,23 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _cache.Get(mat.MainTexture);
         var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(worlds);
         fixed (Matrix4x4* p = span) DrawMeshInstanced(mesh.Mesh, _material, p, span.Length);
+    }
+
+    /// <summary>The instances of one mesh in one material this frame, and how near the nearest is.</summary>
+    private sealed class InstanceGroup(GpuMesh mesh, EMaterial material)
+    {
+        public readonly GpuMesh Mesh = mesh;
+        public readonly EMaterial Material = material;
+        public readonly List<Matrix4x4> Worlds = new();
+        public float Nearest;
+
+        public void Add(Matrix4x4 gl, float dist)
+        {
+            Nearest = Worlds.Count == 0 ? dist : MathF.Min(Nearest, dist);
+            Worlds.Add(gl);
+        }
+
+        public void Clear() => Worlds.Clear();
     }
 
     public void Dispose()

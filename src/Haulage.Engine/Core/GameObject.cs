@@ -164,6 +164,7 @@ public sealed class GameObject
         if (Parent != null) Parent._children.Remove(this);
         else oldRuntime?.RemoveRoot(this);
         Parent = parent;
+        Transform.Touch();
         if (parent != null) parent._children.Add(this);
         else oldRuntime?.AddRoot(this);
         if (keepWorld)

@@ -9,9 +9,37 @@ namespace Haulage.Engine.Core;
 public sealed class Transform
 {
     public GameObject GameObject { get; }
-    public Vector3 LocalPosition = Vector3.Zero;
-    public Quaternion LocalRotation = Quaternion.Identity;
-    public Vector3 LocalScale = Vector3.One;
+    private Vector3 _localPosition = Vector3.Zero;
+    private Quaternion _localRotation = Quaternion.Identity;
+    private Vector3 _localScale = Vector3.One;
+
+    public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; Touch(); } }
+    public Quaternion LocalRotation { get => _localRotation; set { _localRotation = value; Touch(); } }
+    public Vector3 LocalScale { get => _localScale; set { _localScale = value; Touch(); } }
+
+    // Every local change (or move to another parent) takes a new stamp from one ever-rising counter, so "has
+    // this object's world pose possibly changed since stamp S" is a walk up the parents comparing integers,
+    // without composing a single matrix. Physics uses it to skip the thousands of buildings nobody moves.
+    private static long _lastStamp;
+    private long _stamp;
+
+    internal void Touch() => _stamp = Interlocked.Increment(ref _lastStamp);
+
+    /// <summary>The newest stamp on this object or any parent: larger than a stamp taken earlier if and only if
+    /// something on the way up was changed since.</summary>
+    internal long ChainStamp
+    {
+        get
+        {
+            var newest = _stamp;
+            for (var p = GameObject.Parent; p != null; p = p.Parent)
+                if (p.Transform._stamp > newest) newest = p.Transform._stamp;
+            return newest;
+        }
+    }
+
+    /// <summary>A stamp that only later changes exceed.</summary>
+    internal static long CurrentStamp => Interlocked.Read(ref _lastStamp);
 
     internal Transform(GameObject owner) => GameObject = owner;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Haulage.Engine.Core;
+using Transform = Haulage.Engine.Core.Transform;
 using nkast.Aether.Physics2D.Dynamics;
 
 namespace Haulage.Engine.Physics;
@@ -14,6 +15,8 @@ internal sealed class BodyEntry
     /// <summary>The pose last written to or read from the transform; a difference means someone moved the object.</summary>
     public Vector2 SyncedPos;
     public float SyncedYaw;
+    /// <summary>The transform stamp when the pose was last synced: no newer stamp up the parents, no move.</summary>
+    public long SyncedStamp;
 
     public BodyEntry(World world, GameObject owner, Rigidbody? rb)
     {
@@ -24,6 +27,7 @@ internal sealed class BodyEntry
         Body.Tag = this;
         SyncedPos = new Vector2(pos.X, pos.Z);
         SyncedYaw = yaw;
+        SyncedStamp = Transform.CurrentStamp;
         ApplySettings();
     }
 
@@ -83,5 +87,6 @@ internal sealed class BodyEntry
     {
         SyncedPos = new Vector2(pos.X, pos.Z);
         SyncedYaw = yaw;
+        SyncedStamp = Transform.CurrentStamp;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Dynamics;
+using Transform = Haulage.Engine.Core.Transform;
 
 namespace Haulage.Engine.Physics;
 
@@ -15,10 +16,16 @@ public sealed partial class PhysicsWorld
     {
         foreach (var e in _entries)
         {
+            // Nothing on the object or above it was written since the last sync: it cannot have moved.
+            if (e.Owner.Transform.ChainStamp <= e.SyncedStamp) continue;
             var (pos, yaw) = e.ReadPose();
             var dp = new Vector2(pos.X, pos.Z) - e.SyncedPos;
             var dyaw = PlaneMath.WrapPi(yaw - e.SyncedYaw);
-            if (dp.LengthSquared() < 1e-10f && MathF.Abs(dyaw) < 1e-6f) continue;
+            if (dp.LengthSquared() < 1e-10f && MathF.Abs(dyaw) < 1e-6f)
+            {
+                e.SyncedStamp = Transform.CurrentStamp;
+                continue;
+            }
             if (e.Kind == BodyKind.Kinematic && dp.Length() < KinematicJump)
             {
                 // Aim from where the body really is, so rounding never accumulates.

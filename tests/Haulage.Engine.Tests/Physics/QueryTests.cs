@@ -51,3 +51,40 @@ public class QueryTests
         Assert.Equal("", Names(p.OverlapCircle(new Vector3(5, 0, 0), 1f, LayerMask.Of(3))));
     }
 }
+
+public class StaticPlacementTests
+{
+    public static TheoryData<string> Moves => new() { "self", "parent", "reparent" };
+
+    // Static colliders are skipped while nothing above them changes; any write on the way up must still
+    // place them, however many idle steps came before.
+    [Theory]
+    [MemberData(nameof(Moves))]
+    public void A_static_collider_moved_by_code_is_found_where_it_now_stands(string how)
+    {
+        using var sim = new Sim();
+        var holder = sim.Rt.Spawn(new Haulage.Engine.Core.GameObject("Holder"));
+        var other = sim.Rt.Spawn(new Haulage.Engine.Core.GameObject("Other") { Transform = { LocalPosition = new Vector3(0, 0, 30) } });
+        var wall = sim.Box("Wall", new Vector3(0, 0, 10), new Vector3(2, 1, 2));
+        wall.SetParent(holder);
+        sim.Run(0.5f);
+        var p = sim.Rt.Physics;
+        bool HitAt(float z) => p.Raycast(new Vector3(0, 0.5f, 0), Vector3.UnitZ, 100, LayerMask.All, out var h) && MathF.Abs(h.Distance - (z - 1)) < 0.05f;
+        Assert.True(HitAt(10));
+
+        switch (how)
+        {
+            case "self": wall.Transform.LocalPosition = new Vector3(0, 0, 20); break;
+            case "parent": holder.Transform.LocalPosition = new Vector3(0, 0, 10); break;
+            case "reparent": wall.SetParent(other); wall.Transform.LocalPosition = new Vector3(0, 0, -10); break;
+        }
+        sim.Frame();
+        Assert.True(HitAt(20));
+
+        sim.Run(0.5f);
+        holder.Transform.LocalPosition += new Vector3(0, 0, 5);
+        other.Transform.LocalPosition += new Vector3(0, 0, 5);
+        sim.Frame();
+        Assert.True(HitAt(25));
+    }
+}

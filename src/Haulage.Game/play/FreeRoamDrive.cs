@@ -1,0 +1,47 @@
+using System.Numerics;
+using Haulage.Engine.Core;
+using Haulage.Engine.Diagnostics;
+using Haulage.Engine.Platform;
+using Haulage.Game.Scenes;
+using Haulage.Game.State;
+
+namespace Haulage.Game.Play;
+
+/// <summary>Free roaming in the career world (level 18, fixed seed) with the test driver lapping the block
+/// south-west of the centre, on a simulated clock of 1/60 s a frame: what the benches time, headless or drawn.</summary>
+public sealed class FreeRoamDrive : IDisposable
+{
+    private static readonly Vector3[] Lap = [new(0, 0, -40), new(-3, 0, -3), new(-197, 0, -3), new(-197, 0, -197), new(-3, 0, -197)];
+    private readonly ManualClock _clock = new();
+    private readonly TestDriver _driver;
+
+    public Runtime Runtime { get; }
+
+    public FreeRoamDrive()
+    {
+        Runtime = new Runtime(new RuntimeOptions { Clock = _clock, Device = new FixedDevice(), Seed = 5, Log = new Log { Enabled = false } });
+        Runtime.Prefs.SetInt(PrefKeys.LevelNum, 18);
+        var built = CareerGameplayScene.Create(Runtime) ?? throw new InvalidOperationException("no world");
+        for (var i = 0; i < 10; i++) Step();
+        var info = built.Info;
+        info.ui_manager!.EngnieStart();
+        for (var i = 0; i < 150; i++) Step();
+        _driver = info.GameObject.AddComponent<TestDriver>();
+        info.vehicle_setting!.VehiclePositions(info.truck!, new GameObject("BenchStart") { Transform = { LocalPosition = new Vector3(0, 0, -150) } });
+    }
+
+    /// <summary>One frame of driving: a new lap when the last one is done, then the engine frame.</summary>
+    public void Tick()
+    {
+        if (_driver.Done || _driver.route.Count == 0) _driver.Drive(Lap.Select(p => new DrivePoint(p, Speed: 30f)));
+        Step();
+    }
+
+    private void Step()
+    {
+        _clock.Advance(1 / 60.0);
+        Runtime.Frame();
+    }
+
+    public void Dispose() => Runtime.Dispose();
+}
