@@ -67,6 +67,7 @@ internal static class LitShader
                 float spec = pow(max(dot(n, h), 0.0), shininess) * uGloss * step(0.0, ndl);
                 vec3 light = uAmbient + uSunColor * ndl;
                 vec3 highlight = uSunColor * spec;
+                vec3 beams = vec3(0.0);
                 for (int i = 0; i < uLightCount; i++) {
                     vec3 d = uLightPos[i].xyz - fragPos;
                     float dist = length(d);
@@ -74,12 +75,22 @@ internal static class LitShader
                     float att = clamp(1.0 - dist / uLightPos[i].w, 0.0, 1.0);
                     att *= att;
                     float cone = uLightColor[i].w;
-                    if (cone > -1.5) att *= smoothstep(cone, cone + 0.08, dot(-l, uLightDir[i]));
                     float nl = max(dot(n, l), 0.0);
-                    light += uLightColor[i].rgb * nl * att;
+                    if (cone > -1.5) {
+                        // A beam: soft edge, brighter core, and a wrapped lambert term, because it grazes the
+                        // road and would otherwise light a pool at the bumper and nothing down the lane.
+                        float c = dot(-l, uLightDir[i]);
+                        att *= smoothstep(cone, mix(cone, 1.0, 0.4), c) * (0.6 + 0.4 * smoothstep(cone, 1.0, c));
+                        nl = clamp((dot(n, l) + 0.35) / 1.35, 0.0, 1.0);
+                        beams += uLightColor[i].rgb * nl * att;
+                    } else {
+                        light += uLightColor[i].rgb * nl * att;
+                    }
                     highlight += uLightColor[i].rgb * pow(max(dot(n, normalize(l + v)), 0.0), shininess) * uGloss * att;
                 }
-                rgb = rgb * light + highlight;
+                // Beams are strong (full beam three times dipped): roll them off instead of burning to white.
+                light += beams / (1.0 + 0.6 * beams);
+                rgb = rgb * light + min(highlight, vec3(1.0));
             }
             rgb += uEmission;
             if (uFog != 0) {

@@ -57,7 +57,8 @@ public static class TruckRig
         cam.Transform.LocalRotation = Quaternion.Identity;
         // The main camera is put at this point; a second camera would only draw the scene twice.
         if (cam.GetComponent<Camera>() is { } c) c.Enabled = false;
-        cam.AddComponent<CameraCabin>();
+        // At rest the driver's eyes sit a little low: the lane ahead and the instruments both in view.
+        cam.AddComponent<CameraCabin>(v => { v.stableY = v.mouseLook.Y = -8f; });
     }
 
     /// <summary>Chase distances for the view slots; the two chase slots aim at the middle of the cab.</summary>
