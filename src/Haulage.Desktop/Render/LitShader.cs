@@ -81,6 +81,8 @@ internal static class LitShader
                         // road and would otherwise light a pool at the bumper and nothing down the lane.
                         float c = dot(-l, uLightDir[i]);
                         att *= smoothstep(cone, mix(cone, 1.0, 0.4), c) * (0.6 + 0.4 * smoothstep(cone, 1.0, c));
+                        // Cut off a little above the lamp's height, so the beam lights the road and not the upper storeys.
+                        att *= smoothstep(0.07, 0.0, -l.y);
                         nl = clamp((dot(n, l) + 0.35) / 1.35, 0.0, 1.0);
                         beams += uLightColor[i].rgb * nl * att;
                     } else {

@@ -76,15 +76,15 @@ public static class HudBuilder
 
     private static void Controls(GameObject hud, UIManager ui, GamePlayInfo info, DriverControls controls)
     {
-        UiKit.Button(hud, "Pause", "II", Anchor.TopLeft, new Vector2(16, 16), new Vector2(64, 64), Theme.Secondary).OnClick += () => ui.ControlsHandling("Pause");
+        UiKit.IconButton(hud, "Pause", Icons.Pause, Anchor.TopLeft, new Vector2(16, 16), 64, Theme.Secondary).OnClick += () => ui.ControlsHandling("Pause");
 
         controls.throttle_btn = Hold(hud, "Throttle", "GAS", Anchor.BottomRight, new Vector2(-24, -24), new Vector2(110, 170), Theme.Success);
         controls.brake_btn = Hold(hud, "Brake", "BRAKE", Anchor.BottomRight, new Vector2(-150, -24), new Vector2(120, 110), Theme.Danger);
-        controls.handbrake_btn = Hold(hud, "HandBrake", "P", Anchor.BottomRight, new Vector2(-150, -150), new Vector2(80, 64), Theme.Accent);
+        controls.handbrake_btn = Hold(hud, "HandBrake", "", Anchor.BottomRight, new Vector2(-150, -150), new Vector2(80, 64), Theme.Accent, Icons.HandBrake);
 
         var arrows = UiKit.Node(hud, "Arrows", Anchor.BottomLeft, new Vector2(24, -24), new Vector2(270, 120));
-        controls.left_btn = Hold(arrows, "Left", "<", Anchor.Left, Vector2.Zero, new Vector2(120, 120), Theme.Secondary);
-        controls.right_btn = Hold(arrows, "Right", ">", Anchor.Right, Vector2.Zero, new Vector2(120, 120), Theme.Secondary);
+        controls.left_btn = Hold(arrows, "Left", "", Anchor.Left, Vector2.Zero, new Vector2(120, 120), Theme.Secondary, Icons.SteerLeft);
+        controls.right_btn = Hold(arrows, "Right", "", Anchor.Right, Vector2.Zero, new Vector2(120, 120), Theme.Secondary, Icons.SteerRight);
         controls.arrows = arrows;
 
         var wheelObj = UiKit.Node(hud, "SteeringWheel", Anchor.BottomLeft, new Vector2(30, -24), new Vector2(200, 200));
@@ -94,27 +94,44 @@ public static class HudBuilder
 
         // Right-hand column: lights, horn, views, map, detach and respawn.
         var col = UiKit.Node(hud, "Buttons", Anchor.TopRight, new Vector2(-16, 250), new Vector2(306, 230));
-        Button headlight = Small(col, "HeadLight", "Lights", 0, 0);
-        ui.headlight_btn = new MultipleStateButton { image = headlight.GetComponent<Image>() };
+        // The light buttons show their state the way a dashboard does: the symbol lights in its lamp colour.
+        var headlight = Small(col, "HeadLight", Icons.HeadlightOff, 0, 0, out var headIcon);
+        ui.headlight_btn = new MultipleStateButton
+        {
+            image = headIcon, off_state_sprite = Icons.HeadlightOff, middle_state_sprite = Icons.HeadlightDipped, on_state_sprite = Icons.HeadlightFull,
+            off_color = Theme.TextDim, middle_color = HudLamps.Dipped, on_color = HudLamps.Full,
+        };
+        headIcon.Color = Theme.TextDim;
         headlight.OnClick += () => info.lights_handling?.HeadLights();
-        var left = Small(col, "LeftIndicator", "<-", 0, 1);
+        var left = Small(col, "LeftIndicator", Icons.IndicatorLeft, 0, 1, out var leftIcon);
         left.OnClick += () => info.lights_handling?.LeftIndicator();
-        var right = Small(col, "RightIndicator", "->", 0, 2);
+        var right = Small(col, "RightIndicator", Icons.IndicatorRight, 0, 2, out var rightIcon);
         right.OnClick += () => info.lights_handling?.RightIndicator();
-        var hazard = Small(col, "Hazard", "/!\\", 0, 3);
+        var hazard = Small(col, "Hazard", Icons.Hazard, 0, 3, out var hazardIcon);
         hazard.OnClick += () => info.lights_handling?.Alert();
-        ui.onOffButtons.Add(new OnOffButton { btn_name = ButtonName.LeftIndicator, img = left.GetComponent<Image>() });
-        ui.onOffButtons.Add(new OnOffButton { btn_name = ButtonName.RightIndicator, img = right.GetComponent<Image>() });
-        ui.onOffButtons.Add(new OnOffButton { btn_name = ButtonName.Indicator, img = hazard.GetComponent<Image>() });
-        Small(col, "Horn", "Horn", 1, 0).OnClick += ui.Horn;
-        Small(col, "Map", "Map", 1, 1).OnClick += () => info.map?.ToggleFullScreen();
-        Small(col, "ChaseView", "Chase", 2, 0).OnClick += () => info.camera_control?.SmoothFollowView(4);
-        Small(col, "FixedView", "Fixed", 2, 1).OnClick += () =>
+        OnOff(ButtonName.LeftIndicator, left, leftIcon, HudLamps.Indicator);
+        OnOff(ButtonName.RightIndicator, right, rightIcon, HudLamps.Indicator);
+        OnOff(ButtonName.Indicator, hazard, hazardIcon, HudLamps.Hazard);
+        Small(col, "Horn", Icons.Horn, 1, 0, out _).OnClick += ui.Horn;
+        Small(col, "Map", Icons.Map, 1, 1, out _).OnClick += () => info.map?.ToggleFullScreen();
+        View(col, "ChaseView", "Chase", 2, 0).OnClick += () => info.camera_control?.SmoothFollowView(4);
+        View(col, "FixedView", "Fixed", 2, 1).OnClick += () =>
         {
             if (info.camera_control is { } c) c.FixedView(c.current_index is >= 1 and < 3 ? c.current_index + 1 : 1);
         };
-        Small(col, "OrbitView", "Orbit", 2, 2).OnClick += () => info.camera_control?.FreeView(5);
-        Small(col, "CabView", "Cab", 2, 3).OnClick += () => info.camera_control?.DashBoardView();
+        View(col, "OrbitView", "Orbit", 2, 2).OnClick += () => info.camera_control?.FreeView(5);
+        View(col, "CabView", "Cab", 2, 3).OnClick += () => info.camera_control?.DashBoardView();
+
+        void OnOff(ButtonName name, Button b, Image icon, Color lit)
+        {
+            icon.Color = Theme.TextDim;
+            ui.onOffButtons.Add(new OnOffButton
+        {
+            btn_name = name, img = icon, pressed_color = lit, unpressed_color = Theme.TextDim,
+            // The pressed look: the button's face darkens and its rim lights while the lamp is on.
+            face = b.GetComponent<Image>(), pressed_face = HudLamps.PressedFace, unpressed_face = HudLamps.Face,
+        });
+        }
         var detach = UiKit.Button(hud, "Detach", "Uncouple", Anchor.BottomRight, new Vector2(-290, -24), new Vector2(150, 64), Theme.Accent);
         detach.OnClick += () => info.vehicle_setting?.DetachTrailer();
         ui.detach_btn = detach.GameObject;
@@ -171,12 +188,35 @@ public static class HudBuilder
         return layer;
     }
 
-    private static HoldButton Hold(GameObject parent, string name, string label, Vector2 anchor, Vector2 pos, Vector2 size, Color color)
+    private static HoldButton Hold(GameObject parent, string name, string label, Vector2 anchor, Vector2 pos, Vector2 size, Color color, Sprite? icon = null)
     {
         var b = UiKit.Button(parent, name, label, anchor, pos, size, color with { A = 0.8f });
+        if (icon != null)
+        {
+            var side = MathF.Min(size.X, size.Y) * 0.62f;
+            UiKit.Node(b.GameObject, "Icon", Anchor.Center, Vector2.Zero, new Vector2(side, side))
+                .AddComponent<Image>(i => { i.Sprite = icon; i.RaycastTarget = false; });
+        }
         return b.GameObject.AddComponent<HoldButton>();
     }
 
-    private static Button Small(GameObject col, string name, string label, int row, int column) =>
-        UiKit.Button(col, name, label, Anchor.TopLeft, new Vector2(column * 78, row * 78), new Vector2(70, 70), new Color(0.1f, 0.14f, 0.2f, 0.75f), fontSize: Theme.SmallSize);
+    private const float Tile = 70f, TileStep = 78f;
+
+    private static Button Small(GameObject col, string name, Sprite icon, int row, int column, out Image iconImage)
+    {
+        var b = UiKit.Button(col, name, "", Anchor.TopLeft, new Vector2(column * TileStep, row * TileStep), new Vector2(Tile, Tile), HudLamps.Face);
+        iconImage = UiKit.Node(b.GameObject, "Icon", Anchor.Center, Vector2.Zero, new Vector2(44, 44))
+            .AddComponent<Image>(i => { i.Sprite = icon; i.RaycastTarget = false; i.Color = Theme.Text; });
+        return b;
+    }
+
+    /// <summary>A camera-view button: the camera symbol with the view's name under it.</summary>
+    private static Button View(GameObject col, string name, string caption, int row, int column)
+    {
+        var b = UiKit.Button(col, name, "", Anchor.TopLeft, new Vector2(column * TileStep, row * TileStep), new Vector2(Tile, Tile), HudLamps.Face);
+        UiKit.Node(b.GameObject, "Icon", Anchor.Top, new Vector2(0, 7), new Vector2(34, 34))
+            .AddComponent<Image>(i => { i.Sprite = Icons.Camera; i.RaycastTarget = false; });
+        UiKit.Label(b.GameObject, "Label", caption, 15f, Anchor.Bottom, new Vector2(0, -4), new Vector2(66, 24), bold: true);
+        return b;
+    }
 }
