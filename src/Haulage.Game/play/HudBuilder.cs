@@ -2,6 +2,7 @@ using System.Numerics;
 using Haulage.Engine.Core;
 using Haulage.Engine.Mathx;
 using Haulage.Engine.UI;
+using Haulage.Game.Frontend.Menu;
 using Haulage.Game.Frontend.UI;
 using Haulage.Game.Truck;
 using Haulage.Game.Truck.Lights;
@@ -32,7 +33,7 @@ public static class HudBuilder
         UiKit.Label(eb, "Hint", "Press Enter or the button", Theme.SmallSize, Anchor.Center, new Vector2(0, -10), new Vector2(440, 40), color: Theme.TextDim);
         engine.SetActive(false);
 
-        var pause = PauseDialogue(root, ui);
+        var pause = PauseDialogue(root, ui, controls);
         var task = new GameObject("DeliveryTaskOption", root);
         task.AddComponent<RectTransform>().Stretch();
         task.SetActive(false);
@@ -165,9 +166,11 @@ public static class HudBuilder
         ui.prompts.Add(new Prompt { prompt_type = PromotType.MapTarget, ui_element = Caption("MapTarget", "Find the trailer: it shows on the map"), active_time = 4f });
     }
 
-    private static GameObject PauseDialogue(GameObject root, UIManager ui)
+    private static GameObject PauseDialogue(GameObject root, UIManager ui, DriverControls controls)
     {
-        var layer = UiKit.Dialogue(root, "Pause", new Vector2(980, 620), "Paused", out var body);
+        var layer = UiKit.Dialogue(root, "Pause", new Vector2(940, 680), "Paused", out var body);
+        // Shifted right, clear of the sponsor card the pause shows in the bottom-left corner.
+        body.GetComponent<RectTransform>()!.At(Anchor.Center, new Vector2(160, 0), new Vector2(940, 680));
         UiKit.Button(body, "Resume", "Resume", Anchor.Top, new Vector2(-300, 84), new Vector2(260, 70), Theme.Success, Icons.Play).OnClick += () => ui.ControlsHandling("Resume");
         UiKit.Button(body, "Restart", "Restart", Anchor.Top, new Vector2(0, 84), new Vector2(260, 70), Theme.Accent).OnClick += () => ui.ControlsHandling("Restart");
         UiKit.Button(body, "Home", "Home", Anchor.Top, new Vector2(300, 84), new Vector2(260, 70), Theme.Secondary).OnClick += () => ui.ControlsHandling("Home");
@@ -175,14 +178,26 @@ public static class HudBuilder
         ui.music_slider = UiKit.Slider(body, "MusicSlider", Anchor.TopLeft, new Vector2(140, 182), new Vector2(300, 24));
         UiKit.Label(body, "SoundLabel", "Sound", Theme.SmallSize, Anchor.TopLeft, new Vector2(500, 176), new Vector2(100, 36), TextAlign.Left);
         ui.sound_slider = UiKit.Slider(body, "SoundSlider", Anchor.TopLeft, new Vector2(600, 182), new Vector2(300, 24));
+        // The steering method can be changed mid-drive, as in the main menu's settings.
+        UiKit.Label(body, "SteeringLabel", "Steering", Theme.SmallSize, Anchor.TopLeft, new Vector2(40, 232), new Vector2(120, 36), TextAlign.Left);
+        var selector = UiKit.Node(body, "SteeringSelector", Anchor.TopLeft, new Vector2(160, 226), new Vector2(560, 48)).AddComponent<SteeringInput>();
+        (SteeringOptions option, string label)[] options = [(SteeringOptions.Steering, "Wheel"), (SteeringOptions.Buttons, "Buttons"), (SteeringOptions.Tilt, "Tilt")];
+        foreach (var (option, label) in options)
+        {
+            var b = UiKit.Button(selector.GameObject, option.ToString(), label, Anchor.Left, new Vector2((int)option * 190, 0), new Vector2(170, 46), Theme.PanelLight, fontSize: Theme.SmallSize);
+            selector.steering_buttons.Add(new SteeringButtons { steering_option = option, button = b });
+        }
+        // The selector stores the choice; the controls only switch the input over.
+        selector.ApplySteeringMethod = i => controls.SetMethod(i, store: false);
+
         var half = (DriverControls.Bindings.Length + 1) / 2;
         for (var i = 0; i < DriverControls.Bindings.Length; i++)
         {
             var (keys, action) = DriverControls.Bindings[i];
             var x = i < half ? 40f : 500f;
-            var y = 236f + (i % half) * 44f;
+            var y = 290f + (i % half) * 44f;
             UiKit.Label(body, "Key" + i, keys, Theme.SmallSize, Anchor.TopLeft, new Vector2(x, y), new Vector2(230, 40), TextAlign.Left, color: Theme.Gold);
-            UiKit.Label(body, "Action" + i, action, Theme.SmallSize, Anchor.TopLeft, new Vector2(x + 230, y), new Vector2(220, 40), TextAlign.Left);
+            UiKit.Label(body, "Action" + i, action, Theme.SmallSize, Anchor.TopLeft, new Vector2(x + 230, y), new Vector2(200, 40), TextAlign.Left);
         }
         layer.SetActive(false);
         return layer;

@@ -1,5 +1,8 @@
 using Haulage.Engine.UI;
+using Haulage.Game.Frontend.Menu;
 using Haulage.Game.Frontend.UI;
+using Haulage.Game.State;
+using Haulage.Game.Truck;
 using Haulage.Game.Play;
 using Haulage.Game.Truck.Lights;
 
@@ -61,5 +64,38 @@ public class HudLayoutTests
         Assert.Equal(hazard.unpressed_face, hazard.face.Color);
         // Every light button carries a drawn symbol, not a typed one.
         Assert.All(ui.onOffButtons, b => Assert.NotNull(b.img!.Sprite));
+    }
+
+    [Fact]
+    public void The_pause_dialogue_switches_the_steering_method_mid_drive_and_shows_a_change_made_by_key()
+    {
+        using var s = new DrivingScene(level: 18);
+        s.StartEngine();
+        var ui = s.Info.ui_manager!;
+        ui.ControlsHandling("Pause");
+        s.Game.Run(0.1);
+        var pause = ui.gameplay_canvas!.GameObject.FindChild("Pause")!;
+        var selector = pause.GetComponentsInChildren<SteeringInput>().Single();
+        Button Choice(string name) => selector.steering_buttons.Single(b => b.steering_option.ToString() == name).button!;
+        Assert.Equal(selector.steering_buttons.Select(b => b.steering_option), Enum.GetValues<SteeringOptions>().Order());
+
+        Choice("Steering").Click();
+        Assert.Equal(0, s.Info.mobile_Input!.SteeringMethod);
+        Assert.Equal("Steering", s.Rt.Prefs.GetString(PrefKeys.SteeringOption));
+        Assert.Equal(selector.steering_buttons[0].pressed_color, Choice("Steering").TargetGraphic!.Color);
+        Choice("Buttons").Click();
+        Assert.Equal(1, s.Info.mobile_Input.SteeringMethod);
+        Assert.True(s.Info.ui_manager!.gameplay_canvas!.GameObject.FindDeep("Arrows")!.ActiveSelf);
+
+        // Changed by key while driving: the reopened dialogue presses the new method.
+        ui.ControlsHandling("Resume");
+        s.Game.Run(0.1);
+        s.Rt.Enabled<DriverControls>().Single().SetMethod(2);
+        ui.ControlsHandling("Pause");
+        s.Game.Run(0.1);
+        Assert.Equal(selector.steering_buttons[2].pressed_color, Choice("Tilt").TargetGraphic!.Color);
+        Assert.Equal(selector.steering_buttons[1].unpressed_color, Choice("Buttons").TargetGraphic!.Color);
+        // The key list stays.
+        Assert.NotNull(pause.FindDeep("Key0"));
     }
 }
