@@ -38,7 +38,12 @@ public static class HudBuilder
         task.AddComponent<RectTransform>().Stretch();
         task.SetActive(false);
 
-        ui.dialogues.Add(new Dialogues { dialogue_name = DialogueType.GamePlayUI, dialogue = hud });
+        // Opening the HUD is when the drive begins: the truck's players (its engine) are heard from then on.
+        ui.dialogues.Add(new Dialogues
+        {
+            dialogue_name = DialogueType.GamePlayUI, dialogue = hud,
+            music_sound_states = { new MusicSoundStates { state = State.dialogue_visible, music_mute = false, sound_mute = false } },
+        });
         ui.dialogues.Add(new Dialogues { dialogue_name = DialogueType.EngineStart, dialogue = engine });
         ui.dialogues.Add(new Dialogues
         {

@@ -37,6 +37,9 @@ public static class TruckRig
         truck.AddComponent<TrailerHandler>(h => { h.CouplingPoint = point; h.AutoCouple = false; });
         truck.AddComponent<Trailer.PackageTrailerHitch>();
         truck.AddComponent<TrailerCoupling>(c => c.host = host);
+        // The engine's player sits on the truck itself, where the sound manager collects the truck's players.
+        truck.AddComponent<Haulage.Engine.Audio.AudioSource>();
+        truck.AddComponent<EngineSound>();
         foreach (var w in wheels)
             w.AddComponent<WheelController>(c => { c.IsSteered = w.Name.StartsWith("Wheel_F"); c.Vehicle = vc; });
 
