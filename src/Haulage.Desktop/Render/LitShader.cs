@@ -90,8 +90,10 @@ internal static class LitShader
                     }
                     highlight += uLightColor[i].rgb * pow(max(dot(n, normalize(l + v)), 0.0), shininess) * uGloss * att;
                 }
-                // Beams are strong (full beam three times dipped): roll them off instead of burning to white.
-                light += beams / (1.0 + 0.6 * beams);
+                // Beams are strong (full beam three times dipped): roll them off instead of burning to white,
+                // and let daylight wash them out as the eye would.
+                beams /= 1.0 + 1.5 * dot(uAmbient + uSunColor, vec3(0.333));
+                light += beams / (1.0 + 0.35 * beams);
                 rgb = rgb * light + min(highlight, vec3(1.0));
             }
             rgb += uEmission;

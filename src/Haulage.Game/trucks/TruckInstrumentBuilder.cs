@@ -18,10 +18,10 @@ internal static class TruckInstrumentBuilder
         var back = L.CabFrontZ - 0.5f;
         // Raised on a cowl to just below the driver's eyes, so the dials show through the top of the wheel
         // whatever the height of the cab.
-        var centre = new Vector3(L.DriverX, eyeY - 0.27f, back);
+        var centre = new Vector3(L.DriverX, eyeY - 0.33f, back);
         var binnacle = TruckParts.Node("Instruments", interior, centre);
         TruckParts.Mesh("Binnacle", binnacle, m.Interior, mb =>
-            mb.Span(new(-0.21f, MathF.Min(dashY - centre.Y, -0.09f), 0.005f), new(0.21f, 0.09f, 0.16f)));
+            mb.Span(new(-0.2f, MathF.Min(dashY - centre.Y, -0.09f), 0.005f), new(0.2f, 0.085f, 0.16f)));
         // One self-lit material for every face: the vertex colours draw the dials.
         var glow = new Material("instrument glow") { Unlit = true };
         TruckParts.Mesh("Dials", binnacle, glow, mb =>
