@@ -26,11 +26,12 @@ internal static class TruckInstrumentBuilder
         var glow = new Material("instrument glow") { Unlit = true };
         TruckParts.Mesh("Dials", binnacle, glow, mb =>
         {
-            foreach (var (x, redFrom) in new[] { (-DialGap / 2, 0.8f), (DialGap / 2, 0.7f) })
+            // Rev counter on the left (red above the governed speed), speedometer on the right.
+            foreach (var (x, redFrom) in new[] { (RevX, CabInstruments.RedlineRpm / CabInstruments.FullScaleRpm), (SpeedX, 2f) })
             {
                 var c = new Vector3(x, 0, 0);
                 mb.Cylinder(c, Vector3.UnitZ, DialRadius, 0.004f, Face, 20);
-                // Ticks round a 240° sweep from lower left to lower right; the last stretch is red.
+                // Ticks round a 270° sweep from lower left to lower right; the rev counter's last stretch is red.
                 for (var i = 0; i <= 12; i++)
                 {
                     var f = i / 12f;
@@ -41,17 +42,23 @@ internal static class TruckInstrumentBuilder
                     mb.Box(c + dir * (DialRadius - 0.006f - len / 2) - new Vector3(0, 0, 0.004f), new(0.004f, len, 0.002f),
                         f >= redFrom ? Redline : Tick, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, a - MathF.PI / 2));
                 }
-                // A needle resting near the start of the sweep, and its hub.
-                var rest = MathF.PI * -0.1f;
-                var nd = new Vector3(MathF.Cos(rest), MathF.Sin(rest), 0);
-                mb.Box(c + nd * 0.03f - new Vector3(0, 0, 0.006f), new(0.005f, 0.06f, 0.002f), Needle,
-                    Quaternion.CreateFromAxisAngle(Vector3.UnitZ, rest - MathF.PI / 2));
                 mb.Cylinder(c - new Vector3(0, 0, 0.007f), Vector3.UnitZ, 0.008f, 0.003f, Tick, 10);
             }
             // Warning-lamp strip between the dials.
             mb.Box(new(0, 0.045f, -0.004f), new(0.03f, 0.01f, 0.002f), Lamp);
             mb.Box(new(0, -0.045f, -0.004f), new(0.05f, 0.012f, 0.002f), Tick * 0.6f);
         });
+        foreach (var (name, x) in new[] { (CabInstruments.RevNeedle, RevX), (CabInstruments.SpeedNeedle, SpeedX) })
+        {
+            // Each needle turns about its hub; it is drawn pointing up and the instruments swing it round the sweep.
+            var hub = TruckParts.Node(name, binnacle, new Vector3(x, 0, -0.006f));
+            TruckParts.Mesh("Needle", hub, glow, mb => mb.Box(new(0, 0.026f, 0), new(0.005f, 0.062f, 0.002f), Needle));
+            hub.Transform.LocalRotation = CabInstruments.NeedleAt(0);
+        }
+        binnacle.AddComponent<CabInstruments>();
         return binnacle;
     }
+
+    // Seen from the seat +X is to the left.
+    private const float RevX = DialGap / 2, SpeedX = -DialGap / 2;
 }
