@@ -64,12 +64,13 @@ internal static class LitShader
                 float ndl = max(dot(n, uSunDir), 0.0);
                 vec3 light = uAmbient + uSunColor * ndl;
                 vec3 highlight = vec3(0.0);
+                vec3 beams = vec3(0.0);
                 // Highlights and lights out of reach add nothing: skip their arithmetic, which is most of a pixel's cost.
                 bool glossy = uGloss > 0.0;
                 float shininess = mix(8.0, 96.0, uGloss);
                 if (glossy) {
                     vec3 h = normalize(uSunDir + v);
-                    highlight = uSunColor * (pow(max(dot(n, h), 0.0), shininess) * uGloss);
+                    highlight = uSunColor * (pow(max(dot(n, h), 0.0), shininess) * uGloss * step(0.0, ndl));
                 }
                 for (int i = 0; i < uLightCount; i++) {
                     vec3 d = uLightPos[i].xyz - fragPos;
@@ -79,12 +80,26 @@ internal static class LitShader
                     float att = 1.0 - dist / uLightPos[i].w;
                     att *= att;
                     float cone = uLightColor[i].w;
-                    if (cone > -1.5) att *= smoothstep(cone, cone + 0.08, dot(-l, uLightDir[i]));
                     float nl = max(dot(n, l), 0.0);
-                    light += uLightColor[i].rgb * nl * att;
+                    if (cone > -1.5) {
+                        // A beam: soft edge, brighter core, and a wrapped lambert term, because it grazes the
+                        // road and would otherwise light a pool at the bumper and nothing down the lane.
+                        float c = dot(-l, uLightDir[i]);
+                        att *= smoothstep(cone, mix(cone, 1.0, 0.4), c) * (0.6 + 0.4 * smoothstep(cone, 1.0, c));
+                        // Cut off a little above the lamp's height, so the beam lights the road and not the upper storeys.
+                        att *= 1.0 - smoothstep(0.0, 0.07, -l.y); // (edges ascending: GLSL leaves reversed ones undefined)
+                        nl = clamp((dot(n, l) + 0.35) / 1.35, 0.0, 1.0);
+                        beams += uLightColor[i].rgb * nl * att;
+                    } else {
+                        light += uLightColor[i].rgb * nl * att;
+                    }
                     if (glossy) highlight += uLightColor[i].rgb * pow(max(dot(n, normalize(l + v)), 0.0), shininess) * uGloss * att;
                 }
-                rgb = rgb * light + highlight;
+                // Beams are strong (full beam three times dipped): roll them off instead of burning to white,
+                // and let daylight wash them out as the eye would.
+                beams /= 1.0 + 1.5 * dot(uAmbient + uSunColor, vec3(0.333));
+                light += beams / (1.0 + 0.35 * beams);
+                rgb = rgb * light + min(highlight, vec3(1.0));
             }
             rgb += uEmission;
             if (uFog != 0) {

@@ -35,6 +35,7 @@ public sealed class FreeModeHandling : Component
         {
             var start = truck_positions[Runtime.Random.Next(0, truck_positions.Count)];
             info.vehicle_setting?.VehiclePositions(truck, start);
+            Log.Info("Free roaming start: " + start.Name);
             // There is no job start point here, so the place the drive began is where a respawn goes.
             info.LastPos ??= start;
         }

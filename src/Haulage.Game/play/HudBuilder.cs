@@ -2,6 +2,7 @@ using System.Numerics;
 using Haulage.Engine.Core;
 using Haulage.Engine.Mathx;
 using Haulage.Engine.UI;
+using Haulage.Game.Frontend.Menu;
 using Haulage.Game.Frontend.UI;
 using Haulage.Game.Truck;
 using Haulage.Game.Truck.Lights;
@@ -32,12 +33,17 @@ public static class HudBuilder
         UiKit.Label(eb, "Hint", "Press Enter or the button", Theme.SmallSize, Anchor.Center, new Vector2(0, -10), new Vector2(440, 40), color: Theme.TextDim);
         engine.SetActive(false);
 
-        var pause = PauseDialogue(root, ui);
+        var pause = PauseDialogue(root, ui, controls);
         var task = new GameObject("DeliveryTaskOption", root);
         task.AddComponent<RectTransform>().Stretch();
         task.SetActive(false);
 
-        ui.dialogues.Add(new Dialogues { dialogue_name = DialogueType.GamePlayUI, dialogue = hud });
+        // Opening the HUD is when the drive begins: the truck's players (its engine) are heard from then on.
+        ui.dialogues.Add(new Dialogues
+        {
+            dialogue_name = DialogueType.GamePlayUI, dialogue = hud,
+            music_sound_states = { new MusicSoundStates { state = State.dialogue_visible, music_mute = false, sound_mute = false } },
+        });
         ui.dialogues.Add(new Dialogues { dialogue_name = DialogueType.EngineStart, dialogue = engine });
         ui.dialogues.Add(new Dialogues
         {
@@ -76,15 +82,15 @@ public static class HudBuilder
 
     private static void Controls(GameObject hud, UIManager ui, GamePlayInfo info, DriverControls controls)
     {
-        UiKit.Button(hud, "Pause", "II", Anchor.TopLeft, new Vector2(16, 16), new Vector2(64, 64), Theme.Secondary).OnClick += () => ui.ControlsHandling("Pause");
+        UiKit.IconButton(hud, "Pause", Icons.Pause, Anchor.TopLeft, new Vector2(16, 16), 64, Theme.Secondary).OnClick += () => ui.ControlsHandling("Pause");
 
         controls.throttle_btn = Hold(hud, "Throttle", "GAS", Anchor.BottomRight, new Vector2(-24, -24), new Vector2(110, 170), Theme.Success);
         controls.brake_btn = Hold(hud, "Brake", "BRAKE", Anchor.BottomRight, new Vector2(-150, -24), new Vector2(120, 110), Theme.Danger);
-        controls.handbrake_btn = Hold(hud, "HandBrake", "P", Anchor.BottomRight, new Vector2(-150, -150), new Vector2(80, 64), Theme.Accent);
+        controls.handbrake_btn = Hold(hud, "HandBrake", "", Anchor.BottomRight, new Vector2(-150, -150), new Vector2(80, 64), Theme.Accent, Icons.HandBrake);
 
         var arrows = UiKit.Node(hud, "Arrows", Anchor.BottomLeft, new Vector2(24, -24), new Vector2(270, 120));
-        controls.left_btn = Hold(arrows, "Left", "<", Anchor.Left, Vector2.Zero, new Vector2(120, 120), Theme.Secondary);
-        controls.right_btn = Hold(arrows, "Right", ">", Anchor.Right, Vector2.Zero, new Vector2(120, 120), Theme.Secondary);
+        controls.left_btn = Hold(arrows, "Left", "", Anchor.Left, Vector2.Zero, new Vector2(120, 120), Theme.Secondary, Icons.SteerLeft);
+        controls.right_btn = Hold(arrows, "Right", "", Anchor.Right, Vector2.Zero, new Vector2(120, 120), Theme.Secondary, Icons.SteerRight);
         controls.arrows = arrows;
 
         var wheelObj = UiKit.Node(hud, "SteeringWheel", Anchor.BottomLeft, new Vector2(30, -24), new Vector2(200, 200));
@@ -94,27 +100,44 @@ public static class HudBuilder
 
         // Right-hand column: lights, horn, views, map, detach and respawn.
         var col = UiKit.Node(hud, "Buttons", Anchor.TopRight, new Vector2(-16, 250), new Vector2(306, 230));
-        Button headlight = Small(col, "HeadLight", "Lights", 0, 0);
-        ui.headlight_btn = new MultipleStateButton { image = headlight.GetComponent<Image>() };
+        // The light buttons show their state the way a dashboard does: the symbol lights in its lamp colour.
+        var headlight = Small(col, "HeadLight", Icons.HeadlightOff, 0, 0, out var headIcon);
+        ui.headlight_btn = new MultipleStateButton
+        {
+            image = headIcon, off_state_sprite = Icons.HeadlightOff, middle_state_sprite = Icons.HeadlightDipped, on_state_sprite = Icons.HeadlightFull,
+            off_color = Theme.TextDim, middle_color = HudLamps.Dipped, on_color = HudLamps.Full,
+        };
+        headIcon.Color = Theme.TextDim;
         headlight.OnClick += () => info.lights_handling?.HeadLights();
-        var left = Small(col, "LeftIndicator", "<-", 0, 1);
+        var left = Small(col, "LeftIndicator", Icons.IndicatorLeft, 0, 1, out var leftIcon);
         left.OnClick += () => info.lights_handling?.LeftIndicator();
-        var right = Small(col, "RightIndicator", "->", 0, 2);
+        var right = Small(col, "RightIndicator", Icons.IndicatorRight, 0, 2, out var rightIcon);
         right.OnClick += () => info.lights_handling?.RightIndicator();
-        var hazard = Small(col, "Hazard", "/!\\", 0, 3);
+        var hazard = Small(col, "Hazard", Icons.Hazard, 0, 3, out var hazardIcon);
         hazard.OnClick += () => info.lights_handling?.Alert();
-        ui.onOffButtons.Add(new OnOffButton { btn_name = ButtonName.LeftIndicator, img = left.GetComponent<Image>() });
-        ui.onOffButtons.Add(new OnOffButton { btn_name = ButtonName.RightIndicator, img = right.GetComponent<Image>() });
-        ui.onOffButtons.Add(new OnOffButton { btn_name = ButtonName.Indicator, img = hazard.GetComponent<Image>() });
-        Small(col, "Horn", "Horn", 1, 0).OnClick += ui.Horn;
-        Small(col, "Map", "Map", 1, 1).OnClick += () => info.map?.ToggleFullScreen();
-        Small(col, "ChaseView", "Chase", 2, 0).OnClick += () => info.camera_control?.SmoothFollowView(4);
-        Small(col, "FixedView", "Fixed", 2, 1).OnClick += () =>
+        OnOff(ButtonName.LeftIndicator, left, leftIcon, HudLamps.Indicator);
+        OnOff(ButtonName.RightIndicator, right, rightIcon, HudLamps.Indicator);
+        OnOff(ButtonName.Indicator, hazard, hazardIcon, HudLamps.Hazard);
+        Small(col, "Horn", Icons.Horn, 1, 0, out _).OnClick += ui.Horn;
+        Small(col, "Map", Icons.Map, 1, 1, out _).OnClick += () => info.map?.ToggleFullScreen();
+        View(col, "ChaseView", "Chase", 2, 0).OnClick += () => info.camera_control?.SmoothFollowView(4);
+        View(col, "FixedView", "Fixed", 2, 1).OnClick += () =>
         {
             if (info.camera_control is { } c) c.FixedView(c.current_index is >= 1 and < 3 ? c.current_index + 1 : 1);
         };
-        Small(col, "OrbitView", "Orbit", 2, 2).OnClick += () => info.camera_control?.FreeView(5);
-        Small(col, "CabView", "Cab", 2, 3).OnClick += () => info.camera_control?.DashBoardView();
+        View(col, "OrbitView", "Orbit", 2, 2).OnClick += () => info.camera_control?.FreeView(5);
+        View(col, "CabView", "Cab", 2, 3).OnClick += () => info.camera_control?.DashBoardView();
+
+        void OnOff(ButtonName name, Button b, Image icon, Color lit)
+        {
+            icon.Color = Theme.TextDim;
+            ui.onOffButtons.Add(new OnOffButton
+        {
+            btn_name = name, img = icon, pressed_color = lit, unpressed_color = Theme.TextDim,
+            // The pressed look: the button's face darkens and its rim lights while the lamp is on.
+            face = b.GetComponent<Image>(), pressed_face = HudLamps.PressedFace, unpressed_face = HudLamps.Face,
+        });
+        }
         var detach = UiKit.Button(hud, "Detach", "Uncouple", Anchor.BottomRight, new Vector2(-290, -24), new Vector2(150, 64), Theme.Accent);
         detach.OnClick += () => info.vehicle_setting?.DetachTrailer();
         ui.detach_btn = detach.GameObject;
@@ -148,9 +171,11 @@ public static class HudBuilder
         ui.prompts.Add(new Prompt { prompt_type = PromotType.MapTarget, ui_element = Caption("MapTarget", "Find the trailer: it shows on the map"), active_time = 4f });
     }
 
-    private static GameObject PauseDialogue(GameObject root, UIManager ui)
+    private static GameObject PauseDialogue(GameObject root, UIManager ui, DriverControls controls)
     {
-        var layer = UiKit.Dialogue(root, "Pause", new Vector2(980, 620), "Paused", out var body);
+        var layer = UiKit.Dialogue(root, "Pause", new Vector2(940, 680), "Paused", out var body);
+        // Shifted right, clear of the sponsor card the pause shows in the bottom-left corner.
+        body.GetComponent<RectTransform>()!.At(Anchor.Center, new Vector2(160, 0), new Vector2(940, 680));
         UiKit.Button(body, "Resume", "Resume", Anchor.Top, new Vector2(-300, 84), new Vector2(260, 70), Theme.Success, Icons.Play).OnClick += () => ui.ControlsHandling("Resume");
         UiKit.Button(body, "Restart", "Restart", Anchor.Top, new Vector2(0, 84), new Vector2(260, 70), Theme.Accent).OnClick += () => ui.ControlsHandling("Restart");
         UiKit.Button(body, "Home", "Home", Anchor.Top, new Vector2(300, 84), new Vector2(260, 70), Theme.Secondary).OnClick += () => ui.ControlsHandling("Home");
@@ -158,25 +183,60 @@ public static class HudBuilder
         ui.music_slider = UiKit.Slider(body, "MusicSlider", Anchor.TopLeft, new Vector2(140, 182), new Vector2(300, 24));
         UiKit.Label(body, "SoundLabel", "Sound", Theme.SmallSize, Anchor.TopLeft, new Vector2(500, 176), new Vector2(100, 36), TextAlign.Left);
         ui.sound_slider = UiKit.Slider(body, "SoundSlider", Anchor.TopLeft, new Vector2(600, 182), new Vector2(300, 24));
+        // The steering method can be changed mid-drive, as in the main menu's settings.
+        UiKit.Label(body, "SteeringLabel", "Steering", Theme.SmallSize, Anchor.TopLeft, new Vector2(40, 232), new Vector2(120, 36), TextAlign.Left);
+        var selector = UiKit.Node(body, "SteeringSelector", Anchor.TopLeft, new Vector2(160, 226), new Vector2(560, 48)).AddComponent<SteeringInput>();
+        (SteeringOptions option, string label)[] options = [(SteeringOptions.Steering, "Wheel"), (SteeringOptions.Buttons, "Buttons"), (SteeringOptions.Tilt, "Tilt")];
+        foreach (var (option, label) in options)
+        {
+            var b = UiKit.Button(selector.GameObject, option.ToString(), label, Anchor.Left, new Vector2((int)option * 190, 0), new Vector2(170, 46), Theme.PanelLight, fontSize: Theme.SmallSize);
+            selector.steering_buttons.Add(new SteeringButtons { steering_option = option, button = b });
+        }
+        // The selector stores the choice; the controls only switch the input over.
+        selector.ApplySteeringMethod = i => controls.SetMethod(i, store: false);
+
         var half = (DriverControls.Bindings.Length + 1) / 2;
         for (var i = 0; i < DriverControls.Bindings.Length; i++)
         {
             var (keys, action) = DriverControls.Bindings[i];
             var x = i < half ? 40f : 500f;
-            var y = 236f + (i % half) * 44f;
+            var y = 290f + (i % half) * 44f;
             UiKit.Label(body, "Key" + i, keys, Theme.SmallSize, Anchor.TopLeft, new Vector2(x, y), new Vector2(230, 40), TextAlign.Left, color: Theme.Gold);
-            UiKit.Label(body, "Action" + i, action, Theme.SmallSize, Anchor.TopLeft, new Vector2(x + 230, y), new Vector2(220, 40), TextAlign.Left);
+            UiKit.Label(body, "Action" + i, action, Theme.SmallSize, Anchor.TopLeft, new Vector2(x + 230, y), new Vector2(200, 40), TextAlign.Left);
         }
         layer.SetActive(false);
         return layer;
     }
 
-    private static HoldButton Hold(GameObject parent, string name, string label, Vector2 anchor, Vector2 pos, Vector2 size, Color color)
+    private static HoldButton Hold(GameObject parent, string name, string label, Vector2 anchor, Vector2 pos, Vector2 size, Color color, Sprite? icon = null)
     {
         var b = UiKit.Button(parent, name, label, anchor, pos, size, color with { A = 0.8f });
+        if (icon != null)
+        {
+            var side = MathF.Min(size.X, size.Y) * 0.62f;
+            UiKit.Node(b.GameObject, "Icon", Anchor.Center, Vector2.Zero, new Vector2(side, side))
+                .AddComponent<Image>(i => { i.Sprite = icon; i.RaycastTarget = false; });
+        }
         return b.GameObject.AddComponent<HoldButton>();
     }
 
-    private static Button Small(GameObject col, string name, string label, int row, int column) =>
-        UiKit.Button(col, name, label, Anchor.TopLeft, new Vector2(column * 78, row * 78), new Vector2(70, 70), new Color(0.1f, 0.14f, 0.2f, 0.75f), fontSize: Theme.SmallSize);
+    private const float Tile = 70f, TileStep = 78f;
+
+    private static Button Small(GameObject col, string name, Sprite icon, int row, int column, out Image iconImage)
+    {
+        var b = UiKit.Button(col, name, "", Anchor.TopLeft, new Vector2(column * TileStep, row * TileStep), new Vector2(Tile, Tile), HudLamps.Face);
+        iconImage = UiKit.Node(b.GameObject, "Icon", Anchor.Center, Vector2.Zero, new Vector2(44, 44))
+            .AddComponent<Image>(i => { i.Sprite = icon; i.RaycastTarget = false; i.Color = Theme.Text; });
+        return b;
+    }
+
+    /// <summary>A camera-view button: the camera symbol with the view's name under it.</summary>
+    private static Button View(GameObject col, string name, string caption, int row, int column)
+    {
+        var b = UiKit.Button(col, name, "", Anchor.TopLeft, new Vector2(column * TileStep, row * TileStep), new Vector2(Tile, Tile), HudLamps.Face);
+        UiKit.Node(b.GameObject, "Icon", Anchor.Top, new Vector2(0, 7), new Vector2(34, 34))
+            .AddComponent<Image>(i => { i.Sprite = Icons.Camera; i.RaycastTarget = false; });
+        UiKit.Label(b.GameObject, "Label", caption, 15f, Anchor.Bottom, new Vector2(0, -4), new Vector2(66, 24), bold: true);
+        return b;
+    }
 }

@@ -93,7 +93,14 @@ public sealed partial class UIManager
     public void OnOffButtonsUpdate(ButtonName name, bool value)
     {
         foreach (var b in onOffButtons.Where(b => b.btn_name == name && b.img != null))
+        {
             Show(b.img!, value ? b.pressed_sprite : b.unpressed_sprite, value ? b.pressed_color : b.unpressed_color);
+            if (b.face != null)
+            {
+                b.face.Color = value ? b.pressed_face : b.unpressed_face;
+                b.face.OutlineColor = value ? b.pressed_color : new Engine.Mathx.Color(1, 1, 1, 0.25f);
+            }
+        }
     }
 
     private static void Show(Image img, Sprite? sprite, Engine.Mathx.Color tint)

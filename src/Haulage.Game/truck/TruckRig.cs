@@ -37,6 +37,9 @@ public static class TruckRig
         truck.AddComponent<TrailerHandler>(h => { h.CouplingPoint = point; h.AutoCouple = false; });
         truck.AddComponent<Trailer.PackageTrailerHitch>();
         truck.AddComponent<TrailerCoupling>(c => c.host = host);
+        // The engine's player sits on the truck itself, where the sound manager collects the truck's players.
+        truck.AddComponent<Haulage.Engine.Audio.AudioSource>();
+        truck.AddComponent<EngineSound>();
         foreach (var w in wheels)
             w.AddComponent<WheelController>(c => { c.IsSteered = w.Name.StartsWith("Wheel_F"); c.Vehicle = vc; });
 
@@ -57,7 +60,8 @@ public static class TruckRig
         cam.Transform.LocalRotation = Quaternion.Identity;
         // The main camera is put at this point; a second camera would only draw the scene twice.
         if (cam.GetComponent<Camera>() is { } c) c.Enabled = false;
-        cam.AddComponent<CameraCabin>();
+        // At rest the driver's eyes sit a little low: the lane ahead and the instruments both in view.
+        cam.AddComponent<CameraCabin>(v => { v.stableY = v.mouseLook.Y = -8f; });
     }
 
     /// <summary>Chase distances for the view slots; the two chase slots aim at the middle of the cab.</summary>

@@ -42,7 +42,7 @@ internal sealed class LampGroupBuilder
     {
         var rot = facing is { } f ? MathUtil.LookRotation(f, Vector3.UnitY) : Quaternion.Identity;
         var o = TruckParts.Node(name, Group, position, rot);
-        o.AddComponent<Light>(l => { l.Kind = kind; l.Color = color; l.Intensity = intensity; l.Range = range; l.SpotAngle = 60f; });
+        o.AddComponent<Light>(l => { l.Kind = kind; l.Color = color; l.Intensity = intensity; l.Range = range; l.SpotAngle = TruckLampBuilder.BeamSpread; });
         // A soft additive halo in front of the lens, seen only while the light is on.
         if (haloRadius > 0)
         {

@@ -27,6 +27,9 @@ internal static class TruckCabinBuilder
             }
         });
 
+        var eyeY = L.CabFloor + 1.35f;
+        TruckInstrumentBuilder.Build(interior, L, m, dashY, eyeY);
+
         var wheelPos = new Vector3(L.DriverX, dashY + 0.12f, L.CabFrontZ - 0.6f);
         // Tilted back towards the driver like a bus wheel.
         var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.9f);
@@ -66,7 +69,7 @@ internal static class TruckCabinBuilder
             mb.Box(new(-0.2f, -0.05f, -0.25f), new(0.08f, 0.08f, 0.45f), Color.White, Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.35f));
         });
 
-        var cam = TruckParts.Node("DashboardCamera", interior, new Vector3(L.DriverX, L.CabFloor + 1.35f, seatZ + 0.05f));
+        var cam = TruckParts.Node("DashboardCamera", interior, new Vector3(L.DriverX, eyeY, seatZ + 0.05f));
         cam.AddComponent<Camera>(c => { c.FieldOfView = 70f; c.NearClip = 0.05f; c.Depth = 1; });
         // The cabin view switches it on.
         cam.SetActive(false);

@@ -11,6 +11,12 @@ namespace Haulage.Game.Trucks;
 /// a dark housing with a bright reflector rim. The roof bar comes with its accessory.</summary>
 internal static class TruckLampBuilder
 {
+    /// <summary>Headlight beams: warm white, reaching 70 m, dipped 4° so the brightest part lands on the lane
+    /// some 15 m ahead rather than in the treetops. The lights switch their intensity (dipped or full).</summary>
+    public static readonly Color BeamColor = new(1f, 0.96f, 0.86f);
+    public const float BeamRange = 70f, BeamSpread = 55f;
+    public static readonly Vector3 BeamAim = Vector3.Normalize(new Vector3(0, -0.07f, 1f));
+
     public static List<VehicleLights> Build(GameObject root, TruckLayout L, TruckMaterials m, LightMaterials[] mats)
     {
         var lights = TruckParts.Node("Lights", root);
@@ -57,8 +63,8 @@ internal static class TruckLampBuilder
             .Lens("HeadLight_L", new(hx, hy, hz), head).Lens("HeadLight_R", new(-hx, hy, hz), head)
             .RoundLens("FogLamp_L", new(L.FogLampX, L.FogLampY, L.FrontZ + 0.075f), 0.075f)
             .RoundLens("FogLamp_R", new(-L.FogLampX, L.FogLampY, L.FrontZ + 0.075f), 0.075f)
-            .Source("Beam_L", new(hx, hy, hz + 0.05f), LightKind.Spot, new Color(1f, 0.97f, 0.88f), 10f, 40f, Vector3.UnitZ)
-            .Source("Beam_R", new(-hx, hy, hz + 0.05f), LightKind.Spot, new Color(1f, 0.97f, 0.88f), 10f, 40f, Vector3.UnitZ);
+            .Source("Beam_L", new(hx, hy, hz + 0.05f), LightKind.Spot, BeamColor, 10f, BeamRange, BeamAim)
+            .Source("Beam_R", new(-hx, hy, hz + 0.05f), LightKind.Spot, BeamColor, 10f, BeamRange, BeamAim);
 
         var brake = new LampGroupBuilder("BrakeLights", lights, VehicleLightType.BrakeLight, mats)
             .Lens("BrakeLight_L", new(rx, ry, rz), small).Lens("BrakeLight_R", new(-rx, ry, rz), small)

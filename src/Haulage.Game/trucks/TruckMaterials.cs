@@ -15,7 +15,8 @@ internal sealed class TruckMaterials
         Chassis = TruckParts.Mat($"{s.Name} chassis", Color.FromHex(s.ChassisColor), 0.15f);
         Trim = TruckParts.Mat($"{s.Name} trim", Color.FromHex(s.TrimColor), 0.7f);
         Chrome = TruckParts.Mat("chrome", new Color(0.86f, 0.88f, 0.9f), 0.95f);
-        Glass = new Material("glass", new Color(0.12f, 0.17f, 0.22f, 0.85f)) { Gloss = 0.95f, Blend = BlendMode.Transparent };
+        // Tinted from outside, yet clear enough to drive through from the cab at night.
+        Glass = new Material("glass", new Color(0.14f, 0.19f, 0.24f, 0.55f)) { Gloss = 0.95f, Blend = BlendMode.Transparent };
         Tyre = TruckParts.Mat("tyre", new Color(0.07f, 0.07f, 0.075f), 0.05f);
         Black = TruckParts.Mat("black plastic", new Color(0.1f, 0.1f, 0.11f), 0.1f);
         Interior = TruckParts.Mat("interior", new Color(0.22f, 0.22f, 0.24f), 0.1f);

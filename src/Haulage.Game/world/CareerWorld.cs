@@ -75,6 +75,8 @@ public static class CareerWorld
         {
             m.Picture = picture;
             m.World = MinimapPicture.FrameOf(map);
+            // Above the driving HUD (canvas order 1), under the gameplay dialogues (the canvas rises to 5 for them).
+            m.SortingOrder = 3;
         });
         if (!withMinimap) minimapObj.SetActive(false);
 

@@ -23,7 +23,7 @@ public class SynthTests
     public void Music_and_loop_effects_wrap_without_a_click()
     {
         // A click is a jump between the last and first sample far larger than the clip's usual step.
-        IEnumerable<AudioClip> loops = GameSounds.Music.Append(GameSounds.Effects[4]).Append(GameSounds.Effects[12]);
+        IEnumerable<AudioClip> loops = GameSounds.Music.Append(GameSounds.Effects[4]).Append(GameSounds.Effects[12]).Append(GameSounds.EngineLoop);
         Assert.All(loops, c =>
         {
             var x = c.Samples;

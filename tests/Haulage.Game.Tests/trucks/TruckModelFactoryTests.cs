@@ -130,6 +130,35 @@ public class TruckModelFactoryTests
         Assert.True(tanks.max.Z < frontWheel.Z - spec.WheelRadius && tanks.min.Z > rear.Z + spec.WheelRadius, $"{spec.Name}: tanks clear the wheels");
     }
 
+    [Theory]
+    [MemberData(nameof(TruckIndices))]
+    public void Headlight_beams_land_on_the_lane_ahead_and_the_instruments_light_themselves(int index)
+    {
+        var info = TruckModelFactory.Build(Catalogue.Trucks[index], TruckLightMaterials.Create());
+        var beams = info.vehicle_lights.Single(l => l.light_type == VehicleLightType.HeadLight).lights
+            .Select(o => o.GetComponent<Light>()!).ToList();
+        Assert.Equal(2, beams.Count);
+        foreach (var beam in beams)
+        {
+            Assert.Equal(LightKind.Spot, beam.Kind);
+            var from = beam.Transform.Position;
+            var aim = beam.Transform.Forward;
+            Assert.True(aim.Z > 0.95f && aim.Y < 0, $"{beam.GameObject.Name} aims {aim}");
+            // Where the beam's axis meets the road: well ahead of the bumper, inside the light's reach.
+            var ahead = from.Y / -aim.Y;
+            Assert.InRange(ahead, 8f, beam.Range * 0.5f);
+            // The lower edge of the cone still reaches the road just in front of the truck.
+            var lower = MathF.Asin(-aim.Y) + beam.SpotAngle / 2 * MathF.PI / 180f;
+            Assert.True(from.Y / MathF.Tan(lower) < 4f);
+        }
+        var dials = info.vehicle.FindDeep("Dials")!.GetComponent<MeshRenderer>()!;
+        Assert.True(dials.Material!.Unlit, "the dials must read in the dark");
+        // In front of the driver's eyes, below them.
+        var eye = info.dashboard_camera.Transform.Position;
+        var at = dials.Transform.Position;
+        Assert.True(at.Z > eye.Z && at.Y < eye.Y && MathF.Abs(at.X - eye.X) < 0.05f, $"dials at {at}, eyes at {eye}");
+    }
+
     private static bool IsUnder(GameObject o, GameObject ancestor)
     {
         for (var p = o.Parent; p != null; p = p.Parent) if (p == ancestor) return true;

@@ -91,6 +91,56 @@ public class CareerWorldTests(BuiltCareerWorld fixture) : IClassFixture<BuiltCar
         Assert.Same(W.Places["Service_Bay"], W.Places.OfKind(PlaceKinds.Workshop)[0]);
     }
 
+    private bool Paved(Vector2 q) =>
+        W.Map.Roads.Any(r => MapMath.OutsideRoad(q, r) <= 0) ||
+        W.Map.Areas.Any(a => MapMath.Inside(q, MapMath.V(a.Center) - MapMath.V(a.Size) / 2, MapMath.V(a.Center) + MapMath.V(a.Size) / 2));
+
+    private bool Clear(Vector2 q) => !W.Footprints.Any(f => MapMath.RectsOverlap(q, new Vector2(0.3f), f.Center, f.Half));
+
+    [Fact]
+    public void Free_roaming_starts_sit_in_the_right_hand_lane_facing_along_a_straight_stretch_of_road()
+    {
+        foreach (var start in W.Map.Places.Where(p => p.Kind == PlaceKinds.RoamStart))
+        {
+            var heading = MapMath.Heading(start.Yaw);
+            var (road, a, b) = W.Map.Roads.SelectMany(r => r.Segments().Select(s => (r, s.a, s.b)))
+                .MinBy(x => MapMath.DistanceToSegment(start.Position, x.a, x.b));
+            // The whole truck body (2.6 m wide) stands on the carriageway.
+            Assert.True(MapMath.OutsideRoad(start.Position, road) < -1.3f, $"{start.Name} is not on {road.Name}");
+            var along = Vector2.Normalize(b - a);
+            Assert.True(MathF.Abs(Vector2.Dot(heading, along)) > 0.99f, $"{start.Name} does not face along {road.Name}");
+            var offset = start.Position - MapMath.Closest(start.Position, a, b).point;
+            Assert.True(Vector2.Dot(offset, MapMath.RightOf(heading)) > 1f, $"{start.Name} is not in its own lane");
+            // Room to pull away: 60 m of the same lane ahead, no junction and nothing solid in it.
+            for (var d = 0f; d <= 60f; d += 2f)
+            {
+                var q = start.Position + heading * d;
+                Assert.True(MapMath.OutsideRoad(q, road) < -1f && Clear(q), $"{start.Name}: the lane is blocked {d} m ahead");
+                Assert.DoesNotContain(W.Map.Junctions, j => Vector2.Distance(MapMath.V(j.At), q) < road.Width);
+            }
+        }
+    }
+
+    [Fact]
+    public void A_truck_can_reach_every_trailer_spot_and_back_onto_it_from_the_road_side()
+    {
+        const float trailerHalf = 6.8f, approach = 20f, halfWidth = 1.5f;
+        foreach (var spot in W.Map.Places.Where(p => p.Kind == PlaceKinds.TrailerSpot))
+        {
+            var heading = MapMath.Heading(spot.Yaw);
+            var side = MapMath.RightOf(heading) * halfWidth;
+            // From the trailer's tail to where a truck lines up in front of it, the ground is paved and clear.
+            for (var d = -trailerHalf; d <= trailerHalf + approach; d += 1f)
+                foreach (var q in new[] { spot.Position + heading * d - side, spot.Position + heading * d + side })
+                    Assert.True(Paved(q) && Clear(q), $"{spot.Name}: {q} is not open paved ground");
+            // The nose points at the road its yard opens onto, so the rig pulls straight out.
+            var area = W.Map.Areas.First(a => a.Name == spot.Area);
+            var road = W.Map.Roads.First(r => r.Name == area.Road);
+            var nearest = road.Segments().Select(s => MapMath.Closest(spot.Position, s.a, s.b).point).MinBy(q => Vector2.Distance(q, spot.Position));
+            Assert.True(Vector2.Dot(Vector2.Normalize(nearest - spot.Position), heading) > 0.9f, $"{spot.Name} turns its back on {road.Name}");
+        }
+    }
+
     [Fact]
     public void Toll_lanes_have_approach_then_exit_triggers_a_barrier_and_signs()
     {

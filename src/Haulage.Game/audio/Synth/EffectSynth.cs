@@ -231,4 +231,30 @@ public static class EffectSynth
         });
         return Tone.Fade(Tone.Normalize(x, 0.8f));
     }
+    /// <summary>Engine firing rate at idle in the loop below, in hertz: a six-cylinder four-stroke at 700 rpm.</summary>
+    public const double EngineIdleFiring = 35;
+
+    /// <summary>
+    /// A diesel at idle, one second long and seamless: every tone is a whole number of cycles per second and the
+    /// rumble is noise gated by the firing strokes. The player's pitch follows the revolutions.
+    /// </summary>
+    public static float[] EngineLoop()
+    {
+        var period = Tone.Samples(1.0);
+        var n = Noise(23);
+        var noise = new double[period];
+        for (var i = 0; i < period; i++) noise[i] = n();
+        // Two periods through the filter, keeping the second: it starts where the first ended, so the loop is seamless.
+        var x = new float[period * 2];
+        for (var i = 0; i < x.Length; i++)
+        {
+            var t = i / (double)Tone.Rate;
+            var firing = Math.Pow(0.5 + 0.5 * Tone.Sine(EngineIdleFiring * t), 4);
+            var body = Tone.SoftSaw(EngineIdleFiring * t, 6) * 0.45 + Tone.Sine(EngineIdleFiring / 2 * t) * 0.35;
+            var clatter = noise[i % period] * 0.25 * firing + Tone.Sine(EngineIdleFiring * 4 * t) * 0.08 * firing;
+            x[i] = (float)(body * (0.55 + 0.45 * firing) + clatter);
+        }
+        Tone.LowPass(x, 700);
+        return Tone.Normalize(x[period..]);
+    }
 }

@@ -41,6 +41,11 @@ public static class GameSounds
 
     /// <summary>0 menu, 1 spare, 2 garage.</summary>
     public static IReadOnlyList<AudioClip> Music => MusicClips.Value;
+    private static readonly Lazy<AudioClip> Engine = new(() => new AudioClip("engine_loop", EffectSynth.EngineLoop()));
+
+    /// <summary>The truck's running engine, a loop (not one of the sound manager's effects: the truck plays it).</summary>
+    public static AudioClip EngineLoop => Engine.Value;
+
     /// <summary>Indexed as the sound manager's effect table.</summary>
     public static IReadOnlyList<AudioClip> Effects => EffectClips.Value;
     /// <summary>0 go straight, 1 turn left, 2 turn right.</summary>

@@ -14,8 +14,17 @@ public sealed class SteeringInput : Component
     /// <summary>Set by the gameplay scene to hand the method to the truck's input manager; menus leave it empty.</summary>
     public Action<int>? ApplySteeringMethod;
 
+    private bool _started;
+
+    /// <summary>Shown again (the pause dialogue reopens): the method may have changed meanwhile, by key or pad.</summary>
+    public override void OnEnable()
+    {
+        if (_started) UpdateSteeringValue(Runtime.Prefs.GetString(SteeringOptionKey));
+    }
+
     public override void Start()
     {
+        _started = true;
         foreach (var entry in steering_buttons)
         {
             if (entry.button == null) continue;

@@ -27,12 +27,27 @@ public static class Icons
     public static Sprite Speaker => Get("speaker", SpeakerShape);
     public static Sprite Wheel => Get("wheel", WheelShape);
     public static Sprite Circle => Get("circle", p => p.Length() - 0.46f);
+    public static Sprite Pause => Get("pause", p => MathF.Min(Box(p - new Vector2(-0.13f, 0), new Vector2(0.07f, 0.28f)), Box(p - new Vector2(0.13f, 0), new Vector2(0.07f, 0.28f))) - 0.02f);
+    public static Sprite SteerLeft => Get("steer_left", Chevron);
+    public static Sprite SteerRight => Get("steer_right", p => Chevron(p with { X = -p.X }));
+    public static Sprite IndicatorLeft => Get("indicator_left", TurnArrow);
+    public static Sprite IndicatorRight => Get("indicator_right", p => TurnArrow(p with { X = -p.X }));
+    public static Sprite Hazard => Get("hazard", HazardShape);
+    public static Sprite HeadlightOff => Get("headlight_off", p => Headlight(p, 0));
+    public static Sprite HeadlightDipped => Get("headlight_dipped", p => Headlight(p, 1));
+    public static Sprite HeadlightFull => Get("headlight_full", p => Headlight(p, 2));
+    public static Sprite Horn => Get("horn", HornShape);
+    public static Sprite HandBrake => Get("hand_brake", HandBrakeShape);
+    public static Sprite Camera => Get("camera", CameraShape);
+    public static Sprite Map => Get("map", MapShape);
 
     /// <summary>Looks up an icon by name (data files name icons this way); unknown names give a circle.</summary>
     public static Sprite ByName(string name) => name switch
     {
         "coin" => Coin, "lock" => Lock, "star" => Star, "play" => Play, "back" => Back, "gear" => Gear,
         "close" => Close, "check" => Check, "video" => Video, "note" => Note, "speaker" => Speaker, "wheel" => Wheel,
+        "pause" => Pause, "indicator_left" => IndicatorLeft, "indicator_right" => IndicatorRight, "hazard" => Hazard,
+        "headlight" => HeadlightFull, "horn" => Horn, "hand_brake" => HandBrake, "camera" => Camera, "map" => Map,
         _ => Circle,
     };
 
@@ -165,5 +180,76 @@ public static class Icons
         var spokes = MathF.Min(Segment(p, Vector2.Zero, new Vector2(0, 0.36f), 0.05f),
             MathF.Min(Segment(p, Vector2.Zero, new Vector2(-0.33f, -0.16f), 0.05f), Segment(p, Vector2.Zero, new Vector2(0.33f, -0.16f), 0.05f)));
         return MathF.Min(MathF.Min(rim, hub), spokes);
+    }
+    // ---- driving controls: drawn like the tell-tales on a truck's dashboard -------------------------
+
+    private static float Chevron(Vector2 p) =>
+        MathF.Min(Segment(p, new Vector2(0.1f, -0.26f), new Vector2(-0.14f, 0), 0.075f), Segment(p, new Vector2(-0.14f, 0), new Vector2(0.1f, 0.26f), 0.075f));
+
+    private static float Tri(Vector2 p, Vector2 a, Vector2 b, Vector2 c)
+    {
+        var d = MathF.Min(MathF.Min(Segment(p, a, b, 0), Segment(p, b, c, 0)), Segment(p, c, a, 0));
+        static float Side(Vector2 p, Vector2 u, Vector2 v) => (v.X - u.X) * (p.Y - u.Y) - (v.Y - u.Y) * (p.X - u.X);
+        var (s1, s2, s3) = (Side(p, a, b), Side(p, b, c), Side(p, c, a));
+        return (s1 >= 0 && s2 >= 0 && s3 >= 0) || (s1 <= 0 && s2 <= 0 && s3 <= 0) ? -d : d;
+    }
+
+    /// <summary>A solid arrow pointing left: the head and a short shaft.</summary>
+    private static float TurnArrow(Vector2 p) =>
+        MathF.Min(Tri(p, new Vector2(-0.4f, 0), new Vector2(-0.04f, -0.32f), new Vector2(-0.04f, 0.32f)),
+            Box(p - new Vector2(0.16f, 0), new Vector2(0.22f, 0.12f)));
+
+    /// <summary>Two nested triangle outlines.</summary>
+    private static float HazardShape(Vector2 p)
+    {
+        var t = Tri(p, new Vector2(0, -0.38f), new Vector2(0.42f, 0.34f), new Vector2(-0.42f, 0.34f));
+        return MathF.Min(MathF.Abs(t) - 0.045f, MathF.Abs(t + 0.14f) - 0.035f);
+    }
+
+    /// <summary>A lamp lens with its beams: none (off), slanting down (dipped) or straight ahead (full).</summary>
+    private static float Headlight(Vector2 p, int beams)
+    {
+        var c = new Vector2(-0.04f, 0);
+        var lens = MathF.Abs(MathF.Max((p - c).Length() - 0.26f, p.X - c.X)) - 0.045f;
+        var rays = float.MaxValue;
+        if (beams > 0)
+            foreach (var y in new[] { -0.2f, -0.07f, 0.07f, 0.2f })
+                rays = MathF.Min(rays, Segment(p, new Vector2(0.08f, y), new Vector2(0.42f, y + (beams == 1 ? 0.12f : 0f)), 0.04f));
+        return MathF.Min(lens, rays);
+    }
+
+    private static float HornShape(Vector2 p)
+    {
+        var neck = Box(p - new Vector2(-0.24f, 0), new Vector2(0.1f, 0.08f));
+        var bell = MathF.Max(Box(p - new Vector2(0.05f, 0), new Vector2(0.2f, 0.34f)), MathF.Abs(p.Y) - (0.08f + (p.X + 0.15f) * 0.65f));
+        var wave = MathF.Max(Ring(p - new Vector2(0.02f, 0), 0.38f, 0.03f), -p.X + 0.3f);
+        return MathF.Min(MathF.Min(neck, bell), wave);
+    }
+
+    /// <summary>A circled P with the arcs either side, as on the parking-brake lamp.</summary>
+    private static float HandBrakeShape(Vector2 p)
+    {
+        var ring = Ring(p, 0.27f, 0.04f);
+        var arcs = MathF.Max(Ring(p, 0.4f, 0.035f), 0.16f - MathF.Abs(p.X));
+        var stem = Segment(p, new Vector2(-0.07f, -0.14f), new Vector2(-0.07f, 0.15f), 0.045f);
+        var bowl = MathF.Max(Ring(p - new Vector2(-0.02f, -0.06f), 0.08f, 0.04f), -(p.X + 0.02f));
+        var bars = MathF.Min(Segment(p, new Vector2(-0.07f, -0.14f), new Vector2(-0.02f, -0.14f), 0.04f), Segment(p, new Vector2(-0.07f, 0.02f), new Vector2(-0.02f, 0.02f), 0.04f));
+        return MathF.Min(MathF.Min(MathF.Min(ring, arcs), MathF.Min(stem, bowl)), bars);
+    }
+
+    private static float CameraShape(Vector2 p)
+    {
+        var body = MathF.Min(Box(p - new Vector2(0, 0.05f), new Vector2(0.34f, 0.22f)) - 0.04f, Box(p - new Vector2(-0.1f, -0.2f), new Vector2(0.11f, 0.07f)));
+        var lens = (p - new Vector2(0, 0.05f)).Length();
+        return MathF.Min(MathF.Max(body, -(lens - 0.15f)), lens - 0.08f);
+    }
+
+    /// <summary>A folded map: its outline, two folds and a pin.</summary>
+    private static float MapShape(Vector2 p)
+    {
+        var outline = MathF.Abs(Box(p, new Vector2(0.36f, 0.27f))) - 0.04f;
+        var folds = MathF.Min(Segment(p, new Vector2(-0.12f, -0.27f), new Vector2(-0.12f, 0.27f), 0.03f), Segment(p, new Vector2(0.12f, -0.27f), new Vector2(0.12f, 0.27f), 0.03f));
+        var pin = MathF.Min((p - new Vector2(0.24f, -0.08f)).Length() - 0.08f, Tri(p, new Vector2(0.17f, -0.05f), new Vector2(0.31f, -0.05f), new Vector2(0.24f, 0.1f)));
+        return MathF.Min(MathF.Min(outline, folds), pin);
     }
 }

@@ -1,0 +1,101 @@
+using Haulage.Engine.UI;
+using Haulage.Game.Frontend.Menu;
+using Haulage.Game.Frontend.UI;
+using Haulage.Game.State;
+using Haulage.Game.Truck;
+using Haulage.Game.Play;
+using Haulage.Game.Truck.Lights;
+
+namespace Haulage.Game.Tests.Play;
+
+public class HudLayoutTests
+{
+    private static bool Overlap(ScreenRect a, ScreenRect b) =>
+        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(1024, 768)]
+    public void The_driving_controls_and_the_minimap_stay_on_screen_without_overlapping(int width, int height)
+    {
+        using var s = new DrivingScene(level: 18);
+        s.StartEngine();
+        s.Rt.Ui.ScreenWidth = width;
+        s.Rt.Ui.ScreenHeight = height;
+        s.Rt.Ui.Layout();
+        var hud = s.Info.ui_manager!.gameplay_canvas!.GameObject.FindChild("GamePlayUI")!;
+        var boxes = hud.GetComponentsInChildren<Button>().Where(b => b.GameObject.ActiveInHierarchy)
+            .Select(b => (Name: b.Name, Box: b.Rect.ScreenRect))
+            .Concat(hud.GetComponentsInChildren<RectTransform>().Where(r => r.GameObject.ActiveInHierarchy && r.Name is "VehicleInfo" or "FreeRoaming")
+                .Select(r => (r.Name, r.ScreenRect)))
+            .Append(("Minimap", s.Info.map!.GameObject.FindChild("MinimapCanvas")!.FindChild("Frame")!.GetComponent<RectTransform>()!.ScreenRect))
+            .Select(x => (Name: x.Item1, Box: x.Item2)).ToList();
+        Assert.True(boxes.Count > 15);
+        foreach (var (name, r) in boxes)
+            Assert.True(r.Width > 20 && r.X >= 0 && r.Y >= 0 && r.X + r.Width <= width && r.Y + r.Height <= height, $"{name} at {r} leaves the {width}×{height} screen");
+        for (var i = 0; i < boxes.Count; i++)
+        for (var j = i + 1; j < boxes.Count; j++)
+            Assert.False(Overlap(boxes[i].Box, boxes[j].Box), $"{boxes[i].Name} overlaps {boxes[j].Name} at {width}×{height}");
+    }
+
+    [Fact]
+    public void Light_buttons_light_their_symbol_while_on_and_the_headlight_shows_dipped_then_full()
+    {
+        using var s = new DrivingScene(level: 18);
+        s.StartEngine();
+        var ui = s.Info.ui_manager!;
+        var lights = s.Info.lights_handling!;
+        var head = ui.headlight_btn!.image!;
+        Assert.Same(Icons.HeadlightOff, head.Sprite);
+        lights.HeadLights();
+        Assert.Same(Icons.HeadlightDipped, head.Sprite);
+        lights.HeadLights();
+        Assert.Same(Icons.HeadlightFull, head.Sprite);
+        lights.HeadLights();
+        Assert.Same(Icons.HeadlightOff, head.Sprite);
+
+        var hazard = ui.onOffButtons.Single(b => b.btn_name == ButtonName.Indicator);
+        lights.Alert();
+        Assert.Equal(hazard.pressed_color, hazard.img!.Color);
+        Assert.Equal(hazard.pressed_face, hazard.face!.Color);
+        lights.Alert();
+        Assert.Equal(hazard.unpressed_color, hazard.img.Color);
+        Assert.Equal(hazard.unpressed_face, hazard.face.Color);
+        // Every light button carries a drawn symbol, not a typed one.
+        Assert.All(ui.onOffButtons, b => Assert.NotNull(b.img!.Sprite));
+    }
+
+    [Fact]
+    public void The_pause_dialogue_switches_the_steering_method_mid_drive_and_shows_a_change_made_by_key()
+    {
+        using var s = new DrivingScene(level: 18);
+        s.StartEngine();
+        var ui = s.Info.ui_manager!;
+        ui.ControlsHandling("Pause");
+        s.Game.Run(0.1);
+        var pause = ui.gameplay_canvas!.GameObject.FindChild("Pause")!;
+        var selector = pause.GetComponentsInChildren<SteeringInput>().Single();
+        Button Choice(string name) => selector.steering_buttons.Single(b => b.steering_option.ToString() == name).button!;
+        Assert.Equal(selector.steering_buttons.Select(b => b.steering_option), Enum.GetValues<SteeringOptions>().Order());
+
+        Choice("Steering").Click();
+        Assert.Equal(0, s.Info.mobile_Input!.SteeringMethod);
+        Assert.Equal("Steering", s.Rt.Prefs.GetString(PrefKeys.SteeringOption));
+        Assert.Equal(selector.steering_buttons[0].pressed_color, Choice("Steering").TargetGraphic!.Color);
+        Choice("Buttons").Click();
+        Assert.Equal(1, s.Info.mobile_Input.SteeringMethod);
+        Assert.True(s.Info.ui_manager!.gameplay_canvas!.GameObject.FindDeep("Arrows")!.ActiveSelf);
+
+        // Changed by key while driving: the reopened dialogue presses the new method.
+        ui.ControlsHandling("Resume");
+        s.Game.Run(0.1);
+        s.Rt.Enabled<DriverControls>().Single().SetMethod(2);
+        ui.ControlsHandling("Pause");
+        s.Game.Run(0.1);
+        Assert.Equal(selector.steering_buttons[2].pressed_color, Choice("Tilt").TargetGraphic!.Color);
+        Assert.Equal(selector.steering_buttons[1].unpressed_color, Choice("Buttons").TargetGraphic!.Color);
+        // The key list stays.
+        Assert.NotNull(pause.FindDeep("Key0"));
+    }
+}
