@@ -1,6 +1,6 @@
 using Haulage.Engine.Core;
 using Haulage.Game.State;
-using Haulage.Game.Trucks;
+using Haulage.Game.State.Catalogue;
 
 namespace Haulage.Game;
 

@@ -5,7 +5,7 @@ using Haulage.Game.Cameras;
 using Haulage.Game.Play;
 using Haulage.Game.Truck;
 using Haulage.Game.Truck.Lights;
-using Haulage.Game.Trucks;
+using Haulage.Game.State.Catalogue;
 using Haulage.Game.World;
 
 using Haulage.Game.Truck.Trailer.Model;

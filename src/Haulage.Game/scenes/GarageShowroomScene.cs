@@ -4,7 +4,7 @@ using Haulage.Engine.Mathx;
 using Haulage.Engine.Rendering;
 using Haulage.Engine.UI;
 using Haulage.Game.Garage;
-using Haulage.Game.Trucks;
+using Haulage.Game.State.Catalogue;
 
 namespace Haulage.Game.Scenes;
 

@@ -3,7 +3,7 @@ using Haulage.Game.Audio;
 using Haulage.Game.Audio.Synth;
 using Haulage.Game.Play;
 using Haulage.Game.Truck;
-using Haulage.Game.Trucks;
+using Haulage.Game.State.Catalogue;
 using Transform = Haulage.Engine.Core.Transform;
 
 namespace Haulage.Game.Tests.Play;

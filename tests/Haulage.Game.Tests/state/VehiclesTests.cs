@@ -200,7 +200,7 @@ public class VehiclesTests
         });
         GameBoot.Start(rt);
         rt.Frames(3);
-        var count = Haulage.Game.Trucks.TruckCatalogue.LoadDefault(rt.Log).Trucks.Count;
+        var count = Haulage.Game.State.Catalogue.TruckCatalogue.LoadDefault(rt.Log).Trucks.Count;
         Assert.True(count >= 5);
         Assert.Equal(1, rt.Prefs.GetInt(PrefKeys.StartUpSetting));
         Assert.Equal(1, rt.Prefs.GetInt(PrefKeys.Vehicle(0)));

@@ -6,7 +6,7 @@ using Haulage.Game.State;
 using Haulage.Game.Truck.Lights;
 using Haulage.Game.Truck.Trailer;
 using Haulage.Game.Truck.Trailer.Model;
-using Haulage.Game.Trucks;
+using Haulage.Game.State.Catalogue;
 
 namespace Haulage.Game.Tests.Truck;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Haulage.Engine.Core;
 using Haulage.Engine.Mathx;
 using Haulage.Engine.Rendering;
-using Haulage.Game.Trucks;
+using Haulage.Game.State.Catalogue;
 using static Haulage.Game.Truck.Trailer.Model.TrailerLayout;
 
 namespace Haulage.Game.Truck.Trailer.Model;

@@ -3,7 +3,7 @@ using Haulage.Engine.Core;
 using Haulage.Engine.Mathx;
 using Haulage.Engine.Rendering;
 using Haulage.Game.State;
-using Haulage.Game.Trucks;
+using Haulage.Game.State.Catalogue;
 using static Haulage.Game.Truck.Trailer.Model.TrailerLayout;
 
 namespace Haulage.Game.Truck.Trailer.Model;

@@ -4,7 +4,7 @@ using Haulage.Engine.Mathx;
 using Haulage.Engine.Packages.Minimap;
 using Haulage.Engine.Rendering;
 using Haulage.Game.Cameras;
-using Haulage.Game.Trucks;
+using Haulage.Game.State.Catalogue;
 using static Haulage.Game.Truck.Trailer.Model.TrailerLayout;
 
 namespace Haulage.Game.Truck.Trailer.Model;

@@ -5,7 +5,7 @@ using Haulage.Engine.Mathx;
 using Haulage.Engine.Physics;
 using Haulage.Engine.Rendering;
 using Haulage.Game.State;
-using Haulage.Game.Trucks;
+using Haulage.Game.State.Catalogue;
 using Haulage.Game.Truck.Trailer.Model.Cargo;
 
 namespace Haulage.Game.Truck.Trailer.Model;

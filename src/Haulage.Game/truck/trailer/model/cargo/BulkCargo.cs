@@ -1,6 +1,6 @@
 using System.Numerics;
 using Haulage.Engine.Mathx;
-using Haulage.Game.Trucks;
+using Haulage.Game.State.Catalogue;
 using Haulage.Engine.Rendering;
 using static Haulage.Game.Truck.Trailer.Model.Cargo.CargoKit;
 

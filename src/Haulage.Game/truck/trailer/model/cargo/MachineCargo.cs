@@ -1,6 +1,6 @@
 using System.Numerics;
 using Haulage.Engine.Mathx;
-using Haulage.Game.Trucks;
+using Haulage.Game.State.Catalogue;
 using static Haulage.Game.Truck.Trailer.Model.Cargo.CargoKit;
 
 namespace Haulage.Game.Truck.Trailer.Model.Cargo;

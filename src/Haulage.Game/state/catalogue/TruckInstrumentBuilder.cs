@@ -3,7 +3,7 @@ using Haulage.Engine.Core;
 using Haulage.Engine.Mathx;
 using Haulage.Engine.Rendering;
 
-namespace Haulage.Game.Trucks;
+namespace Haulage.Game.State.Catalogue;
 
 /// <summary>The instrument binnacle above the steering column: a speedometer and a rev counter with backlit
 /// faces, so the cab view stays readable at night. The faces are self-lit; the binnacle itself is trim.</summary>

@@ -2,7 +2,7 @@ using System.Numerics;
 using Haulage.Engine.Mathx;
 using Haulage.Engine.Rendering;
 
-namespace Haulage.Game.Trucks;
+namespace Haulage.Game.State.Catalogue;
 
 /// <summary>
 /// One cross-section of a lofted panel: a rectangle across X and Y with its upper corners cut by

@@ -1,7 +1,7 @@
 using Haulage.Engine.Mathx;
 using Haulage.Engine.Rendering;
 
-namespace Haulage.Game.Trucks;
+namespace Haulage.Game.State.Catalogue;
 
 /// <summary>
 /// Turns a paint descriptor into the body texture. Every painted panel maps the whole texture with

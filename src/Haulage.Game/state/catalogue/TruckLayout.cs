@@ -1,4 +1,4 @@
-namespace Haulage.Game.Trucks;
+namespace Haulage.Game.State.Catalogue;
 
 /// <summary>
 /// Where the parts of one truck go, worked out from its catalogue entry. The origin is on the ground

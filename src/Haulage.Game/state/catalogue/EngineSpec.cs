@@ -1,4 +1,4 @@
-namespace Haulage.Game.Trucks;
+namespace Haulage.Game.State.Catalogue;
 
 /// <summary>An engine entry as data: "Default" or "PowerKit1" to "PowerKit4", with its four properties.</summary>
 public sealed class EngineSpec

@@ -3,7 +3,7 @@ using Haulage.Engine.Core;
 using Haulage.Engine.Mathx;
 using Haulage.Engine.Rendering;
 
-namespace Haulage.Game.Trucks;
+namespace Haulage.Game.State.Catalogue;
 
 /// <summary>Frame rails and axles, the fuel tanks with their straps, air tanks, battery box and
 /// silencer, the deck plate, the fifth-wheel coupling plate, mudguards and mudflaps.</summary>

@@ -3,7 +3,7 @@ using Haulage.Engine.Core;
 using Haulage.Engine.Mathx;
 using Haulage.Engine.Rendering;
 
-namespace Haulage.Game.Trucks;
+namespace Haulage.Game.State.Catalogue;
 
 /// <summary>Inside the cab: dashboard and seats, the driver with hands on the wheel, the steering wheel
 /// that turns with the player's steering, and the cabin camera at the driver's eyes.</summary>

@@ -2,7 +2,7 @@ using Haulage.Engine.Mathx;
 using Haulage.Engine.Rendering;
 using Haulage.Game.State;
 
-namespace Haulage.Game.Trucks;
+namespace Haulage.Game.State.Catalogue;
 
 /// <summary>The lit and dark lens materials of each light type, shared by every truck of a scene.</summary>
 public static class TruckLightMaterials

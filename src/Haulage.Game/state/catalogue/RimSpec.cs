@@ -1,4 +1,4 @@
-namespace Haulage.Game.Trucks;
+namespace Haulage.Game.State.Catalogue;
 
 /// <summary>An optional rim set as data: "spoke", "disc" or "star" style in one colour.</summary>
 public sealed class RimSpec

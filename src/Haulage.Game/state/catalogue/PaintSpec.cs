@@ -1,4 +1,4 @@
-namespace Haulage.Game.Trucks;
+namespace Haulage.Game.State.Catalogue;
 
 /// <summary>A paint job as data: a pattern kind and its colours ("#RRGGBB"), generated into a texture.</summary>
 public sealed class PaintSpec

@@ -6,9 +6,9 @@ using Haulage.Game.Garage;
 using Haulage.Game.Scenes;
 using Haulage.Game.State;
 using Haulage.Game.Tests.State;
-using Haulage.Game.Trucks;
+using Haulage.Game.State.Catalogue;
 
-namespace Haulage.Game.Tests.Trucks;
+namespace Haulage.Game.Tests.State.Catalogue;
 
 public class TruckModelFactoryTests
 {

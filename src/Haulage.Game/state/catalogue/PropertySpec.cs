@@ -1,4 +1,4 @@
-namespace Haulage.Game.Trucks;
+namespace Haulage.Game.State.Catalogue;
 
 /// <summary>One engine property as data: "Speed", "Power", "Brake" or "Torque".</summary>
 public sealed class PropertySpec

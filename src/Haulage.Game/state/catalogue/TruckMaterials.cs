@@ -1,7 +1,7 @@
 using Haulage.Engine.Mathx;
 using Haulage.Engine.Rendering;
 
-namespace Haulage.Game.Trucks;
+namespace Haulage.Game.State.Catalogue;
 
 /// <summary>The materials of one truck. The body material is shared by every painted panel, so a paint
 /// job or a tint set on it shows on the whole truck at once.</summary>

@@ -4,7 +4,7 @@ using Haulage.Engine.Mathx;
 using Haulage.Engine.Rendering;
 using Haulage.Game.State;
 
-namespace Haulage.Game.Trucks;
+namespace Haulage.Game.State.Catalogue;
 
 /// <summary>Collects the lenses and light sources of one lamp group under one named object. Lenses start
 /// dark and light sources off; the truck's lights switch them.</summary>

@@ -3,7 +3,7 @@ using Haulage.Engine.Core;
 using Haulage.Engine.Mathx;
 using Haulage.Engine.Rendering;
 
-namespace Haulage.Game.Trucks;
+namespace Haulage.Game.State.Catalogue;
 
 /// <summary>The grille: a trim surround and, behind it, chrome bars, slats or a mesh over a dark
 /// recess. It is built flat in its own frame and laid on the sloping cab face or the hood's nose.</summary>

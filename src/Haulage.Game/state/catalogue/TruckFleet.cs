@@ -1,7 +1,7 @@
 using Haulage.Engine.Core;
 using Haulage.Game.State;
 
-namespace Haulage.Game.Trucks;
+namespace Haulage.Game.State.Catalogue;
 
 /// <summary>
 /// Puts a scene's truck store in place: one "Vehicles" object carrying the <see cref="Vehicles"/> store,

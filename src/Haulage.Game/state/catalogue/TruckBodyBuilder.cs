@@ -3,7 +3,7 @@ using Haulage.Engine.Core;
 using Haulage.Engine.Mathx;
 using Haulage.Engine.Rendering;
 
-namespace Haulage.Game.Trucks;
+namespace Haulage.Game.State.Catalogue;
 
 /// <summary>The cab shell (flat-nosed cab-over or long-nosed bonneted) with its glass, grille, bumper,
 /// doors and mirrors. Painted panels share the body material; trim carries its own vertex colours.</summary>

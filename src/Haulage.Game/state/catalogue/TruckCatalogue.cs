@@ -2,7 +2,7 @@ using System.Text.Json;
 using Haulage.Engine.Diagnostics;
 using Haulage.Engine.Mathx;
 
-namespace Haulage.Game.Trucks;
+namespace Haulage.Game.State.Catalogue;
 
 /// <summary>
 /// The truck catalogue file (data/trucks.json): every truck the garage sells, in catalogue order.

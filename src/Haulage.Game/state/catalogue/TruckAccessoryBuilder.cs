@@ -4,7 +4,7 @@ using Haulage.Engine.Mathx;
 using Haulage.Engine.Rendering;
 using Haulage.Game.State;
 
-namespace Haulage.Game.Trucks;
+namespace Haulage.Game.State.Catalogue;
 
 /// <summary>The three accessories, hidden until fitted: a front extra (bull bar, sun visor or air horns),
 /// the roof light bar with its lamps, and the exhaust stacks whose children puff smoke.</summary>

@@ -4,7 +4,7 @@ using Haulage.Engine.Mathx;
 using Haulage.Engine.Rendering;
 using Haulage.Game.State;
 
-namespace Haulage.Game.Trucks;
+namespace Haulage.Game.State.Catalogue;
 
 /// <summary>The truck's own lamps, one object per light type under "Lights": headlights (with the fog
 /// lamps), brake and tail lights, reverse lights and the left and right indicators, each lens sitting in

@@ -1,7 +1,7 @@
 using Haulage.Engine.Core;
 using Haulage.Game.State;
 
-namespace Haulage.Game.Trucks;
+namespace Haulage.Game.State.Catalogue;
 
 /// <summary>
 /// Builds one truck's object tree from its catalogue entry and the catalogue record that points into it.

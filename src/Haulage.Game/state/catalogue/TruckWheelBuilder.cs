@@ -4,7 +4,7 @@ using Haulage.Engine.Mathx;
 using Haulage.Engine.Rendering;
 using Haulage.Game.State;
 
-namespace Haulage.Game.Trucks;
+namespace Haulage.Game.State.Catalogue;
 
 /// <summary>
 /// Wheels: tyre, stock rim and hub on every wheel, plus each optional rim set's mesh on every wheel

@@ -1,8 +1,8 @@
 using System.Text.Json.Nodes;
 using Haulage.Engine.Diagnostics;
-using Haulage.Game.Trucks;
+using Haulage.Game.State.Catalogue;
 
-namespace Haulage.Game.Tests.Trucks;
+namespace Haulage.Game.Tests.State.Catalogue;
 
 public class TruckCatalogueTests
 {

@@ -1,4 +1,4 @@
-namespace Haulage.Game.Trucks;
+namespace Haulage.Game.State.Catalogue;
 
 /// <summary>One truck of the catalogue file: its shape, colours and what the garage sells for it.
 /// Lengths are in metres.</summary>

@@ -3,7 +3,7 @@ using Haulage.Engine.Core;
 using Haulage.Engine.Mathx;
 using Haulage.Engine.Rendering;
 
-namespace Haulage.Game.Trucks;
+namespace Haulage.Game.State.Catalogue;
 
 /// <summary>The unpainted trim of the cab: windscreen rubber and wipers, door seams and handles, the
 /// steps, the cab mounts, and on bonneted trucks the air cleaners beside the cab.</summary>

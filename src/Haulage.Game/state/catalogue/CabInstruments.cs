@@ -2,7 +2,7 @@ using System.Numerics;
 using Haulage.Engine.Core;
 using Haulage.Engine.Packages.Vehicles;
 
-namespace Haulage.Game.Trucks;
+namespace Haulage.Game.State.Catalogue;
 
 /// <summary>Swings the cab's rev-counter and speedometer needles with the truck's engine and road speed.</summary>
 public sealed class CabInstruments : Component

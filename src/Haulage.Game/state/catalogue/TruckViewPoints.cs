@@ -2,7 +2,7 @@ using System.Numerics;
 using Haulage.Engine.Core;
 using Haulage.Engine.Mathx;
 
-namespace Haulage.Game.Trucks;
+namespace Haulage.Game.State.Catalogue;
 
 /// <summary>
 /// Marker objects on the truck: the chase-camera view points under "CameraView" (child n is view slot n),
