@@ -27,6 +27,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<MeshRenderer> _renderers = new();
     private readonly Uniforms _u;
     private readonly EffectsPainter _effects = new();
+    private readonly SceneTarget _target = new();
 
     public SceneRenderer()
     {
@@ -48,8 +49,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _renderers.AddRange(rt.Enabled<MeshRenderer>().Where(r => r.Mesh != null && r.Material != null));
         var cameras = rt.Enabled<ECamera>().OrderBy(c => c.Depth).ToList();
         var lights = rt.Enabled<Light>().Where(l => l.Intensity > 0).ToList();
-        if (cameras.Count == 0) ClearBackground(rt.Render.FogColor.ToRl());
-        foreach (var cam in cameras) DrawCamera(rt, cam, lights, preset, screenW, screenH);
+        if (cameras.Count == 0)
+        {
+            ClearBackground(rt.Render.FogColor.ToRl());
+            return;
+        }
+        if (preset.RenderScale >= 1f)
+        {
+            foreach (var cam in cameras) DrawCamera(rt, cam, lights, preset, screenW, screenH);
+            return;
+        }
+        var (w, h) = _target.Begin(screenW, screenH, preset.RenderScale);
+        foreach (var cam in cameras) DrawCamera(rt, cam, lights, preset, w, h);
+        _target.End(screenW, screenH);
     }
 
     private void DrawCamera(Runtime rt, ECamera cam, List<Light> lights, QualityPreset preset, int sw, int sh)
@@ -166,6 +178,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         _cache.Dispose();
+        _target.Dispose();
         UnloadShader(_shader);
     }
 }
