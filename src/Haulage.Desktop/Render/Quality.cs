@@ -6,7 +6,7 @@ namespace Haulage.Desktop.Render;
 /// low       4        350 m          35 %        no         0.6 of the window
 /// medium    8        800 m          70 %        yes        0.75 of the window
 /// high     16       1500 m         100 %        yes        full size
-/// The 3D view drawn smaller is stretched over the window; the UI is always drawn at full size.
+/// The world fades into the fog colour before the draw distance. The 3D view drawn smaller is stretched over the window; the UI is always drawn at full size.
 /// </remarks>
 internal sealed record QualityPreset(string Name, int DynamicLights, float DrawDistance, float ParticleDensity, bool BlobShadows,
     float RenderScale)

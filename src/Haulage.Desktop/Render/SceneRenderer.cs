@@ -93,7 +93,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixProjection(proj);
         Rlgl.SetMatrixModelView(view);
 
-        _u.SetFrame(settings, eye, lights, preset.DynamicLights);
+        _u.SetFrame(settings, eye, lights, preset.DynamicLights, far);
         // Past the fog's end everything is the fog's colour: nothing there needs drawing.
         if (settings.Fog && settings.FogEnd > settings.FogStart) far = MathF.Min(far, settings.FogEnd);
         Collect(cam, new ViewVolume(cam, eye, fwd, up, aspect, far));

@@ -23,7 +23,7 @@ internal sealed class Uniforms(Shader shader)
 
     private static Vector3 V3(Haulage.Engine.Mathx.Color c, float k = 1f) => new(c.R * k, c.G * k, c.B * k);
 
-    public void SetFrame(RenderSettings s, Vector3 eye, List<Light> lights, int maxDynamic)
+    public void SetFrame(RenderSettings s, Vector3 eye, List<Light> lights, int maxDynamic, float drawDistance)
     {
         SetShaderValue(shader, _viewPos, eye, ShaderUniformDataType.Vec3);
         var sun = lights.Where(l => l.Kind == LightKind.Directional)
@@ -31,9 +31,12 @@ internal sealed class Uniforms(Shader shader)
         SetShaderValue(shader, _sunDir, sun != null ? -Vector3.Normalize(sun.Transform.Forward) : Vector3.UnitY, ShaderUniformDataType.Vec3);
         SetShaderValue(shader, _sunColor, sun != null ? V3(sun.Color, sun.Intensity) : Vector3.Zero, ShaderUniformDataType.Vec3);
         SetShaderValue(shader, _ambient, V3(s.AmbientColor), ShaderUniformDataType.Vec3);
-        SetShaderValue(shader, _fog, s.Fog ? 1 : 0, ShaderUniformDataType.Int);
+        // The world fades into the fog before the preset's draw distance, so nothing pops in or out at its edge.
+        var fogEnd = s.Fog ? MathF.Min(s.FogEnd, drawDistance) : drawDistance;
+        var fogStart = MathF.Min(s.Fog ? s.FogStart : fogEnd * 0.7f, fogEnd * 0.6f);
+        SetShaderValue(shader, _fog, 1, ShaderUniformDataType.Int);
         SetShaderValue(shader, _fogColor, V3(s.FogColor), ShaderUniformDataType.Vec3);
-        SetShaderValue(shader, _fogRange, new Vector2(s.FogStart, s.FogEnd), ShaderUniformDataType.Vec2);
+        SetShaderValue(shader, _fogRange, new Vector2(fogStart, fogEnd), ShaderUniformDataType.Vec2);
 
         // The point and spot lights nearest the camera (headlights, street lights).
         var n = 0;
