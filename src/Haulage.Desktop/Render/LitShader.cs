@@ -1,18 +1,30 @@
 namespace Haulage.Desktop.Render;
 
 /// <summary>The one lit surface shader: sun + ambient, point and spot lights, vertex colour × material colour ×
-/// texture, emission, a gloss highlight and distance fog. Drawn instanced: the model matrix comes per instance.</summary>
+/// texture, emission, a gloss highlight and distance fog. Built twice from one source: instanced, with the model
+/// matrix per instance, and single, with it as a uniform, so a lone mesh needs no instance buffer.</summary>
 internal static class LitShader
 {
     public const int MaxLights = 16;
 
-    public const string Vertex = """
+    /// <summary>The vertex stage, instanced or with the model matrix as the uniform raylib's DrawMesh writes.</summary>
+    public static string Vertex(bool instanced) => VertexSource.Replace("#version 330\n", instanced ? "#version 330\n#define INSTANCED\n" : "#version 330\n");
+
+    // `mvp` is the camera's view-projection in both: the single variant's model matrix is applied in the shader, just as
+    // the instanced one's is, so both put a vertex in exactly the same place.
+    private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
+        #ifdef INSTANCED
         in mat4 instanceTransform;
+        #define MODEL instanceTransform
+        #else
+        uniform mat4 matModel;
+        #define MODEL matModel
+        #endif
         uniform mat4 mvp;
         uniform vec2 uTexOffset;
         uniform vec2 uTexScale;
@@ -21,9 +33,9 @@ internal static class LitShader
         out vec2 fragUv;
         out vec4 fragColor;
         void main() {
-            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            vec4 world = MODEL * vec4(vertexPosition, 1.0);
             fragPos = world.xyz;
-            fragNormal = normalize(mat3(instanceTransform) * vertexNormal);
+            fragNormal = normalize(mat3(MODEL) * vertexNormal);
             fragUv = vertexTexCoord * uTexScale + uTexOffset;
             fragColor = vertexColor;
             gl_Position = mvp * world;

@@ -12,35 +12,50 @@ namespace Haulage.Desktop.Render;
 
 /// <summary>
 /// Draws the render model: every enabled camera by depth into its viewport, sky first, then opaque meshes
-/// grouped by (mesh, material) and drawn instanced, then transparent ones back to front, then lines,
-/// particles and blob shadows.
+/// grouped by (mesh, material), then transparent ones back to front, then lines, particles and blob shadows.
+/// A large group is drawn instanced; a small one mesh by mesh, because raylib builds and deletes an instance
+/// buffer on every instanced call, which costs more than the few draws it saves.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
     private readonly GpuCache _cache = new();
     public GpuCache Cache => _cache;
-    private readonly Shader _shader;
-    private RlMaterial _material;
+    /// <summary>Groups up to this size are drawn one mesh at a time.</summary>
+    private const int MaxSingleDraws = 4;
+    private readonly Shader _shader, _single;
+    private RlMaterial _material, _singleMaterial;
+    private readonly int _singleViewProj;
     private readonly Dictionary<(GpuMesh, EMaterial), InstanceGroup> _groups = new();
     private readonly List<InstanceGroup> _order = new();
     private readonly List<(float dist, GpuMesh mesh, EMaterial mat, Matrix4x4 world)> _transparent = new();
     private readonly List<MeshRenderer> _renderers = new();
-    private readonly Uniforms _u;
+    private readonly Uniforms _u, _singleU;
     private readonly EffectsPainter _effects = new();
     private readonly SceneTarget _target = new();
 
     public SceneRenderer()
     {
-        _shader = LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
+        _shader = LoadShaderFromMemory(LitShader.Vertex(instanced: true), LitShader.Fragment);
         _shader.Locs[(int)ShaderLocationIndex.MatrixMvp] = GetShaderLocation(_shader, "mvp");
         _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(_shader, "instanceTransform");
         _shader.Locs[(int)ShaderLocationIndex.MapAlbedo] = GetShaderLocation(_shader, "texture0");
         _material = LoadMaterialDefault();
         _material.Shader = _shader;
         _u = new Uniforms(_shader);
+
+        // DrawMesh would write model × view × projection into `mvp`; this variant wants the view-projection alone,
+        // the same matrix the instanced one gets, so it is unhooked from raylib and written once per camera.
+        _single = LoadShaderFromMemory(LitShader.Vertex(instanced: false), LitShader.Fragment);
+        _singleViewProj = GetShaderLocation(_single, "mvp");
+        _single.Locs[(int)ShaderLocationIndex.MatrixMvp] = -1;
+        _single.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocation(_single, "matModel");
+        _single.Locs[(int)ShaderLocationIndex.MapAlbedo] = GetShaderLocation(_single, "texture0");
+        _singleMaterial = LoadMaterialDefault();
+        _singleMaterial.Shader = _single;
+        _singleU = new Uniforms(_single);
     }
 
-    public bool ShaderValid => _shader.Id != Rlgl.GetShaderIdDefault();
+    public bool ShaderValid => _shader.Id != Rlgl.GetShaderIdDefault() && _single.Id != Rlgl.GetShaderIdDefault();
 
     public void Draw(Runtime rt, int screenW, int screenH)
     {
@@ -94,6 +109,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(view);
 
         _u.SetFrame(settings, eye, lights, preset.DynamicLights, far);
+        _singleU.SetFrame(settings, eye, lights, preset.DynamicLights, far);
+        // Worked out as DrawMeshInstanced does, so both variants place a vertex identically.
+        var viewProj = Raymath.MatrixMultiply(Raymath.MatrixMultiply(Rlgl.GetMatrixTransform(), Rlgl.GetMatrixModelview()), Rlgl.GetMatrixProjection());
+        SetShaderValueMatrix(_single, _singleViewProj, viewProj);
         // Past the fog's end everything is the fog's colour: nothing there needs drawing.
         if (settings.Fog && settings.FogEnd > settings.FogStart) far = MathF.Min(far, settings.FogEnd);
         Collect(cam, new ViewVolume(cam, eye, fwd, up, aspect, far));
@@ -152,8 +171,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawGroup(GpuMesh mesh, EMaterial mat, List<Matrix4x4> worlds)
     {
+        var texture = _cache.Get(mat.MainTexture);
+        if (worlds.Count <= MaxSingleDraws)
+        {
+            _singleU.SetMaterial(mat);
+            _singleMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+            foreach (var gl in worlds) DrawMesh(mesh.Mesh, _singleMaterial, gl);
+            return;
+        }
         _u.SetMaterial(mat);
-        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _cache.Get(mat.MainTexture);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
         var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(worlds);
         fixed (Matrix4x4* p = span) DrawMeshInstanced(mesh.Mesh, _material, p, span.Length);
     }
@@ -180,5 +207,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _cache.Dispose();
         _target.Dispose();
         UnloadShader(_shader);
+        UnloadShader(_single);
     }
 }
