@@ -61,6 +61,24 @@ public abstract class Component
     public virtual void OnTriggerExit(Physics.Collider other) { }
     public virtual void OnCollisionEnter(Physics.Collision collision) { }
 
+    /// <summary>
+    /// The rule of a run-wide shared instance: when another live instance already exists this object is
+    /// destroyed (logging <paramref name="duplicateLog"/> if given) and false is returned; otherwise this
+    /// component becomes the instance and its object survives scene loads.
+    /// </summary>
+    protected bool ClaimRunWideInstance<T>(ref T? instance, string? duplicateLog = null) where T : Component
+    {
+        if (instance != null && instance.IsAlive && instance != this)
+        {
+            if (duplicateLog != null) Log.Info(duplicateLog);
+            Destroy(GameObject);
+            return false;
+        }
+        instance = (T)this;
+        Runtime.DontDestroyOnLoad(GameObject);
+        return true;
+    }
+
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
     public T AddComponent<T>() where T : Component, new() => GameObject.AddComponent<T>();
 

@@ -42,14 +42,7 @@ public sealed class SoundManager : Component
 
     public override void Awake()
     {
-        if (instance != null && instance.IsAlive && instance != this)
-        {
-            Log.Info("Destroy duplicate instance");
-            Destroy(GameObject);
-            return;
-        }
-        instance = this;
-        Runtime.DontDestroyOnLoad(GameObject);
+        if (!ClaimRunWideInstance(ref instance, "Destroy duplicate instance")) return;
         if (Runtime.Prefs.GetInt(FirstTimeKey) != 1)
         {
             Music = 1;

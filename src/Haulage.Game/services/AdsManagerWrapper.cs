@@ -38,13 +38,7 @@ public sealed class AdsManagerWrapper : Component
 
     public override void Awake()
     {
-        if (Instance != null && Instance.IsAlive && Instance != this)
-        {
-            Destroy(GameObject);
-            return;
-        }
-        Instance = this;
-        Runtime.DontDestroyOnLoad(GameObject);
+        if (!ClaimRunWideInstance(ref Instance)) return;
         Config ??= GameConfig.Current(Runtime.Log);
         Network ??= new SponsorNetwork(Runtime, SponsorSettingsFrom(Config.Ads));
         if (testDeviceIds.Count == 0) testDeviceIds = Config.Ads.TestDeviceIds.ToList();

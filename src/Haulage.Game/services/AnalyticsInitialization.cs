@@ -19,14 +19,8 @@ public sealed class AnalyticsInitialization : Component
 
     public override void Awake()
     {
-        if (instance != null && instance.IsAlive && instance != this)
-        {
-            Destroy(GameObject);
-            return;
-        }
+        if (!ClaimRunWideInstance(ref instance)) return;
         analyticsInitialized = false;
-        Runtime.DontDestroyOnLoad(GameObject);
-        instance = this;
         Sink ??= new JsonLinesAnalyticsSink(Path.Combine(GamePaths.DataDir, FileName));
         _check = Sink.CheckAndFixDependenciesAsync();
     }

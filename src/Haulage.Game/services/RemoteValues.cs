@@ -22,13 +22,7 @@ public sealed class RemoteValues : Component
 
     public override void Awake()
     {
-        if (Instance != null && Instance.IsAlive && Instance != this)
-        {
-            Destroy(GameObject);
-            return;
-        }
-        Instance = this;
-        Runtime.DontDestroyOnLoad(GameObject);
+        if (!ClaimRunWideInstance(ref Instance)) return;
         NewCityModeVal = 0;
         Time1ForAds = default;
         Config ??= GameConfig.Current(Runtime.Log);

@@ -54,14 +54,7 @@ public sealed class DataStorage : Component
 
     public override void Awake()
     {
-        if (instance != null && instance.IsAlive && instance != this)
-        {
-            Log.Info("Destroy duplicate instance");
-            Destroy(GameObject);
-            return;
-        }
-        instance = this;
-        Runtime.DontDestroyOnLoad(GameObject);
+        if (!ClaimRunWideInstance(ref instance, "Destroy duplicate instance")) return;
         WriteFirstRunDefaults();
         Vehicles.BootStartUp(Prefs, truck_count);
     }
