@@ -69,6 +69,29 @@ public class SponsorScreenTests
     }
 
     [Fact]
+    public void Escape_closes_a_card_only_once_its_close_button_shows()
+    {
+        var rig = new Rig();
+        var ad = Load(rig, clip: false);
+        var closed = 0;
+        ad.Closed += () => closed++;
+        ad.Show();
+        void Escape()
+        {
+            rig.Rt.Input.SetKey(Haulage.Engine.Input.Key.Escape, true);
+            rig.Run(1 / 60.0);
+            rig.Rt.Input.SetKey(Haulage.Engine.Input.Key.Escape, false);
+            rig.Run(0.1);
+        }
+        Escape();
+        Assert.Equal(0, closed);
+        rig.Run(2);
+        Escape();
+        Assert.Equal(1, closed);
+        Assert.Null(rig.Rt.FindObjectOfType<SponsorScreen>());
+    }
+
+    [Fact]
     public void A_clip_can_be_skipped_at_once_counts_down_and_then_offers_to_collect()
     {
         var rig = new Rig();

@@ -144,6 +144,11 @@ public sealed class SponsorScreen : Component
             OnReward?.Invoke();
         }
         Refresh();
+        // Desktop habit: Esc (or the gamepad's B) closes a card once it may be closed, and collects a finished
+        // clip. It never skips a clip: a stray Esc must not throw a reward away; Skip takes a click.
+        var input = Runtime.Input;
+        var closable = Close.IsActiveAndEnabled && (!IsClip || RewardReported);
+        if (closable && (input.WasPressed(Input.Key.Escape) || input.WasPressed(Input.GamepadButton.B))) CloseNow();
     }
 
     internal void Refresh()
