@@ -15,6 +15,9 @@ public static class HudBuilder
 {
     public sealed record Hud(GameObject Root, UIManager Ui, Text Speed);
 
+    /// <summary>Height of the top sponsor strip in reference pixels, kept clear by the HUD and the minimap.</summary>
+    public const float BannerStrip = 64f;
+
     public static Hud Build(GamePlayInfo info, DriverControls controls)
     {
         var root = UiKit.Canvas("GameplayCanvas", 1);
@@ -22,7 +25,8 @@ public static class HudBuilder
         ui.gameplay_canvas = root.GetComponent<Canvas>();
 
         var hud = new GameObject("GamePlayUI", root);
-        hud.AddComponent<RectTransform>().Stretch();
+        // The sponsor strip stays at the top while driving: the HUD starts below it.
+        hud.AddComponent<RectTransform>().Stretch(top: BannerStrip);
         var speed = DrivingPanel(hud, ui);
         Controls(hud, ui, info, controls);
         Prompts(hud, ui);
@@ -99,7 +103,8 @@ public static class HudBuilder
         info.steering_wheel = wheelObj;
 
         // Right-hand column: lights, horn, views, map, detach and respawn.
-        var col = UiKit.Node(hud, "Buttons", Anchor.TopRight, new Vector2(-16, 250), new Vector2(306, 230));
+        // Below the corner minimap (80 + 180 reference pixels from the window top).
+        var col = UiKit.Node(hud, "Buttons", Anchor.TopRight, new Vector2(-16, 206), new Vector2(306, 230));
         // The light buttons show their state the way a dashboard does: the symbol lights in its lamp colour.
         var headlight = Small(col, "HeadLight", Icons.HeadlightOff, 0, 0, out var headIcon);
         ui.headlight_btn = new MultipleStateButton

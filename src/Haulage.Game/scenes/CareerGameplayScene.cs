@@ -72,6 +72,7 @@ public static class CareerGameplayScene
         var hud = HudBuilder.Build(info, controls);
         info.ui_manager = hud.Ui;
         hud.Ui.map = world.Minimap.GameObject;
+        world.Minimap.SetCorner(new System.Numerics.Vector2(-16, 16 + HudBuilder.BannerStrip), 180f);
         world.Minimap.GameObject.SetActive(false);
         info.mobile_Input.SteeringWheel = info.steering_wheel;
         controls.wheel!.input = info.mobile_Input;
@@ -105,5 +106,7 @@ public static class CareerGameplayScene
         if (world.Places.Job(level) is not { } job) return;
         setting.VehiclePositions(truck, job.TruckStart);
         if (trailer != null) setting.VehiclePositions(trailer, job.TrailerStart);
+        // Until the job table brings its titles, the job shows the name it has on the level screen.
+        GamePlayInfo.instance?.ui_manager?.JobTitle(Frontend.Levels.LevelCatalog.Load(setting.Runtime.Log).Career.NameOf(level));
     }
 }

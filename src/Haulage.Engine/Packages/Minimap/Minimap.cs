@@ -66,6 +66,18 @@ public sealed class Minimap : Component
 
     public void ToggleFullScreen() => SetFullScreen(!FullScreen);
 
+    /// <summary>Moves and sizes the corner map (reference pixels), for a screen that keeps a strip clear.</summary>
+    public void SetCorner(Vector2 offset, float size)
+    {
+        CornerOffset = offset;
+        CornerSize = size;
+        if (_frame != null)
+        {
+            ApplyLayout();
+            Refresh();
+        }
+    }
+
     public void SetFullScreen(bool on)
     {
         FullScreen = on;
