@@ -40,20 +40,34 @@ public static class FrameBench
             {
                 rt.QualityLevel = level;
                 var samples = new double[frames];
+                var phases = new double[4, frames];
                 for (var i = 0; i < warmup + frames; i++)
                 {
                     var t0 = Stopwatch.GetTimestamp();
                     drive.Tick();
+                    var t1 = Stopwatch.GetTimestamp();
                     BeginDrawing();
                     scene.Draw(rt, w, h);
+                    var t2 = Stopwatch.GetTimestamp();
                     rt.Ui.Layout();
                     ui.Draw(rt);
+                    var t3 = Stopwatch.GetTimestamp();
                     EndDrawing();
-                    if (i >= warmup) samples[i - warmup] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+                    var t4 = Stopwatch.GetTimestamp();
+                    if (i < warmup) continue;
+                    samples[i - warmup] = Stopwatch.GetElapsedTime(t0, t4).TotalMilliseconds;
+                    phases[0, i - warmup] = Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
+                    phases[1, i - warmup] = Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds;
+                    phases[2, i - warmup] = Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds;
+                    phases[3, i - warmup] = Stopwatch.GetElapsedTime(t3, t4).TotalMilliseconds;
                 }
+                var medians = Enumerable.Range(0, 4).Select(p => Engine.Hosting.Bench.Percentiles(
+                    Enumerable.Range(0, frames).Select(i => phases[p, i]).ToArray()).median).ToArray();
                 var (median, p99) = Engine.Hosting.Bench.Percentiles(samples);
                 output.WriteLine($"drawn frame at {w}x{h}, quality {level} ({QualityPreset.For(level).Name}, {frames} frames): " +
                                  $"median {median:0.00} ms ({1000 / median:0} FPS), p99 {p99:0.00} ms ({1000 / p99:0} FPS)");
+                // Where the frame goes: the tick, handing the 3D view over, the UI, and the swap (which waits for the pixels).
+                output.WriteLine($"  of which (median): tick {medians[0]:0.00} scene {medians[1]:0.00} ui {medians[2]:0.00} swap {medians[3]:0.00} ms; last frame {scene.DrawCalls} draws, {scene.Triangles / 1000}k triangles, {scene.Vertices / 1000}k vertices");
             }
         }
         finally

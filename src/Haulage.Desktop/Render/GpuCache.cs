@@ -14,6 +14,9 @@ internal sealed class GpuMesh
     public bool Valid;
     public Vector3 Center;
     public float Radius;
+    /// <summary>The last frame it was asked for; meshes nobody asks for are unloaded after a while.</summary>
+    public long LastUsed;
+    public bool Evicted;
 }
 
 internal sealed class GpuTexture
@@ -36,6 +39,26 @@ internal sealed unsafe class GpuCache : IDisposable
         UnloadImage(img);
     }
 
+    /// <summary>Frames a mesh may go undrawn before it leaves the GPU (a merged model rebuilt leaves its old
+    /// meshes behind; a mesh asked for again is simply uploaded again).</summary>
+    public const int UnusedFramesBeforeUnload = 600;
+    private long _frame;
+
+    /// <summary>Counts frames and now and then unloads meshes that have not been drawn for a while.</summary>
+    public void EndFrame()
+    {
+        if (++_frame % 120 != 0) return;
+        _meshes.RemoveAll(g =>
+        {
+            if (_frame - g.LastUsed < UnusedFramesBeforeUnload) return false;
+            if (g.Valid) UnloadMesh(g.Mesh);
+            g.Valid = false;
+            g.Version = int.MinValue;
+            g.Evicted = true;
+            return true;
+        });
+    }
+
     public GpuMesh? Get(EMesh m)
     {
         if (m.BackendHandle is not GpuMesh g)
@@ -44,6 +67,12 @@ internal sealed unsafe class GpuCache : IDisposable
             m.BackendHandle = g;
             _meshes.Add(g);
         }
+        if (g.Evicted)
+        {
+            g.Evicted = false;
+            _meshes.Add(g);
+        }
+        g.LastUsed = _frame;
         if (g.Version != m.Version)
         {
             if (g.Valid) UnloadMesh(g.Mesh);

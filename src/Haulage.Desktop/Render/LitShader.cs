@@ -51,6 +51,7 @@ internal static class LitShader
         in vec4 fragColor;
         uniform sampler2D texture0;
         uniform vec4 uTint;
+        uniform int uTextured;
         uniform vec3 uEmission;
         uniform float uGloss;
         uniform int uUnlit;
@@ -67,7 +68,8 @@ internal static class LitShader
         uniform vec3 uLightDir[MAX_LIGHTS];
         out vec4 finalColor;
         void main() {
-            vec4 base = texture(texture0, fragUv) * fragColor * uTint;
+            vec4 base = fragColor * uTint;
+            if (uTextured != 0) base *= texture(texture0, fragUv);
             vec3 rgb = base.rgb;
             if (uUnlit == 0) {
                 vec3 n = normalize(fragNormal);

@@ -6,6 +6,8 @@ using Raylib_cs;
 using static Raylib_cs.Raylib;
 using ECamera = Haulage.Engine.Rendering.Camera;
 using EMaterial = Haulage.Engine.Rendering.Material;
+using EMesh = Haulage.Engine.Rendering.Mesh;
+using Transform = Haulage.Engine.Core.Transform;
 using RlMaterial = Raylib_cs.Material;
 
 namespace Haulage.Desktop.Render;
@@ -27,8 +29,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly int _singleViewProj;
     private readonly Dictionary<(GpuMesh, EMaterial), InstanceGroup> _groups = new();
     private readonly List<InstanceGroup> _order = new();
-    private readonly List<(float dist, GpuMesh mesh, EMaterial mat, Matrix4x4 world)> _transparent = new();
+    private readonly List<(float dist, GpuMesh mesh, EMaterial mat, Matrix4x4 world, Vector3 center, float radius)> _transparent = new();
     private readonly List<MeshRenderer> _renderers = new();
+    private readonly List<MergedMeshes> _merged = new();
     private readonly Uniforms _u, _singleU;
     private readonly EffectsPainter _effects = new();
     private readonly SceneTarget _target = new();
@@ -55,13 +58,27 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _singleU = new Uniforms(_single);
     }
 
+    /// <summary>Meshes and instanced batches handed to the GPU in the last frame (for the bench).</summary>
+    public int DrawCalls { get; private set; }
+    /// <summary>Triangles and vertices handed over in the last frame (for the bench).</summary>
+    public long Triangles { get; private set; }
+    public long Vertices { get; private set; }
+
     public bool ShaderValid => _shader.Id != Rlgl.GetShaderIdDefault() && _single.Id != Rlgl.GetShaderIdDefault();
 
     public void Draw(Runtime rt, int screenW, int screenH)
     {
         var preset = QualityPreset.For(rt.QualityLevel);
+        DrawCalls = 0;
+        Triangles = Vertices = 0;
         _renderers.Clear();
-        _renderers.AddRange(rt.Enabled<MeshRenderer>().Where(r => r.Mesh != null && r.Material != null));
+        _merged.Clear();
+        foreach (var m in rt.Enabled<MergedMeshes>())
+        {
+            m.Refresh();
+            _merged.Add(m);
+        }
+        _renderers.AddRange(rt.Enabled<MeshRenderer>().Where(r => r.Mesh != null && r.Material != null && !MergedMeshes.DrawsMerged(r)));
         var cameras = rt.Enabled<ECamera>().OrderBy(c => c.Depth).ToList();
         var lights = rt.Enabled<Light>().Where(l => l.Intensity > 0).ToList();
         if (cameras.Count == 0)
@@ -72,11 +89,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (preset.RenderScale >= 1f)
         {
             foreach (var cam in cameras) DrawCamera(rt, cam, lights, preset, screenW, screenH);
+            _cache.EndFrame();
             return;
         }
         var (w, h) = _target.Begin(screenW, screenH, preset.RenderScale);
         foreach (var cam in cameras) DrawCamera(rt, cam, lights, preset, w, h);
         _target.End(screenW, screenH);
+        _cache.EndFrame();
     }
 
     private void DrawCamera(Runtime rt, ECamera cam, List<Light> lights, QualityPreset preset, int sw, int sh)
@@ -116,7 +135,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // Past the fog's end everything is the fog's colour: nothing there needs drawing.
         if (settings.Fog && settings.FogEnd > settings.FogStart) far = MathF.Min(far, settings.FogEnd);
         Collect(cam, new ViewVolume(cam, eye, fwd, up, aspect, far));
-        foreach (var g in _order) DrawGroup(g.Mesh, g.Material, g.Worlds);
+        foreach (var g in _order) DrawGroup(g.Mesh, g.Material, g.Worlds, g.Center, g.Radius);
         if (preset.BlobShadows) _effects.BlobShadows(rt.Enabled<Rigidbody>(), eye, far);
         if (_transparent.Count > 0)
         {
@@ -127,7 +146,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             {
                 BeginBlendMode(t.mat.Blend == Haulage.Engine.Rendering.BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
                 one[0] = t.world;
-                DrawGroup(t.mesh, t.mat, one);
+                DrawGroup(t.mesh, t.mat, one, t.center, t.radius);
                 EndBlendMode();
             }
             Rlgl.EnableDepthMask();
@@ -144,24 +163,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _order.Clear();
         _transparent.Clear();
         foreach (var r in _renderers)
-        {
-            if ((cam.CullingMask & (1 << (r.GameObject.Layer & 31))) == 0) continue;
-            var gpu = _cache.Get(r.Mesh!);
-            if (gpu == null) continue;
-            var world = r.Transform.LocalToWorld;
-            var s = r.Transform.LossyScale;
-            var radius = gpu.Radius * MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
-            if (!view.Sees(Vector3.Transform(gpu.Center, world), radius, out var dist)) continue;
-            var gl = Matrix4x4.Transpose(world); // raylib reads matrices column-major
-            if (r.Material!.Blend != Haulage.Engine.Rendering.BlendMode.Opaque)
-            {
-                _transparent.Add((dist, gpu, r.Material, gl));
-                continue;
-            }
-            if (!_groups.TryGetValue((gpu, r.Material), out var group)) _groups[(gpu, r.Material)] = group = new InstanceGroup(gpu, r.Material);
-            if (group.Worlds.Count == 0) _order.Add(group);
-            group.Add(gl, dist);
-        }
+            Offer(cam, view, r.Mesh!, r.Material!, r.GameObject.Layer, r.Transform);
+        foreach (var m in _merged)
+            foreach (var part in m.Parts)
+                Offer(cam, view, part.Mesh, part.Material, part.Layer, m.Transform);
         // Nearest first, so the depth test throws away what is hidden before it is shaded.
         _order.Sort((a, b) => a.Nearest.CompareTo(b.Nearest));
         // Forget groups of meshes and materials that are gone, so the dictionary does not grow for ever.
@@ -169,20 +174,48 @@ internal sealed unsafe class SceneRenderer : IDisposable
             foreach (var key in _groups.Where(kv => kv.Value.Worlds.Count == 0).Select(kv => kv.Key).ToList()) _groups.Remove(key);
     }
 
-    private void DrawGroup(GpuMesh mesh, EMaterial mat, List<Matrix4x4> worlds)
+    /// <summary>Queues one mesh for this camera if its layer is seen and it is in view.</summary>
+    private void Offer(ECamera cam, in ViewVolume view, EMesh mesh, EMaterial material, int layer, Transform at)
+    {
+        if ((cam.CullingMask & (1 << (layer & 31))) == 0) return;
+        var gpu = _cache.Get(mesh);
+        if (gpu == null) return;
+        var world = at.LocalToWorld;
+        var s = at.LossyScale;
+        var radius = gpu.Radius * MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
+        var center = Vector3.Transform(gpu.Center, world);
+        if (!view.Sees(center, radius, out var dist)) return;
+        var gl = Matrix4x4.Transpose(world); // raylib reads matrices column-major
+        if (material.Blend != Haulage.Engine.Rendering.BlendMode.Opaque)
+        {
+            _transparent.Add((dist, gpu, material, gl, center, radius));
+            return;
+        }
+        if (!_groups.TryGetValue((gpu, material), out var group)) _groups[(gpu, material)] = group = new InstanceGroup(gpu, material);
+        if (group.Worlds.Count == 0) _order.Add(group);
+        group.Add(gl, dist, center, radius);
+    }
+
+    private void DrawGroup(GpuMesh mesh, EMaterial mat, List<Matrix4x4> worlds, Vector3 center, float radius)
     {
         var texture = _cache.Get(mat.MainTexture);
+        Triangles += (long)mesh.Mesh.TriangleCount * worlds.Count;
+        Vertices += (long)mesh.Mesh.VertexCount * worlds.Count;
         if (worlds.Count <= MaxSingleDraws)
         {
             _singleU.SetMaterial(mat);
+            _singleU.SetLights(_singleU.LightsReaching(center, radius));
             _singleMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
             foreach (var gl in worlds) DrawMesh(mesh.Mesh, _singleMaterial, gl);
+            DrawCalls += worlds.Count;
             return;
         }
         _u.SetMaterial(mat);
+        _u.SetLights(_u.LightsReaching(center, radius));
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
         var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(worlds);
         fixed (Matrix4x4* p = span) DrawMeshInstanced(mesh.Mesh, _material, p, span.Length);
+        DrawCalls++;
     }
 
     /// <summary>The instances of one mesh in one material this frame, and how near the nearest is.</summary>
@@ -192,10 +225,29 @@ internal sealed unsafe class SceneRenderer : IDisposable
         public readonly EMaterial Material = material;
         public readonly List<Matrix4x4> Worlds = new();
         public float Nearest;
+        /// <summary>A sphere round all the instances, for picking the lights that reach them.</summary>
+        public Vector3 Center;
+        public float Radius;
 
-        public void Add(Matrix4x4 gl, float dist)
+        public void Add(Matrix4x4 gl, float dist, Vector3 center, float radius)
         {
-            Nearest = Worlds.Count == 0 ? dist : MathF.Min(Nearest, dist);
+            if (Worlds.Count == 0)
+            {
+                Nearest = dist;
+                (Center, Radius) = (center, radius);
+            }
+            else
+            {
+                Nearest = MathF.Min(Nearest, dist);
+                // Grow the sphere just enough to hold the new one.
+                var d = Vector3.Distance(Center, center);
+                if (d + radius > Radius)
+                {
+                    var r = (Radius + d + radius) / 2;
+                    if (d > 1e-5f) Center += (center - Center) * ((r - Radius) / d);
+                    Radius = r;
+                }
+            }
             Worlds.Add(gl);
         }
 

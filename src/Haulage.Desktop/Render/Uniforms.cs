@@ -17,9 +17,12 @@ internal sealed class Uniforms(Shader shader)
         _fog = GetShaderLocation(shader, "uFog"), _fogColor = GetShaderLocation(shader, "uFogColor"),
         _fogRange = GetShaderLocation(shader, "uFogRange"), _lightCount = GetShaderLocation(shader, "uLightCount"),
         _lightPos = GetShaderLocation(shader, "uLightPos"), _lightColor = GetShaderLocation(shader, "uLightColor"),
-        _lightDir = GetShaderLocation(shader, "uLightDir");
+        _lightDir = GetShaderLocation(shader, "uLightDir"), _textured = GetShaderLocation(shader, "uTextured");
     private readonly Vector4[] _pos = new Vector4[LitShader.MaxLights], _col = new Vector4[LitShader.MaxLights];
     private readonly Vector3[] _dir = new Vector3[LitShader.MaxLights];
+    private readonly Vector4[] _subPos = new Vector4[LitShader.MaxLights], _subCol = new Vector4[LitShader.MaxLights];
+    private readonly Vector3[] _subDir = new Vector3[LitShader.MaxLights];
+    private int _count, _mask = -1;
 
     private static Vector3 V3(Haulage.Engine.Mathx.Color c, float k = 1f) => new(c.R * k, c.G * k, c.B * k);
 
@@ -38,25 +41,53 @@ internal sealed class Uniforms(Shader shader)
         SetShaderValue(shader, _fogColor, V3(s.FogColor), ShaderUniformDataType.Vec3);
         SetShaderValue(shader, _fogRange, new Vector2(fogStart, fogEnd), ShaderUniformDataType.Vec2);
 
-        // The point and spot lights nearest the camera (headlights, street lights).
-        var n = 0;
+        // The point and spot lights nearest the camera (headlights, street lights); each draw then gets the ones that reach it.
+        _count = 0;
         foreach (var l in lights.Where(l => l.Kind != LightKind.Directional)
                      .OrderBy(l => Vector3.DistanceSquared(l.Transform.Position, eye))
                      .Take(Math.Min(maxDynamic, LitShader.MaxLights)))
         {
-            _pos[n] = new Vector4(l.Transform.Position, MathF.Max(l.Range, 0.01f));
+            _pos[_count] = new Vector4(l.Transform.Position, MathF.Max(l.Range, 0.01f));
             var cone = l.Kind == LightKind.Spot ? MathF.Cos(l.SpotAngle * 0.5f * MathF.PI / 180f) : -2f;
-            _col[n] = new Vector4(V3(l.Color, l.Intensity), cone);
-            _dir[n] = Vector3.Normalize(l.Transform.Forward);
+            _col[_count] = new Vector4(V3(l.Color, l.Intensity), cone);
+            _dir[_count] = Vector3.Normalize(l.Transform.Forward);
+            _count++;
+        }
+        _mask = -1; // nothing uploaded yet this frame
+    }
+
+    /// <summary>Which of this frame's lights reach a sphere (one bit per light): a light adds nothing past its range,
+    /// so a draw outside every light's reach skips the per-pixel light loop altogether.</summary>
+    public int LightsReaching(Vector3 center, float radius)
+    {
+        var mask = 0;
+        for (var i = 0; i < _count; i++)
+        {
+            var reach = radius + _pos[i].W;
+            if (Vector3.DistanceSquared(center, new Vector3(_pos[i].X, _pos[i].Y, _pos[i].Z)) < reach * reach) mask |= 1 << i;
+        }
+        return mask;
+    }
+
+    /// <summary>Uploads the lights in <paramref name="mask"/>, unless they are the ones already uploaded.</summary>
+    public void SetLights(int mask)
+    {
+        if (mask == _mask) return;
+        _mask = mask;
+        var n = 0;
+        for (var i = 0; i < _count; i++)
+        {
+            if ((mask & (1 << i)) == 0) continue;
+            _subPos[n] = _pos[i];
+            _subCol[n] = _col[i];
+            _subDir[n] = _dir[i];
             n++;
         }
         SetShaderValue(shader, _lightCount, n, ShaderUniformDataType.Int);
-        if (n > 0)
-        {
-            SetShaderValueV(shader, _lightPos, _pos, ShaderUniformDataType.Vec4, n);
-            SetShaderValueV(shader, _lightColor, _col, ShaderUniformDataType.Vec4, n);
-            SetShaderValueV(shader, _lightDir, _dir, ShaderUniformDataType.Vec3, n);
-        }
+        if (n == 0) return;
+        SetShaderValueV(shader, _lightPos, _subPos, ShaderUniformDataType.Vec4, n);
+        SetShaderValueV(shader, _lightColor, _subCol, ShaderUniformDataType.Vec4, n);
+        SetShaderValueV(shader, _lightDir, _subDir, ShaderUniformDataType.Vec3, n);
     }
 
     public void SetMaterial(EMaterial m)
@@ -65,6 +96,8 @@ internal sealed class Uniforms(Shader shader)
         SetShaderValue(shader, _emission, V3(m.Emission), ShaderUniformDataType.Vec3);
         SetShaderValue(shader, _gloss, Math.Clamp(m.Gloss, 0f, 1f), ShaderUniformDataType.Float);
         SetShaderValue(shader, _unlit, m.Unlit ? 1 : 0, ShaderUniformDataType.Int);
+        // Most surfaces are plain vertex colour: they skip the texture fetch, a good share of a pixel's cost.
+        SetShaderValue(shader, _textured, m.MainTexture != null ? 1 : 0, ShaderUniformDataType.Int);
         SetShaderValue(shader, _texOffset, m.TextureOffset, ShaderUniformDataType.Vec2);
         SetShaderValue(shader, _texScale, m.TextureScale, ShaderUniformDataType.Vec2);
     }

@@ -23,6 +23,9 @@ public sealed class Transform
     private static long _lastStamp;
     private long _stamp;
 
+    /// <summary>The stamp of this object's own last local change.</summary>
+    internal long Stamp => _stamp;
+
     internal void Touch() => _stamp = Interlocked.Increment(ref _lastStamp);
 
     /// <summary>The newest stamp on this object or any parent: larger than a stamp taken earlier if and only if

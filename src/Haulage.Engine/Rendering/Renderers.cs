@@ -10,6 +10,9 @@ public sealed class MeshRenderer : Component
     public Mesh? Mesh;
     public Material? Material;
     public bool CastShadows = true;
+
+    /// <summary>The merge on an ancestor that draws this part, if any (see <see cref="MergedMeshes"/>).</summary>
+    public MergedMeshes? MergedBy { get; internal set; }
 }
 
 public enum LightKind { Directional, Point, Spot }

@@ -11,7 +11,8 @@ namespace Haulage.Game.World;
 /// </summary>
 public sealed class MeshBatches
 {
-    public const float ChunkSize = 600f;
+    // Small enough that the view and the street lights leave most chunks out, big enough to keep draws few.
+    public const float ChunkSize = 200f;
     private const int MaxVertices = 60000;
     private readonly Dictionary<(Material, int, int), List<MeshBuilder>> _batches = new();
 

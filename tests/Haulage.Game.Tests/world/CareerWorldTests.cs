@@ -194,7 +194,9 @@ public class CareerWorldTests(BuiltCareerWorld fixture) : IClassFixture<BuiltCar
         var renderers = W.Root.GetComponentsInChildren<MeshRenderer>(true).ToList();
         var batched = renderers.Where(r => r.GameObject.Name.StartsWith("Ground_") || r.GameObject.Name.StartsWith("Scenery_")).ToList();
         Assert.Equal(W.MeshBatches, batched.Count);
-        Assert.InRange(W.MeshBatches, 10, 200);
+        // One mesh per material per map chunk, not one per object: the scenery alone has thousands of boxes.
+        Assert.InRange(W.MeshBatches, 10, 1000);
+        Assert.True(W.Solids > 2 * W.MeshBatches, $"{W.MeshBatches} batches for {W.Solids} solids");
         Assert.All(batched, r => Assert.True(r.Mesh!.Vertices.Length < 65536, $"{r.GameObject.Name} needs 32-bit indices"));
         Assert.Empty(W.Root.Transform.Find("Scenery")!.GameObject.FindChild("Solids")!.GetComponentsInChildren<MeshRenderer>(true));
         // Few materials: the host switches state per material, not per object.

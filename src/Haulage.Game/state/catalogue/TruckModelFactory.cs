@@ -1,4 +1,5 @@
 using Haulage.Engine.Core;
+using Haulage.Engine.Rendering;
 using Haulage.Game.State;
 
 namespace Haulage.Game.State.Catalogue;
@@ -27,6 +28,8 @@ public static class TruckModelFactory
         lamps.Add(topBar);
         var cabin = TruckCabinBuilder.Build(root, L, m);
         var workshop = TruckViewPoints.Build(root, L);
+        // A truck is a hundred small parts: the still ones are drawn as one mesh per material.
+        root.AddComponent<MergedMeshes>();
 
         // Paint textures are made once here; the garage swaps them on the shared body material.
         var paints = spec.Paints.Select(p => new Customization { texture = PaintTextures.Generate(p, spec.Name), price = p.Price }).ToArray();

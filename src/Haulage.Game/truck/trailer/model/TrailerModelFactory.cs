@@ -40,6 +40,8 @@ public static class TrailerModelFactory
         VehicleCargo.Build(kit);
         MachineCargo.Build(kit);
 
+        // Chassis, lamps and the loaded cargo are drawn as a few merged meshes; wheels and the arrow move on their own.
+        root.AddComponent<MergedMeshes>();
         root.AddComponent<Rigidbody>(b => { b.Mass = Mass; b.LinearDamping = 0.1f; b.AngularDamping = 0.6f; });
         const float back = TrailerLayout.RearZ, front = TrailerLayout.ColliderFrontZ;
         root.AddComponent<BoxCollider>(c =>
