@@ -24,6 +24,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public GpuCache Cache => _cache;
     /// <summary>Groups up to this size are drawn one mesh at a time.</summary>
     private const int MaxSingleDraws = 4;
+    /// <summary>Opaque draws between flushes, so a software renderer shades while the rest is handed over.</summary>
+    private const int DrawsPerFlush = 24;
     private readonly Shader _shader, _single;
     private RlMaterial _material, _singleMaterial;
     private readonly int _singleViewProj;
@@ -135,7 +137,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // Past the fog's end everything is the fog's colour: nothing there needs drawing.
         if (settings.Fog && settings.FogEnd > settings.FogStart) far = MathF.Min(far, settings.FogEnd);
         Collect(cam, new ViewVolume(cam, eye, fwd, up, aspect, far));
-        foreach (var g in _order) DrawGroup(g.Mesh, g.Material, g.Worlds, g.Center, g.Radius);
+        var handedOver = 0;
+        foreach (var g in _order)
+        {
+            DrawGroup(g.Mesh, g.Material, g.Worlds, g.Center, g.Radius);
+            if (++handedOver % DrawsPerFlush == 0) GlFlush.Flush();
+        }
+        GlFlush.Flush();
         if (preset.BlobShadows) _effects.BlobShadows(rt.Enabled<Rigidbody>(), eye, far);
         if (_transparent.Count > 0)
         {
