@@ -1,5 +1,6 @@
 using System.Numerics;
 using Haulage.Engine.Core;
+using Haulage.Engine.Mathx;
 using Haulage.Engine.Physics;
 using Haulage.Engine.Rendering;
 using Raylib_cs;
@@ -140,7 +141,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var handedOver = 0;
         foreach (var g in _order)
         {
-            DrawGroup(g.Mesh, g.Material, g.Worlds, g.Center, g.Radius);
+            DrawGroup(g.Mesh, g.Material, g.Worlds, g.Bounds);
             if (++handedOver % DrawsPerFlush == 0) GlFlush.Flush();
         }
         GlFlush.Flush();
@@ -154,7 +155,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             {
                 BeginBlendMode(t.mat.Blend == Haulage.Engine.Rendering.BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
                 one[0] = t.world;
-                DrawGroup(t.mesh, t.mat, one, t.center, t.radius);
+                DrawGroup(t.mesh, t.mat, one, new Sphere(t.center, t.radius));
                 EndBlendMode();
             }
             Rlgl.EnableDepthMask();
@@ -204,7 +205,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         group.Add(gl, dist, center, radius);
     }
 
-    private void DrawGroup(GpuMesh mesh, EMaterial mat, List<Matrix4x4> worlds, Vector3 center, float radius)
+    private void DrawGroup(GpuMesh mesh, EMaterial mat, List<Matrix4x4> worlds, Sphere bounds)
     {
         var texture = _cache.Get(mat.MainTexture);
         Triangles += (long)mesh.Mesh.TriangleCount * worlds.Count;
@@ -212,14 +213,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (worlds.Count <= MaxSingleDraws)
         {
             _singleU.SetMaterial(mat);
-            _singleU.SetLights(_singleU.LightsReaching(center, radius));
+            _singleU.SetLights(_singleU.LightsReaching(bounds));
             _singleMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
             foreach (var gl in worlds) DrawMesh(mesh.Mesh, _singleMaterial, gl);
             DrawCalls += worlds.Count;
             return;
         }
         _u.SetMaterial(mat);
-        _u.SetLights(_u.LightsReaching(center, radius));
+        _u.SetLights(_u.LightsReaching(bounds));
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
         var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(worlds);
         fixed (Matrix4x4* p = span) DrawMeshInstanced(mesh.Mesh, _material, p, span.Length);
@@ -234,28 +235,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         public readonly List<Matrix4x4> Worlds = new();
         public float Nearest;
         /// <summary>A sphere round all the instances, for picking the lights that reach them.</summary>
-        public Vector3 Center;
-        public float Radius;
+        public Sphere Bounds;
 
         public void Add(Matrix4x4 gl, float dist, Vector3 center, float radius)
         {
-            if (Worlds.Count == 0)
-            {
-                Nearest = dist;
-                (Center, Radius) = (center, radius);
-            }
-            else
-            {
-                Nearest = MathF.Min(Nearest, dist);
-                // Grow the sphere just enough to hold the new one.
-                var d = Vector3.Distance(Center, center);
-                if (d + radius > Radius)
-                {
-                    var r = (Radius + d + radius) / 2;
-                    if (d > 1e-5f) Center += (center - Center) * ((r - Radius) / d);
-                    Radius = r;
-                }
-            }
+            var sphere = new Sphere(center, radius);
+            Nearest = Worlds.Count == 0 ? dist : MathF.Min(Nearest, dist);
+            Bounds = Worlds.Count == 0 ? sphere : Bounds.Enclosing(sphere);
             Worlds.Add(gl);
         }
 

@@ -58,14 +58,11 @@ internal sealed class Uniforms(Shader shader)
 
     /// <summary>Which of this frame's lights reach a sphere (one bit per light): a light adds nothing past its range,
     /// so a draw outside every light's reach skips the per-pixel light loop altogether.</summary>
-    public int LightsReaching(Vector3 center, float radius)
+    public int LightsReaching(Haulage.Engine.Mathx.Sphere bounds)
     {
         var mask = 0;
         for (var i = 0; i < _count; i++)
-        {
-            var reach = radius + _pos[i].W;
-            if (Vector3.DistanceSquared(center, new Vector3(_pos[i].X, _pos[i].Y, _pos[i].Z)) < reach * reach) mask |= 1 << i;
-        }
+            if (bounds.Overlaps(new Vector3(_pos[i].X, _pos[i].Y, _pos[i].Z), _pos[i].W)) mask |= 1 << i;
         return mask;
     }
 
