@@ -56,18 +56,19 @@ public sealed class MeshBuilder
     }
 
     /// <summary>An axis-aligned box of <paramref name="size"/> around <paramref name="center"/>, turned by <paramref name="rotation"/>.
-    /// Texture coordinates span each face once (side faces: u along the face, v upwards).</summary>
-    public MeshBuilder Box(Vector3 center, Vector3 size, Color color, Quaternion? rotation = null)
+    /// Texture coordinates span each face once (side faces: u along the face, v upwards). Faces nobody can see
+    /// (a bottom on the ground, a top under a roof) can be left out with <paramref name="faces"/>.</summary>
+    public MeshBuilder Box(Vector3 center, Vector3 size, Color color, Quaternion? rotation = null, BoxFaces faces = BoxFaces.All)
     {
         var h = size / 2;
         var r = rotation ?? Quaternion.Identity;
         Vector3 P(float x, float y, float z) => center + Vector3.Transform(new Vector3(x * h.X, y * h.Y, z * h.Z), r);
-        Quad(P(-1, -1, 1), P(1, -1, 1), P(1, 1, 1), P(-1, 1, 1), color);     // +Z
-        Quad(P(1, -1, -1), P(-1, -1, -1), P(-1, 1, -1), P(1, 1, -1), color); // -Z
-        Quad(P(1, -1, 1), P(1, -1, -1), P(1, 1, -1), P(1, 1, 1), color);     // +X
-        Quad(P(-1, -1, -1), P(-1, -1, 1), P(-1, 1, 1), P(-1, 1, -1), color); // -X
-        Quad(P(-1, 1, 1), P(1, 1, 1), P(1, 1, -1), P(-1, 1, -1), color);     // +Y
-        Quad(P(-1, -1, -1), P(1, -1, -1), P(1, -1, 1), P(-1, -1, 1), color); // -Y
+        if (faces.HasFlag(BoxFaces.Front)) Quad(P(-1, -1, 1), P(1, -1, 1), P(1, 1, 1), P(-1, 1, 1), color);     // +Z
+        if (faces.HasFlag(BoxFaces.Back)) Quad(P(1, -1, -1), P(-1, -1, -1), P(-1, 1, -1), P(1, 1, -1), color); // -Z
+        if (faces.HasFlag(BoxFaces.Left)) Quad(P(1, -1, 1), P(1, -1, -1), P(1, 1, -1), P(1, 1, 1), color);     // +X
+        if (faces.HasFlag(BoxFaces.Right)) Quad(P(-1, -1, -1), P(-1, -1, 1), P(-1, 1, 1), P(-1, 1, -1), color); // -X
+        if (faces.HasFlag(BoxFaces.Top)) Quad(P(-1, 1, 1), P(1, 1, 1), P(1, 1, -1), P(-1, 1, -1), color);     // +Y
+        if (faces.HasFlag(BoxFaces.Bottom)) Quad(P(-1, -1, -1), P(1, -1, -1), P(1, -1, 1), P(-1, -1, 1), color); // -Y
         return this;
     }
 
@@ -150,4 +151,15 @@ public sealed class MeshBuilder
         foreach (var t in mesh.Triangles) _t.Add(i0 + t);
         return this;
     }
+}
+
+/// <summary>The faces of a box, named as an object facing +Z sees them (its left is +X).</summary>
+[Flags]
+public enum BoxFaces
+{
+    Front = 1, Back = 2, Left = 4, Right = 8, Top = 16, Bottom = 32,
+    Sides = Front | Back | Left | Right,
+    All = Sides | Top | Bottom,
+    /// <summary>Everything but the bottom: a box standing on the ground.</summary>
+    Standing = Sides | Top,
 }

@@ -50,7 +50,7 @@ internal static class GroundBuilder
                         var off = MapMath.RightOf(dir) * side * (road.Width / 2 + 1.5f);
                         var len = Vector2.Distance(a, b);
                         var mid = (a + b) / 2 + off;
-                        batches.Box(look.Pavement, MapMath.Ground(mid, 0.07f), new Vector3(3f, 0.14f, len), Color.White, MapMath.YawOf(dir));
+                        batches.Box(look.Pavement, MapMath.Ground(mid, 0.07f), new Vector3(3f, 0.14f, len), Color.White, MapMath.YawOf(dir), BoxFaces.Standing);
                     }
             }
         }
@@ -72,7 +72,7 @@ internal static class GroundBuilder
             foreach (var arm in RoadGraph.ArmsAt(map, at))
             {
                 var (pos, width) = SignalLayout.StopLine(map, squares, at, arm);
-                batches.Box(look.Markings, MapMath.Ground(pos, 0.07f), new Vector3(width, 0.02f, 0.5f), Color.White, MapMath.YawOf(arm));
+                batches.Box(look.Markings, MapMath.Ground(pos, 0.07f), new Vector3(width, 0.02f, 0.5f), Color.White, MapMath.YawOf(arm), BoxFaces.Standing);
             }
         }
     }

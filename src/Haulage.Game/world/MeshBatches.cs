@@ -24,8 +24,8 @@ public sealed class MeshBatches
         return list[^1];
     }
 
-    public void Box(Material m, Vector3 center, Vector3 size, Color color, float yaw = 0) =>
-        For(m, new Vector2(center.X, center.Z)).Box(center, size, color, yaw == 0 ? null : MapMath.Rotation(yaw));
+    public void Box(Material m, Vector3 center, Vector3 size, Color color, float yaw = 0, BoxFaces faces = BoxFaces.All) =>
+        For(m, new Vector2(center.X, center.Z)).Box(center, size, color, yaw == 0 ? null : MapMath.Rotation(yaw), faces);
 
     /// <summary>One object per batch under <paramref name="parent"/>; returns how many.</summary>
     public int Emit(GameObject parent, string prefix)

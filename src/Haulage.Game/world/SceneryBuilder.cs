@@ -89,17 +89,18 @@ internal sealed class SceneryBuilder(MapData map, WorldLook look, MeshBatches ba
     private void Building(Vector2 c, Vector2 half, float height, Color wall, string style)
     {
         var size = new Vector3(half.X * 2, height, half.Y * 2);
-        batches.Box(look.Scenery, MapMath.Ground(c, height / 2), size, wall);
+        // The walls stand on the ground under the roof slab: their top and bottom are never seen.
+        batches.Box(look.Scenery, MapMath.Ground(c, height / 2), size, wall, faces: BoxFaces.Sides);
         var roof = style switch { "house" => new Color(0.55f, 0.22f, 0.16f), "wall" or "island" or "booth" => wall * 0.9f, _ => new Color(0.3f, 0.31f, 0.33f) };
         batches.Box(look.Scenery, MapMath.Ground(c, height + 0.2f), new Vector3(size.X + 0.4f, 0.4f, size.Z + 0.4f), roof);
         if (style is "office" or "shop" or "apartment")
         {
             // Window bands on every storey: glass slabs just proud of the walls.
             for (var y = 2f; y < height - 1; y += 3.2f)
-                batches.Box(look.Glass, MapMath.Ground(c, y + 0.8f), new Vector3(size.X + 0.1f, 1.3f, size.Z + 0.1f), Color.White);
+                batches.Box(look.Glass, MapMath.Ground(c, y + 0.8f), new Vector3(size.X + 0.1f, 1.3f, size.Z + 0.1f), Color.White, faces: BoxFaces.Sides);
         }
         else if (style is "warehouse" or "depot")
-            batches.Box(look.Scenery, MapMath.Ground(c, 2.5f), new Vector3(size.X * 0.6f, 5f, size.Z + 0.1f), new Color(0.35f, 0.37f, 0.4f));
+            batches.Box(look.Scenery, MapMath.Ground(c, 2.5f), new Vector3(size.X * 0.6f, 5f, size.Z + 0.1f), new Color(0.35f, 0.37f, 0.4f), faces: BoxFaces.Sides);
         _solid.Add(new Footprint(c, half, height, style));
         Solid.Box(solids, MapMath.Ground(c, height / 2), size);
     }
@@ -119,7 +120,7 @@ internal sealed class SceneryBuilder(MapData map, WorldLook look, MeshBatches ba
         foreach (var s in sides.Where(s => s != open))
         {
             var size = new Vector3(s.half.X * 2, 1.8f, s.half.Y * 2);
-            batches.Box(look.Scenery, MapMath.Ground(s.mid, 0.9f), size, new Color(0.45f, 0.47f, 0.45f));
+            batches.Box(look.Scenery, MapMath.Ground(s.mid, 0.9f), size, new Color(0.45f, 0.47f, 0.45f), faces: BoxFaces.Standing);
             Solid.Box(solids, MapMath.Ground(s.mid, 0.9f), size);
         }
     }
@@ -137,7 +138,8 @@ internal sealed class SceneryBuilder(MapData map, WorldLook look, MeshBatches ba
                 if (!Free(p, new Vector2(2.5f), 5f, 3f)) continue;
                 var height = R(5, 10);
                 var green = new Color(0.18f + R(0, 0.1f), 0.38f + R(0, 0.15f), 0.14f);
-                batches.Box(look.Foliage, MapMath.Ground(p, height * 0.2f), new Vector3(0.45f, height * 0.4f, 0.45f), new Color(0.36f, 0.25f, 0.16f));
+                // The trunk stands on the ground and ends inside the crown.
+                batches.Box(look.Foliage, MapMath.Ground(p, height * 0.2f), new Vector3(0.45f, height * 0.4f, 0.45f), new Color(0.36f, 0.25f, 0.16f), faces: BoxFaces.Sides);
                 batches.Box(look.Foliage, MapMath.Ground(p, height * 0.6f), new Vector3(height * 0.45f, height * 0.5f, height * 0.45f), green, R(0, 90));
                 batches.Box(look.Foliage, MapMath.Ground(p, height * 0.92f), new Vector3(height * 0.28f, height * 0.22f, height * 0.28f), green * 1.1f, R(0, 90));
                 Solid.Circle(solids, MapMath.Ground(p), 0.35f);
@@ -185,7 +187,7 @@ internal sealed class SceneryBuilder(MapData map, WorldLook look, MeshBatches ba
     private void Lamp(Vector2 p, Vector2 towardRoad)
     {
         var pole = new Color(0.3f, 0.31f, 0.33f);
-        batches.Box(look.Scenery, MapMath.Ground(p, 3.5f), new Vector3(0.18f, 7f, 0.18f), pole);
+        batches.Box(look.Scenery, MapMath.Ground(p, 3.5f), new Vector3(0.18f, 7f, 0.18f), pole, faces: BoxFaces.Standing);
         var arm = p + towardRoad * 1.0f;
         batches.Box(look.Scenery, MapMath.Ground(arm, 7f), new Vector3(0.12f, 0.12f, 2f), pole, MapMath.YawOf(towardRoad));
         batches.Box(look.LampHeads, MapMath.Ground(p + towardRoad * 1.8f, 6.9f), new Vector3(0.45f, 0.18f, 0.8f), Color.White, MapMath.YawOf(towardRoad));
@@ -211,7 +213,7 @@ internal sealed class SceneryBuilder(MapData map, WorldLook look, MeshBatches ba
                 foreach (var off in new[] { -1.6f, 1.6f })
                 {
                     var post = p + MapMath.RightOf(arm) * off;
-                    batches.Box(look.Scenery, MapMath.Ground(post, 1.6f), new Vector3(0.15f, 3.2f, 0.15f), new Color(0.5f, 0.5f, 0.52f));
+                    batches.Box(look.Scenery, MapMath.Ground(post, 1.6f), new Vector3(0.15f, 3.2f, 0.15f), new Color(0.5f, 0.5f, 0.52f), faces: BoxFaces.Standing);
                     Solid.Circle(solids, MapMath.Ground(post), 0.12f);
                 }
                 batches.Box(look.Scenery, MapMath.Ground(p, 3.6f), new Vector3(4f, 1.6f, 0.1f), new Color(0.1f, 0.42f, 0.2f), yaw);
