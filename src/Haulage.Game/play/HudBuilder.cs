@@ -68,6 +68,7 @@ public static class HudBuilder
         ui.job_title = UiKit.Label(top, "JobTitle", "", Theme.BodySize, Anchor.Center, Vector2.Zero, new Vector2(440, 40)).GetComponent<Text>();
         var dist = UiKit.Panel(hud, "DistancePanel", Anchor.Top, new Vector2(0, 66), new Vector2(180, 40));
         ui.destination_distance = UiKit.Label(dist, "Distance", "", Theme.SmallSize, Anchor.Center, Vector2.Zero, new Vector2(170, 36)).GetComponent<Text>();
+        dist.SetActive(false); // an empty box until a job gives a destination
         ui.free_roaming_text = UiKit.Panel(hud, "FreeRoaming", Anchor.Top, new Vector2(0, 14), new Vector2(560, 46));
         UiKit.Label(ui.free_roaming_text, "Caption", "Free roaming: couple any trailer and haul it anywhere", Theme.SmallSize, Anchor.Center, Vector2.Zero, new Vector2(540, 40), color: Theme.Gold);
         ui.free_roaming_text.SetActive(false);

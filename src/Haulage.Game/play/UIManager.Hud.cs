@@ -27,7 +27,9 @@ public sealed partial class UIManager
 
     public void Destination(int value)
     {
-        if (destination_distance != null) destination_distance.Value = value + "m";
+        if (destination_distance == null) return;
+        destination_distance.Value = value + "m";
+        destination_distance.GameObject.Parent?.SetActive(true);
     }
 
     /// <summary>Free roaming: no job title or distance, the free-roaming caption instead.</summary>

@@ -40,6 +40,19 @@ public class HudLayoutTests
     }
 
     [Fact]
+    public void The_distance_box_stays_hidden_until_a_job_gives_a_destination()
+    {
+        using var s = new DrivingScene(level: 2);
+        s.StartEngine();
+        var ui = s.Info.ui_manager!;
+        var box = ui.destination_distance!.GameObject.Parent!;
+        Assert.False(box.ActiveInHierarchy);
+        ui.Destination(420);
+        Assert.True(box.ActiveInHierarchy);
+        Assert.Equal("420m", ui.destination_distance.Value);
+    }
+
+    [Fact]
     public void Light_buttons_light_their_symbol_while_on_and_the_headlight_shows_dipped_then_full()
     {
         using var s = new DrivingScene(level: 18);
