@@ -32,7 +32,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly int _singleViewProj;
     private readonly Dictionary<(GpuMesh, EMaterial), InstanceGroup> _groups = new();
     private readonly List<InstanceGroup> _order = new();
-    private readonly List<(float dist, GpuMesh mesh, EMaterial mat, Matrix4x4 world, Vector3 center, float radius)> _transparent = new();
+    private readonly List<(float dist, GpuMesh mesh, EMaterial mat, Matrix4x4 world, Sphere bounds)> _transparent = new();
     private readonly List<MeshRenderer> _renderers = new();
     private readonly List<MergedMeshes> _merged = new();
     private readonly Uniforms _u, _singleU;
@@ -155,7 +155,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             {
                 BeginBlendMode(t.mat.Blend == Haulage.Engine.Rendering.BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
                 one[0] = t.world;
-                DrawGroup(t.mesh, t.mat, one, new Sphere(t.center, t.radius));
+                DrawGroup(t.mesh, t.mat, one, t.bounds);
                 EndBlendMode();
             }
             Rlgl.EnableDepthMask();
@@ -197,7 +197,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var gl = Matrix4x4.Transpose(world); // raylib reads matrices column-major
         if (material.Blend != Haulage.Engine.Rendering.BlendMode.Opaque)
         {
-            _transparent.Add((dist, gpu, material, gl, center, radius));
+            _transparent.Add((dist, gpu, material, gl, new Sphere(center, radius)));
             return;
         }
         if (!_groups.TryGetValue((gpu, material), out var group)) _groups[(gpu, material)] = group = new InstanceGroup(gpu, material);
