@@ -18,12 +18,13 @@ public static class CommandLine
           --script FILE       play a JSON list of timed inputs
           --dump-prefs        print the store as one JSON object and quit
           --bench             print timing figures and quit
+          --window-size WxH   open the window at this size (for example 1920x1080)
           --help              show this text
         """;
 
     private static readonly HashSet<string> Switches = new(StringComparer.Ordinal) { "--headless", "--dump-prefs", "--bench", "--help" };
     private static readonly HashSet<string> Valued = new(StringComparer.Ordinal)
-        { "--data-dir", "--frames", "--scene", "--prefs", "--screenshot", "--seed", "--script" };
+        { "--data-dir", "--frames", "--scene", "--prefs", "--screenshot", "--seed", "--script", "--window-size" };
 
     public static HostOptions Parse(IReadOnlyList<string> args)
     {
@@ -71,12 +72,20 @@ public static class CommandLine
                 "--prefs" => o with { PrefsFile = value },
                 "--screenshot" => o with { ScreenshotFile = value },
                 "--seed" => o with { Seed = Number(arg, value, int.MinValue) },
+                "--window-size" => o with { WindowSize = Size(arg, value) },
                 _ => o with { ScriptFile = value },
             };
         }
         if (o.ScreenshotFile != null && o.Frames == null)
             throw new CommandLineException("--screenshot needs --frames (the picture is taken of the last frame)");
         return o;
+    }
+
+    private static (int Width, int Height) Size(string flag, string value)
+    {
+        var parts = value.Split('x', 'X');
+        if (parts.Length != 2) throw new CommandLineException($"option '{flag}' needs a size like 1280x720, not '{value}'");
+        return (Number(flag, parts[0], 320), Number(flag, parts[1], 240));
     }
 
     private static int Number(string flag, string value, int min)
