@@ -444,6 +444,8 @@ public sealed class Runtime : IDisposable
         _quitNotified = true;
         foreach (var c in _live.ToArray())
             if (!c.IsDestroyed) c.OnApplicationQuit();
+        // The quit handlers write too (the default-truck reset); all of it goes to disk before the process ends.
+        Prefs.Sync();
     }
 
     public void Dispose()
