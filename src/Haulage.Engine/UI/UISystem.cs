@@ -220,7 +220,8 @@ public sealed partial class UISystem
         if (dir != Vector2.Zero) MoveSelection(dir, input.WasPressed(Key.Tab));
     }
 
-    /// <summary>Widgets the keyboard can reach now: those on the topmost canvas that has any.</summary>
+    /// <summary>Widgets the keyboard can reach now: those on the topmost canvas that has any, unless a
+    /// modal layer (a sponsor card still counting down) sits above them.</summary>
     public List<Selectable> NavigableNow()
     {
         for (var li = _layers.Count - 1; li >= 0; li--)
@@ -230,6 +231,7 @@ public sealed partial class UISystem
                 .Where(s => s != null && s.Navigable && s.Interactable && s.IsActiveAndEnabled && GroupInteractable(s.GameObject) && BlocksRaycasts(s.GameObject))
                 .Distinct().Cast<Selectable>().ToList();
             if (list.Count > 0) return list;
+            if (_layers[li].canvas.GameObject.GetComponentsInChildren<PressLayer>().Any(l => l.Modal && l.IsActiveAndEnabled)) break;
         }
         return new List<Selectable>();
     }

@@ -30,6 +30,7 @@ internal static class GarageExitButtons
         back.OnClick += () => exits.ControlsHandling("Back");
         select.OnClick += () => exits.ControlsHandling("Select");
         canvas.AddComponent<EscapeToBack>(e => e.OnBack = () => exits.ControlsHandling("Back"));
+        canvas.AddComponent<DefaultSelection>(d => d.Target = selectVisible ? select : back);
         rt.Spawn(canvas);
         rt.Ui.Selected = selectVisible ? select : back;
     }
