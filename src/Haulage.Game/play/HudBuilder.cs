@@ -30,6 +30,9 @@ public static class HudBuilder
         var speed = DrivingPanel(hud, ui);
         Controls(hud, ui, info, controls);
         Prompts(hud, ui);
+        // The driving controls are worked by keys and the pad directly: the d-pad and A must not also
+        // move a focus onto them and press them.
+        foreach (var control in hud.GetComponentsInChildren<Selectable>(includeInactive: true)) control.Navigable = false;
         hud.SetActive(false);
 
         var engine = UiKit.Dialogue(root, "EngineStart", new Vector2(520, 280), "Ready to roll", out var eb);

@@ -22,14 +22,8 @@ public class PressOrderTests
     public void The_card_closes_first_then_the_pause_and_each_press_does_one_of_them(Key? key, GamepadButton? pad)
     {
         using var g = new TestGame();
-        using var rt = GameBoot.Create(new RuntimeOptions { Clock = g.Clock, Device = new FixedDevice(), DataDir = g.DataDir, Seed = 5 });
-        GameBoot.Start(rt, BuildList.CareerGameplay);
-        AdsManagerWrapper.Instance!.initialize(false);
-        Run(g, rt, 1.5);
-        Assert.True(rt.Ui.ClickButton("EngineStart"));
-        Run(g, rt, 3);
+        using var rt = Drive(g);
         var ui = GamePlayInfo.instance!.ui_manager!;
-        Assert.True(ui.Driving);
         Assert.True(rt.Ui.ClickButton("Pause"));
         Run(g, rt, 3); // the card may be closed by now
         Assert.NotNull(Card(rt));
@@ -43,6 +37,31 @@ public class PressOrderTests
         Assert.False(ui.IsOpen(DialogueType.Pause));
         Assert.True(ui.Driving);
         Assert.Null(Card(rt));
+    }
+
+    [Fact]
+    public void While_driving_the_d_pad_and_a_work_the_truck_and_press_no_on_screen_button()
+    {
+        using var g = new TestGame();
+        using var rt = Drive(g);
+        var ui = GamePlayInfo.instance!.ui_manager!;
+        Press(g, rt, null, GamepadButton.DpadUp);
+        Press(g, rt, null, GamepadButton.DpadLeft);
+        Press(g, rt, null, GamepadButton.A);
+        Assert.Null(rt.Ui.Selected);
+        Assert.True(ui.Driving);
+    }
+
+    private static Runtime Drive(TestGame g)
+    {
+        var rt = GameBoot.Create(new RuntimeOptions { Clock = g.Clock, Device = new FixedDevice(), DataDir = g.DataDir, Seed = 5 });
+        GameBoot.Start(rt, BuildList.CareerGameplay);
+        AdsManagerWrapper.Instance!.initialize(false);
+        Run(g, rt, 1.5);
+        Assert.True(rt.Ui.ClickButton("EngineStart"));
+        Run(g, rt, 3);
+        Assert.True(GamePlayInfo.instance!.ui_manager!.Driving);
+        return rt;
     }
 
     private static SponsorScreen? Card(Runtime rt) => rt.FindObjectOfType<SponsorScreen>();
