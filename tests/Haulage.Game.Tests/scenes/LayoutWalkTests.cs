@@ -22,10 +22,14 @@ public class LayoutWalkTests
     /// <summary>The states of a scene worth looking at, reached by pressing its buttons.</summary>
     private static readonly Dictionary<int, (string state, string[] clicks)[]> States = new()
     {
-        [BuildList.MainMenu] = [("first visit", []), ("menu", ["GotIt"]), ("settings", ["GotIt", "Setting"]), ("exit", ["GotIt", "Exit"])],
+        [BuildList.MainMenu] = [("first visit", []), ("menu", ["GotIt"]), ("settings", ["GotIt", "Setting"]), ("exit", ["GotIt", "Exit"]),
+            (Offline, ["GotIt"])],
         [BuildList.CareerGameplay] = [("engine start", []), ("driving", ["EngineStart"]), ("pause", ["EngineStart", "Pause"])],
         [BuildList.CityGameplay] = [("engine start", []), ("driving", ["EngineStart"]), ("pause", ["EngineStart", "Pause"])],
     };
+
+    /// <summary>The state of a scene started without a network.</summary>
+    private const string Offline = "no network";
 
     [Theory]
     [MemberData(nameof(Cases))]
@@ -35,7 +39,8 @@ public class LayoutWalkTests
         foreach (var (state, clicks) in States.GetValueOrDefault(scene, [("shown", [])]))
         {
             using var g = new TestGame();
-            using var rt = GameBoot.Create(new RuntimeOptions { Clock = g.Clock, Device = new FixedDevice(), DataDir = g.DataDir, Seed = 5 });
+            var device = new FixedDevice { NetworkReachable = state != Offline };
+            using var rt = GameBoot.Create(new RuntimeOptions { Clock = g.Clock, Device = device, DataDir = g.DataDir, Seed = 5 });
             rt.Ui.ScreenWidth = width;
             rt.Ui.ScreenHeight = height;
             GameBoot.Start(rt, scene);
@@ -53,8 +58,23 @@ public class LayoutWalkTests
                 if (rt.Ui.ClickButton(SponsorScreen.CloseButtonName)) Run(g, rt, 1.5);
             }
             problems.AddRange(LayoutCheck.Problems(rt).Select(p => $"{state}: {p}"));
+            if (state == "driving") problems.AddRange(EachGameplayDialogue(g, rt));
         }
         Assert.True(problems.Count == 0, $"scene {scene} at {width}×{height}:\n" + string.Join("\n", problems));
+    }
+
+    /// <summary>Every dialogue the gameplay scene lists, opened on its own over the drive.</summary>
+    private static IEnumerable<string> EachGameplayDialogue(TestGame g, Runtime rt)
+    {
+        var ui = Haulage.Game.Play.GamePlayInfo.instance!.ui_manager!;
+        foreach (var entry in ui.dialogues.Where(d => d.dialogue_name is not (Haulage.Game.Play.DialogueType.GamePlayUI or Haulage.Game.Play.DialogueType.EngineStart)).ToList())
+        {
+            ui.Dialogue(entry.dialogue_name, true);
+            Run(g, rt, 0.2);
+            foreach (var p in LayoutCheck.Problems(rt)) yield return $"{entry.dialogue_name}: {p}";
+            ui.Dialogue(entry.dialogue_name, false);
+            Run(g, rt, 0.2);
+        }
     }
 
     private static void Run(TestGame g, Runtime rt, double seconds)
