@@ -64,10 +64,11 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
             // The file is sound but cannot be written here: show what it holds, read-only.
             CloseWritable();
             using (var reader = PreferenceFileReader.OpenReading(path)) Load(reader);
-            ReportProblem($"the file cannot be written ({ex.Message})");
+            _log?.Error($"Preference store '{path}': opened read-only, the file cannot be written: {ex.Message}");
+            ReportProblem(PlayerReason(ex));
         }
         if (_db != null && SQLitePCL.raw.sqlite3_db_readonly(_db.Handle, "main") == 1)
-            ReportProblem("the file is read-only");
+            ReportProblem("the save folder or file is read-only");
     }
 
     private void OpenWritable()
@@ -208,7 +209,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
             if (ex is SqliteException { SqliteErrorCode: SQLitePCL.raw.SQLITE_READONLY or SQLitePCL.raw.SQLITE_CANTOPEN or SQLitePCL.raw.SQLITE_IOERR }
                 || ex is not SqliteException) CloseWritable();
             _log?.Error($"Preference store '{Path}': cannot {what}: {ex.Message}. Kept in memory and tried again at the next write ({OwedWrites} owed)");
-            ReportProblem(ex.Message);
+            ReportProblem(PlayerReason(ex));
         }
     }
 
@@ -242,7 +243,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
             catch (SqliteException ex)
             {
                 _log?.Error($"Preference store '{Path}': cannot sync to disk: {ex.Message}");
-                ReportProblem(ex.Message);
+                ReportProblem(PlayerReason(ex));
             }
         }
     }
@@ -269,6 +270,16 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
 
     /// <summary>For tests: the file may not grow beyond this many pages, as on a full disk.</summary>
     internal void LimitPages(long pages) => PreferenceFileReader.Scalar(_db!, $"PRAGMA max_page_count = {pages}");
+
+    /// <summary>The reason as the player is told it; the log keeps SQLite's own words.</summary>
+    private static string PlayerReason(Exception ex) => ex switch
+    {
+        SqliteException { SqliteErrorCode: SQLitePCL.raw.SQLITE_FULL } => "the disk is full",
+        SqliteException { SqliteErrorCode: SQLitePCL.raw.SQLITE_READONLY or SQLitePCL.raw.SQLITE_CANTOPEN or SQLitePCL.raw.SQLITE_PERM }
+            or UnauthorizedAccessException => "the save folder or file is read-only",
+        SqliteException { SqliteErrorCode: SQLitePCL.raw.SQLITE_IOERR } or IOException => "the disk reported an error",
+        _ => ex.Message,
+    };
 
     private void ReportProblem(string reason)
     {
