@@ -80,6 +80,10 @@ public sealed class ScriptPlayer
                 rt.Input.SetMousePosition(step.Point);
                 rt.Input.SetMouseButton(MouseButton.Left, true);
                 break;
+            case ScriptAction.Scene:
+                if (step.SceneIndex < rt.Scenes.SceneCount) rt.Scenes.LoadScene(step.SceneIndex);
+                else rt.Log.Error($"Script at {step.At:0.###} s: scene {step.SceneIndex} is not in the build list");
+                break;
             case ScriptAction.Quit:
                 rt.Log.Info($"Script at {step.At:0.###} s: quit");
                 rt.Quit();
