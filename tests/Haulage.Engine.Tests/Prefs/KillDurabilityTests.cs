@@ -16,17 +16,19 @@ public sealed class KillDurabilityTests : IDisposable
             .Single(a => a.Key == "StoreWriterDll").Value!;
 
     [Fact]
-    public void Every_acknowledged_write_survives_repeated_kills_mid_stream()
+    public async Task Every_acknowledged_write_survives_repeated_kills_mid_stream()
     {
         Assert.True(File.Exists(WriterDll), $"the writer is built with the tests: {WriterDll}");
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in new[] { WriterDll, "--kill-loop", "5", _dir.Path }) psi.ArgumentList.Add(a);
         using var driver = Process.Start(psi)!;
-        var stdout = driver.StandardOutput.ReadToEndAsync();
-        var stderr = driver.StandardError.ReadToEndAsync();
-        Assert.True(driver.WaitForExit(120_000), "the kill loop did not finish");
-        Assert.True(driver.ExitCode == 0, stdout.Result + stderr.Result);
-        Assert.Contains("kill loop: 5 SIGKILLs", stdout.Result);
-        Assert.Contains(" 0 lost, 0 damaged store(s)", stdout.Result);
+        var stdoutTask = driver.StandardOutput.ReadToEndAsync();
+        var stderrTask = driver.StandardError.ReadToEndAsync();
+        using var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(2));
+        await driver.WaitForExitAsync(timeout.Token);
+        var (stdout, stderr) = (await stdoutTask, await stderrTask);
+        Assert.True(driver.ExitCode == 0, stdout + stderr);
+        Assert.Contains("kill loop: 5 SIGKILLs", stdout);
+        Assert.Contains(" 0 lost, 0 damaged store(s)", stdout);
     }
 }
