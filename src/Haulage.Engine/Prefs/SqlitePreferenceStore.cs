@@ -272,14 +272,22 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
     internal void LimitPages(long pages) => PreferenceFileReader.Scalar(_db!, $"PRAGMA max_page_count = {pages}");
 
     /// <summary>The reason as the player is told it; the log keeps SQLite's own words.</summary>
-    private static string PlayerReason(Exception ex) => ex switch
+    private string PlayerReason(Exception ex) => ex switch
     {
         SqliteException { SqliteErrorCode: SQLitePCL.raw.SQLITE_FULL } => "the disk is full",
+        // A full disk can also fail as an I/O error (SQLite cannot even map its shared-memory file).
+        SqliteException { SqliteErrorCode: SQLitePCL.raw.SQLITE_IOERR } or IOException when DiskIsFull() => "the disk is full",
         SqliteException { SqliteErrorCode: SQLitePCL.raw.SQLITE_READONLY or SQLitePCL.raw.SQLITE_CANTOPEN or SQLitePCL.raw.SQLITE_PERM }
             or UnauthorizedAccessException => "the save folder or file is read-only",
         SqliteException { SqliteErrorCode: SQLitePCL.raw.SQLITE_IOERR } or IOException => "the disk reported an error",
         _ => ex.Message,
     };
+
+    private bool DiskIsFull()
+    {
+        try { return new DriveInfo(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path))!).AvailableFreeSpace < 64 * 1024; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException) { return false; }
+    }
 
     private void ReportProblem(string reason)
     {

@@ -116,6 +116,34 @@ public sealed class StoreFailureTests : IDisposable
     }
 
     [Fact]
+    public void A_disk_that_is_full_before_the_game_starts_still_shows_the_progress()
+    {
+        using var mount = ScratchMount.TryMount("1M");
+        if (mount == null) return; // needs root to mount
+        WriteProgress(mount.Path);
+        using (var filler = File.Create(mount.File("filler")))
+        {
+            var block = new byte[4096];
+            try { while (true) filler.Write(block); }
+            catch (IOException) { /* the disk is full now */ }
+        }
+
+        using (var store = PreferenceStoreFile.Open(mount.Path, _log))
+        {
+            Assert.Equal((123456, 9), (store.GetInt("TotalEarning"), store.GetInt("CareerLevels")));
+            Assert.Equal("the disk is full", store.SaveProblem);
+            store.SetInt("TotalEarning", 124000);
+            AssertFailedWriteReported(store, "TotalEarning");
+
+            File.Delete(mount.File("filler"));
+            store.SetInt("LevelNum", 4);
+            Assert.Null(store.SaveProblem);
+        }
+        using var reopened = PreferenceStoreFile.Open(mount.Path, new Log());
+        Assert.Equal((124000, 4), (reopened.GetInt("TotalEarning"), reopened.GetInt("LevelNum")));
+    }
+
+    [Fact]
     public void A_damaged_page_costs_only_the_rows_on_it()
     {
         var dataDir = Path.Combine(_dir.Path, "data");
