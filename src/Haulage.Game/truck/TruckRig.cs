@@ -24,7 +24,7 @@ public static class TruckRig
     /// <summary>The ring of the road rules a rig must turn inside at full lock: outer and inner radius, metres.</summary>
     public const float RingOuter = 12.5f, RingInner = 5.3f;
     /// <summary>Radius of the driven axle's circle at full lock that keeps a 7.7 m trailer clear of the inner ring.</summary>
-    public const float LockRadius = 10.3f;
+    public const float LockRadius = 10.35f;
     public const float HalfWidth = 1.25f;
 
     /// <summary>Fitted once; a truck that already has a controller is returned as it is.</summary>
@@ -36,7 +36,7 @@ public static class TruckRig
         var front = wheels.Where(w => w.Name.StartsWith("Wheel_F")).Select(w => w.Transform.LocalPosition.Z).DefaultIfEmpty(1.9f).Average();
         var rear = wheels.Where(w => w.Name.StartsWith("Wheel_R")).Select(w => w.Transform.LocalPosition.Z).DefaultIfEmpty(-1.9f).Average();
         var minZ = wheels.Select(w => w.Transform.LocalPosition.Z).DefaultIfEmpty(-2f).Min() - 1.3f;
-        var maxZ = wheels.Select(w => w.Transform.LocalPosition.Z).DefaultIfEmpty(2f).Max() + 1.1f;
+        var maxZ = wheels.Select(w => w.Transform.LocalPosition.Z).DefaultIfEmpty(2f).Max() + 1.0f;
 
         var point = truck.FindDeep("CouplingPoint");
         var fifth = point != null ? truck.Transform.InverseTransformPoint(point.Transform.Position).Z : rear;
