@@ -63,7 +63,7 @@ internal sealed class GarageItemPanels
         {
             var b = p.Item(extras, "Rim", i, 3 + i, "Accessories", out var cell);
             UiKit.Node(cell, "Icon", Anchor.Top, new Vector2(-30, 10), new Vector2(36, 36)).AddComponent<Image>(x => { x.Sprite = Icons.Wheel; x.RaycastTarget = false; });
-            p._rimLabels.Add(UiKit.Label(cell, "Name", "", Theme.SmallSize - 4, Anchor.Top, new Vector2(18, 10), new Vector2(70, 36)).GetComponent<Text>()!);
+            p._rimLabels.Add(UiKit.Label(cell, "Name", "", Theme.SmallSize - 4, Anchor.Top, new Vector2(24, 10), new Vector2(62, 36)).GetComponent<Text>()!);
             return b;
         }).ToArray();
         p.Panels = [paint, kits, extras];
@@ -85,7 +85,7 @@ internal sealed class GarageItemPanels
         cell = button.GameObject;
         var highlight = new GameObject("Selected", cell);
         highlight.AddComponent<RectTransform>().Stretch();
-        highlight.AddComponent<Image>(i => { i.Color = new Engine.Mathx.Color(1, 1, 1, 0); i.OutlineWidth = 4; i.OutlineColor = Theme.Gold; i.CornerRadius = Theme.Corner; i.RaycastTarget = false; });
+        highlight.AddComponent<Image>(i => { i.Color = Theme.Gold with { A = 0.18f }; i.OutlineWidth = 4; i.OutlineColor = Theme.Gold; i.CornerRadius = Theme.Corner; i.RaycastTarget = false; });
         var tag = UiKit.Node(cell, "PriceTag", Anchor.Bottom, new Vector2(0, -4), new Vector2(108, 24));
         tag.AddComponent<Image>(i => { i.Color = new Engine.Mathx.Color(0, 0, 0, 0.35f); i.CornerRadius = 10; i.RaycastTarget = false; });
         UiKit.Node(tag, "Coin", Anchor.Left, new Vector2(4, 0), new Vector2(20, 20)).AddComponent<Image>(i => { i.Sprite = Icons.Coin; i.RaycastTarget = false; });
