@@ -14,9 +14,6 @@ internal sealed class GarageDialogues
     public GameObject NoNetwork = null!;
     public GameObject Loading = null!;
 
-    /// <summary>A layer over the garage is open: keys and the pad act on it alone.</summary>
-    public bool AnyOpen => Cash.dialogue is { ActiveInHierarchy: true } || NoNetwork.ActiveInHierarchy || Loading.ActiveInHierarchy;
-
     public static GarageDialogues Build(Runtime rt)
     {
         var d = new GarageDialogues();
@@ -44,6 +41,8 @@ internal sealed class GarageDialogues
         d.Loading.AddComponent<RectTransform>().Stretch();
         d.Loading.AddComponent<Image>(i => i.Color = Theme.Backdrop);
         UiKit.Label(d.Loading, "Text", "LOADING…", Theme.TitleSize, Anchor.Center, Vector2.Zero, new Vector2(600, 80), bold: true);
+        // Nothing under the curtain answers keys while the next scene loads.
+        d.Loading.AddComponent<BackAction>();
         d.Loading.SetActive(false);
         rt.Spawn(canvas);
         return d;

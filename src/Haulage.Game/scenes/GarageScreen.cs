@@ -87,12 +87,8 @@ internal static class GarageScreen
             items.ShowTruck(catalogue.Trucks[Math.Min(v, catalogue.Trucks.Count - 1)], Vehicles.instance!.vehicleInfos[v]);
         };
         selection.TabOpened += tabTint.Show;
-        canvas.AddComponent<BackAction>(b => b.OnBack = () => selection.ControlsHandling("Back"));
-        canvas.AddComponent<ShowroomKeys>(k =>
-        {
-            k.selection = selection;
-            k.Blocked = () => dialogues.AnyOpen;
-        });
+        canvas.AddComponent<EscapeToBack>(b => b.OnBack = () => selection.ControlsHandling("Back"));
+        canvas.AddComponent<ShowroomKeys>(k => k.selection = selection);
         rt.Ui.Selected = select;
         return selection;
     }
