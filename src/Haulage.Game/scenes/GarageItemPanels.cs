@@ -16,7 +16,7 @@ namespace Haulage.Game.Scenes;
 internal sealed class GarageItemPanels
 {
     private static readonly Vector2 Cell = new(116, 96);
-    private const float ActionY = 408, NoticeY = 372;
+    private const float ActionY = 408, NoticeY = 372, RimShift = 48;
 
     public GameObject Frame = null!;
     public GameObject[] Panels = [];
@@ -27,7 +27,7 @@ internal sealed class GarageItemPanels
     public static GarageItemPanels Build(GameObject canvas, TruckCatalogue catalogue, SelectionUI ui)
     {
         var p = new GarageItemPanels();
-        p.Frame = UiKit.Panel(canvas, "CustomisePanel", Anchor.TopRight, new Vector2(-28, 156), GarageScreen.PanelSize);
+        p.Frame = UiKit.Panel(canvas, "CustomisePanel", Anchor.TopRight, new Vector2(-28, GarageScreen.PanelTop), GarageScreen.PanelSize);
         var title = UiKit.Node(p.Frame, "TabTitle", Anchor.Top, new Vector2(0, 10), new Vector2(44, 44));
         ui.options_title = title.AddComponent<Image>(i => i.RaycastTarget = false);
         ui.options_sprites = [null, null, null, null];
@@ -55,13 +55,16 @@ internal sealed class GarageItemPanels
         var extras = p.Tab("ExtrasPanel", "EXTRAS AND RIMS");
         ui.accessories_buttons = Enumerable.Range(0, TruckCatalogue.AccessoryCount).Select(i =>
         {
-            var b = p.Item(extras, "Extra", i, i, "Accessories", out var cell);
+            var under = CellAt(i) + new Vector2(0, Cell.Y + 6);
+            var b = p.Item(extras, "Extra", i, i, "Accessories", out var cell, (Anchor.TopLeft, under, new Vector2(Cell.X, 40)));
             p._extraLabels.Add(UiKit.Label(cell, "Name", "", Theme.SmallSize - 2, Anchor.Top, new Vector2(0, 8), new Vector2(108, 48)).GetComponent<Text>()!);
             return b;
         }).ToArray();
         ui.wheel_buttons = Enumerable.Range(0, catalogue.Trucks.Max(t => t.Rims.Count)).Select(i =>
         {
+            // Rims sit a row lower, below the accessories' own Buy and Install.
             var b = p.Item(extras, "Rim", i, 3 + i, "Accessories", out var cell);
+            cell.GetComponent<RectTransform>()!.AnchoredPosition += new Vector2(0, RimShift);
             UiKit.Node(cell, "Icon", Anchor.Top, new Vector2(-30, 10), new Vector2(36, 36)).AddComponent<Image>(x => { x.Sprite = Icons.Wheel; x.RaycastTarget = false; });
             p._rimLabels.Add(UiKit.Label(cell, "Name", "", Theme.SmallSize - 4, Anchor.Top, new Vector2(24, 10), new Vector2(62, 36)).GetComponent<Text>()!);
             return b;
@@ -69,6 +72,8 @@ internal sealed class GarageItemPanels
         p.Panels = [paint, kits, extras];
         return p;
     }
+
+    private static Vector2 CellAt(int slot) => new(16 + slot % 3 * (Cell.X + 10), 60 + slot / 3 * (Cell.Y + 8));
 
     private GameObject Tab(string name, string title)
     {
@@ -78,9 +83,9 @@ internal sealed class GarageItemPanels
     }
 
     /// <summary>One item cell (highlight, price tag, installed tick) and its Buy and Install buttons at the frame's foot.</summary>
-    private ButtonUI Item(GameObject panel, string name, int index, int slot, string kind, out GameObject cell)
+    private ButtonUI Item(GameObject panel, string name, int index, int slot, string kind, out GameObject cell, (Vector2 anchor, Vector2 pos, Vector2 size)? action = null)
     {
-        var pos = new Vector2(16 + slot % 3 * (Cell.X + 10), 60 + slot / 3 * (Cell.Y + 8));
+        var pos = CellAt(slot);
         var button = UiKit.Button(panel, name + index, "", Anchor.TopLeft, pos, Cell, Theme.PanelLight);
         cell = button.GameObject;
         var highlight = new GameObject("Selected", cell);
@@ -91,8 +96,12 @@ internal sealed class GarageItemPanels
         UiKit.Node(tag, "Coin", Anchor.Left, new Vector2(4, 0), new Vector2(20, 20)).AddComponent<Image>(i => { i.Sprite = Icons.Coin; i.RaycastTarget = false; });
         var price = UiKit.Label(tag, "Price", "0", Theme.SmallSize - 4, Anchor.Left, new Vector2(26, 0), new Vector2(80, 22), TextAlign.Left, bold: true, color: Theme.Gold);
         var installed = UiKit.Badge(cell, "Installed", "FITTED", Theme.Success, Anchor.Bottom, new Vector2(0, -4), new Vector2(96, 24));
-        var buy = UiKit.Button(Frame, kind + "Buy", "BUY", Anchor.Top, new Vector2(0, ActionY), new Vector2(368, 48), Theme.Accent, Icons.Coin);
-        var install = UiKit.Button(Frame, kind + "Install", "INSTALL", Anchor.Top, new Vector2(0, ActionY), new Vector2(368, 48), Theme.Success, Icons.Check);
+        // The tab's Buy and Install: one row at the foot, where only the selected item's show, unless
+        // the item has a place of its own (an accessory's, under its cell, as several can be previewed).
+        var (anchor, at, size) = action ?? (Anchor.Top, new Vector2(0, ActionY), new Vector2(368, 48));
+        var font = size.X < 200 ? Theme.SmallSize : Theme.BodySize;
+        var buy = UiKit.Button(panel, kind + "Buy", "BUY", anchor, at, size, Theme.Accent, size.X < 200 ? null : Icons.Coin, font);
+        var install = UiKit.Button(panel, kind + "Install", size.X < 200 ? "FIT" : "INSTALL", anchor, at, size, Theme.Success, size.X < 200 ? null : Icons.Check, font);
         var ui = new ButtonUI
         {
             btn = cell,

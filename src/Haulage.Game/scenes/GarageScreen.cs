@@ -16,33 +16,35 @@ namespace Haulage.Game.Scenes;
 internal static class GarageScreen
 {
     public static readonly string[] TabNames = ["TRUCKS", "PAINT", "POWER KITS", "RIMS & EXTRAS"];
-    private const float Top = 72, PanelTop = 156;
+    public const float Top = 24, PanelTop = 108;
     public static readonly Vector2 PanelSize = new(400, 464);
 
     public static VehicleSelection Build(Runtime rt, TruckCatalogue catalogue)
     {
         var canvas = UiKit.ScreenCanvas("GarageCanvas", 5);
+        // Everything lies in what the sponsor strip leaves of the window.
+        var screen = UiKit.Safe(canvas);
         var ui = new SelectionUI();
-        var back = UiKit.IconButton(canvas, "Back", Icons.Back, Anchor.TopLeft, new Vector2(28, Top), 64);
-        var name = UiKit.Label(canvas, "TruckName", "", Theme.HeadingSize + 4, Anchor.Top, new Vector2(0, Top), new Vector2(520, 60), bold: true);
+        var back = UiKit.IconButton(screen, "Back", Icons.Back, Anchor.TopLeft, new Vector2(28, Top), 64);
+        var name = UiKit.Label(screen, "TruckName", "", Theme.HeadingSize + 4, Anchor.Top, new Vector2(0, Top), new Vector2(520, 60), bold: true);
         ui.vehicle_name = name.GetComponent<Text>()!;
-        ui.total_earning = UiKit.CoinBar(canvas, "CashBar", Anchor.TopRight, new Vector2(-28, Top + 4));
+        ui.total_earning = UiKit.CoinBar(screen, "CashBar", Anchor.TopRight, new Vector2(-28, Top + 4));
 
         var tabs = new Button[TabNames.Length];
         for (var i = 0; i < TabNames.Length; i++)
-            tabs[i] = UiKit.Button(canvas, "Tab" + i, TabNames[i], Anchor.TopLeft, new Vector2(28, PanelTop + i * 62), new Vector2(230, 54), Theme.PanelLight, fontSize: Theme.BodySize - 2);
-        ui.propertiesUI = PropertyBars(canvas);
+            tabs[i] = UiKit.Button(screen, "Tab" + i, TabNames[i], Anchor.TopLeft, new Vector2(28, PanelTop + i * 62), new Vector2(230, 54), Theme.PanelLight, fontSize: Theme.BodySize - 2);
+        ui.propertiesUI = PropertyBars(screen);
 
-        var showroom = ShowroomPanel(canvas, ui, out var buy, out var video, out var testDrive, out var freeCash, out var videoLabel);
-        var items = GarageItemPanels.Build(canvas, catalogue, ui);
+        var showroom = ShowroomPanel(screen, ui, out var buy, out var video, out var testDrive, out var freeCash, out var videoLabel);
+        var items = GarageItemPanels.Build(screen, catalogue, ui);
         ui.options = [showroom, .. items.Panels, items.Frame];
 
-        ui.vehicle_lock = UiKit.Badge(canvas, "Lock", "LOCKED", Theme.Danger, Anchor.Bottom, new Vector2(0, -112), new Vector2(200, 48));
-        var prev = UiKit.IconButton(canvas, "Prev", Icons.SteerLeft, Anchor.Bottom, new Vector2(-170, -30), 72, Theme.PanelLight);
-        var next = UiKit.IconButton(canvas, "Next", Icons.SteerRight, Anchor.Bottom, new Vector2(170, -30), 72, Theme.PanelLight);
-        var counter = UiKit.Label(canvas, "TruckCounter", "", Theme.BodySize, Anchor.Bottom, new Vector2(0, -62), new Vector2(220, 32), bold: true).GetComponent<Text>()!;
-        UiKit.Label(canvas, "BrowseHint", "A / D  ·  LB / RB  ·  drag to look", Theme.SmallSize - 2, Anchor.Bottom, new Vector2(0, -32), new Vector2(240, 28), color: Theme.TextDim);
-        var select = UiKit.Button(canvas, "Select", "DRIVE", Anchor.BottomRight, new Vector2(-28, -22), new Vector2(240, 66),
+        ui.vehicle_lock = UiKit.Badge(screen, "Lock", "LOCKED", Theme.Danger, Anchor.Bottom, new Vector2(0, -112), new Vector2(200, 48));
+        var prev = UiKit.IconButton(screen, "Prev", Icons.SteerLeft, Anchor.Bottom, new Vector2(-170, -30), 72, Theme.PanelLight);
+        var next = UiKit.IconButton(screen, "Next", Icons.SteerRight, Anchor.Bottom, new Vector2(170, -30), 72, Theme.PanelLight);
+        var counter = UiKit.Label(screen, "TruckCounter", "", Theme.BodySize, Anchor.Bottom, new Vector2(0, -62), new Vector2(220, 32), bold: true).GetComponent<Text>()!;
+        UiKit.Label(screen, "BrowseHint", "A / D  ·  LB / RB  ·  drag to look", Theme.SmallSize - 2, Anchor.Bottom, new Vector2(0, -32), new Vector2(240, 28), color: Theme.TextDim);
+        var select = UiKit.Button(screen, "Select", "DRIVE", Anchor.BottomRight, new Vector2(-28, -22), new Vector2(240, 66),
             color: Theme.Success, icon: Icons.Play, fontSize: Theme.HeadingSize - 6);
         ui.next_btn = select.GameObject;
         rt.Spawn(canvas);

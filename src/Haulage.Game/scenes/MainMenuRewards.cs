@@ -51,7 +51,7 @@ internal static class MainMenuRewards
     {
         var canvas = UiKit.ScreenCanvas("TimedRewardCanvas", 8);
         var layer = UiKit.Dialogue(canvas, "RewardPanel", new Vector2(640, 430), "FREE COINS", out var body);
-        var coins = UiKit.CoinBar(body, "PanelCoins", Anchor.TopLeft, new Vector2(20, 16));
+        var coins = UiKit.CoinBar(body, "PanelCoins", Anchor.TopLeft, new Vector2(20, 80));
         coins.GameObject.Parent!.GetComponent<RectTransform>()!.SizeDelta = new Vector2(170, 50);
         var close = UiKit.IconButton(body, "RewardClose", Icons.Close, Anchor.TopRight, new Vector2(-16, 16), 52, Theme.PanelLight);
         var stopwatch = UiKit.Node(body, "Stopwatch", Anchor.Top, new Vector2(0, 74), new Vector2(96, 96));

@@ -64,7 +64,7 @@ public class ShowroomTests
         Assert.Equal(1, VehicleSelection.current_vehicle);
         r.G.Press(Key.Escape);
         Assert.False(r.Shown("CashDialogue"));
-        Assert.Equal(Scenes.BuildList.Garage, r.G.Scene);
+        Assert.Equal(Haulage.Game.Scenes.BuildList.Garage, r.G.Scene);
     }
 
     [Fact]
