@@ -30,6 +30,7 @@ public static class HudBuilder
         var speed = DrivingPanel(hud, ui);
         Controls(hud, ui, info, controls);
         Prompts(hud, ui);
+        info.rig_notice = RigNoticeLine(root, hud);
         // The driving controls are worked by keys and the pad directly: the d-pad and A must not also
         // move a focus onto them and press them.
         foreach (var control in hud.GetComponentsInChildren<Selectable>(includeInactive: true)) control.Navigable = false;
@@ -180,6 +181,15 @@ public static class HudBuilder
         ui.prompts.Add(new Prompt { prompt_type = PromotType.FreeCam, ui_element = Caption("FreeCam", "Drag with the mouse to look around; wheel to zoom"), active_time = 4f });
         ui.prompts.Add(new Prompt { prompt_type = PromotType.AttachTrailer, ui_element = attach });
         ui.prompts.Add(new Prompt { prompt_type = PromotType.MapTarget, ui_element = Caption("MapTarget", "Find the trailer: it shows on the map"), active_time = 4f });
+    }
+
+    /// <summary>The rig's prompt line under the coupling countdown; its component stays on the always-active root.</summary>
+    private static RigNotice RigNoticeLine(GameObject root, GameObject hud)
+    {
+        var panel = UiKit.Panel(hud, "RigNotice", Anchor.Top, new Vector2(0, 200), new Vector2(620, 50));
+        var text = UiKit.Label(panel, "Text", "", Theme.SmallSize, Anchor.Center, Vector2.Zero, new Vector2(600, 44));
+        panel.SetActive(false);
+        return root.AddComponent<RigNotice>(n => { n.panel = panel; n.text = text.GetComponent<Text>(); });
     }
 
     private static GameObject PauseDialogue(GameObject root, UIManager ui, DriverControls controls)

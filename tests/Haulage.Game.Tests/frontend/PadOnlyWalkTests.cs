@@ -30,7 +30,7 @@ public class PadOnlyWalkTests
 
         var unseen = new List<string>();
         var next = 0;
-        for (var t = 0.0; t < 33; t += 1 / 60.0)
+        for (var t = 0.0; t < 36; t += 1 / 60.0)
         {
             if (next < steps.Count && steps[next].At <= t)
             {
