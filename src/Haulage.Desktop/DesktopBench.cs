@@ -3,5 +3,5 @@ namespace Haulage.Desktop;
 /// <summary>The host's own entries for --bench .</summary>
 public static class DesktopBench
 {
-    public static IReadOnlyList<Action<TextWriter>> All => [o => Haulage.Game.Play.FreeRoamBench.Run(o), o => FrameBench.Run(o)];
+    public static IReadOnlyList<Action<TextWriter>> All => [o => Haulage.Game.Play.FreeRoamBench.Run(o), o => FrameBench.Run(o), o => Haulage.Game.Play.Route.CareerBench.Run(o)];
 }
