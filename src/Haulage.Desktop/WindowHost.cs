@@ -89,6 +89,7 @@ public static class WindowHost
                 rt.Log.Info("Window closed");
                 break;
             }
+            if (session.StopRequested) break; // SIGTERM or SIGINT: the same way out as closing the window
             if (IsKeyPressed(KeyboardKey.F11))
             {
                 ToggleBorderlessWindowed();

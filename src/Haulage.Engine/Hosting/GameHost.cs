@@ -53,6 +53,23 @@ public sealed class HostSession
 
     /// <summary>The checked --prefs keys, written into the store once the rest of the command line has been found good.</summary>
     public PrefsSeed? Seed { get; }
+
+    /// <summary>Set while the game runs: SIGTERM and SIGINT end it like closing the window.</summary>
+    internal StopSignals? Signals { get; set; }
+
+    /// <summary>True once SIGTERM or SIGINT asked the run to end; the loop then stops as if the window closed.
+    /// Logs the signal the first time it is seen.</summary>
+    public bool StopRequested
+    {
+        get
+        {
+            if (Signals?.Received is not { } signal) return false;
+            if (!_stopLogged) Log.Info($"{signal} received: ending the run as if the window were closed");
+            _stopLogged = true;
+            return true;
+        }
+    }
+    private bool _stopLogged;
     public IReadOnlyList<ScriptStep>? ScriptSteps { get; }
 
     public HostOptions Options { get; }
@@ -164,13 +181,15 @@ public static class GameHost
             Bench.RunAll(stdout, session.DataDir, log, hooks.ExtraBenches);
             return ExitOk;
         }
+        using var signals = new StopSignals();
+        session.Signals = signals;
         if (o.Headless || hooks.RunWindow == null)
         {
             if (!o.Headless) log.Error("This build has no window; running headless");
             if (o.ScreenshotFile != null) log.Error($"No screenshot in a headless run: '{o.ScreenshotFile}' is not written");
             var clock = new ManualClock();
             using var rt = session.Boot(clock, null, new RecordingUrlOpener());
-            var frames = HeadlessLoop.Run(rt, clock, o.Frames, session.Script);
+            var frames = HeadlessLoop.Run(rt, clock, o.Frames, session.Script, () => session.StopRequested);
             log.Info($"Headless run ended after {frames} frame(s), {clock.Now:0.##} s of simulated time");
             rt.NotifyQuit();
             return session.AutoplayExit?.Invoke() ?? ExitOk;
