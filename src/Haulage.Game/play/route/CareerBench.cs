@@ -24,12 +24,7 @@ public static class CareerBench
         var speedup = seconds > 0 ? game / seconds : 0;
         var done = outcomes.Count(o => o.result == "complete");
         output.WriteLine($"career (all jobs by autoplay, headless): {done} of {lastLevel - firstLevel + 1} completed, {game:0} game s in {seconds:0.0} wall s, {speedup:0.0}x real time (goal {Target:0}x)");
-        output.WriteLine("bench: " + JsonSerializer.Serialize(new Dictionary<string, object>
-        {
-            ["name"] = Name, ["value"] = Math.Round(speedup, 1), ["unit"] = "x real time", ["target"] = $">= {Target:0}",
-            ["game_seconds"] = Math.Round(game, 1), ["wall_seconds"] = Math.Round(seconds, 1), ["completed"] = done,
-            ["results"] = outcomes.Select(o => o.result).ToArray(),
-        }));
+        Bench.Json(output, Name, speedup, null, "x real time", $">= {Target:0}");
         return outcomes;
     }
 
