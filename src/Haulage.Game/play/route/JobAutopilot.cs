@@ -31,7 +31,7 @@ public sealed class JobAutopilot : Component
 
     private Transform? _planned;
     private float _stuck, _settled;
-    private bool _backingOff;
+    private bool _backingOff, _short;
     private readonly NavPath _path = new();
 
     private static GamePlayInfo? Info => GamePlayInfo.instance is { IsAlive: true } g ? g : null;
@@ -64,7 +64,21 @@ public sealed class JobAutopilot : Component
             return;
         }
         driver.couple_to = null;
-        Deliver(info);
+        if (plan == AutoplayPlan.DryTank) Tour(info);
+        else Deliver(info);
+    }
+
+    /// <summary>Hauls on and on, to the far side of the map and back, until the tank is dry.</summary>
+    private void Tour(GamePlayInfo info)
+    {
+        var truck = info.truck!.Transform;
+        if (!driver!.Done && driver.route.Count > 0) return;
+        if (NavMesh.Graph(Runtime) is not { Nodes.Count: > 0 } graph) return;
+        var far = graph.Nodes.MaxBy(n => Vector3.DistanceSquared(n, truck.Position));
+        if (!NavMesh.CalculatePath(Runtime, truck.Position, far, _path)) return;
+        Log.Info($"Autopilot: at {Time.Time:0.0} s touring to ({far.X:0}, {far.Z:0})");
+        driver.stop_at_end = true;
+        driver.Drive(_path.corners.Skip(1).Select(c => new DrivePoint(c, Speed: CruiseSpeed)));
     }
 
     private static string? EndingShown(UIManager ui) =>
@@ -77,17 +91,25 @@ public sealed class JobAutopilot : Component
     private bool AnswerDialogues(UIManager ui, GamePlayInfo info)
     {
         var clicks = Runtime.Ui;
+        // A sponsor clip (the video refill): closed as soon as it lets itself be closed.
+        if (clicks.ClickButton(Engine.Packages.Advertising.SponsorScreen.CloseButtonName)) return true;
         if (ui.IsOpen(DialogueType.EngineStart)) return clicks.ClickButton("EngineStart") || true;
         // Out of time: the driver declines the extra-time video; a time-out is the driver's failure.
         if (ui.IsOpen(DialogueType.RewardedVideo)) return clicks.ClickButton("TimeVideoCancel") || true;
-        if (ui.IsOpen(DialogueType.NotEnoughCash)) return clicks.ClickButton("NotEnoughCash") || true;
+        if (ui.IsOpen(DialogueType.NotEnoughCash))
+        {
+            _short = true;
+            return clicks.ClickButton("NotEnoughCash") || true;
+        }
         if (ui.IsOpen(DialogueType.OutofFuel))
         {
             if (plan == AutoplayPlan.DryTank) return clicks.ClickButton("FuelCross") || true;
-            return clicks.ClickButton("FuelCash") || clicks.ClickButton("FuelVideo") || true;
+            // Pay with coins; when they fall short, watch the video for a free refill.
+            return (!_short && clicks.ClickButton("FuelCash")) || clicks.ClickButton("FuelVideo") || true;
         }
+        _short = false;
         // The auto-park offer: park by hand.
-        if (ui.IsOpen(DialogueType.ParkingDialogue)) return clicks.ClickButton("ParkByHand") || clicks.ClickButton("AutoParkNo") || true;
+        if (ui.IsOpen(DialogueType.ParkingDialogue)) return clicks.ClickButton("ParkMyself") || true;
         return false;
     }
 
