@@ -19,8 +19,10 @@ public sealed class TestDriver : Component
     /// <summary>Braking the driver plans with, m/s²: gentle enough for a loaded trailer.</summary>
     public const float PlannedDeceleration = 1.1f;
     /// <summary>How fast a corner may be taken (km/h) by how much it turns (degrees).</summary>
-    public const float StraightSpeed = 70f, RightAngleSpeed = 13f;
+    public const float StraightSpeed = 70f, RightAngleSpeed = 11f;
     public const float Wheelbase = 3.8f;
+    /// <summary>Metres either side of a point over which its turn is measured.</summary>
+    public const float CornerSpan = 14f;
 
     public readonly List<DrivePoint> route = new();
     /// <summary>Metres from a point at which it counts as reached.</summary>
@@ -96,7 +98,9 @@ public sealed class TestDriver : Component
             var from = Reached > 0 ? route[Reached - 1].Point : p - Flat(t.Forward);
             var along = Flat(p - from);
             var last = Reached == route.Count - 1;
-            var near = Flat(p - pos).Length() < (last && stop_at_end ? 1.5f : arrive);
+            // Forward the line is followed as a whole: a point counts once it is behind, not when it is near
+            // (a near point would end a turn before the truck has made it).
+            var near = Flat(p - pos).Length() < (last && stop_at_end ? 1.5f : 1f);
             var beyond = along.LengthSquared() > 1e-4f && Vector3.Dot(Flat(pos - p), Vector3.Normalize(along)) > 0;
             if (!near && !beyond) break;
             Reached++;
@@ -106,7 +110,7 @@ public sealed class TestDriver : Component
         var speed = MathF.Abs(vc.Speed) / 3.6f;
         var look = Math.Clamp(5f + speed * 0.9f, 6f, 22f);
         SteerAt(input, vc, t, LookAhead(pos, look), pos, reverse: false);
-        Pace(input, vc, TargetSpeed(pos));
+        Pace(input, vc, MathF.Min(TargetSpeed(pos), TurningSpeed(t, pos)));
     }
 
     /// <summary>The point <paramref name="distance"/> metres on along the line from the truck's place on it.</summary>
@@ -150,16 +154,48 @@ public sealed class TestDriver : Component
         return aim;
     }
 
+    /// <summary>While the truck is still turning onto its stretch, or its trailer has not yet come in line, it
+    /// stays at corner speed.</summary>
+    private float TurningSpeed(Transform t, Vector3 pos)
+    {
+        var a = Reached > 0 ? route[Reached - 1].Point : pos;
+        var dir = Flat(route[Reached].Point - a);
+        var fwd = Flat(t.Forward);
+        var worst = dir.LengthSquared() < 1e-4f ? 0f : Angle(fwd, dir);
+        if (Info?.trailer is { IsDestroyed: false } trailer && Info.is_trailer_attach) worst = MathF.Max(worst, Angle(fwd, Flat(trailer.Transform.Forward)));
+        return worst < 8f ? float.PositiveInfinity : StraightSpeed + (RightAngleSpeed - StraightSpeed) * MathF.Min(worst / 45f, 1f);
+    }
+
+    private static float Angle(Vector3 a, Vector3 b) =>
+        MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(a), Vector3.Normalize(b)), -1, 1)) * 180f / MathF.PI;
+
+    /// <summary>How fast to pass point <paramref name="i"/>: by how much the way turns from a few metres before it to a
+    /// few metres after it, so a junction's two short bends count as one right angle.</summary>
     private float CornerSpeed(int i)
     {
-        var prev = i > 0 ? route[i - 1].Point : route[i].Point;
-        var a = Flat(route[i].Point - prev);
-        var b = Flat(route[i + 1].Point - route[i].Point);
-        if (a.LengthSquared() < 1e-4f || b.LengthSquared() < 1e-4f) return route[i].Speed;
-        var turn = MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(a), Vector3.Normalize(b)), -1, 1)) * 180f / MathF.PI;
-        var v = StraightSpeed + (RightAngleSpeed - StraightSpeed) * MathF.Min(turn / 90f, 1.4f);
+        var before = route[i].Point - Along(i, -CornerSpan);
+        var after = Along(i, CornerSpan) - route[i].Point;
         var cap = route[i + 1].Speed;
+        if (Flat(before).LengthSquared() < 1e-4f || Flat(after).LengthSquared() < 1e-4f) return cap;
+        var turn = MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(Flat(before)), Vector3.Normalize(Flat(after))), -1, 1)) * 180f / MathF.PI;
+        var v = StraightSpeed + (RightAngleSpeed - StraightSpeed) * MathF.Min(turn / 90f, 1.4f);
         return Math.Clamp(v, MathF.Min(8f, cap), cap);
+    }
+
+    /// <summary>The point <paramref name="metres"/> along the route from point <paramref name="i"/> (back when negative).</summary>
+    private Vector3 Along(int i, float metres)
+    {
+        var step = Math.Sign(metres);
+        var left = MathF.Abs(metres);
+        var at = route[i].Point;
+        for (var j = i + step; j >= 0 && j < route.Count; j += step)
+        {
+            var d = Flat(route[j].Point - at).Length();
+            if (d >= left) return at + (route[j].Point - at) * (left / d);
+            left -= d;
+            at = route[j].Point;
+        }
+        return at;
     }
 
     // ---- backing onto a trailer --------------------------------------------------------------------
@@ -227,7 +263,7 @@ public sealed class TestDriver : Component
             return;
         }
         if (speed < aim) { input.BrakeRelease(); input.ThrottlePress(); }
-        else { input.ThrottleRelease(); if (speed > aim + 3f) input.BrakePress(); else input.BrakeRelease(); }
+        else { input.ThrottleRelease(); if (speed > aim + 1.5f) input.BrakePress(); else input.BrakeRelease(); }
     }
 
     private void Finish(TouchInputManager input)

@@ -19,6 +19,8 @@ public sealed class JobAutopilot : Component
 {
     /// <summary>Straight run before a bay, metres, so the trailer is in line when the rig enters.</summary>
     public const float BayRunUp = 26f, CruiseSpeed = 60f;
+    /// <summary>Lane corners nearer the run-up than this are left out: the turn into the run-up starts there.</summary>
+    public const float RunUpClearance = 30f;
     private const float StuckSeconds = 8f;
 
     public AutoplayPlan plan = AutoplayPlan.Deliver;
@@ -162,9 +164,15 @@ public sealed class JobAutopilot : Component
         var runUp = entry - heading * BayRunUp;
         var stop = centre + heading * (length / 2 - 4f);
         var points = new List<DrivePoint>();
-        if (NavMesh.CalculatePath(Runtime, truck.Position, runUp, _path))
-            points.AddRange(_path.corners.Skip(1).SkipLast(1).Select(c => new DrivePoint(c, Speed: CruiseSpeed)));
-        points.Add(new DrivePoint(runUp, Speed: 20f));
+        // Along the lanes toward the bay's yard, leaving them where the run-up begins: the last stretch (gate and
+        // bay) is driven in line with the bay instead, swinging wide across the road where it has to.
+        if (NavMesh.CalculatePath(Runtime, truck.Position, centre, _path))
+        {
+            var lanes = _path.corners.Skip(1).SkipLast(2).ToList();
+            while (lanes.Count > 0 && Flat(lanes[^1] - runUp).Length() < RunUpClearance) lanes.RemoveAt(lanes.Count - 1);
+            points.AddRange(lanes.Select(c => new DrivePoint(c, Speed: CruiseSpeed)));
+        }
+        points.Add(new DrivePoint(runUp, Speed: CruiseSpeed));
         points.Add(new DrivePoint(entry, Speed: 10f));
         points.Add(new DrivePoint(stop, Speed: 6f));
         driver!.stop_at_end = true;
