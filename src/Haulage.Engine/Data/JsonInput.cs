@@ -1,6 +1,7 @@
 using System.Buffers;
 using System.Text;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using System.Text.Unicode;
 
 namespace Haulage.Engine.Data;
@@ -19,6 +20,10 @@ public static class JsonInput
 
     private static readonly byte[] Bom = [0xEF, 0xBB, 0xBF];
 
+    /// <summary>"'p.json' cannot be read: …" or "'p.json' line 1, column 5: …", for messages about an input file.</summary>
+    public static string Describe(string path, Exception ex) =>
+        ex is JsonInputException ? ex.Message : $"'{path}' cannot be read: {ex.Message}";
+
     /// <summary>Reads and checks a file. A file that cannot be read throws as File.ReadAllBytes does.</summary>
     public static JsonDocument ParseFile(string path) => Parse(File.ReadAllBytes(path), path);
 
@@ -29,6 +34,13 @@ public static class JsonInput
         var body = Check(utf8, source);
         // Checked above, so this parse cannot fail on the text any more.
         return JsonDocument.Parse(body, DocumentOptions);
+    }
+
+    /// <summary>Reads and checks a file as a mutable node tree (for merging configuration layers).</summary>
+    public static JsonNode? ParseNodeFile(string path)
+    {
+        var body = Check(File.ReadAllBytes(path), path);
+        return JsonNode.Parse(body.Span, documentOptions: DocumentOptions);
     }
 
     /// <summary>Checks the text, then deserializes it; a value that does not fit the type is reported with its position too.</summary>
@@ -125,7 +137,7 @@ public static class JsonInput
 /// <summary>JSON input that cannot be used, with where: "'p.json' line 1, column 20: a key holds …".
 /// A <see cref="JsonException"/>, so readers that already catch that keep working.</summary>
 public sealed class JsonInputException(string source, long line, long column, string problem)
-    : JsonException($"'{source}' line {line}, column {column}: {problem}")
+    : JsonException($"'{source}' line {line}, column {column}: {problem}", null, line - 1, column - 1)
 {
     public string SourceName { get; } = source;
     public long Line { get; } = line;

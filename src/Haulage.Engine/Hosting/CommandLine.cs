@@ -28,6 +28,7 @@ public static class CommandLine
         new("--script", "FILE", "play a JSON list of timed inputs", (o, v) => o with { ScriptFile = v }),
         new("--dump-prefs", null, "print the store as one JSON object and quit", (o, _) => o with { DumpPrefs = true }),
         new("--bench", null, "print timing figures and quit", (o, _) => o with { Bench = true }),
+        new("--window-size", "WxH", "open the window at this size (for example 1920x1080)", (o, v) => o with { WindowSize = Size("--window-size", v) }),
         new("--help", null, "show this text", (o, _) => o with { Help = true }),
         new("--autoplay", null, "in a gameplay scene: the test driver plays the job, then prints 'autoplay: {json}'", (o, _) => o with { Autoplay = true }),
         new("--autoplay-plan", "PLAN", "what the test driver is out to do: deliver (default), idle or dry", (o, v) => o with { AutoplayPlan = v }),
@@ -82,6 +83,14 @@ public static class CommandLine
         if (o.ScreenshotFile != null && o.Frames == null)
             throw new CommandLineException("--screenshot needs --frames (the picture is taken of the last frame)");
         return o;
+    }
+
+    /// <summary>A window size written WxH, for --window-size.</summary>
+    public static (int Width, int Height) Size(string flag, string value)
+    {
+        var parts = value.Split('x', 'X');
+        if (parts.Length != 2) throw new CommandLineException($"option '{flag}' needs a size like 1280x720, not '{value}'");
+        return (Number(flag, parts[0], 320), Number(flag, parts[1], 240));
     }
 
     /// <summary>A whole number of at least <paramref name="min"/>, for options like --frames N.</summary>

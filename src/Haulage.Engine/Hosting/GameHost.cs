@@ -47,7 +47,7 @@ public sealed class HostSession
         try { return read(path); }
         catch (Exception ex) when (ex is System.Text.Json.JsonException or IOException or UnauthorizedAccessException)
         {
-            throw new CommandLineException($"{flag} {PrefsJson.Describe(path, ex)}");
+            throw new CommandLineException($"{flag} {Data.JsonInput.Describe(path, ex)}");
         }
     }
 

@@ -25,7 +25,7 @@ public sealed class ScriptPlayer
         try { return FromSteps(ScriptStep.ReadFile(path, log), path, log); }
         catch (Exception ex) when (ex is System.Text.Json.JsonException or IOException or UnauthorizedAccessException)
         {
-            log.Error($"Script {PrefsJson.Describe(path, ex)}; no script is played");
+            log.Error($"Script {Data.JsonInput.Describe(path, ex)}; no script is played");
             return new ScriptPlayer([]);
         }
     }
@@ -79,6 +79,10 @@ public sealed class ScriptPlayer
                 _pointer = step.Point;
                 rt.Input.SetMousePosition(step.Point);
                 rt.Input.SetMouseButton(MouseButton.Left, true);
+                break;
+            case ScriptAction.Scene:
+                if (step.SceneIndex < rt.Scenes.SceneCount) rt.Scenes.LoadScene(step.SceneIndex);
+                else rt.Log.Error($"Script at {step.At:0.###} s: scene {step.SceneIndex} is not in the build list");
                 break;
             case ScriptAction.Quit:
                 rt.Log.Info($"Script at {step.At:0.###} s: quit");

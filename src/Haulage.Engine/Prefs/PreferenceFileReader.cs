@@ -17,8 +17,9 @@ internal static class PreferenceFileReader
     public static string ConnectionString(string path, SqliteOpenMode mode) =>
         new SqliteConnectionStringBuilder { DataSource = path, Mode = mode, Pooling = false }.ToString();
 
-    /// <summary>A read-only connection. In a folder the game may not write to, SQLite cannot make the shared-memory
-    /// file a WAL database needs, so the file is then opened as unchanging ("immutable"), which needs no companions.</summary>
+    /// <summary>A read-only connection. In a folder the game may not write to, or on a full disk, SQLite cannot make
+    /// the shared-memory file a WAL database needs, so the file is then opened as unchanging ("immutable"), which
+    /// needs no companions.</summary>
     public static SqliteConnection OpenReading(string path)
     {
         var db = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadOnly));
@@ -28,7 +29,7 @@ internal static class PreferenceFileReader
             Scalar(db, "SELECT count(*) FROM sqlite_schema");
             return db;
         }
-        catch (SqliteException ex) when (ex.SqliteErrorCode == SQLitePCL.raw.SQLITE_CANTOPEN)
+        catch (SqliteException ex) when (ex.SqliteErrorCode is SQLitePCL.raw.SQLITE_CANTOPEN or SQLitePCL.raw.SQLITE_IOERR or SQLitePCL.raw.SQLITE_READONLY)
         {
             db.Dispose();
             var uri = new Uri(Path.GetFullPath(path)).AbsoluteUri + "?immutable=1";

@@ -64,10 +64,9 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
             // The file is sound but cannot be written here: show what it holds, read-only.
             CloseWritable();
             using (var reader = PreferenceFileReader.OpenReading(path)) Load(reader);
-            ReportProblem($"the file cannot be written ({ex.Message})");
+            _log?.Error($"Preference store '{path}': opened read-only, the file cannot be written: {ex.Message}");
+            ReportProblem(PlayerReason(ex));
         }
-        if (_db != null && SQLitePCL.raw.sqlite3_db_readonly(_db.Handle, "main") == 1)
-            ReportProblem("the file is read-only");
     }
 
     private void OpenWritable()
@@ -76,6 +75,9 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         try
         {
             db.Open();
+            // SQLite quietly opens a file it may not write to read-only; say so here, before anything tries to write.
+            if (SQLitePCL.raw.sqlite3_db_readonly(db.Handle, "main") == 1)
+                throw new SqliteException("the file is read-only", SQLitePCL.raw.SQLITE_READONLY);
             var mode = PreferenceFileReader.Scalar(db, "PRAGMA journal_mode = WAL") as string;
             if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
                 throw new PreferenceFileDamagedException($"the journal cannot be switched to WAL (it stays '{mode}')");
@@ -208,7 +210,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
             if (ex is SqliteException { SqliteErrorCode: SQLitePCL.raw.SQLITE_READONLY or SQLitePCL.raw.SQLITE_CANTOPEN or SQLitePCL.raw.SQLITE_IOERR }
                 || ex is not SqliteException) CloseWritable();
             _log?.Error($"Preference store '{Path}': cannot {what}: {ex.Message}. Kept in memory and tried again at the next write ({OwedWrites} owed)");
-            ReportProblem(ex.Message);
+            ReportProblem(PlayerReason(ex));
         }
     }
 
@@ -242,7 +244,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
             catch (SqliteException ex)
             {
                 _log?.Error($"Preference store '{Path}': cannot sync to disk: {ex.Message}");
-                ReportProblem(ex.Message);
+                ReportProblem(PlayerReason(ex));
             }
         }
     }
@@ -269,6 +271,24 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
 
     /// <summary>For tests: the file may not grow beyond this many pages, as on a full disk.</summary>
     internal void LimitPages(long pages) => PreferenceFileReader.Scalar(_db!, $"PRAGMA max_page_count = {pages}");
+
+    /// <summary>The reason as the player is told it; the log keeps SQLite's own words.</summary>
+    private string PlayerReason(Exception ex) => ex switch
+    {
+        SqliteException { SqliteErrorCode: SQLitePCL.raw.SQLITE_FULL } => "the disk is full",
+        // A full disk can also fail as an I/O error (SQLite cannot even map its shared-memory file).
+        SqliteException { SqliteErrorCode: SQLitePCL.raw.SQLITE_IOERR } or IOException when DiskIsFull() => "the disk is full",
+        SqliteException { SqliteErrorCode: SQLitePCL.raw.SQLITE_READONLY or SQLitePCL.raw.SQLITE_CANTOPEN or SQLitePCL.raw.SQLITE_PERM }
+            or UnauthorizedAccessException => "the save folder or file is read-only",
+        SqliteException { SqliteErrorCode: SQLitePCL.raw.SQLITE_IOERR } or IOException => "the disk reported an error",
+        _ => ex.Message,
+    };
+
+    private bool DiskIsFull()
+    {
+        try { return new DriveInfo(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path))!).AvailableFreeSpace < 64 * 1024; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException) { return false; }
+    }
 
     private void ReportProblem(string reason)
     {

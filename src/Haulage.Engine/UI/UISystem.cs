@@ -81,8 +81,7 @@ public sealed partial class UISystem
         if (!isRoot && o.GetComponent<SafeArea>() is { Enabled: true } safe)
         {
             rect = SafeRect;
-            if (safe.FitReference)
-                scale = MathF.Min(rect.Width / canvas.ReferenceWidth, rect.Height / canvas.ReferenceHeight) / elemScale;
+            scale = safe.ScaleFor(rect, canvas) / elemScale;
             if (rt != null) rt.ScreenRect = rect;
         }
         else if (rt != null && !isRoot)

@@ -7,6 +7,7 @@ using Haulage.Game.Play;
 using Haulage.Game.Play.Route;
 using Haulage.Game.Truck;
 using Haulage.Game.Truck.Lights;
+using Haulage.Game.Truck.Trailer;
 using Haulage.Game.State.Catalogue;
 using Haulage.Game.World;
 
@@ -54,7 +55,9 @@ public static class CareerGameplayScene
         info.Levels.AddRange(LevelStarts(play, world));
         var setting = play.AddComponent<VehicleSetting>(v =>
         {
-            v.trailer = TrailerModelFactory.Build(fleet.light_materials);
+            v.trailer = TrailerModelFactory.Build(fleet.light_materials, CargoMasses.LoadDefault(rt.Log));
+            // Every copy of the trailer reports to this scene's registry, so a job's trailer let go can be coupled again.
+            v.trailer.GetComponent<TrailerHandling>()!.host = info;
             v.place_job = (level, truck, trailer) => PlaceJob(v, world, level, truck, trailer);
         });
         info.vehicle_setting = setting;

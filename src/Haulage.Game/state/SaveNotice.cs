@@ -45,7 +45,7 @@ public sealed class SaveNotice : Component
         root.AddComponent<Canvas>(c => c.SortingOrder = 950);
         root.AddComponent<RectTransform>().Stretch();
         var box = new GameObject("Box", root);
-        box.AddComponent<RectTransform>().At(Anchor.Top, new Vector2(0, Play.HudBuilder.BannerStrip + 8), new Vector2(720, 48));
+        box.AddComponent<RectTransform>().At(Anchor.Top, new Vector2(0, Play.HudBuilder.BannerStrip + 8), new Vector2(620, 48));
         box.AddComponent<Image>(i => { i.Color = new Color(0.45f, 0.08f, 0.05f, 0.9f); i.CornerRadius = 10; i.RaycastTarget = false; });
         var text = new GameObject("Words", box);
         text.AddComponent<RectTransform>().Stretch(12, 4, 12, 4);
