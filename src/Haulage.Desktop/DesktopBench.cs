@@ -10,5 +10,7 @@ public static class DesktopBench
         o => StartupBench.Run(o),
         // The rig's driving figures.
         o => Haulage.Game.Truck.Bench.RigBench.Run(o),
+        // Every career job played by autoplay.
+        o => Haulage.Game.Play.Route.CareerBench.Run(o),
     ];
 }
