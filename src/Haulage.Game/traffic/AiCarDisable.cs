@@ -18,7 +18,7 @@ public sealed class AiCarDisable : Component
         _touched = true;
         Handheld.Vibrate();
         // It stands where it was hit for its last second rather than pushing on into the truck.
-        GetComponent<TrafficAgent>()?.Stop();
+        GetComponent<TrafficAgent>()?.Halt();
         Invoke(() => Destroy(GameObject), RemoveAfter);
     }
 }

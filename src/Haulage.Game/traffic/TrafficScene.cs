@@ -36,6 +36,7 @@ public static class TrafficScene
         var net = TrafficNetworkBuilder.Build(world.Map);
         var root = new GameObject("Traffic");
         var system = root.AddComponent<TrafficSystem>(s => s.lanes = net.Lanes);
+        root.AddComponent<TrafficObstacles>(o => o.system = system);
         Signals(world, net);
         TollLanes(world);
         Yards(world, fleet);

@@ -57,6 +57,7 @@ public sealed class TrafficStop : Component
 
     public override void OnTriggerEnter(Collider other)
     {
+        if (other.GameObject == GameObject.Parent) return; // its own car's body
         if (other.Tag == "Traffic" && IsAhead(other))
         {
             _blockers.Add(other);
@@ -74,9 +75,11 @@ public sealed class TrafficStop : Component
 
     public override void OnTriggerExit(Collider other)
     {
-        if (other.Tag is not ("Traffic" or "PlayerBody")) return;
+        if (other.Tag is not ("Traffic" or "PlayerBody") || other.GameObject == GameObject.Parent) return;
         _blockers.Remove(other);
-        if (_blockers.Count == 0) ResumeTraffic();
+        if (_blockers.Count > 0) return;
+        ResumeTraffic();
+        if (other.Tag == "PlayerBody" && agent != null) agent.avoidObstacles = true;
     }
 
     public void StopTraffic()
@@ -106,6 +109,8 @@ public sealed class TrafficStop : Component
         }
         _blockers.Clear();
         ResumeTraffic();
+        // Driving on means driving on: the car no longer brakes for the truck until it has gone.
+        if (agent != null) agent.avoidObstacles = false;
         startTime = Time.Time;
         yield return new WaitUntil(() => Time.Time - startTime >= timeToReset);
         check = true;

@@ -14,6 +14,8 @@ public sealed class TrafficAgent : Component
     /// <summary>Top speed in metres per second; the lane's limit caps it.</summary>
     public float speed = 12f;
     public bool isStopped;
+    /// <summary>Whether the car brakes for the system's obstacles in its path (the game clears it to let a car push on).</summary>
+    public bool avoidObstacles = true;
     public TrafficSystem? system;
 
     public float Length = 4.4f;
@@ -23,6 +25,8 @@ public sealed class TrafficAgent : Component
     /// <summary>Comfortable braking, m/s²; <see cref="MaxBraking"/> is what the car can do when it must.</summary>
     public float Braking = 3.5f;
     public float MaxBraking = 8f;
+    /// <summary>Metres kept to an obstacle when standing (close enough for a sensor in front to feel it).</summary>
+    public float ObstacleGap = 1.5f;
     /// <summary>Metres looked ahead for a car to follow.</summary>
     public float Lookahead = 60f;
 
@@ -47,6 +51,14 @@ public sealed class TrafficAgent : Component
 
     public void Stop() => isStopped = true;
     public void Resume() => isStopped = false;
+
+    /// <summary>Stops dead at once (a crash), not by braking.</summary>
+    public void Halt()
+    {
+        isStopped = true;
+        CurrentSpeed = 0;
+        _target = 0;
+    }
 
     public override void OnEnable() => system?.Register(this);
 
@@ -115,6 +127,8 @@ public sealed class TrafficAgent : Component
 
         var (gap, leaderSpeed) = Leader();
         if (gap < Lookahead) target = MathF.Min(target, Allowed(gap - MinGap, leaderSpeed));
+        if (avoidObstacles && system != null && GapToObstacle(system.Obstacles) is var og && og < Lookahead)
+            target = MathF.Min(target, Allowed(og - ObstacleGap, 0));
         _target = isStopped ? 0 : target;
     }
 
@@ -193,6 +207,22 @@ public sealed class TrafficAgent : Component
                 foreach (var sibling in next.From.Next)
                     if (sibling != next) Consider(sibling, offset, false);
             offset += next.Length;
+        }
+        return best;
+    }
+
+    /// <summary>Metres from the front bumper to the nearest obstacle in the car's path straight ahead.</summary>
+    private float GapToObstacle(List<(System.Numerics.Vector2 at, float radius)> obstacles)
+    {
+        var best = float.MaxValue;
+        foreach (var (at, radius) in obstacles)
+        {
+            var d = at - Position;
+            var ahead = Vector2.Dot(d, Heading);
+            if (ahead <= 0 || ahead > Lookahead) continue;
+            var side = MathF.Abs(d.X * Heading.Y - d.Y * Heading.X);
+            if (side > radius + 1.2f) continue;
+            best = MathF.Min(best, ahead - radius - Length / 2);
         }
         return best;
     }

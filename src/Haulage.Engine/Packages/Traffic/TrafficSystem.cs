@@ -12,6 +12,9 @@ public sealed class TrafficSystem : Component
     private Random _random = new(1);
 
     public List<Lane> lanes = new();
+    /// <summary>Round things in the road that are not cars of the system (the player's vehicle), as the game last
+    /// reported them; cars brake for them.</summary>
+    public readonly List<(System.Numerics.Vector2 at, float radius)> Obstacles = new();
     public IReadOnlyList<TrafficAgent> Agents => _agents;
 
     public override void Awake() => _random = new Random(Runtime.Random.Next());

@@ -31,7 +31,7 @@ public static class TrafficCarFactory
         {
             c.IsTrigger = true;
             c.Size = new Vector3(body.Width - 0.3f, 1.2f, SensorReach);
-            c.Center = new Vector3(0, 0.8f, body.Length / 2 + SensorReach / 2);
+            c.Center = new Vector3(0, 0.8f, body.Length / 2 + 0.3f + SensorReach / 2);
         });
         sensor.AddComponent<TrafficStop>();
 
