@@ -12,5 +12,8 @@ public static class DesktopBench
         o => Haulage.Game.Truck.Bench.RigBench.Run(o),
         // Every career job played by autoplay.
         o => Haulage.Game.Play.Route.CareerBench.Run(o),
+        // Road traffic by the busiest junction.
+        o => Haulage.Game.Traffic.TrafficBench.Run(o),
+        o => TrafficFrameBench.Run(o),
     ];
 }
