@@ -18,12 +18,13 @@ public static class CommandLine
           --script FILE       play a JSON list of timed inputs
           --dump-prefs        print the store as one JSON object and quit
           --bench             print timing figures and quit
+          --telemetry FILE    write the rig's state as one JSON line per simulated frame
           --help              show this text
         """;
 
     private static readonly HashSet<string> Switches = new(StringComparer.Ordinal) { "--headless", "--dump-prefs", "--bench", "--help" };
     private static readonly HashSet<string> Valued = new(StringComparer.Ordinal)
-        { "--data-dir", "--frames", "--scene", "--prefs", "--screenshot", "--seed", "--script" };
+        { "--data-dir", "--frames", "--scene", "--prefs", "--screenshot", "--seed", "--script", "--telemetry" };
 
     public static HostOptions Parse(IReadOnlyList<string> args)
     {
@@ -71,6 +72,7 @@ public static class CommandLine
                 "--prefs" => o with { PrefsFile = value },
                 "--screenshot" => o with { ScreenshotFile = value },
                 "--seed" => o with { Seed = Number(arg, value, int.MinValue) },
+                "--telemetry" => o with { TelemetryFile = value },
                 _ => o with { ScriptFile = value },
             };
         }

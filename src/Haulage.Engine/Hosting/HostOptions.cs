@@ -14,6 +14,8 @@ public sealed record HostOptions
     public bool DumpPrefs { get; init; }
     public bool Bench { get; init; }
     public bool Help { get; init; }
+    /// <summary>--telemetry: one JSON line of the rig's state per simulated frame.</summary>
+    public string? TelemetryFile { get; init; }
 }
 
 /// <summary>A command line that cannot be run; the process prints the message and exits with code 2.</summary>
