@@ -7,6 +7,7 @@ public static class DesktopBench
     [
         o => Haulage.Game.Play.FreeRoamBench.Run(o),
         o => FrameBench.Run(o),
+        o => StartupBench.Run(o),
         // The rig's driving figures.
         o => Haulage.Game.Truck.Bench.RigBench.Run(o),
     ];

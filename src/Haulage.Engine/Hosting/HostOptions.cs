@@ -16,6 +16,8 @@ public sealed record HostOptions
     public bool Help { get; init; }
     /// <summary>--telemetry: one JSON line of the rig's state per simulated frame.</summary>
     public string? TelemetryFile { get; init; }
+    /// <summary>The window's size at start (the window host only).</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
 }
 
 /// <summary>A command line that cannot be run; the process prints the message and exits with code 2.</summary>

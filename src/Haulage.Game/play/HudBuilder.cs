@@ -189,9 +189,8 @@ public static class HudBuilder
 
     private static GameObject PauseDialogue(GameObject root, UIManager ui, DriverControls controls)
     {
+        // The dialogue centres in what the sponsor rectangle of the pause leaves of the window.
         var layer = UiKit.Dialogue(root, "Pause", new Vector2(940, 680), "Paused", out var body);
-        // Shifted right, clear of the sponsor card the pause shows in the bottom-left corner.
-        body.GetComponent<RectTransform>()!.At(Anchor.Center, new Vector2(160, 0), new Vector2(940, 680));
         UiKit.Button(body, "Resume", "Resume", Anchor.Top, new Vector2(-300, 84), new Vector2(260, 70), Theme.Success, Icons.Play).OnClick += () => ui.ControlsHandling("Resume");
         UiKit.Button(body, "Restart", "Restart", Anchor.Top, new Vector2(0, 84), new Vector2(260, 70), Theme.Accent).OnClick += () => ui.ControlsHandling("Restart");
         UiKit.Button(body, "Home", "Home", Anchor.Top, new Vector2(300, 84), new Vector2(260, 70), Theme.Secondary).OnClick += () => ui.ControlsHandling("Home");
