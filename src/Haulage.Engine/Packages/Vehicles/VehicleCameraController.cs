@@ -33,6 +33,9 @@ public sealed class VehicleCameraController : Component
     public float SightMargin = 1f, SightMinDistance = 4f;
     /// <summary>Metres above the target the camera looks at.</summary>
     public float LookHeight = 1.5f;
+    /// <summary>Metres above (below, when negative) the target of the lowest part of the vehicle that must stay in
+    /// sight: scenery over the line from there to the camera hides the vehicle.</summary>
+    public float SightHeight = -1.5f;
 
     public float OrbitDistance = 15f, OrbitMinDistance = 5f, OrbitMaxDistance = 40f;
     /// <summary>Degrees about +Y and above the horizon.</summary>
@@ -69,7 +72,7 @@ public sealed class VehicleCameraController : Component
         back = back.LengthSquared() > 1e-6f ? Vector3.Normalize(back) : -Vector3.UnitZ;
         var look = pos + Vector3.UnitY * LookHeight;
         var wanted = pos + back * Distance + Vector3.UnitY * Height;
-        if (SightMask != 0) wanted = ClearSight(look, wanted);
+        if (SightMask != 0) wanted = ClearSight(look, wanted, pos.Y + SightHeight);
         var k = _haveLast ? 1f - MathF.Exp(-FollowDamping * Time.DeltaTime) : 1f;
         // Closer in than the camera is now means something is in the way: no lag into a wall.
         if (Vector3.Distance(look, wanted) < Vector3.Distance(look, Transform.Position) - 0.05f) k = 1f;
@@ -81,7 +84,7 @@ public sealed class VehicleCameraController : Component
 
     /// <summary>The wanted camera point, pulled in along the line of sight in front of the first solid that stands
     /// above that line (a low wall the camera looks over does not count).</summary>
-    private Vector3 ClearSight(Vector3 look, Vector3 wanted)
+    private Vector3 ClearSight(Vector3 look, Vector3 wanted, float lowY)
     {
         var flat = (wanted - look) with { Y = 0 };
         var reach = flat.Length();
@@ -93,7 +96,7 @@ public sealed class VehicleCameraController : Component
             var origin = look + dir * from;
             if (!Runtime.Physics.Raycast(origin, dir, reach + SightMargin - from, SightMask, out var hit)) break;
             var at = from + hit.Distance;
-            var lineHeight = look.Y + (wanted.Y - look.Y) * MathF.Min(at / reach, 1f);
+            var lineHeight = lowY + (wanted.Y - lowY) * MathF.Min(at / reach, 1f);
             if (TopOf(hit.Collider) > lineHeight)
             {
                 var keep = Math.Clamp(at - SightMargin, MathF.Min(SightMinDistance, reach), reach) / reach;
