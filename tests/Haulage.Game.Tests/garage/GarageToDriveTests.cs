@@ -20,11 +20,11 @@ public class GarageToDriveTests
         r.G.Click("Select");
         r.G.Run(1);
         Assert.Equal(BuildList.CareerGameplay, r.G.Scene);
-        var store = Vehicles.instance!;
+        var store = r.G.Component<Vehicles>();
         Assert.Equal(1, store.CurrentVehicle);
         var truck = store.vehicleInfos[1];
         Assert.True(truck.vehicle.ActiveInHierarchy);
         Assert.Same(truck.customizations[2].texture, truck.body_material.MainTexture);
-        Assert.Equal(kitPower + 20f, GamePlayInfo.instance!.truck_vehicle_controller!.MaxPower);
+        Assert.Equal(kitPower + 20f, r.G.Component<GamePlayInfo>().truck_vehicle_controller!.MaxPower);
     }
 }
