@@ -1,13 +1,14 @@
 namespace Haulage.Engine.Packages.Vibration;
 
-/// <summary>The vibration package: one short pulse, felt through the gamepad's rumble where the host has
-/// one and nothing otherwise.</summary>
+/// <summary>One short vibration pulse; the host turns it into a controller rumble where it can.</summary>
 public static class Handheld
 {
-    public const float PulseSeconds = 0.12f;
+    public static event Action? Pulsed;
+    public static int Pulses { get; private set; }
 
-    /// <summary>The host's rumble (seconds); null where there is none.</summary>
-    public static Action<float>? Rumble;
-
-    public static void Vibrate() => Rumble?.Invoke(PulseSeconds);
+    public static void Vibrate()
+    {
+        Pulses++;
+        Pulsed?.Invoke();
+    }
 }
