@@ -279,6 +279,9 @@ public sealed partial class VehicleSelection : Component
             case "Select":
                 // The owned truck on display is the one driven, even if the garage opened on another.
                 if (Store.VehicleState(Displayed) == 1) Store.CurrentVehicle = Displayed;
+                var v = Store.CurrentVehicle;
+                Log.Info($"Garage: driving truck {v} ('{Store.vehicleInfos[ValidIndex(v)].vehicle_name}') with paint {Store.CurrentTexture(v)}, "
+                    + $"kit {Store.CurrentEngine(v)}, rims {Store.CurrentWheel(v)}");
                 LoadingScreen?.SetActive(true);
                 Runtime.Scenes.LoadScene(SelectScene(mode));
                 break;
