@@ -186,8 +186,8 @@ public static class HudBuilder
     /// <summary>The rig's prompt line under the coupling countdown; its component stays on the always-active root.</summary>
     private static RigNotice RigNoticeLine(GameObject root, GameObject hud)
     {
-        var panel = UiKit.Panel(hud, "RigNotice", Anchor.Top, new Vector2(0, 200), new Vector2(620, 50));
-        var text = UiKit.Label(panel, "Text", "", Theme.SmallSize, Anchor.Center, Vector2.Zero, new Vector2(600, 44));
+        var panel = UiKit.Panel(hud, "RigNotice", Anchor.Top, new Vector2(0, 200), new Vector2(520, 50));
+        var text = UiKit.Label(panel, "Text", "", Theme.SmallSize, Anchor.Center, Vector2.Zero, new Vector2(500, 44));
         panel.SetActive(false);
         return root.AddComponent<RigNotice>(n => { n.panel = panel; n.text = text.GetComponent<Text>(); });
     }
