@@ -27,8 +27,10 @@ public static class MainMenuSceneBuilder
         menu.CashBar = UiKit.CoinBar(screen, "CashBar", Anchor.TopRight, new Vector2(-112, 20));
 
         var main = MainPanel(screen, menu, out var play);
-        var settings = SettingsPanel(canvas, menu, rt);
-        var exit = ExitPanel(canvas, menu);
+        // The menu's dialogues cover the gift buttons too, which sit on a canvas above the menu.
+        var dialogueCanvas = UiKit.Canvas("MainMenuDialogues", 2);
+        var settings = SettingsPanel(dialogueCanvas, menu, rt);
+        var exit = ExitPanel(dialogueCanvas, menu);
         menu.dialogues =
         [
             new Dialogues { dialogue_name = DialogueType.MainMenu, dialogue = main },
@@ -36,6 +38,7 @@ public static class MainMenuSceneBuilder
             new Dialogues { dialogue_name = DialogueType.Exit, dialogue = exit },
         ];
         rt.Spawn(canvas);
+        rt.Spawn(dialogueCanvas);
 
         rt.Spawn(FirstVisitHint(play));
         var notice = NoNetworkNotice();
