@@ -3,7 +3,17 @@ namespace Haulage.Desktop;
 /// <summary>The host's own entries for --bench .</summary>
 public static class DesktopBench
 {
-    public static IReadOnlyList<Action<TextWriter>> All => [o => Haulage.Game.Play.FreeRoamBench.Run(o), o => FrameBench.Run(o),
+    public static IReadOnlyList<Action<TextWriter>> All =>
+    [
+        o => Haulage.Game.Play.FreeRoamBench.Run(o),
+        o => FrameBench.Run(o),
+        o => StartupBench.Run(o),
+        // The rig's driving figures.
+        o => Haulage.Game.Truck.Bench.RigBench.Run(o),
+        // Every career job played by autoplay.
+        o => Haulage.Game.Play.Route.CareerBench.Run(o),
         // Road traffic by the busiest junction.
-        o => Haulage.Game.Traffic.TrafficBench.Run(o), o => TrafficFrameBench.Run(o)];
+        o => Haulage.Game.Traffic.TrafficBench.Run(o),
+        o => TrafficFrameBench.Run(o),
+    ];
 }
