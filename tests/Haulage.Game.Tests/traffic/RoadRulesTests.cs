@@ -70,6 +70,8 @@ public class RoadRulesTests
         using var s = new DrivingScene();
         s.StartEngine();
         var info = s.Info;
+        // This driver breaks the rules on purpose: the rule-keeping hands are taken off it.
+        info.GetComponent<DriverRoadRules>()!.Enabled = false;
         var driver = info.GameObject.AddComponent<TestDriver>();
         var lights = Lights(s, "Junction_Centre");
         var ledger = info.GetComponent<RoadRulesLedger>()!;
@@ -110,5 +112,30 @@ public class RoadRulesTests
         foreach (var rule in Enum.GetValues<RoadRule>()) Assert.Equal(1, ledger.CountOf(rule));
         Assert.Equal("Rules  +60  -80", info.GetComponent<RoadRulesHud>()!.figure!.Value);
         Assert.Contains("Red lights run: 1 × 20 = 20 violation points", ledger.Lines());
+    }
+
+    [Fact]
+    public void The_test_driver_waits_at_a_red_light_goes_on_green_and_signals_its_turn()
+    {
+        using var s = new DrivingScene();
+        s.StartEngine();
+        var info = s.Info;
+        var driver = info.GameObject.AddComponent<TestDriver>();
+        var lights = Lights(s, "Junction_Centre");
+        DrivingScene.Place(info.truck!, new Vector3(-3, 0, -60), 0);
+        // Straight over the centre while its south approach is red, then right at the next crossing north.
+        driver.Drive([new DrivePoint(new Vector3(-3, 0, 194), Speed: 30f), new DrivePoint(new Vector3(-40, 0, 197), Speed: 30f)]);
+        var waited = false;
+        for (var i = 0; i < 60 * 90 && !driver.Done; i++)
+        {
+            s.Game.Run(1 / 60.0);
+            waited |= info.truck_vehicle_controller!.Speed < 0.5f && !lights.IsGreen(0) && info.truck!.Transform.Position.Z < -8;
+        }
+        Assert.True(driver.Done);
+        Assert.True(waited, "the driver never waited at the red light");
+        Assert.Equal(0, info.rule_violation_points);
+        Assert.Equal(40 + 20, info.reward_points);
+        s.Game.Run(2);
+        Assert.False(info.lights_handling!.right_indicator || info.lights_handling.left_indicator);
     }
 }
