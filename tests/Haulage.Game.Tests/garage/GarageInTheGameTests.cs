@@ -6,7 +6,8 @@ using Haulage.Game.State;
 
 namespace Haulage.Game.Tests.Garage;
 
-public class GarageWalkScriptTests
+/// <summary>The garage in the whole game as the host boots it: run-wide sound, scripts and the scene list.</summary>
+public class GarageInTheGameTests
 {
     /// <summary>The README's walk (tests/scripts/garage-walk.json) as the headless host plays it: from the menu's
     /// rewards through the mode and level screens to the garage, then into the level with what was bought.</summary>
@@ -32,5 +33,38 @@ public class GarageWalkScriptTests
         Assert.StartsWith("Garage: driving truck 1 ('Marlow Hauler') with paint 2, kit 1", drove);
         Assert.Equal(1, rt.Prefs.GetInt(PrefKeys.VehicleCurrentEngine(1)));
         Assert.Equal(1, rt.Prefs.GetInt(PrefKeys.DailyRewardIndex));
+    }
+
+    [Fact]
+    public void The_garage_plays_its_own_music_and_a_purchase_plays_the_purchase_sound()
+    {
+        using var g = new TestGame();
+        var speaker = new RecordingSpeaker();
+        using var rt = GameBoot.Create(new RuntimeOptions { Clock = g.Clock, Device = new FixedDevice(), DataDir = g.DataDir, Seed = 5, AudioBackend = speaker });
+        rt.Prefs.SetInt(PrefKeys.TotalEarning, 20000);
+        GameBoot.Start(rt, BuildList.MainMenu);
+        rt.Frame();
+        var music = Haulage.Game.Audio.SoundManager.instance!.music_source[0];
+        Assert.Equal("music_menu", music.Clip?.Name);
+        rt.Scenes.LoadImmediately(BuildList.Garage);
+        rt.Frame();
+        Assert.Equal("music_garage", music.Clip?.Name);
+        Assert.True(rt.Ui.ClickButton("Next") && rt.Ui.ClickButton("BuyVehicle"));
+        rt.Frame();
+        Assert.Contains("purchase", speaker.Started);
+    }
+
+    private sealed class RecordingSpeaker : Engine.Audio.IAudioBackend
+    {
+        public readonly List<string> Started = new();
+        public bool IsAvailable => true;
+        public int Start(Engine.Audio.AudioClip clip, float volume, float pan, float pitch, bool loop)
+        {
+            Started.Add(clip.Name);
+            return Started.Count;
+        }
+        public void Update(int voice, float volume, float pan, float pitch) { }
+        public void Stop(int voice) { }
+        public void Dispose() { }
     }
 }
