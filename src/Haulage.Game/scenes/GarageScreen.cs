@@ -91,6 +91,8 @@ internal static class GarageScreen
         selection.TabOpened += tabTint.Show;
         canvas.AddComponent<EscapeToBack>(b => b.OnBack = () => selection.ControlsHandling("Back"));
         canvas.AddComponent<ShowroomKeys>(k => k.selection = selection);
+        // DRIVE takes the focus back whenever a card over the garage closes with it.
+        canvas.AddComponent<DefaultSelection>(d => d.Target = select);
         rt.Ui.Selected = select;
         return selection;
     }
