@@ -34,7 +34,8 @@ public sealed partial class UISystem
     /// <summary>Canvases bottom to top, each with its graphics in draw order, as of the last layout.</summary>
     public IReadOnlyList<(Canvas canvas, List<UiDrawItem> items)> Layers => _layers;
 
-    /// <summary>What the reserved areas (sponsor banners) leave of the window, as of the last layout.</summary>
+    /// <summary>What the reserved areas (sponsor banners) leave of the window, as of the last layout (the
+    /// largest band; each <see cref="SafeArea"/> picks the band that fits its own size best).</summary>
     public ScreenRect SafeRect { get; private set; }
     /// <summary>The window rectangles of the reserved areas shown at the last layout.</summary>
     public IReadOnlyList<ScreenRect> ReservedRects => _reserved;
@@ -80,7 +81,7 @@ public sealed partial class UISystem
         var rt = o.GetComponent<RectTransform>();
         if (!isRoot && o.GetComponent<SafeArea>() is { Enabled: true } safe)
         {
-            rect = SafeRect;
+            rect = safe.RectFor(new ScreenRect(0, 0, ScreenWidth, ScreenHeight), _reserved, canvas);
             scale = safe.ScaleFor(rect, canvas) / elemScale;
             if (rt != null) rt.ScreenRect = rect;
         }

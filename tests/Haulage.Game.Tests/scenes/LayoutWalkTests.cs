@@ -28,6 +28,7 @@ public class LayoutWalkTests
     {
         [BuildList.MainMenu] = [("first visit", []), ("timed gift", ["ClaimDay0"]), ("menu", [.. FirstVisit]), ("settings", [.. FirstVisit, "Setting"]),
             ("exit", [.. FirstVisit, "Exit"]), ("daily gifts", [.. FirstVisit, "DailyRewardButton"]), (Offline, [.. FirstVisit])],
+        [BuildList.ServiceCheck] = [("shown", []), ("rectangle", ["Rectangle"])],
         [BuildList.CareerGameplay] = [("engine start", []), ("driving", ["EngineStart"]), ("pause", ["EngineStart", "Pause"])],
         [BuildList.CityGameplay] = [("engine start", []), ("driving", ["EngineStart"]), ("pause", ["EngineStart", "Pause"])],
     };
