@@ -20,6 +20,7 @@ public class GarageLayoutTests
         (BuildList.Garage, "extras", ["Tab3", "Extra0", "Extra2", "Rim1"]),
         (BuildList.Garage, "not enough coins", ["Next", "BuyVehicle"]),
         (BuildList.Garage, "item of a locked truck", ["Next", "Tab1", "Paint2", "TextureBuy"]),
+        (BuildList.MainMenu, "menu with the gifts claimed", ["GotIt", "ClaimDay0", "ClaimReward", "RewardClose"]),
         (BuildList.MainMenu, "daily countdown", ["GotIt", "ClaimDay0", "DailyRewardButton"]),
         (BuildList.MainMenu, "timed countdown", ["GotIt", "ClaimDay0", "ClaimReward", "GiftButton"]),
     ];
@@ -53,6 +54,18 @@ public class GarageLayoutTests
         }
         var problems = LayoutCheck.Problems(rt);
         Assert.True(problems.Count == 0, $"{name} at {width}×{height}:\n" + string.Join("\n", problems));
+        if (scene == BuildList.MainMenu) BesideTheBalance(rt);
+    }
+
+    /// <summary>The gift buttons and the balance chip they sit beside (a panel, which the general check
+    /// does not weigh) keep apart.</summary>
+    private static void BesideTheBalance(Runtime rt)
+    {
+        var rects = new[] { "DailyRewardButton", "CashBar", "GiftButton", "GiftTimer" }
+            .Select(n => (n, r: rt.AllObjects().Single(o => o.Name == n && o.IsLive).GetComponent<Engine.UI.RectTransform>()!.ScreenRect)).ToList();
+        for (var i = 0; i < rects.Count; i++)
+            for (var j = i + 1; j < rects.Count; j++)
+                Assert.False(Engine.UI.SafeRectMath.Overlaps(rects[i].r, rects[j].r, 1f), $"{rects[i].n} overlaps {rects[j].n}");
     }
 
     private static void Run(TestGame g, Runtime rt, double seconds)
