@@ -54,15 +54,19 @@ public class GarageLayoutTests
         }
         var problems = LayoutCheck.Problems(rt);
         Assert.True(problems.Count == 0, $"{name} at {width}×{height}:\n" + string.Join("\n", problems));
-        if (scene == BuildList.MainMenu) BesideTheBalance(rt);
+        if (scene == BuildList.MainMenu) Apart(rt, "DailyRewardButton", "CashBar", "GiftButton", "GiftTimer");
+        else Apart(rt, "Back", "TruckName", "CashBar", "Tab0", "Tab3", "Properties", "ShowroomPanel", "CustomisePanel",
+            "Lock", "Prev", "Next", "TruckCounter", "BrowseHint", "Select");
     }
 
-    /// <summary>The gift buttons and the balance chip they sit beside (a panel, which the general check
-    /// does not weigh) keep apart.</summary>
-    private static void BesideTheBalance(Runtime rt)
+    /// <summary>The screen's blocks that are shown keep apart, panels included (the general check weighs
+    /// only buttons and texts).</summary>
+    private static void Apart(Runtime rt, params string[] names)
     {
-        var rects = new[] { "DailyRewardButton", "CashBar", "GiftButton", "GiftTimer" }
-            .Select(n => (n, r: rt.AllObjects().Single(o => o.Name == n && o.IsLive).GetComponent<Engine.UI.RectTransform>()!.ScreenRect)).ToList();
+        var rects = names
+            .Select(n => rt.AllObjects().FirstOrDefault(o => o.Name == n && o.ActiveInHierarchy))
+            .OfType<GameObject>()
+            .Select(o => (n: o.Name, r: o.GetComponent<Engine.UI.RectTransform>()!.ScreenRect)).ToList();
         for (var i = 0; i < rects.Count; i++)
             for (var j = i + 1; j < rects.Count; j++)
                 Assert.False(Engine.UI.SafeRectMath.Overlaps(rects[i].r, rects[j].r, 1f), $"{rects[i].n} overlaps {rects[j].n}");
