@@ -47,7 +47,7 @@ internal static class MainMenuRewards
             return (container, (r.AnchorMin, r.AnchoredPosition, r.SizeDelta));
         var canvas = UiKit.ScreenCanvas("RewardButtonsCanvas", 1);
         rt.Spawn(canvas);
-        return (UiKit.Safe(canvas), (Anchor.TopRight, new Vector2(-112, 28), new Vector2(220, 56)));
+        return (UiKit.Safe(canvas), (Anchor.TopRight, new Vector2(-112, 20), new Vector2(220, 56)));
     }
 
     private static AudioSource ClaimSound(GameObject owner)
