@@ -86,7 +86,7 @@ internal static class GarageScreen
         selection.VehicleShown += v =>
         {
             counter.Value = $"{v + 1} / {catalogue.Trucks.Count}";
-            items.ShowTruck(catalogue.Trucks[Math.Min(v, catalogue.Trucks.Count - 1)], Vehicles.instance!.vehicleInfos[v]);
+            items.ShowTruck(catalogue.Trucks[Math.Min(v, catalogue.Trucks.Count - 1)], selection.Store.vehicleInfos[v]);
         };
         selection.TabOpened += tabTint.Show;
         canvas.AddComponent<EscapeToBack>(b => b.OnBack = () => selection.ControlsHandling("Back"));

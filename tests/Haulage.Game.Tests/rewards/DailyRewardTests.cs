@@ -4,7 +4,6 @@ using Haulage.Game.State;
 
 namespace Haulage.Game.Tests.Rewards;
 
-[Collection(nameof(Engine.Packages.Notifications.LocalNotifications))]
 public class DailyRewardTests
 {
     [Fact]

@@ -19,11 +19,15 @@ public class LayoutWalkTests
         return data;
     }
 
+    /// <summary>What a first visit to the main menu asks before the menu itself is free: today's gift, the
+    /// timed gift, the hint over Play.</summary>
+    private static readonly string[] FirstVisit = ["ClaimDay0", "ClaimReward", "RewardClose", "GotIt"];
+
     /// <summary>The states of a scene worth looking at, reached by pressing its buttons.</summary>
     private static readonly Dictionary<int, (string state, string[] clicks)[]> States = new()
     {
-        [BuildList.MainMenu] = [("first visit", []), ("menu", ["GotIt"]), ("settings", ["GotIt", "Setting"]), ("exit", ["GotIt", "Exit"]),
-            (Offline, ["GotIt"])],
+        [BuildList.MainMenu] = [("first visit", []), ("timed gift", ["ClaimDay0"]), ("menu", [.. FirstVisit]), ("settings", [.. FirstVisit, "Setting"]),
+            ("exit", [.. FirstVisit, "Exit"]), ("daily gifts", [.. FirstVisit, "DailyRewardButton"]), (Offline, [.. FirstVisit])],
         [BuildList.CareerGameplay] = [("engine start", []), ("driving", ["EngineStart"]), ("pause", ["EngineStart", "Pause"])],
         [BuildList.CityGameplay] = [("engine start", []), ("driving", ["EngineStart"]), ("pause", ["EngineStart", "Pause"])],
     };
