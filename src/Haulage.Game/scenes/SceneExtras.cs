@@ -3,7 +3,7 @@ using Haulage.Game.Frontend.Effects;
 
 namespace Haulage.Game.Scenes;
 
-/// <summary>What every scene carries whoever built it: the screenshot key.</summary>
+/// <summary>What every scene carries whoever built it: the screenshot key and the pause on losing focus.</summary>
 public static class SceneExtras
 {
     public static void Attach(Runtime rt) => rt.Scenes.SceneLoaded += _ => Add(rt);
@@ -12,6 +12,7 @@ public static class SceneExtras
     {
         var o = new GameObject("ScreenshotCapture");
         o.AddComponent<ScreenshotCapture>();
+        o.AddComponent<Frontend.Settings.FocusPause>();
         rt.Spawn(o);
     }
 }

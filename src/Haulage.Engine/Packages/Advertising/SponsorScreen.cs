@@ -148,7 +148,7 @@ public sealed class SponsorScreen : Component
         // clip. It never skips a clip: a stray Esc must not throw a reward away; Skip takes a click.
         var input = Runtime.Input;
         var closable = Close.IsActiveAndEnabled && (!IsClip || RewardReported);
-        if (closable && (input.WasPressed(Input.Key.Escape) || input.WasPressed(Input.GamepadButton.B))) CloseNow();
+        if (closable && input.WasPressed(Input.UiActions.Back)) CloseNow();
     }
 
     internal void Refresh()

@@ -17,7 +17,7 @@ public sealed class BackAction : Component
     public override void Update()
     {
         var input = Runtime.Input;
-        if (!input.WasPressed(Key.Escape) && !input.WasPressed(GamepadButton.B)) return;
+        if (!input.WasPressed(UiActions.Back)) return;
         if (_handledIn == Runtime && _handledFrame == Time.FrameCount) return;
         _handledIn = Runtime;
         _handledFrame = Time.FrameCount;

@@ -11,6 +11,6 @@ public sealed class EscapeToBack : Component
     public override void Update()
     {
         var input = Runtime.Input;
-        if (input.WasPressed(Key.Escape) || input.WasPressed(GamepadButton.B)) OnBack?.Invoke();
+        if (input.WasPressed(UiActions.Back)) OnBack?.Invoke();
     }
 }
