@@ -16,7 +16,7 @@ public sealed class ControlsPage : Component
     public List<ControlRowWidgets> rows = new();
     public Text? page_text;
     public GameObject? capture_layer, conflict_layer;
-    public Text? capture_text, conflict_text;
+    public Text? capture_text, capture_hint, conflict_text;
 
     private int _page;
     private (string id, BindingSlot slot)? _target;
@@ -25,6 +25,10 @@ public sealed class ControlsPage : Component
 
     private InputBindings Bindings => ControlSettings.Ensure(Runtime);
     public int PageCount => Math.Max(1, (Bindings.Actions.Count + rows.Count - 1) / Math.Max(rows.Count, 1));
+
+    /// <summary>Driving first, then the keys that work anywhere, then the menus'.</summary>
+    private List<InputActionDefinition> Ordered => Bindings.Actions
+        .OrderBy(a => a.Group == GameActions.Driving ? 0 : a.Group == InputBindings.Anywhere ? 1 : 2).ToList();
     public bool Capturing => capture_layer is { ActiveSelf: true };
 
     public override void OnEnable()
@@ -55,7 +59,8 @@ public sealed class ControlsPage : Component
     public InputActionDefinition? ActionAt(int row)
     {
         var i = _page * rows.Count + row;
-        return i >= 0 && i < Bindings.Actions.Count ? Bindings.Actions[i] : null;
+        var all = Ordered;
+        return i >= 0 && i < all.Count ? all[i] : null;
     }
 
     /// <summary>Starts waiting for the new input of a slot of one row.</summary>
@@ -68,6 +73,9 @@ public sealed class ControlsPage : Component
             capture_text.Value = slot == BindingSlot.Pad
                 ? $"Press a gamepad button, trigger or stick for \"{action.Label}\""
                 : $"Press a key for \"{action.Label}\"";
+        if (capture_hint != null)
+            capture_hint.Value = (slot == BindingSlot.Pad ? "Keys are ignored here." : "Any key counts, Esc too.") +
+                                 $" Nothing pressed in {CaptureSeconds:0} s leaves it as it was.";
         capture_layer?.SetActive(true);
         Runtime.Input.CaptureNext(Captured);
     }

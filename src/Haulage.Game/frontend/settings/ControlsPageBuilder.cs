@@ -72,8 +72,8 @@ public static class ControlsPageBuilder
     {
         var capture = UiKit.Dialogue(layer, "BindingCapture", new Vector2(620, 280), "Waiting for your input", out var body);
         message = UiKit.Label(body, "Message", "", Theme.BodySize - 2, Anchor.Top, new Vector2(0, 76), new Vector2(560, 64)).GetComponent<Text>()!;
-        UiKit.Label(body, "Hint", $"Any key counts, Esc too. Nothing pressed in {ControlsPage.CaptureSeconds:0} s leaves it as it was.", Theme.SmallSize,
-            Anchor.Top, new Vector2(0, 140), new Vector2(560, 40), color: Theme.TextDim);
+        controls.capture_hint = UiKit.Label(body, "Hint", "", Theme.SmallSize, Anchor.Top, new Vector2(0, 140), new Vector2(560, 40), color: Theme.TextDim)
+            .GetComponent<Text>()!;
         Button(body, "BindingUnbind", "Unbind", new Vector2(90, 206), 200, menu, controls.Unbind, Theme.Danger);
         Button(body, "BindingCancel", "Cancel", new Vector2(330, 206), 200, menu, controls.Cancel);
         capture.SetActive(false);

@@ -31,9 +31,7 @@ public sealed class DesktopSettingsPage : Component
         window_mode?.Select((int)(Runtime.Display.RequestedMode ?? Runtime.Display.Mode));
         units?.Select((int)UnitSetting.Read(prefs));
         pause_on_focus?.Select(FocusPause.IsOn(prefs) ? 1 : 0);
-        var own = (Runtime.Display.WindowWidth, Runtime.Display.WindowHeight);
-        _resolution = Sizes.ToList().IndexOf(own);
-        if (_resolution < 0 && Sizes.Count > 0) _resolution = Sizes.Count - 1;
+        _resolution = -1;
         ShowResolution();
         if (saves_text != null) saves_text.Value = SettingsFolders.SavesAndLogs(DataDir);
         if (screenshots_text != null) screenshots_text.Value = SettingsFolders.Screenshots(DataDir);
@@ -76,7 +74,7 @@ public sealed class DesktopSettingsPage : Component
     public void StepResolution(int step)
     {
         if (Sizes.Count == 0) return;
-        _resolution = Math.Clamp(_resolution + step, 0, Sizes.Count - 1);
+        _resolution = Math.Clamp(Current() + step, 0, Sizes.Count - 1);
         ShowResolution();
     }
 
@@ -87,9 +85,18 @@ public sealed class DesktopSettingsPage : Component
         Runtime.Display.SetResolution(w, h);
     }
 
+    /// <summary>The size picked so far, else the window's own (the host reports the sizes each frame).</summary>
+    private int Current()
+    {
+        if (_resolution >= 0 && _resolution < Sizes.Count) return _resolution;
+        var own = Sizes.ToList().IndexOf((Runtime.Display.WindowWidth, Runtime.Display.WindowHeight));
+        return own >= 0 ? own : Sizes.Count - 1;
+    }
+
     private void ShowResolution()
     {
         if (resolution_text == null) return;
+        _resolution = Current();
         resolution_text.Value = _resolution >= 0 && _resolution < Sizes.Count
             ? string.Create(CultureInfo.InvariantCulture, $"{Sizes[_resolution].Width} × {Sizes[_resolution].Height}")
             : "as the window is";
