@@ -27,7 +27,8 @@ public static class WindowHost
 
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        InitWindow(1280, 720, "Haulage");
+        var (width, height) = o.WindowSize ?? (1280, 720);
+        InitWindow(width, height, "Haulage");
         if (!IsWindowReady())
         {
             log.Error("The window could not be opened");
@@ -73,6 +74,7 @@ public static class WindowHost
                 rt.Log.Info("Window closed");
                 break;
             }
+            if (session.StopRequested) break; // SIGTERM or SIGINT: the same way out as closing the window
             WindowModes.Apply(rt);
             rt.SetFocused(IsWindowFocused());
             var (w, h) = (GetScreenWidth(), GetScreenHeight());

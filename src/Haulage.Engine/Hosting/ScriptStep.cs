@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using Haulage.Engine.Data;
 using Haulage.Engine.Diagnostics;
 using Haulage.Engine.Input;
 
@@ -29,21 +30,26 @@ public sealed record ScriptStep(double At, ScriptAction Action)
     /// </summary>
     public static List<ScriptStep> ParseList(string json, string source, Log log)
     {
-        var steps = new List<ScriptStep>();
-        JsonDocument doc;
-        try { doc = JsonDocument.Parse(json, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip }); }
+        try { return Parse(JsonInput.Parse(json, source), source, log); }
         catch (JsonException ex)
         {
-            log.Error($"Script '{source}' is not valid JSON ({ex.Message}); no script is played");
-            return steps;
+            log.Error($"Script {ex.Message}; no script is played");
+            return [];
         }
+    }
+
+    /// <summary>Reads and checks a whole script file: throws <see cref="JsonInputException"/> (naming the file and
+    /// position) unless it is a JSON list, and the usual IO exceptions for a file that cannot be read. Steps that
+    /// cannot be understood are reported and left out.</summary>
+    public static List<ScriptStep> ReadFile(string path, Log log) => Parse(JsonInput.ParseFile(path), path, log);
+
+    private static List<ScriptStep> Parse(JsonDocument doc, string source, Log log)
+    {
+        var steps = new List<ScriptStep>();
         using (doc)
         {
             if (doc.RootElement.ValueKind != JsonValueKind.Array)
-            {
-                log.Error($"Script '{source}' must be a JSON list of steps; no script is played");
-                return steps;
-            }
+                throw new JsonInputException(source, 1, 1, "a script must be a JSON list of steps");
             var n = 0;
             foreach (var e in doc.RootElement.EnumerateArray())
             {

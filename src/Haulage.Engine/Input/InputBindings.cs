@@ -49,6 +49,21 @@ public sealed class InputBindings
         return input.WasPressed(b.Key1) || input.WasPressed(b.Key2) || b.Pad is { } p && input.WasPressed(p);
     }
 
+    /// <summary>Held on a key or a pad button: the all-or-nothing half of an action.</summary>
+    public bool IsHeld(InputState input, string id)
+    {
+        var b = Get(id);
+        return input.IsDown(b.Key1) || input.IsDown(b.Key2) || b.Pad?.Button() is { } button && input.IsDown(button);
+    }
+
+    /// <summary>How far the action's trigger or stick direction is pushed, 0 to 1 (0 when it is bound to a button).</summary>
+    public float Analog(InputState input, string id) =>
+        Get(id).Pad is { } p && p.Button() == null ? p.Amount(input) : 0f;
+
+    /// <summary>Whether any action that works on every screen uses this key (such keys pass modal layers).</summary>
+    public bool UsedAnywhere(Key key) =>
+        key != Key.None && _actions.Any(a => a.Group == Anywhere && Get(a.Id).Has(key));
+
     /// <summary>0 to 1: a held key is 1, a trigger or stick gives how far it is pushed.</summary>
     public float Value(InputState input, string id)
     {

@@ -35,7 +35,11 @@ public sealed class InputState
     private readonly HashSet<GamepadButton> _pad = new(), _prevPad = new();
     private readonly float[] _axes = new float[6], _prevAxes = new float[6];
     private Action<Key?, PadControl?>? _capture;
+    // While a rebinding capture waits, no press reaches anyone.
     private bool _pressesTaken;
+    // Presses a layer of the UI has used up this frame: nobody else sees them pressed.
+    private readonly HashSet<Key> _used = new();
+    private readonly HashSet<GamepadButton> _usedPad = new();
     private Vector2 _prevMousePos;
     private bool _havePrevMouse;
 
@@ -72,18 +76,30 @@ public sealed class InputState
     public InputBindings Bindings { get; set; } = new();
 
     public bool IsDown(string action) => Bindings.IsDown(this, action);
+    /// <summary>Held on a key or pad button (triggers and sticks not counted: see <see cref="Analog"/>).</summary>
+    public bool IsHeld(string action) => Bindings.IsHeld(this, action);
+    /// <summary>How far the action's trigger or stick is pushed, 0 to 1.</summary>
+    public float Analog(string action) => Bindings.Analog(this, action);
     public bool WasPressed(string action) => Bindings.WasPressed(this, action);
     /// <summary>0 to 1: how far the action is pushed (a key is all or nothing).</summary>
     public float Value(string action) => Bindings.Value(this, action);
 
     public bool IsDown(Key k) => _down.Contains(k);
-    public bool WasPressed(Key k) => !_pressesTaken && _down.Contains(k) && !_prevDown.Contains(k);
+    public bool WasPressed(Key k) => !_pressesTaken && _down.Contains(k) && !_prevDown.Contains(k) && !_used.Contains(k);
     public bool WasReleased(Key k) => !_down.Contains(k) && _prevDown.Contains(k);
     public bool IsDown(MouseButton b) => _mouse[(int)b];
     public bool WasPressed(MouseButton b) => _mouse[(int)b] && !_prevMouse[(int)b];
     public bool WasReleased(MouseButton b) => !_mouse[(int)b] && _prevMouse[(int)b];
     public bool IsDown(GamepadButton b) => _pad.Contains(b);
-    public bool WasPressed(GamepadButton b) => !_pressesTaken && _pad.Contains(b) && !_prevPad.Contains(b);
+    public bool WasPressed(GamepadButton b) => !_pressesTaken && _pad.Contains(b) && !_prevPad.Contains(b) && !_usedPad.Contains(b);
+
+    /// <summary>Uses up this frame's press of a key or button: <see cref="WasPressed(Key)"/> reads false for it from now on.</summary>
+    public void Use(Key k) => _used.Add(k);
+    public void Use(GamepadButton b) => _usedPad.Add(b);
+
+    /// <summary>Keys and buttons that went down this frame and are not used up yet.</summary>
+    public IEnumerable<Key> KeysPressed => _down.Where(WasPressed).ToList();
+    public IEnumerable<GamepadButton> ButtonsPressed => _pad.Where(WasPressed).ToList();
     public float Axis(GamepadAxis a) => _axes[(int)a];
 
     /// <summary>A button went down, or a trigger or stick direction crossed half way, this frame.</summary>
@@ -145,5 +161,7 @@ public sealed class InputState
         MouseDelta = Vector2.Zero;
         MouseWheel = 0;
         TypedText = "";
+        _used.Clear();
+        _usedPad.Clear();
     }
 }

@@ -121,6 +121,8 @@ public sealed class SceneManager
 
     private void Switch(int index)
     {
+        // What the last screen wrote (a level's reward, a purchase) is made safe from a power cut before the next one builds.
+        _rt.Prefs.Sync();
         _rt.UnloadSceneObjects();
         ActiveBuildIndex = index;
         _rt.Log.Info($"Scene {index} '{_build[index].Name}' loaded");

@@ -69,16 +69,22 @@ public sealed class DriverControls : Component
     private void Drive(InputState inp)
     {
         var pad = inp.GamepadConnected;
-        Hold(ref _throttle, inp.Value(GameActions.Throttle) > TriggerPressed || throttle_btn?.Held == true,
+        Hold(ref _throttle, inp.IsHeld(GameActions.Throttle) || throttle_btn?.Held == true,
             touch!.ThrottlePress, touch.ThrottleRelease);
-        Hold(ref _brake, inp.Value(GameActions.Brake) > TriggerPressed || brake_btn?.Held == true,
+        Hold(ref _brake, inp.IsHeld(GameActions.Brake) || brake_btn?.Held == true,
             touch.BrakePress, touch.BrakeRelease);
+        // The pad's triggers and stick go in as they are: half a trigger is half a pedal.
+        touch.PedalThrottle = pad ? inp.Analog(GameActions.Throttle) : 0f;
+        touch.PedalBrake = pad ? inp.Analog(GameActions.Brake) : 0f;
         var wasHand = _hand;
         Hold(ref _hand, inp.IsDown(GameActions.HandBrake) || handbrake_btn?.Held == true,
             touch.HandbrakePress, touch.HandbrakeRelease);
         if (_hand && !wasHand) Info?.ui_manager?.HandBrake();
 
-        var steer = DeadZone(inp.Value(GameActions.SteerRight) - inp.Value(GameActions.SteerLeft), StickDeadZone);
+        var keys = (inp.IsHeld(GameActions.SteerRight) ? 1f : 0f) - (inp.IsHeld(GameActions.SteerLeft) ? 1f : 0f);
+        var stick = pad ? DeadZone(inp.Analog(GameActions.SteerRight) - inp.Analog(GameActions.SteerLeft), StickDeadZone) : 0f;
+        touch.StickSteer = keys != 0 ? 0f : stick;
+        var steer = keys;
         switch (touch.SteeringMethod)
         {
             case TouchInputManager.WheelMethod:
@@ -89,7 +95,7 @@ public sealed class DriverControls : Component
                 Hold(ref _right, steer > 0.3f || right_btn?.Held == true, touch.RightPress, touch.RightRelease);
                 break;
             default:
-                var tilt = steer != 0 || pad ? steer : MouseTilt(inp);
+                var tilt = keys != 0 ? keys : pad ? 0f : MouseTilt(inp);
                 touch.Tilt = touch.TiltSensitivity > 0 ? tilt / touch.TiltSensitivity : 0f;
                 break;
         }
@@ -119,6 +125,7 @@ public sealed class DriverControls : Component
         if (_brake) touch.BrakeRelease();
         if (_left) touch.LeftRelease();
         if (_right) touch.RightRelease();
+        touch.PedalThrottle = touch.PedalBrake = touch.StickSteer = 0f;
         // The hand brake is left alone: whoever stopped the truck holds it.
         _throttle = _brake = _left = _right = _hand = false;
         if (wheel != null) wheel.KeySteer = 0;

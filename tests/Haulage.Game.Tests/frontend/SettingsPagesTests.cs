@@ -35,7 +35,7 @@ public class SettingsPagesTests
             run.Press(Key.S);   // the brake's key
             Assert.False(run.Shown("BindingCapture"));
             Assert.True(run.Shown("BindingConflict"));
-            Assert.Contains("Brake", run.Rt.AllObjects().First(o => o.Name == "BindingConflict").FindChild("Panel")!.FindChild("Message")!
+            Assert.Contains("Brake", run.Rt.AllObjects().First(o => o.Name == "BindingConflict").FindDeep("Message")!
                 .GetComponent<Engine.UI.Text>()!.Value);
             run.Click("ConflictSwap");
             Assert.False(run.Shown("BindingConflict"));

@@ -16,7 +16,7 @@ namespace Haulage.Game.Frontend.Settings;
 public static class SettingsPanelBuilder
 {
     private static readonly Vector2 PanelSize = new(960, 600);
-    private const float PageTop = 130, LabelWidth = 200, WidgetX = 240;
+    private const float PageTop = 130, WidgetX = 240;
 
     public static GameObject Build(GameObject canvas, MainMenu menu, Runtime rt)
     {
@@ -61,7 +61,9 @@ public static class SettingsPanelBuilder
         var row = UiKit.Node(page, name + "Row", Anchor.TopLeft, new Vector2(40, y), new Vector2(880, 52));
         if (icon != null)
             UiKit.Node(row, "Icon", Anchor.Left, Vector2.Zero, new Vector2(40, 40)).AddComponent<Image>(i => { i.Sprite = icon; i.RaycastTarget = false; i.Color = Theme.Gold; });
-        UiKit.Label(row, "Label", label, Theme.BodySize, Anchor.Left, new Vector2(icon != null ? 52 : 0, 0), new Vector2(LabelWidth - 12, 48), TextAlign.Left, bold: true);
+        // The words end short of the row's widgets, which start at WidgetX in the page (the row sits 40 in).
+        var x = icon != null ? 52 : 0;
+        UiKit.Label(row, "Label", label, Theme.BodySize, Anchor.Left, new Vector2(x, 0), new Vector2(WidgetX - 44 - x, 48), TextAlign.Left, bold: true);
         return row;
     }
 
