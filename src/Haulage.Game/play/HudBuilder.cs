@@ -218,7 +218,7 @@ public static class HudBuilder
         for (var i = 0; i < rows; i++)
         {
             var x = i < half ? 40f : 500f;
-            var y = 290f + (i % half) * 44f;
+            var y = 290f + (i % half) * 40f;
             keyList.keys.Add(UiKit.Label(body, "Key" + i, "", Theme.SmallSize, Anchor.TopLeft, new Vector2(x, y), new Vector2(230, 40), TextAlign.Left, color: Theme.Gold).GetComponent<Text>()!);
             keyList.actions.Add(UiKit.Label(body, "Action" + i, "", Theme.SmallSize, Anchor.TopLeft, new Vector2(x + 230, y), new Vector2(200, 40), TextAlign.Left).GetComponent<Text>()!);
         }
