@@ -20,6 +20,7 @@ public static class GameBoot
         Frontend.Settings.ControlSettings.Ensure(rt); // the player's keys, before the first frame reads any
         RunServices.Spawn(rt);
         SceneExtras.Attach(rt);
+        if (rt.TelemetryFile != null) Truck.RigTelemetry.Spawn(rt, rt.TelemetryFile);
         rt.Scenes.LoadImmediately(scene);
     }
 }

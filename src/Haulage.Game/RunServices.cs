@@ -21,6 +21,7 @@ public static class RunServices
         () => new GameObject("AnalyticsInitialization").WithComponent<Services.AnalyticsInitialization>(),
         () => new GameObject("WindowSettings").WithComponent<Frontend.Settings.WindowSettings>(),
         SaveNotice.Build,
+        Rewards.NotificationsBuilder.Build,
     };
 
     private static GameObject WithComponent<T>(this GameObject obj) where T : Component, new()

@@ -65,6 +65,7 @@ public static class CareerGameplayScene
         info.desktop_Input = play.AddComponent<KeyboardInputManager>(k => k.Enabled = false);
         info.steering_wheel_rotation = play.AddComponent<SteeringWheelRotation>(s => s.Enabled = false);
         info.lights_handling = play.AddComponent<LightsHandling>(l => l.host = info);
+        play.AddComponent<RunningLamps>(r => r.lights = info.lights_handling);
         var meter = play.AddComponent<SpeedMeter>();
         info.free_mode = play.AddComponent<FreeModeHandling>(f =>
         {
@@ -85,6 +86,8 @@ public static class CareerGameplayScene
         info.mobile_Input.SteeringWheel = info.steering_wheel;
         controls.wheel!.input = info.mobile_Input;
         meter.speed_text = hud.Speed;
+        // Road rules and traffic: lights, toll lanes, junction yards, the traffic cars and the rules' HUD.
+        Traffic.TrafficScene.Build(rt, world, info, fleet, hud.Ui, hud.Root.FindChild("GamePlayUI")!);
         // The truck is held until the engine is started.
         info.mobile_Input.HandbrakePress();
 

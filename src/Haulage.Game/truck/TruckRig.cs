@@ -6,6 +6,7 @@ using Haulage.Engine.Physics;
 using Haulage.Engine.Rendering;
 using Haulage.Game.Cameras;
 using Haulage.Game.State;
+using Haulage.Game.State.Catalogue;
 using Haulage.Game.Truck.Trailer;
 
 namespace Haulage.Game.Truck;
@@ -67,7 +68,27 @@ public static class TruckRig
 
         FitCabinLook(info);
         FitViewPoints(truck);
+        FitTailLamps(info);
         return vc;
+    }
+
+    /// <summary>Red tail lamps just above the brake lamps, burning with the headlights (see <see cref="Lights.RunningLamps"/>).</summary>
+    private static void FitTailLamps(VehicleInfo info)
+    {
+        var truck = info.vehicle;
+        var brakes = info.vehicle_lights?.FirstOrDefault(g => g.light_type == VehicleLightType.BrakeLight);
+        if (truck.FindChild("Lights") is not { } parent || brakes == null || brakes.renderers.Length == 0) return;
+        var mats = Vehicles.instance is { IsAlive: true, light_materials.Length: > 0 } v ? v.light_materials : TruckLightMaterials.Create();
+        var tail = new LampGroupBuilder("TailLights", parent, VehicleLightType.BrakeLight, mats);
+        var i = 0;
+        foreach (var lens in brakes.renderers.Where(r => r != null))
+        {
+            var at = parent.Transform.InverseTransformPoint(lens.Transform.Position) + new Vector3(0, 0.16f, 0);
+            tail.Lens("TailLight_" + i, at, new Vector3(0.16f, 0.06f, 0.03f))
+                .Source("TailGlow_" + i, at - new Vector3(0, 0, 0.05f), LightKind.Point, new Color(1f, 0.08f, 0.04f), 0.6f, 2.5f, -Vector3.UnitZ, haloRadius: 0.1f);
+            i++;
+        }
+        truck.AddComponent<Lights.TailLamps>(t => t.lamps = [tail.Done()]);
     }
 
     /// <summary>Full lock of the front wheels, degrees: the driven axle runs on <see cref="LockRadius"/>, or closer in

@@ -14,6 +14,7 @@ public class SettingsPagesTests
     {
         var run = new FrontendRun(prefs);
         run.Rt.Prefs.SetInt(PrefKeys.DarkImage, 1);
+        Rewards.RewardPrefs.AlreadyClaimed(run.Rt.Prefs); // no reward dialogue over the settings
         run.Rt.Spawn(SoundManagerBuilder.Build());
         run.Rt.Scenes.LoadImmediately(BuildList.MainMenu);
         run.Frame();

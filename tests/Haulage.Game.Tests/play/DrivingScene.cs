@@ -16,7 +16,7 @@ public sealed class DrivingScene : IDisposable
     public GamePlayInfo Info => Built.Info;
     public Runtime Rt => Game.Rt;
 
-    public DrivingScene(int level = 18, int mode = 0, int seed = 4, int engineKit = -1, bool withSound = false)
+    public DrivingScene(int level = 18, int mode = 0, int seed = 4, int engineKit = -1, bool withSound = false, int trafficRatio = 0)
     {
         Game = new TestGame(seed);
         Rt.Prefs.SetInt(PrefKeys.LevelNum, level);
@@ -25,6 +25,7 @@ public sealed class DrivingScene : IDisposable
         Rt.Prefs.SetInt(PrefKeys.StartUpSetting, 1);
         Rt.Prefs.SetInt(PrefKeys.VehicleCurrentEngine(0), engineKit);
         Rt.Prefs.SetInt(PrefKeys.VehicleCurrentWheel(0), -1);
+        Rt.Prefs.SetInt(PrefKeys.TrafficRatio, trafficRatio);
         if (withSound) Game.Spawn(Haulage.Game.Audio.SoundManagerBuilder.Build());
         Built = CareerGameplayScene.Create(Rt)!;
         Game.Run(0.2);
