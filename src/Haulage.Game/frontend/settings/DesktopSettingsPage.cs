@@ -16,7 +16,7 @@ public sealed class DesktopSettingsPage : Component
 {
     public Slider? master_slider;
     public ChoiceRow? mute_unfocused, window_mode, units, pause_on_focus;
-    public Text? resolution_text, saves_text, screenshots_text;
+    public Text? resolution_text, saves_text, screenshots_text, fullscreen_hint;
 
     private int _resolution = -1;
 
@@ -33,6 +33,8 @@ public sealed class DesktopSettingsPage : Component
         pause_on_focus?.Select(FocusPause.IsOn(prefs) ? 1 : 0);
         _resolution = -1;
         ShowResolution();
+        if (fullscreen_hint != null)
+            fullscreen_hint.Value = $"{ControlSettings.Ensure(Runtime).Describe(GameActions.FullScreen)} switches between a window and full screen; drag the window's edge to resize it.";
         if (saves_text != null) saves_text.Value = SettingsFolders.SavesAndLogs(DataDir);
         if (screenshots_text != null) screenshots_text.Value = SettingsFolders.Screenshots(DataDir);
     }

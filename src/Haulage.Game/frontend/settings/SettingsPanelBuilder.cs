@@ -158,8 +158,8 @@ public static class SettingsPanelBuilder
         var focus = Row(page, "FocusPause", "Pause when", null, 240);
         desktop.pause_on_focus = OnOff(focus, "PauseOnFocusLoss", menu, desktop.SetPauseOnFocusLoss);
         UiKit.Label(focus, "Hint", "another window is picked during a drive", Theme.SmallSize, Anchor.Left, new Vector2(WidgetX + 260, 0), new Vector2(400, 40), TextAlign.Left, color: Theme.TextDim);
-        UiKit.Label(page, "KeyHint", "F11 switches between a window and full screen; drag the window's edge to resize it.", Theme.SmallSize,
-            Anchor.TopLeft, new Vector2(40, 310), new Vector2(880, 36), TextAlign.Left, color: Theme.TextDim);
+        desktop.fullscreen_hint = UiKit.Label(page, "KeyHint", "", Theme.SmallSize, Anchor.TopLeft, new Vector2(40, 310), new Vector2(880, 36),
+            TextAlign.Left, color: Theme.TextDim).GetComponent<Text>()!;
         return page;
     }
 
