@@ -64,14 +64,6 @@ public sealed class InputBindings
     public bool UsedAnywhere(Key key) =>
         key != Key.None && _actions.Any(a => a.Group == Anywhere && Get(a.Id).Has(key));
 
-    /// <summary>0 to 1: a held key is 1, a trigger or stick gives how far it is pushed.</summary>
-    public float Value(InputState input, string id)
-    {
-        var b = Get(id);
-        if (input.IsDown(b.Key1) || input.IsDown(b.Key2)) return 1f;
-        return b.Pad is { } p ? p.Amount(input) : 0f;
-    }
-
     /// <summary>The action of an overlapping group that already uses this key, if any (the action itself excluded).</summary>
     public BindingConflict? ConflictFor(string id, Key key) =>
         Conflict(id, other => Get(other.Id).SlotOf(key));

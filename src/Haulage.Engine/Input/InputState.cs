@@ -81,8 +81,6 @@ public sealed class InputState
     /// <summary>How far the action's trigger or stick is pushed, 0 to 1.</summary>
     public float Analog(string action) => Bindings.Analog(this, action);
     public bool WasPressed(string action) => Bindings.WasPressed(this, action);
-    /// <summary>0 to 1: how far the action is pushed (a key is all or nothing).</summary>
-    public float Value(string action) => Bindings.Value(this, action);
 
     public bool IsDown(Key k) => _down.Contains(k);
     public bool WasPressed(Key k) => !_pressesTaken && _down.Contains(k) && !_prevDown.Contains(k) && !_used.Contains(k);

@@ -106,15 +106,16 @@ public class InputBindingsTests
         input.Bindings = Driving();
         input.SetAxis(GamepadAxis.RightTrigger, 0.3f);
         rt.Frame();
-        Assert.Equal(0.3f, input.Value("Throttle"), 3);
+        Assert.Equal(0.3f, input.Analog("Throttle"), 3);
         Assert.False(input.IsDown("Throttle"));
+        Assert.False(input.IsHeld("Throttle")); // a trigger is the analog half, never the button half
         input.SetAxis(GamepadAxis.RightTrigger, 0.8f);
         Assert.True(input.WasPressed(PadControl.RightTrigger));
         rt.Frame();
         Assert.False(input.WasPressed(PadControl.RightTrigger)); // still held: no second press
         Assert.True(input.IsDown("Throttle"));
         input.SetKey(Key.Up, true);
-        Assert.Equal(1f, input.Value("Throttle"));
+        Assert.True(input.IsHeld("Throttle"));
     }
 
     /// <summary>Counts the presses of Enter that reach the scene.</summary>
