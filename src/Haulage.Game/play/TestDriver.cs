@@ -22,7 +22,7 @@ public sealed class TestDriver : Component
     public const float StraightSpeed = 70f, RightAngleSpeed = 11f;
     public const float Wheelbase = 3.8f;
     /// <summary>Stretches shorter than this (junction links) belong to the turn they are part of.</summary>
-    public const float LongStretch = 16f;
+    public const float LongStretch = 25f;
 
     public readonly List<DrivePoint> route = new();
     /// <summary>Metres from a point at which it counts as reached.</summary>

@@ -19,13 +19,17 @@ public class LayoutWalkTests
         return data;
     }
 
+    /// <summary>What a first visit to the main menu asks before the menu itself is free: today's gift, the
+    /// timed gift, the hint over Play.</summary>
+    private static readonly string[] FirstVisit = ["ClaimDay0", "ClaimReward", "RewardClose", "GotIt"];
+
     /// <summary>The states of a scene worth looking at, reached by pressing its buttons.</summary>
     private static readonly Dictionary<int, (string state, string[] clicks)[]> States = new()
     {
-        [BuildList.MainMenu] = [("first visit", []), ("menu", ["GotIt"]), ("settings", ["GotIt", "Setting"]), ("exit", ["GotIt", "Exit"]),
-            ("settings screen", ["GotIt", "Setting", "ScreenTab"]), ("settings controls", ["GotIt", "Setting", "ControlsTab"]),
-            ("settings folders", ["GotIt", "Setting", "FoldersTab"]), ("rebinding", ["GotIt", "Setting", "ControlsTab", "Key10"]),
-            (Offline, ["GotIt"])],
+        [BuildList.MainMenu] = [("first visit", []), ("timed gift", ["ClaimDay0"]), ("menu", [.. FirstVisit]), ("settings", [.. FirstVisit, "Setting"]),
+            ("exit", [.. FirstVisit, "Exit"]), ("daily gifts", [.. FirstVisit, "DailyRewardButton"]), (Offline, [.. FirstVisit]),
+            ("settings screen", [.. FirstVisit, "Setting", "ScreenTab"]), ("settings controls", [.. FirstVisit, "Setting", "ControlsTab"]),
+            ("settings folders", [.. FirstVisit, "Setting", "FoldersTab"]), ("rebinding", [.. FirstVisit, "Setting", "ControlsTab", "Key10"])],
         [BuildList.CareerGameplay] = [("engine start", []), ("driving", ["EngineStart"]), ("pause", ["EngineStart", "Pause"])],
         [BuildList.CityGameplay] = [("engine start", []), ("driving", ["EngineStart"]), ("pause", ["EngineStart", "Pause"])],
     };
