@@ -64,6 +64,36 @@ public class SettingsPagesTests
         Assert.Equal(Key.Escape, Bindings(run).Get(Frontend.Settings.GameActions.Pause).Key1);
     }
 
+    private static void PressPad(FrontendRun run, GamepadButton b)
+    {
+        run.Rt.Input.SetGamepadButton(b, true);
+        run.Frame();
+        run.Rt.Input.SetGamepadButton(b, false);
+        run.Frame();
+    }
+
+    [Fact]
+    public void With_the_pad_alone_a_slot_is_picked_rebound_and_a_clash_declined()
+    {
+        using var run = Settings("ControlsTab");
+        run.Rt.Input.GamepadConnected = true;
+        run.Rt.Ui.Selected = run.Rt.AllObjects().First(o => o.Name == "Pad0").GetComponent<Engine.UI.Button>();
+        PressPad(run, GamepadButton.A); // picks the throttle's pad slot; this A is not taken as the new input
+        Assert.True(run.Shown("BindingCapture"));
+        PressPad(run, GamepadButton.LeftBumper); // the steering method's
+        Assert.True(run.Shown("BindingConflict"));
+        PressPad(run, GamepadButton.B);
+        Assert.False(run.Shown("BindingConflict"));
+        Assert.True(run.Shown("SettingsPanel"));
+        Assert.Equal(PadControl.RightTrigger, Bindings(run).Get(Frontend.Settings.GameActions.Throttle).Pad);
+
+        run.Rt.Ui.Selected = run.Rt.AllObjects().First(o => o.Name == "Pad0").GetComponent<Engine.UI.Button>();
+        PressPad(run, GamepadButton.A);
+        PressPad(run, GamepadButton.RightStick); // free: bound at once
+        Assert.False(run.Shown("BindingCapture") || run.Shown("BindingConflict"));
+        Assert.Equal(PadControl.RightStick, Bindings(run).Get(Frontend.Settings.GameActions.Throttle).Pad);
+    }
+
     [Fact]
     public void Unbind_empties_the_slot_the_wait_times_out_and_reset_restores_the_defaults()
     {
