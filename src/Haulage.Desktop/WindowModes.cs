@@ -23,7 +23,6 @@ internal static class WindowModes
         var display = rt.Display;
         var monitor = GetCurrentMonitor();
         var (mw, mh) = (GetMonitorWidth(monitor), GetMonitorHeight(monitor));
-        if (display.TakeModeRequest() is { } mode) SetMode(mode, rt);
         if (display.TakeRequest() is { } size)
         {
             var fits = mw <= 0 || mh <= 0 || (size.Width <= mw && size.Height <= mh);
@@ -32,6 +31,8 @@ internal static class WindowModes
             if (!IsWindowState(ConfigFlags.BorderlessWindowMode)) SetWindowSize(w, h);
             rt.Log.Info($"Window set to {w}x{h} ({Current()})");
         }
+        // The size first: a window that then fills the screen comes back to that size when it leaves it.
+        if (display.TakeModeRequest() is { } mode) SetMode(mode, rt);
         display.Mode = Current();
         display.WindowWidth = GetScreenWidth();
         display.WindowHeight = GetScreenHeight();
