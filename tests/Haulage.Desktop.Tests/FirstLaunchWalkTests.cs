@@ -19,7 +19,9 @@ public sealed class FirstLaunchWalkTests : IDisposable
         Assert.True(r.ExitCode == 0, r.Stderr);
         var log = File.ReadAllText(Path.Combine(_dir, "haulage.log"));
         foreach (var scene in new[] { 0, 1, 2, 3, 4, 6, 8 }) Assert.Contains($"Scene {scene} '", log);
-        Assert.DoesNotContain(" ERROR ", log);
+        // Analytics events are echoed to the log at error level, as the services do; nothing else may be.
+        Assert.Empty(log.Split('\n').Where(l => l.Contains(" ERROR ") && !l.Contains(" ERROR CorvaneLuskLevel_")));
+        Assert.Contains("CorvaneLuskLevel_0_Started", File.ReadAllText(Path.Combine(_dir, "analytics.jsonl")));
         Assert.DoesNotContain("not found", log);
 
         var prefs = JsonDocument.Parse(GameProcess.Run(GameProcess.GameDll, ["--dump-prefs", "--data-dir", _dir]).Stdout).RootElement;

@@ -13,7 +13,7 @@ namespace Haulage.Game.Play;
 /// engine-start and pause dialogues, and wires them into a <see cref="UIManager"/> and the driver controls.</summary>
 public static class HudBuilder
 {
-    public sealed record Hud(GameObject Root, UIManager Ui, Text Speed);
+    public sealed record Hud(GameObject Root, UIManager Ui, Text Speed, Text Timer, Image RefillBar);
 
     /// <summary>Height of the top sponsor strip in reference pixels, kept clear by the HUD and the minimap.</summary>
     public const float BannerStrip = 64f;
@@ -30,6 +30,7 @@ public static class HudBuilder
         var speed = DrivingPanel(hud, ui);
         Controls(hud, ui, info, controls);
         Prompts(hud, ui);
+        var gauges = HudGaugesBuilder.Build(hud, ui);
         hud.SetActive(false);
 
         var engine = UiKit.Dialogue(root, "EngineStart", new Vector2(520, 280), "Ready to roll", out var eb);
@@ -42,24 +43,13 @@ public static class HudBuilder
         task.AddComponent<RectTransform>().Stretch();
         task.SetActive(false);
 
-        // Opening the HUD is when the drive begins: the truck's players (its engine) are heard from then on.
-        ui.dialogues.Add(new Dialogues
-        {
-            dialogue_name = DialogueType.GamePlayUI, dialogue = hud,
-            music_sound_states = { new MusicSoundStates { state = State.dialogue_visible, music_mute = false, sound_mute = false } },
-        });
+        // The muting rules of each dialogue come from the gameplay data with the scene.
+        ui.dialogues.Add(new Dialogues { dialogue_name = DialogueType.GamePlayUI, dialogue = hud });
         ui.dialogues.Add(new Dialogues { dialogue_name = DialogueType.EngineStart, dialogue = engine });
-        ui.dialogues.Add(new Dialogues
-        {
-            dialogue_name = DialogueType.Pause, dialogue = pause,
-            music_sound_states =
-            {
-                new MusicSoundStates { state = State.dialogue_visible, music_mute = false, sound_mute = true },
-                new MusicSoundStates { state = State.dialogue_invisible, music_mute = false, sound_mute = false },
-            },
-        });
+        ui.dialogues.Add(new Dialogues { dialogue_name = DialogueType.Pause, dialogue = pause });
         ui.dialogues.Add(new Dialogues { dialogue_name = DialogueType.DeliveryTaskOption, dialogue = task });
-        return new Hud(root, ui, speed.GetComponent<Text>()!);
+        GameplayDialoguesBuilder.Build(root, ui);
+        return new Hud(root, ui, speed.GetComponent<Text>()!, gauges.Timer, gauges.RefillBar);
     }
 
     private static GameObject DrivingPanel(GameObject hud, UIManager ui)
