@@ -63,19 +63,20 @@ public static class JobSceneBuilder
         list[index] = item;
     }
 
-    /// <summary>A floating chevron over the gap between truck and trailer, pointing at the trailer.</summary>
+    /// <summary>A chevron hovering over the trailer's nose, pointing down at where the truck backs on.</summary>
     private static GameObject Arrow(GameObject parent, GameObject truck, GameObject trailer)
     {
         var from = truck.Transform.Position;
         var to = trailer.Transform.Position;
-        var dir = new Vector2(to.X - from.X, to.Z - from.Z);
+        var dir = Vector2.Normalize(new Vector2(to.X - from.X, to.Z - from.Z));
         var arrow = new GameObject("ArrowTruckToTrailer", parent);
-        arrow.Transform.Position = (from + to) / 2 + new Vector3(0, 4.5f, 0);
-        arrow.Transform.Rotation = MapMath.Rotation(MapMath.YawOf(Vector2.Normalize(dir)));
+        // The trailer's nose faces the truck, a few metres short of the trailer's middle.
+        arrow.Transform.Position = to - new Vector3(dir.X, 0, dir.Y) * 4f + new Vector3(0, 6f, 0);
+        arrow.Transform.Rotation = MapMath.Rotation(MapMath.YawOf(dir));
         var mesh = new MeshBuilder()
-            .Box(new Vector3(0, 0, -1.2f), new Vector3(0.7f, 0.25f, 2.4f), Color.White)
-            .Triangle(new Vector3(0, 0.13f, 1.8f), new Vector3(1.3f, 0.13f, 0f), new Vector3(-1.3f, 0.13f, 0f), Color.White)
-            .Triangle(new Vector3(0, -0.13f, 1.8f), new Vector3(-1.3f, -0.13f, 0f), new Vector3(1.3f, -0.13f, 0f), Color.White)
+            .Box(new Vector3(0, 1.6f, 0), new Vector3(0.5f, 1.6f, 0.5f), Color.White)
+            .Triangle(new Vector3(0, 0, 0), new Vector3(1.1f, 0.9f, 0), new Vector3(-1.1f, 0.9f, 0), Color.White)
+            .Triangle(new Vector3(0, 0, 0), new Vector3(-1.1f, 0.9f, 0), new Vector3(1.1f, 0.9f, 0), Color.White)
             .Build("GuideArrow");
         arrow.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.Material = ArrowLook; r.CastShadows = false; });
         arrow.SetActive(false);
