@@ -19,7 +19,8 @@ public sealed class DrivingScene : IDisposable
     private readonly string? _shippedCopy;
     private readonly string _shipped = GamePaths.ShippedDataDir;
 
-    public DrivingScene(int level = 18, int mode = 0, int seed = 4, int engineKit = -1, bool withSound = false, bool brokenJobTable = false)
+    public DrivingScene(int level = 18, int mode = 0, int seed = 4, int engineKit = -1, bool withSound = false, bool brokenJobTable = false,
+        bool withServices = false, Action<Haulage.Engine.Prefs.IPreferenceStore>? prefs = null)
     {
         Game = new TestGame(seed);
         if (brokenJobTable)
@@ -42,7 +43,21 @@ public sealed class DrivingScene : IDisposable
         Rt.Prefs.SetInt(PrefKeys.StartUpSetting, 1);
         Rt.Prefs.SetInt(PrefKeys.VehicleCurrentEngine(0), engineKit);
         Rt.Prefs.SetInt(PrefKeys.VehicleCurrentWheel(0), -1);
+        prefs?.Invoke(Rt.Prefs);
         if (withSound) Game.Spawn(Haulage.Game.Audio.SoundManagerBuilder.Build());
+        if (withServices)
+        {
+            // Analytics ready and the sponsor network answering, as after the start-up screens.
+            Game.Spawn(new GameObject("Analytics")).AddComponent<Haulage.Game.Services.AnalyticsInitialization>();
+            var config = Haulage.Game.Services.GameConfig.Defaults();
+            config.Ads.LoadDelaySeconds = config.Ads.InitDelaySeconds = 0.1;
+            config.Ads.ClipSeconds = 3;
+            config.Ads.CloseDelaySeconds = 1;
+            Game.Spawn(Haulage.Game.Services.AdsLayerBuilder.Build(config));
+            Haulage.Game.Services.AdsManagerWrapper.Instance!.initialize(false);
+            Game.RunUntil(() => Haulage.Game.Services.AnalyticsInitialization.analyticsInitialized);
+            Game.Run(1.5);
+        }
         Built = CareerGameplayScene.Create(Rt)!;
         Game.Run(0.2);
     }
@@ -52,6 +67,19 @@ public sealed class DrivingScene : IDisposable
         Info.ui_manager!.EngnieStart();
         Game.Run(UIManager.EngineStartDelay + 0.2);
     }
+
+    /// <summary>The analytics events written so far, in order.</summary>
+    public List<string> Events()
+    {
+        var path = Path.Combine(Game.DataDir, Haulage.Game.Services.AnalyticsInitialization.FileName);
+        return File.Exists(path)
+            ? File.ReadAllLines(path).Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement.GetProperty("event").GetString()!).ToList()
+            : new();
+    }
+
+    public bool RectBannerShown => Haulage.Game.Services.AdsManagerWrapper.Instance?._rectBanner is { AdHideCalled: false, IsShowing: true };
+
+    public bool InterstitialShown => Rt.FindObjectOfType<Haulage.Engine.Packages.Advertising.SponsorScreen>() != null;
 
     /// <summary>Whether the hand brake holds the truck (read after one more frame, as the input manager sees it).</summary>
     public bool HandbrakeOn

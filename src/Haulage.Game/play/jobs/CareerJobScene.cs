@@ -32,7 +32,7 @@ public static class CareerJobScene
     {
         var level = rt.Prefs.GetInt(PrefKeys.LevelNum);
         info.game_manager = play.AddComponent<GameManager>();
-        info.levels_designing = JobSceneBuilder.Build(rt, play, world, level);
+        info.levels_designing = JobSceneBuilder.Build(rt, play, world, level, hud.Ui);
         info.fuel_handling = play.AddComponent<FuelHandling>(f => f.fuel_bar = hud.RefillBar);
         ParkingBuilder.Fit(world.Places);
         FuelStationsBuilder.Fit(world.Places);

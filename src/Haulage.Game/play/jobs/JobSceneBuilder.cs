@@ -17,7 +17,7 @@ public static class JobSceneBuilder
 {
     private static readonly Material ArrowLook = new("GuideArrow", new Color(1f, 0.8f, 0.15f)) { Unlit = true, Emission = new Color(1f, 0.8f, 0.15f) };
 
-    public static LevelDesigning Build(Runtime rt, GameObject parent, BuiltWorld world, int level, JobTable? table = null)
+    public static LevelDesigning Build(Runtime rt, GameObject parent, BuiltWorld world, int level, UIManager ui, JobTable? table = null)
     {
         table ??= JobTable.Load(rt.Log);
         var designing = parent.AddComponent<LevelDesigning>();
@@ -53,7 +53,7 @@ public static class JobSceneBuilder
             var tasks = new GameObject("TaskHandling", parent).AddComponent<TaskHandling>();
             tasks.parking.AddRange(current.Tasks.Skip(1).Append(current.Parking));
         }
-        if (GamePlayInfo.instance?.ui_manager is { } ui) ui.parkingTimelines = timelines;
+        ui.parkingTimelines = timelines;
         return designing;
     }
 
