@@ -27,7 +27,8 @@ public static class WindowHost
 
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        InitWindow(1280, 720, "Haulage");
+        var (width, height) = o.WindowSize ?? (1280, 720);
+        InitWindow(width, height, "Haulage");
         if (!IsWindowReady())
         {
             log.Error("The window could not be opened");
@@ -41,12 +42,13 @@ public static class WindowHost
             using var audio = new RaylibAudioBackend(log);
             var clock = new StopwatchClock();
             using var rt = session.Boot(clock, audio);
+            var startup = new StartupTimer(rt);
             using var scene = new SceneRenderer();
             if (!scene.ShaderValid) log.Error("The lit shader did not compile; 3D surfaces are drawn with raylib's default shader");
             using var fonts = new FontSet(log);
             var ui = new UiRenderer(fonts, scene.Cache);
             var input = new InputReader();
-            return Loop(session, rt, clock, scene, ui, input);
+            return Loop(session, rt, clock, scene, ui, input, startup);
         }
         finally
         {
@@ -77,7 +79,7 @@ public static class WindowHost
         rt.Display.WindowHeight = GetScreenHeight();
     }
 
-    private static int Loop(HostSession session, Runtime rt, StopwatchClock clock, SceneRenderer scene, UiRenderer ui, InputReader input)
+    private static int Loop(HostSession session, Runtime rt, StopwatchClock clock, SceneRenderer scene, UiRenderer ui, InputReader input, StartupTimer startup)
     {
         var o = session.Options;
         var start = clock.Now;
@@ -89,6 +91,7 @@ public static class WindowHost
                 rt.Log.Info("Window closed");
                 break;
             }
+            if (session.StopRequested) break; // SIGTERM or SIGINT: the same way out as closing the window
             if (IsKeyPressed(KeyboardKey.F11))
             {
                 ToggleBorderlessWindowed();
@@ -116,6 +119,7 @@ public static class WindowHost
             if (last && o.ScreenshotFile != null && Screenshots.Save(o.ScreenshotFile, rt.Log))
                 rt.Log.Info($"Screenshot saved to {o.ScreenshotFile}");
             EndDrawing();
+            startup.FrameDrawn(rt);
             if (last) break;
         }
         rt.Log.Info($"Window run ended after {frames} frame(s)");

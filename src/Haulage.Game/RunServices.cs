@@ -19,6 +19,7 @@ public static class RunServices
         () => Services.AdsLayerBuilder.Build(),
         () => new GameObject("RemoteValues").WithComponent<Services.RemoteValues>(),
         () => new GameObject("AnalyticsInitialization").WithComponent<Services.AnalyticsInitialization>(),
+        SaveNotice.Build,
     };
 
     private static GameObject WithComponent<T>(this GameObject obj) where T : Component, new()

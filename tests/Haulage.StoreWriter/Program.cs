@@ -1,27 +1,11 @@
-using Haulage.Engine.Diagnostics;
-using Haulage.Engine.Prefs;
+using Haulage.StoreWriter;
 
-// Usage: Haulage.StoreWriter DATA_DIR
-// Writes 0, 1, 2, … each under its own key "n<i>" and under "last", and prints each number on its
-// own line only after its SetInt has returned: a printed number is a write the store acknowledged.
-if (args.Length != 1)
-{
-    Console.Error.WriteLine("usage: Haulage.StoreWriter DATA_DIR");
-    return 2;
-}
-var log = new Log();
-log.AddSink(e => Console.Error.WriteLine(Log.Format(e)));
-using var store = PreferenceStoreFile.Open(args[0], log);
-if (store is not SqlitePreferenceStore)
-{
-    Console.Error.WriteLine("no file store could be opened");
-    return 1;
-}
-var stdout = Console.Out;
-for (var i = 0; ; i++)
-{
-    store.SetInt("n" + i, i);
-    store.SetInt("last", i);
-    stdout.WriteLine(i);
-    stdout.Flush();
-}
+// Usage:
+//   Haulage.StoreWriter DATA_DIR [PREFIX]       the writer: see Writer.Run
+//   Haulage.StoreWriter --kill-loop N DATA_DIR  the driver: kills the writer N times and checks the store each time
+if (args is ["--kill-loop", var count, var dir] && int.TryParse(count, out var kills) && kills > 0)
+    return KillLoop.Run(kills, dir, Console.Out);
+if (args.Length is 1 or 2)
+    return Writer.Run(args[0], args.Length == 2 ? args[1] : "n");
+Console.Error.WriteLine("usage: Haulage.StoreWriter DATA_DIR [PREFIX] | --kill-loop N DATA_DIR");
+return 2;

@@ -13,7 +13,7 @@ namespace Haulage.Engine.Core;
 
 /// <summary>
 /// One running game: the live objects, the clock, the services the engine offers, and the frame.
-/// A frame runs: input → fixed physics steps → first runs and updates → routines and scheduled calls →
+/// A frame runs: input → fixed physics steps → first runs → key presses to the topmost UI layer → updates → routines and scheduled calls →
 /// late updates → UI pointer routing → destruction of what was marked → pending scene load.
 /// Nothing here draws; a host (window or headless) calls <see cref="Frame"/> and then draws the models.
 /// </summary>
@@ -360,6 +360,7 @@ public sealed class Runtime : IDisposable
         if (steps == 8) _fixedAccumulator = 0;
 
         RunPendingStarts();
+        Ui.RoutePresses();
         RefreshSnapshots();
         foreach (var c in _updSnap)
             if (c.IsActiveAndEnabled && c.Started) c.Update();
@@ -443,6 +444,8 @@ public sealed class Runtime : IDisposable
         _quitNotified = true;
         foreach (var c in _live.ToArray())
             if (!c.IsDestroyed) c.OnApplicationQuit();
+        // The quit handlers write too (the default-truck reset); all of it goes to disk before the process ends.
+        Prefs.Sync();
     }
 
     public void Dispose()

@@ -51,8 +51,24 @@ public static class Bench
 
     private static void PreferenceStore(TextWriter output, string dataDir, Log log)
     {
-        var r = Haulage.Engine.Prefs.PreferenceStoreBench.Run(Path.Combine(dataDir, "bench"), 1000);
+        var r = Haulage.Engine.Prefs.PreferenceStoreBench.Run(Path.Combine(dataDir, "bench"), 2000);
         output.WriteLine($"preference store: {r}");
+        Json(output, "store.set_int_us", r.SetIntMedianUs, r.SetIntP99Us, "us", "<= 100");
+        Json(output, "store.get_int_us", r.GetIntMedianUs, r.GetIntP99Us, "us", "<= 1");
+    }
+
+    // Targets such as "<= 100" stay readable rather than "\u003C= 100".
+    private static readonly System.Text.Json.JsonSerializerOptions BenchJson =
+        new() { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
+    /// <summary>One machine-readable figure: <c>bench: {"name":…,"value":median,"p99":…,"unit":…,"target":…}</c>.</summary>
+    public static void Json(TextWriter output, string name, double value, double? p99, string unit, string target)
+    {
+        var figure = new Dictionary<string, object?> { ["name"] = name, ["value"] = Math.Round(value, 3) };
+        if (p99 is { } p) figure["p99"] = Math.Round(p, 3);
+        figure["unit"] = unit;
+        figure["target"] = target;
+        output.WriteLine("bench: " + System.Text.Json.JsonSerializer.Serialize(figure, BenchJson));
     }
 
     public static (double median, double p99) Percentiles(double[] samples)

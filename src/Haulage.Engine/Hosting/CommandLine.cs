@@ -2,28 +2,48 @@ using System.Globalization;
 
 namespace Haulage.Engine.Hosting;
 
-/// <summary>Turns the process arguments into <see cref="HostOptions"/>. Accepts "--flag value" and "--flag=value".</summary>
+/// <summary>
+/// Turns the process arguments into <see cref="HostOptions"/>. Accepts "--flag value" and "--flag=value".
+/// Every option is one row of <see cref="Options"/>: its name, whether it takes a value, its usage line and
+/// how it sets the options. A new flag is one new row (and one property of <see cref="HostOptions"/>).
+/// </summary>
 public static class CommandLine
 {
-    public const string Usage =
-        """
-        Usage: Haulage [options]
-          --data-dir DIR      where the store, log and screenshots go (default $XDG_DATA_HOME/Haulage)
-          --headless          no window; a simulated clock of 1/60 s a frame
-          --frames N          run N frames, then quit
-          --scene N           start at build index N
-          --prefs FILE        seed the store from a JSON object before start
-          --screenshot FILE   with --frames: save the last drawn frame as PNG
-          --seed N            seed for random draws
-          --script FILE       play a JSON list of timed inputs
-          --dump-prefs        print the store as one JSON object and quit
-          --bench             print timing figures and quit
-          --help              show this text
-        """;
+    /// <summary>One command-line option. <see cref="Apply"/> gets the value ("" for a switch) and throws
+    /// <see cref="CommandLineException"/> when it cannot use it.</summary>
+    public sealed record Option(string Name, string? ValueName, string Help, Func<HostOptions, string, HostOptions> Apply)
+    {
+        public bool TakesValue => ValueName != null;
+    }
 
-    private static readonly HashSet<string> Switches = new(StringComparer.Ordinal) { "--headless", "--dump-prefs", "--bench", "--help" };
-    private static readonly HashSet<string> Valued = new(StringComparer.Ordinal)
-        { "--data-dir", "--frames", "--scene", "--prefs", "--screenshot", "--seed", "--script" };
+    public static readonly IReadOnlyList<Option> Options =
+    [
+        new("--data-dir", "DIR", "where the store, log and screenshots go (default $XDG_DATA_HOME/Haulage)", (o, v) => o with { DataDir = v }),
+        new("--headless", null, "no window; a simulated clock of 1/60 s a frame", (o, _) => o with { Headless = true }),
+        new("--frames", "N", "run N frames, then quit", (o, v) => o with { Frames = Number("--frames", v, 1) }),
+        new("--scene", "N", "start at build index N", (o, v) => o with { Scene = Number("--scene", v, 0) }),
+        new("--prefs", "FILE", "seed the store from a JSON object before start", (o, v) => o with { PrefsFile = v }),
+        new("--screenshot", "FILE", "with --frames: save the last drawn frame as PNG", (o, v) => o with { ScreenshotFile = v }),
+        new("--seed", "N", "seed for random draws", (o, v) => o with { Seed = Number("--seed", v, int.MinValue) }),
+        new("--script", "FILE", "play a JSON list of timed inputs", (o, v) => o with { ScriptFile = v }),
+        new("--dump-prefs", null, "print the store as one JSON object and quit", (o, _) => o with { DumpPrefs = true }),
+        new("--bench", null, "print timing figures and quit", (o, _) => o with { Bench = true }),
+        new("--window-size", "WxH", "open the window at this size (for example 1920x1080)", (o, v) => o with { WindowSize = Size("--window-size", v) }),
+        new("--help", null, "show this text", (o, _) => o with { Help = true }),
+    ];
+
+    public static string Usage { get; } = BuildUsage();
+
+    private static string BuildUsage()
+    {
+        var lines = new List<string> { "Usage: Haulage [options]" };
+        foreach (var opt in Options)
+        {
+            var left = opt.TakesValue ? $"{opt.Name} {opt.ValueName}" : opt.Name;
+            lines.Add($"  {left,-19} {opt.Help}");
+        }
+        return string.Join(Environment.NewLine, lines);
+    }
 
     public static HostOptions Parse(IReadOnlyList<string> args)
     {
@@ -40,20 +60,14 @@ public static class CommandLine
                 arg = arg[..eq];
             }
             if (arg is "-h") arg = "--help";
-            if (!Switches.Contains(arg) && !Valued.Contains(arg))
-                throw new CommandLineException(arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'");
+            var opt = Options.FirstOrDefault(x => x.Name == arg)
+                ?? throw new CommandLineException(arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'");
             if (!seen.Add(arg)) throw new CommandLineException($"option '{arg}' given twice");
 
-            if (Switches.Contains(arg))
+            if (!opt.TakesValue)
             {
                 if (inline != null) throw new CommandLineException($"option '{arg}' takes no value");
-                o = arg switch
-                {
-                    "--headless" => o with { Headless = true },
-                    "--dump-prefs" => o with { DumpPrefs = true },
-                    "--bench" => o with { Bench = true },
-                    _ => o with { Help = true },
-                };
+                o = opt.Apply(o, "");
                 continue;
             }
 
@@ -62,24 +76,23 @@ public static class CommandLine
             else if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) value = args[++i];
             else throw new CommandLineException($"option '{arg}' needs a value");
             if (value.Length == 0) throw new CommandLineException($"option '{arg}' needs a value");
-
-            o = arg switch
-            {
-                "--data-dir" => o with { DataDir = value },
-                "--frames" => o with { Frames = Number(arg, value, 1) },
-                "--scene" => o with { Scene = Number(arg, value, 0) },
-                "--prefs" => o with { PrefsFile = value },
-                "--screenshot" => o with { ScreenshotFile = value },
-                "--seed" => o with { Seed = Number(arg, value, int.MinValue) },
-                _ => o with { ScriptFile = value },
-            };
+            o = opt.Apply(o, value);
         }
         if (o.ScreenshotFile != null && o.Frames == null)
             throw new CommandLineException("--screenshot needs --frames (the picture is taken of the last frame)");
         return o;
     }
 
-    private static int Number(string flag, string value, int min)
+    /// <summary>A window size written WxH, for --window-size.</summary>
+    public static (int Width, int Height) Size(string flag, string value)
+    {
+        var parts = value.Split('x', 'X');
+        if (parts.Length != 2) throw new CommandLineException($"option '{flag}' needs a size like 1280x720, not '{value}'");
+        return (Number(flag, parts[0], 320), Number(flag, parts[1], 240));
+    }
+
+    /// <summary>A whole number of at least <paramref name="min"/>, for options like --frames N.</summary>
+    public static int Number(string flag, string value, int min)
     {
         if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n))
             throw new CommandLineException($"option '{flag}' needs a whole number, not '{value}'");

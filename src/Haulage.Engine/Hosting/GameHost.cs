@@ -28,7 +28,42 @@ public sealed class HostSession
         DataDir = dataDir;
         Log = log;
         _hooks = hooks;
+        // The files the command line names are read and checked whole before the store is opened: a file that
+        // cannot be used ends the run as a usage error, and nothing of it has been written.
+        Seed = ReadInput("--prefs", options.PrefsFile, PrefsJson.Read);
+        ScriptSteps = ReadInput("--script", options.ScriptFile, path => ScriptStep.ReadFile(path, log));
     }
+
+    private static T? ReadInput<T>(string flag, string? path, Func<string, T> read) where T : class
+    {
+        if (path == null) return null;
+        try { return read(path); }
+        catch (Exception ex) when (ex is System.Text.Json.JsonException or IOException or UnauthorizedAccessException)
+        {
+            throw new CommandLineException($"{flag} {PrefsJson.Describe(path, ex)}");
+        }
+    }
+
+    /// <summary>The checked --prefs keys, written into the store once the rest of the command line has been found good.</summary>
+    public PrefsSeed? Seed { get; }
+
+    /// <summary>Set while the game runs: SIGTERM and SIGINT end it like closing the window.</summary>
+    internal StopSignals? Signals { get; set; }
+
+    /// <summary>True once SIGTERM or SIGINT asked the run to end; the loop then stops as if the window closed.
+    /// Logs the signal the first time it is seen.</summary>
+    public bool StopRequested
+    {
+        get
+        {
+            if (Signals?.Received is not { } signal) return false;
+            if (!_stopLogged) Log.Info($"{signal} received: ending the run as if the window were closed");
+            _stopLogged = true;
+            return true;
+        }
+    }
+    private bool _stopLogged;
+    public IReadOnlyList<ScriptStep>? ScriptSteps { get; }
 
     public HostOptions Options { get; }
     public string DataDir { get; }
@@ -41,7 +76,6 @@ public sealed class HostSession
     public Runtime Boot(IClock clock, IAudioBackend? audio = null, IUrlOpener? opener = null)
     {
         var prefs = HostPrefs.Open(DataDir, Log);
-        if (Options.PrefsFile != null) PrefsJson.Seed(prefs, Options.PrefsFile, Log);
         var rt = _hooks.CreateRuntime(new RuntimeOptions
         {
             Clock = clock, Log = Log, Prefs = prefs, Seed = Options.Seed, AudioBackend = audio, Opener = opener, DataDir = DataDir,
@@ -51,7 +85,9 @@ public sealed class HostSession
             rt.Dispose();
             throw new CommandLineException($"--scene {Options.Scene} is not in the build list (scenes 0 to {rt.Scenes.SceneCount - 1})");
         }
-        if (Options.ScriptFile != null) Script = ScriptPlayer.Load(Options.ScriptFile, Log);
+        // Only now, with the whole command line found good, is the player's store written.
+        Seed?.WriteTo(prefs, Log);
+        if (ScriptSteps != null) Script = ScriptPlayer.FromSteps(ScriptSteps, Options.ScriptFile!, Log);
         _hooks.StartGame(rt, Options.Scene);
         return rt;
     }
@@ -93,6 +129,7 @@ public static class GameHost
         catch (CommandLineException ex)
         {
             log.Error($"Haulage: {ex.Message}");
+            log.Info("Nothing was written to the store");
             return ExitUsage;
         }
         catch (Exception ex)
@@ -109,7 +146,7 @@ public static class GameHost
         if (o.DumpPrefs)
         {
             using var prefs = HostPrefs.Open(session.DataDir, log);
-            if (o.PrefsFile != null) PrefsJson.Seed(prefs, o.PrefsFile, log);
+            session.Seed?.WriteTo(prefs, log);
             stdout.WriteLine(PrefsJson.Dump(prefs));
             return ExitOk;
         }
@@ -118,13 +155,15 @@ public static class GameHost
             Bench.RunAll(stdout, session.DataDir, log, hooks.ExtraBenches);
             return ExitOk;
         }
+        using var signals = new StopSignals();
+        session.Signals = signals;
         if (o.Headless || hooks.RunWindow == null)
         {
             if (!o.Headless) log.Error("This build has no window; running headless");
             if (o.ScreenshotFile != null) log.Error($"No screenshot in a headless run: '{o.ScreenshotFile}' is not written");
             var clock = new ManualClock();
             using var rt = session.Boot(clock, null, new RecordingUrlOpener());
-            var frames = HeadlessLoop.Run(rt, clock, o.Frames, session.Script);
+            var frames = HeadlessLoop.Run(rt, clock, o.Frames, session.Script, () => session.StopRequested);
             log.Info($"Headless run ended after {frames} frame(s), {clock.Now:0.##} s of simulated time");
             rt.NotifyQuit();
             return ExitOk;

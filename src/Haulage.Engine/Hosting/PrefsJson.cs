@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using Haulage.Engine.Data;
 using Haulage.Engine.Diagnostics;
 using Haulage.Engine.Prefs;
 
@@ -9,66 +10,67 @@ namespace Haulage.Engine.Hosting;
 /// <summary>The store as JSON: seeding it from a file of keys (--prefs) and printing it (--dump-prefs).</summary>
 public static class PrefsJson
 {
-    /// <summary>Writes every key of the JSON object in <paramref name="path"/> into the store: whole numbers as
-    /// ints, numbers written with a fraction or exponent as floats, strings as strings. Anything else is
-    /// reported and skipped; a missing or broken file is reported and nothing is written. Returns the keys written.</summary>
-    public static int Seed(IPreferenceStore store, string path, Log log)
+    /// <summary>Reads and checks the whole of a --prefs file before anything is written: the keys it can
+    /// store, in file order, and a message for each key it cannot (a boolean, a list, a whole number beyond
+    /// 32 bits…). Throws <see cref="JsonInputException"/> for text that is not a JSON object (naming the file
+    /// and position) and the usual IO exceptions for a file that cannot be read.</summary>
+    public static PrefsSeed Read(string path)
     {
-        string text;
-        try { text = File.ReadAllText(path); }
-        catch (Exception ex)
+        using var doc = JsonInput.ParseFile(path);
+        if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            throw new JsonInputException(path, 1, 1, $"the file must hold one JSON object of keys, not {doc.RootElement.ValueKind}");
+        var values = new List<KeyValuePair<string, object>>();
+        var skipped = new List<string>();
+        foreach (var p in doc.RootElement.EnumerateObject())
         {
-            log.Error($"Prefs file '{path}' cannot be read: {ex.Message}; starting without it");
-            return 0;
+            var value = Value(p.Value, out var why);
+            if (value != null) values.Add(new(p.Name, value));
+            else skipped.Add($"Prefs file '{path}': key '{p.Name}' skipped: {why}");
         }
-        JsonDocument doc;
-        try { doc = JsonDocument.Parse(text, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip }); }
-        catch (JsonException ex)
-        {
-            log.Error($"Prefs file '{path}' is not valid JSON ({ex.Message}); starting without it");
-            return 0;
-        }
-        using (doc)
-        {
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
-            {
-                log.Error($"Prefs file '{path}' must hold one JSON object of keys, not {doc.RootElement.ValueKind}; starting without it");
-                return 0;
-            }
-            var written = 0;
-            foreach (var p in doc.RootElement.EnumerateObject())
-            {
-                var why = Write(store, p.Name, p.Value);
-                if (why == null) written++;
-                else log.Error($"Prefs file '{path}': key '{p.Name}' skipped: {why}");
-            }
-            log.Info($"Seeded {written} preference key(s) from '{path}'");
-            return written;
-        }
+        return new PrefsSeed(path, values, skipped);
     }
 
-    private static string? Write(IPreferenceStore store, string key, JsonElement v)
+    /// <summary>Reads <paramref name="path"/> and writes its keys into the store; a missing or broken file is
+    /// reported and nothing is written. Returns the keys written.</summary>
+    public static int Seed(IPreferenceStore store, string path, Log log)
     {
+        PrefsSeed seed;
+        try { seed = Read(path); }
+        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException)
+        {
+            log.Error($"Prefs file {Describe(path, ex)}; starting without it");
+            return 0;
+        }
+        return seed.WriteTo(store, log);
+    }
+
+    /// <summary>"'p.json' cannot be read: …" or "'p.json' line 1, column 5: …", for messages about an input file.</summary>
+    public static string Describe(string path, Exception ex) =>
+        ex is JsonInputException ? ex.Message : $"'{path}' cannot be read: {ex.Message}";
+
+    private static object? Value(JsonElement v, out string? why)
+    {
+        why = null;
         switch (v.ValueKind)
         {
             case JsonValueKind.String:
-                store.SetString(key, v.GetString()!);
-                return null;
+                return v.GetString()!;
             case JsonValueKind.Number:
                 var raw = v.GetRawText();
                 var hasFraction = raw.IndexOfAny(['.', 'e', 'E']) >= 0;
                 if (!hasFraction)
                 {
-                    if (!v.TryGetInt32(out var i)) return $"whole number {raw} does not fit a 32-bit integer";
-                    store.SetInt(key, i);
+                    if (v.TryGetInt32(out var i)) return i;
+                    why = $"whole number {raw} does not fit a 32-bit integer";
                     return null;
                 }
                 var f = (float)v.GetDouble();
-                if (!float.IsFinite(f)) return $"number {raw} does not fit a 32-bit float";
-                store.SetFloat(key, f);
+                if (float.IsFinite(f)) return f;
+                why = $"number {raw} does not fit a 32-bit float";
                 return null;
             default:
-                return $"{v.ValueKind.ToString().ToLowerInvariant()} values cannot be stored (only numbers and strings)";
+                why = $"{v.ValueKind.ToString().ToLowerInvariant()} values cannot be stored (only numbers and strings)";
+                return null;
         }
     }
 
@@ -100,5 +102,27 @@ public static class PrefsJson
     {
         var s = f.ToString("R", CultureInfo.InvariantCulture);
         return s.IndexOfAny(['.', 'E', 'e']) >= 0 ? s : s + ".0";
+    }
+}
+
+/// <summary>A checked --prefs file: the keys to write and the messages for the keys left out.</summary>
+public sealed record PrefsSeed(string Path, IReadOnlyList<KeyValuePair<string, object>> Values, IReadOnlyList<string> Skipped)
+{
+    /// <summary>Writes the keys (whole numbers as ints, numbers with a fraction or exponent as floats, strings as
+    /// strings), reports the skipped ones and returns how many were written.</summary>
+    public int WriteTo(IPreferenceStore store, Log log)
+    {
+        foreach (var message in Skipped) log.Error(message);
+        foreach (var (key, value) in Values)
+        {
+            switch (value)
+            {
+                case int i: store.SetInt(key, i); break;
+                case float f: store.SetFloat(key, f); break;
+                default: store.SetString(key, (string)value); break;
+            }
+        }
+        log.Info($"Seeded {Values.Count} preference key(s) from '{Path}'");
+        return Values.Count;
     }
 }

@@ -19,16 +19,19 @@ public sealed class ScriptPlayer
     public ScriptPlayer(IEnumerable<ScriptStep> steps) =>
         _pending = steps.OrderBy(s => s.At).ToList(); // stable: equal times keep their file order
 
+    /// <summary>Loads a script file; one that cannot be read or is not a list of steps is reported and nothing is played.</summary>
     public static ScriptPlayer Load(string path, Diagnostics.Log log)
     {
-        string json;
-        try { json = File.ReadAllText(path); }
-        catch (Exception ex)
+        try { return FromSteps(ScriptStep.ReadFile(path, log), path, log); }
+        catch (Exception ex) when (ex is System.Text.Json.JsonException or IOException or UnauthorizedAccessException)
         {
-            log.Error($"Script '{path}' cannot be read: {ex.Message}; no script is played");
+            log.Error($"Script {PrefsJson.Describe(path, ex)}; no script is played");
             return new ScriptPlayer([]);
         }
-        var steps = ScriptStep.ParseList(json, path, log);
+    }
+
+    public static ScriptPlayer FromSteps(IReadOnlyCollection<ScriptStep> steps, string path, Diagnostics.Log log)
+    {
         log.Info($"Script '{path}': {steps.Count} step(s)");
         return new ScriptPlayer(steps);
     }
@@ -76,6 +79,10 @@ public sealed class ScriptPlayer
                 _pointer = step.Point;
                 rt.Input.SetMousePosition(step.Point);
                 rt.Input.SetMouseButton(MouseButton.Left, true);
+                break;
+            case ScriptAction.Scene:
+                if (step.SceneIndex < rt.Scenes.SceneCount) rt.Scenes.LoadScene(step.SceneIndex);
+                else rt.Log.Error($"Script at {step.At:0.###} s: scene {step.SceneIndex} is not in the build list");
                 break;
             case ScriptAction.Quit:
                 rt.Log.Info($"Script at {step.At:0.###} s: quit");

@@ -1,11 +1,12 @@
 using System.Numerics;
 using System.Text.Json;
+using Haulage.Engine.Data;
 using Haulage.Engine.Diagnostics;
 using Haulage.Engine.Input;
 
 namespace Haulage.Engine.Hosting;
 
-public enum ScriptAction { Click, Point, Key, HoldKey, Button, HoldButton, Axis, Quit }
+public enum ScriptAction { Click, Point, Key, HoldKey, Button, HoldButton, Axis, Scene, Quit }
 
 /// <summary>One timed input of a script, <see cref="At"/> seconds of real time after start.</summary>
 public sealed record ScriptStep(double At, ScriptAction Action)
@@ -18,30 +19,37 @@ public sealed record ScriptStep(double At, ScriptAction Action)
     public float Value { get; init; }
     /// <summary>Seconds a hold or an axis lasts.</summary>
     public double For { get; init; }
+    /// <summary>The build index a "scene" step loads.</summary>
+    public int SceneIndex { get; init; }
 
     /// <summary>
     /// Reads a JSON list of steps: {"at": s, "click": "ButtonName"}, {"at": s, "point": [x, y]},
     /// {"at": s, "key": "Escape"}, {"at": s, "hold": "W", "for": 2}, {"at": s, "button": "A"},
     /// {"at": s, "holdButton": "A", "for": 1}, {"at": s, "axis": "LeftX", "value": -1, "for": 1},
-    /// {"at": s, "quit": true}. A step that cannot be understood is reported and left out.
+    /// {"at": s, "scene": 8} (load that build index), {"at": s, "quit": true}. A step that cannot be understood is reported and left out.
     /// </summary>
     public static List<ScriptStep> ParseList(string json, string source, Log log)
     {
-        var steps = new List<ScriptStep>();
-        JsonDocument doc;
-        try { doc = JsonDocument.Parse(json, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip }); }
+        try { return Parse(JsonInput.Parse(json, source), source, log); }
         catch (JsonException ex)
         {
-            log.Error($"Script '{source}' is not valid JSON ({ex.Message}); no script is played");
-            return steps;
+            log.Error($"Script {ex.Message}; no script is played");
+            return [];
         }
+    }
+
+    /// <summary>Reads and checks a whole script file: throws <see cref="JsonInputException"/> (naming the file and
+    /// position) unless it is a JSON list, and the usual IO exceptions for a file that cannot be read. Steps that
+    /// cannot be understood are reported and left out.</summary>
+    public static List<ScriptStep> ReadFile(string path, Log log) => Parse(JsonInput.ParseFile(path), path, log);
+
+    private static List<ScriptStep> Parse(JsonDocument doc, string source, Log log)
+    {
+        var steps = new List<ScriptStep>();
         using (doc)
         {
             if (doc.RootElement.ValueKind != JsonValueKind.Array)
-            {
-                log.Error($"Script '{source}' must be a JSON list of steps; no script is played");
-                return steps;
-            }
+                throw new JsonInputException(source, 1, 1, "a script must be a JSON list of steps");
             var n = 0;
             foreach (var e in doc.RootElement.EnumerateArray())
             {
@@ -83,8 +91,12 @@ public sealed record ScriptStep(double At, ScriptAction Action)
             if (!e.TryGetProperty("value", out var v) || v.ValueKind != JsonValueKind.Number) throw new FormatException("\"value\" (-1..1) is missing");
             return new ScriptStep(at, ScriptAction.Axis) { Axis = ParseEnum<GamepadAxis>(Str(axis, "axis"), "gamepad axis"), Value = Math.Clamp(v.GetSingle(), -1f, 1f), For = For() };
         }
+        if (e.TryGetProperty("scene", out var scene))
+            return scene.ValueKind == JsonValueKind.Number && scene.TryGetInt32(out var index) && index >= 0
+                ? new ScriptStep(at, ScriptAction.Scene) { SceneIndex = index }
+                : throw new FormatException("\"scene\" must be a build index (a whole number, not negative)");
         if (e.TryGetProperty("quit", out _)) return new ScriptStep(at, ScriptAction.Quit);
-        throw new FormatException("no action (click, point, key, hold, button, holdButton, axis or quit)");
+        throw new FormatException("no action (click, point, key, hold, button, holdButton, axis, scene or quit)");
     }
 
     private static string Str(JsonElement e, string name) =>

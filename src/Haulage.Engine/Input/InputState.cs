@@ -34,6 +34,9 @@ public sealed class InputState
     private readonly bool[] _mouse = new bool[3], _prevMouse = new bool[3];
     private readonly HashSet<GamepadButton> _pad = new(), _prevPad = new();
     private readonly float[] _axes = new float[6];
+    // Presses a layer of the UI has used up this frame: nobody else sees them pressed.
+    private readonly HashSet<Key> _used = new();
+    private readonly HashSet<GamepadButton> _usedPad = new();
     private Vector2 _prevMousePos;
     private bool _havePrevMouse;
 
@@ -67,13 +70,21 @@ public sealed class InputState
     public void SetAxis(GamepadAxis a, float v) => _axes[(int)a] = Math.Clamp(v, -1f, 1f);
 
     public bool IsDown(Key k) => _down.Contains(k);
-    public bool WasPressed(Key k) => _down.Contains(k) && !_prevDown.Contains(k);
+    public bool WasPressed(Key k) => _down.Contains(k) && !_prevDown.Contains(k) && !_used.Contains(k);
     public bool WasReleased(Key k) => !_down.Contains(k) && _prevDown.Contains(k);
     public bool IsDown(MouseButton b) => _mouse[(int)b];
     public bool WasPressed(MouseButton b) => _mouse[(int)b] && !_prevMouse[(int)b];
     public bool WasReleased(MouseButton b) => !_mouse[(int)b] && _prevMouse[(int)b];
     public bool IsDown(GamepadButton b) => _pad.Contains(b);
-    public bool WasPressed(GamepadButton b) => _pad.Contains(b) && !_prevPad.Contains(b);
+    public bool WasPressed(GamepadButton b) => _pad.Contains(b) && !_prevPad.Contains(b) && !_usedPad.Contains(b);
+
+    /// <summary>Uses up this frame's press of a key or button: <see cref="WasPressed(Key)"/> reads false for it from now on.</summary>
+    public void Use(Key k) => _used.Add(k);
+    public void Use(GamepadButton b) => _usedPad.Add(b);
+
+    /// <summary>Keys and buttons that went down this frame and are not used up yet.</summary>
+    public IEnumerable<Key> KeysPressed => _down.Where(WasPressed).ToList();
+    public IEnumerable<GamepadButton> ButtonsPressed => _pad.Where(WasPressed).ToList();
     public float Axis(GamepadAxis a) => _axes[(int)a];
 
     public bool AnyKeyPressed => _down.Except(_prevDown).Any() || _pad.Except(_prevPad).Any() || WasPressed(MouseButton.Left);
@@ -99,5 +110,7 @@ public sealed class InputState
         MouseDelta = Vector2.Zero;
         MouseWheel = 0;
         TypedText = "";
+        _used.Clear();
+        _usedPad.Clear();
     }
 }

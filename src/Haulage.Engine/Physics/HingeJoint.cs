@@ -26,12 +26,17 @@ public sealed class HingeJoint : Component
     public float? ReferenceAngle;
     /// <summary>Newtons; infinity never breaks.</summary>
     public float BreakForce = float.PositiveInfinity;
+    /// <summary>Seconds over which the force is averaged before it is compared with <see cref="BreakForce"/>;
+    /// 0 compares each step's force.</summary>
+    public float BreakAveraging;
     /// <summary>Whether the two joined bodies still collide with each other.</summary>
     public bool EnableCollision;
 
     public bool IsBroken { get; internal set; }
     /// <summary>The joint's reaction force of the last step, in newtons.</summary>
     public float CurrentForce { get; internal set; }
+    /// <summary>The force averaged over <see cref="BreakAveraging"/>, as the break rule sees it.</summary>
+    public float AveragedForce { get; internal set; }
     /// <summary>Raised once when the force exceeded <see cref="BreakForce"/>, with that force.</summary>
     public event Action<HingeJoint, float>? Broken;
 
@@ -45,7 +50,7 @@ public sealed class HingeJoint : Component
     public void Rebuild()
     {
         IsBroken = false;
-        CurrentForce = 0;
+        CurrentForce = AveragedForce = 0;
         GameObject?.Runtime?.Physics.RebuildJoint(this);
     }
 

@@ -96,10 +96,12 @@ public sealed partial class PhysicsWorld
             if (j.Native == null) continue;
             var f = j.Native.GetReactionForce(1f / dt).Length();
             j.CurrentForce = f;
-            if (f <= j.BreakForce) continue;
+            var k = j.BreakAveraging > 0 ? Math.Min(1f, dt / j.BreakAveraging) : 1f;
+            j.AveragedForce += (f - j.AveragedForce) * k;
+            if (j.AveragedForce <= j.BreakForce) continue;
             Unbuild(j);
             j.IsBroken = true;
-            (broken ??= new()).Add((j, f));
+            (broken ??= new()).Add((j, j.AveragedForce));
         }
         if (broken == null) return;
         foreach (var (j, f) in broken) j.RaiseBroken(f);

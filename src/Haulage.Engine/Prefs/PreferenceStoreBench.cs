@@ -6,10 +6,10 @@ namespace Haulage.Engine.Prefs;
 public readonly record struct PreferenceBenchResult(int Calls, double SetIntMedianUs, double SetIntP99Us, double GetIntMedianUs, double GetIntP99Us)
 {
     public override string ToString() =>
-        $"prefs SetInt (durable) median {SetIntMedianUs:F1} us, p99 {SetIntP99Us:F1} us; GetInt median {GetIntMedianUs:F1} us, p99 {GetIntP99Us:F1} us ({Calls} calls each)";
+        $"prefs SetInt (committed) median {SetIntMedianUs:F1} us, p99 {SetIntP99Us:F1} us; GetInt median {GetIntMedianUs:F1} us, p99 {GetIntP99Us:F1} us ({Calls} calls each)";
 }
 
-/// <summary>Measures a durable SetInt and a GetInt on a throw-away store file in a given folder.</summary>
+/// <summary>Measures a committed SetInt and a GetInt on a throw-away store file in a given folder.</summary>
 public static class PreferenceStoreBench
 {
     public static PreferenceBenchResult Run(string dir, int n)

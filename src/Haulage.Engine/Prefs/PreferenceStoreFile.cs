@@ -41,11 +41,13 @@ public static class PreferenceStoreFile
         catch (SqliteException ex) when (IsDamage(ex)) { damage = ex.Message; }
         catch (Exception ex)
         {
-            // Locked by another copy of the game, no permission, a folder in the way: the file may be
-            // perfectly good, so it is left alone.
+            // No permission to read it, a folder in the way: the file may be perfectly good, so it is left alone.
             return InMemory(log, $"'{path}' cannot be opened ({ex.Message}); the file was left untouched");
         }
 
+        // Whatever can still be read is copied into the fresh store: one bad page should not cost the player
+        // every coin and level. It is read before the file is moved, and the moved file is left exactly as it was.
+        var salvaged = PreferenceFileReader.Salvage(path);
         string aside;
         try
         {
@@ -55,16 +57,22 @@ public static class PreferenceStoreFile
         {
             return InMemory(log, $"'{path}' is damaged ({damage}) and cannot be moved aside ({ex.Message}); the file was left untouched");
         }
-        log.Error($"Preference file '{path}' was damaged ({damage}); it was moved to '{aside}' and a fresh store was started");
 
+        SqlitePreferenceStore fresh;
         try
         {
-            return new SqlitePreferenceStore(path, log);
+            fresh = new SqlitePreferenceStore(path, log);
+            fresh.Import(salvaged.Rows);
         }
         catch (Exception ex)
         {
-            return InMemory(log, $"a fresh preference file '{path}' cannot be created ({ex.Message})");
+            return InMemory(log, $"'{path}' was damaged ({damage}) and moved to '{aside}', and a fresh preference file cannot be created ({ex.Message})");
         }
+        var kept = salvaged.Rows.Count;
+        var lost = salvaged.Total is { } total && total >= kept ? $"{total - kept} lost" : "an unknown number lost";
+        log.Error($"Preference file '{path}' was damaged ({damage}); it was moved to '{aside}' and a fresh store was started " +
+                  $"with the {kept} key(s) that could still be read ({lost})");
+        return fresh;
     }
 
     private static bool IsDamage(SqliteException ex) =>
@@ -89,6 +97,6 @@ public static class PreferenceStoreFile
     private static IPreferenceStore InMemory(Log log, string reason)
     {
         log.Error($"Preference store: {reason}. Settings and progress are kept in memory for this run only.");
-        return new MemoryPreferenceStore();
+        return new MemoryPreferenceStore($"no preference file can be used ({reason})");
     }
 }

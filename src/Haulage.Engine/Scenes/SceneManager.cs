@@ -41,6 +41,9 @@ public sealed class SceneManager
     /// <summary>Raised after a scene's objects have been built and woken, with its build index.</summary>
     public event Action<int>? SceneLoaded;
 
+    /// <summary>Raised when a load is asked for (at once or in the background), with its build index.</summary>
+    public event Action<int>? LoadRequested;
+
     internal SceneManager(Runtime rt, IReadOnlyList<SceneDefinition> build)
     {
         _rt = rt;
@@ -59,6 +62,7 @@ public sealed class SceneManager
     {
         Check(buildIndex);
         _pendingIndex = buildIndex;
+        LoadRequested?.Invoke(buildIndex);
     }
 
     public void LoadScene(string name) => LoadScene(ResolveName(name));
@@ -67,6 +71,7 @@ public sealed class SceneManager
     {
         Check(buildIndex);
         _background = new SceneLoadOperation(buildIndex) { StartedAt = _rt.Time.RealtimeSinceStartup, PrepareSeconds = BackgroundPrepareSeconds };
+        LoadRequested?.Invoke(buildIndex);
         return _background;
     }
 
@@ -116,6 +121,8 @@ public sealed class SceneManager
 
     private void Switch(int index)
     {
+        // What the last screen wrote (a level's reward, a purchase) is made safe from a power cut before the next one builds.
+        _rt.Prefs.Sync();
         _rt.UnloadSceneObjects();
         ActiveBuildIndex = index;
         _rt.Log.Info($"Scene {index} '{_build[index].Name}' loaded");

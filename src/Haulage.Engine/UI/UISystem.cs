@@ -9,9 +9,10 @@ public readonly record struct UiDrawItem(Graphic Graphic, ScreenRect Rect, float
 
 /// <summary>
 /// Lays out every canvas for the window size, routes the pointer to widgets (hover, press, drag,
-/// click), and moves a keyboard/gamepad selection between buttons (Tab or arrows, Enter or A).
+/// click), and moves a keyboard/gamepad selection between buttons (Tab or arrows); Enter or A picks it
+/// when the press reaches it (see <see cref="PressLayer"/>).
 /// </summary>
-public sealed class UISystem
+public sealed partial class UISystem
 {
     private readonly Runtime _rt;
     private readonly List<(Canvas canvas, List<UiDrawItem> items)> _layers = new();
@@ -33,31 +34,57 @@ public sealed class UISystem
     /// <summary>Canvases bottom to top, each with its graphics in draw order, as of the last layout.</summary>
     public IReadOnlyList<(Canvas canvas, List<UiDrawItem> items)> Layers => _layers;
 
+    /// <summary>What the reserved areas (sponsor banners) leave of the window, as of the last layout.</summary>
+    public ScreenRect SafeRect { get; private set; }
+    /// <summary>The window rectangles of the reserved areas shown at the last layout.</summary>
+    public IReadOnlyList<ScreenRect> ReservedRects => _reserved;
+    private readonly List<ScreenRect> _reserved = new();
+
     public void Layout()
     {
         _layers.Clear();
+        _reserved.Clear();
         var screen = new ScreenRect(0, 0, ScreenWidth, ScreenHeight);
-        var canvases = _rt.Enabled<Canvas>().ToList();
-        // Stable order: sorting order, then creation order.
-        foreach (var c in canvases.Select((c, i) => (c, i)).OrderBy(t => t.c.SortingOrder).ThenBy(t => t.i).Select(t => t.c))
-        {
-            var lw = MathF.Log2(ScreenWidth / c.ReferenceWidth);
-            var lh = MathF.Log2(ScreenHeight / c.ReferenceHeight);
-            c.ScaleFactor = MathF.Pow(2, lw + (lh - lw) * c.MatchWidthOrHeight);
-            var items = new List<UiDrawItem>();
-            var rootRect = c.GetComponent<RectTransform>() is { } rr ? rr.Layout(screen, c.ScaleFactor) : screen;
-            if (c.GetComponent<RectTransform>() is { } r0) r0.ScreenRect = screen;
-            Walk(c.GameObject, c.GetComponent<RectTransform>() != null ? screen : rootRect, c.ScaleFactor, 1f, 1f, items, true);
-            _layers.Add((c, items));
-        }
+        SafeRect = screen;
+        var ordered = OrderedCanvases();
+        // Canvases holding reserved areas go first, so every safe area knows what they cover.
+        var reserving = _rt.Enabled<ReservedArea>().Select(r => r.GameObject.GetComponentInParent<Canvas>()).OfType<Canvas>().ToHashSet();
+        var laid = new Dictionary<Canvas, List<UiDrawItem>>();
+        foreach (var c in ordered.Where(reserving.Contains)) laid[c] = LayoutCanvas(c, screen);
+        foreach (var r in _rt.Enabled<ReservedArea>())
+            if (r.GetComponent<RectTransform>() is { } rr) _reserved.Add(rr.ScreenRect);
+        SafeRect = SafeRectMath.Leave(screen, _reserved);
+        foreach (var c in ordered) _layers.Add((c, laid.TryGetValue(c, out var items) ? items : LayoutCanvas(c, screen)));
     }
 
-    private static void Walk(GameObject o, ScreenRect parentRect, float scale, float alpha, float elemScale, List<UiDrawItem> items, bool isRoot)
+    /// <summary>Enabled canvases bottom to top: sorting order, then the order they were enabled in.</summary>
+    private List<Canvas> OrderedCanvases() =>
+        _rt.Enabled<Canvas>().Select((c, i) => (c, i)).OrderBy(t => t.c.SortingOrder).ThenBy(t => t.i).Select(t => t.c).ToList();
+
+    private List<UiDrawItem> LayoutCanvas(Canvas c, ScreenRect screen)
+    {
+        var lw = MathF.Log2(ScreenWidth / c.ReferenceWidth);
+        var lh = MathF.Log2(ScreenHeight / c.ReferenceHeight);
+        c.ScaleFactor = MathF.Pow(2, lw + (lh - lw) * c.MatchWidthOrHeight);
+        var items = new List<UiDrawItem>();
+        var rootRect = c.GetComponent<RectTransform>() is { } rr ? rr.Layout(screen, c.ScaleFactor) : screen;
+        if (c.GetComponent<RectTransform>() is { } r0) r0.ScreenRect = screen;
+        Walk(c, c.GameObject, c.GetComponent<RectTransform>() != null ? screen : rootRect, c.ScaleFactor, 1f, 1f, items, true);
+        return items;
+    }
+
+    private void Walk(Canvas canvas, GameObject o, ScreenRect parentRect, float scale, float alpha, float elemScale, List<UiDrawItem> items, bool isRoot)
     {
         if (!o.ActiveInHierarchy) return;
         var rect = parentRect;
         var rt = o.GetComponent<RectTransform>();
-        if (rt != null && !isRoot)
+        if (!isRoot && o.GetComponent<SafeArea>() is { Enabled: true } safe)
+        {
+            rect = SafeRect;
+            scale = safe.ScaleFor(rect, canvas) / elemScale;
+            if (rt != null) rt.ScreenRect = rect;
+        }
+        else if (rt != null && !isRoot)
         {
             rect = rt.Layout(parentRect, scale * elemScale);
             elemScale *= rt.Scale;
@@ -69,7 +96,7 @@ public sealed class UISystem
         foreach (var ch in o.Children)
         {
             if (ch.GetComponent<Canvas>() != null) continue; // nested canvases are their own layers
-            Walk(ch, rect, scale, alpha, elemScale, items, false);
+            Walk(canvas, ch, rect, scale, alpha, elemScale, items, false);
         }
     }
 
@@ -191,7 +218,6 @@ public sealed class UISystem
             }
         }
         if (dir != Vector2.Zero) MoveSelection(dir, input.WasPressed(Key.Tab));
-        if (Selected != null && (input.WasPressed(Key.Enter) || input.WasPressed(GamepadButton.A))) Selected.Submit();
     }
 
     /// <summary>Widgets the keyboard can reach now: those on the topmost canvas that has any.</summary>

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Haulage.Engine.Diagnostics;
+using Haulage.Engine.Data;
 
 namespace Haulage.Game.Frontend;
 
@@ -39,7 +40,7 @@ public static class FrontendTexts
         var path = Path.Combine(GamePaths.ShippedDataDir, "frontend", file);
         try
         {
-            return JsonSerializer.Deserialize<T>(File.ReadAllText(path), Options);
+            return JsonInput.Deserialize<T>(File.ReadAllBytes(path), path, Options);
         }
         catch (Exception ex) when (ex is IOException or JsonException or UnauthorizedAccessException)
         {

@@ -83,10 +83,13 @@ public sealed class DriverControls : Component
     private void Drive(InputState inp)
     {
         var pad = inp.GamepadConnected;
-        Hold(ref _throttle, inp.IsDown(Key.W) || inp.IsDown(Key.Up) || (pad && inp.Axis(GamepadAxis.RightTrigger) > TriggerPressed) || throttle_btn?.Held == true,
+        Hold(ref _throttle, inp.IsDown(Key.W) || inp.IsDown(Key.Up) || throttle_btn?.Held == true,
             touch!.ThrottlePress, touch.ThrottleRelease);
-        Hold(ref _brake, inp.IsDown(Key.S) || inp.IsDown(Key.Down) || (pad && inp.Axis(GamepadAxis.LeftTrigger) > TriggerPressed) || brake_btn?.Held == true,
+        Hold(ref _brake, inp.IsDown(Key.S) || inp.IsDown(Key.Down) || brake_btn?.Held == true,
             touch.BrakePress, touch.BrakeRelease);
+        // The pad's triggers and stick go in as they are: half a trigger is half a pedal.
+        touch.PedalThrottle = pad ? inp.Axis(GamepadAxis.RightTrigger) : 0f;
+        touch.PedalBrake = pad ? inp.Axis(GamepadAxis.LeftTrigger) : 0f;
         var wasHand = _hand;
         Hold(ref _hand, inp.IsDown(Key.Space) || (pad && inp.IsDown(GamepadButton.A)) || handbrake_btn?.Held == true,
             touch.HandbrakePress, touch.HandbrakeRelease);
@@ -94,7 +97,8 @@ public sealed class DriverControls : Component
 
         var keys = (inp.IsDown(Key.D) || inp.IsDown(Key.Right) ? 1f : 0f) - (inp.IsDown(Key.A) || inp.IsDown(Key.Left) ? 1f : 0f);
         var stick = pad ? DeadZone(inp.Axis(GamepadAxis.LeftX), StickDeadZone) : 0f;
-        var steer = keys != 0 ? keys : stick;
+        touch.StickSteer = keys != 0 ? 0f : stick;
+        var steer = keys;
         switch (touch.SteeringMethod)
         {
             case TouchInputManager.WheelMethod:
@@ -105,7 +109,7 @@ public sealed class DriverControls : Component
                 Hold(ref _right, steer > 0.3f || right_btn?.Held == true, touch.RightPress, touch.RightRelease);
                 break;
             default:
-                var tilt = keys != 0 ? keys : pad ? stick : MouseTilt(inp);
+                var tilt = keys != 0 ? keys : pad ? 0f : MouseTilt(inp);
                 touch.Tilt = touch.TiltSensitivity > 0 ? tilt / touch.TiltSensitivity : 0f;
                 break;
         }
@@ -135,6 +139,7 @@ public sealed class DriverControls : Component
         if (_brake) touch.BrakeRelease();
         if (_left) touch.LeftRelease();
         if (_right) touch.RightRelease();
+        touch.PedalThrottle = touch.PedalBrake = touch.StickSteer = 0f;
         // The hand brake is left alone: whoever stopped the truck holds it.
         _throttle = _brake = _left = _right = _hand = false;
         if (wheel != null) wheel.KeySteer = 0;

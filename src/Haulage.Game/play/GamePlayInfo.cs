@@ -39,6 +39,8 @@ public sealed class GamePlayInfo : Component, ITrailerHost, ILightsHost
     public TaskHandling? task_handling;
     public SkyAndWeather? weather_maker;
     public Minimap? map;
+    /// <summary>The HUD's prompt line for what the rig tells the driver.</summary>
+    public RigNotice? rig_notice;
 
     public GameObject? truck { get; set; }
     public VehicleController? truck_vehicle_controller;
@@ -131,10 +133,14 @@ public sealed class GamePlayInfo : Component, ITrailerHost, ILightsHost
     public void AttachTrailerPrompt(bool show) => ui_manager?.Prompt(PromotType.AttachTrailer, show);
     public void AttachTrailer(float fill, int number) => ui_manager?.AttachTrailer(fill, number);
 
-    public void DestroyTrailer(int index)
+    public bool DestroyTrailer(int index)
     {
-        if (free_mode is { IsActiveAndEnabled: true } f) f.DestroyTrailer(index);
+        if (free_mode is not { IsActiveAndEnabled: true } f) return false;
+        f.DestroyTrailer(index);
+        return true;
     }
+
+    public void RigNotice(string message) => rig_notice?.Show(message);
 
     public float VerticalInput => ActiveInput?.Vertical ?? 0f;
     public float ForwardVelocity => (truck_vehicle_controller?.Speed ?? 0f) / 3.6f;

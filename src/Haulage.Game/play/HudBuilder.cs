@@ -31,6 +31,7 @@ public static class HudBuilder
         Controls(hud, ui, info, controls);
         Prompts(hud, ui);
         var gauges = HudGaugesBuilder.Build(hud, ui);
+        info.rig_notice = RigNoticeLine(root, hud);
         hud.SetActive(false);
 
         var engine = UiKit.Dialogue(root, "EngineStart", new Vector2(520, 280), "Ready to roll", out var eb);
@@ -167,11 +168,19 @@ public static class HudBuilder
         ui.prompts.Add(new Prompt { prompt_type = PromotType.MapTarget, ui_element = Caption("MapTarget", "Find the trailer: it shows on the map"), active_time = 4f });
     }
 
+    /// <summary>The rig's prompt line under the coupling countdown; its component stays on the always-active root.</summary>
+    private static RigNotice RigNoticeLine(GameObject root, GameObject hud)
+    {
+        var panel = UiKit.Panel(hud, "RigNotice", Anchor.Top, new Vector2(0, 200), new Vector2(620, 50));
+        var text = UiKit.Label(panel, "Text", "", Theme.SmallSize, Anchor.Center, Vector2.Zero, new Vector2(600, 44));
+        panel.SetActive(false);
+        return root.AddComponent<RigNotice>(n => { n.panel = panel; n.text = text.GetComponent<Text>(); });
+    }
+
     private static GameObject PauseDialogue(GameObject root, UIManager ui, DriverControls controls)
     {
+        // The dialogue centres in what the sponsor rectangle of the pause leaves of the window.
         var layer = UiKit.Dialogue(root, "Pause", new Vector2(940, 680), "Paused", out var body);
-        // Shifted right, clear of the sponsor card the pause shows in the bottom-left corner.
-        body.GetComponent<RectTransform>()!.At(Anchor.Center, new Vector2(160, 0), new Vector2(940, 680));
         UiKit.Button(body, "Resume", "Resume", Anchor.Top, new Vector2(-300, 84), new Vector2(260, 70), Theme.Success, Icons.Play).OnClick += () => ui.ControlsHandling("Resume");
         UiKit.Button(body, "Restart", "Restart", Anchor.Top, new Vector2(0, 84), new Vector2(260, 70), Theme.Accent).OnClick += () => ui.ControlsHandling("Restart");
         UiKit.Button(body, "Home", "Home", Anchor.Top, new Vector2(300, 84), new Vector2(260, 70), Theme.Secondary).OnClick += () => ui.ControlsHandling("Home");

@@ -1,11 +1,14 @@
 using Haulage.Engine.Core;
+using Haulage.Engine.Packages.Minimap;
 using Haulage.Engine.Packages.Vehicles;
 using Haulage.Engine.Rendering;
 using Haulage.Game.Cameras;
 using Haulage.Game.Play;
 using Haulage.Game.Play.Jobs;
+using Haulage.Game.Play.Route;
 using Haulage.Game.Truck;
 using Haulage.Game.Truck.Lights;
+using Haulage.Game.Truck.Trailer;
 using Haulage.Game.State.Catalogue;
 using Haulage.Game.World;
 
@@ -38,7 +41,8 @@ public static class CareerGameplayScene
         var fleet = TruckFleet.Spawn(rt, TruckCatalogue.LoadDefault(rt.Log), resetOnActivation: false);
 
         var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
-        cam.AddComponent<Camera>(c => { c.FieldOfView = 60f; c.NearClip = 0.08f; c.FarClip = 1400f; });
+        // The route lines of the maps are for the maps only.
+        cam.AddComponent<Camera>(c => { c.FieldOfView = 60f; c.NearClip = 0.08f; c.FarClip = 1400f; c.CullingMask = ~(1 << Minimap.LineLayer); });
         cam.AddComponent<VehicleCameraController>();
         var rig = cam.AddComponent<CameraControl>();
 
@@ -50,7 +54,12 @@ public static class CareerGameplayScene
             g.camera_control = rig;
         });
         info.Levels.AddRange(LevelStarts(play, world));
-        var setting = play.AddComponent<VehicleSetting>(v => v.trailer = CareerJobScene.Trailer(TrailerModelFactory.Build(fleet.light_materials)));
+        var setting = play.AddComponent<VehicleSetting>(v =>
+        {
+            v.trailer = CareerJobScene.Trailer(TrailerModelFactory.Build(fleet.light_materials, CargoMasses.LoadDefault(rt.Log)));
+            // Every copy of the trailer reports to this scene's registry, so a job's trailer let go can be coupled again.
+            v.trailer.GetComponent<TrailerHandling>()!.host = info;
+        });
         info.vehicle_setting = setting;
         info.mobile_Input = play.AddComponent<TouchInputManager>();
         info.desktop_Input = play.AddComponent<KeyboardInputManager>(k => k.Enabled = false);
@@ -65,6 +74,8 @@ public static class CareerGameplayScene
             f.Enabled = false;
         });
         var controls = play.AddComponent<DriverControls>(d => d.touch = info.mobile_Input);
+        // City levels have no career job markers: no route until their own map brings them.
+        RouteGuidance.Attach(play, world, rt.Prefs.GetInt(State.PrefKeys.CurrentMode) == 0 ? rt.Prefs.GetInt(State.PrefKeys.LevelNum) : -1);
 
         var hud = HudBuilder.Build(info, controls);
         info.ui_manager = hud.Ui;

@@ -23,8 +23,9 @@ public static class CareerLevelSelectionScene
 
         var canvas = UiKit.ScreenCanvas("CareerLevelsCanvas");
         UiKit.Backdrop(canvas);
-        var back = UiKit.ScreenHeader(canvas, text.Title, out var cash, "Press a job to head for the garage");
-        var grid = LevelTiles.Grid(canvas, count, TileSize, new Vector2(0, 10));
+        var screen = UiKit.Safe(canvas);
+        var back = UiKit.ScreenHeader(screen, text.Title, out var cash, "Press a job to head for the garage");
+        var grid = LevelTiles.Grid(screen, count, TileSize, new Vector2(0, 10));
         var buttons = new GameObject[count];
         var locks = new GameObject[count];
         var unlocks = new Button?[count];
@@ -39,8 +40,8 @@ public static class CareerLevelSelectionScene
             if (i >= LevelSelection.ScreenLockedButtons) tile.Interactable = false;
             else locks[i].SetActive(false);
         }
-        var info = LevelTiles.InfoLine(canvas);
-        var select = UiKit.Button(canvas, "Select", "SELECT", Anchor.BottomRight, new Vector2(-28, -22), new Vector2(240, 66), icon: Icons.Play, fontSize: Theme.HeadingSize - 6);
+        var info = LevelTiles.InfoLine(screen);
+        var select = UiKit.Button(screen, "Select", "SELECT", Anchor.BottomRight, new Vector2(-28, -22), new Vector2(240, 66), icon: Icons.Play, fontSize: Theme.HeadingSize - 6);
         rt.Spawn(canvas);
 
         var controller = new GameObject("LevelSelection");

@@ -18,8 +18,9 @@ public static class CityLevelSelectionScene
 
         var canvas = UiKit.ScreenCanvas("CityLevelsCanvas");
         UiKit.Backdrop(canvas);
-        var back = UiKit.ScreenHeader(canvas, text.Title, out var cash, "Choose a delivery, then press Select");
-        var grid = LevelTiles.Grid(canvas, count, TileSize, new Vector2(0, 4));
+        var screen = UiKit.Safe(canvas);
+        var back = UiKit.ScreenHeader(screen, text.Title, out var cash, "Choose a delivery, then press Select");
+        var grid = LevelTiles.Grid(screen, count, TileSize, new Vector2(0, 4));
         var buttons = new GameObject[count];
         var locks = new GameObject[count];
         for (var i = 0; i < count; i++)
@@ -28,8 +29,8 @@ public static class CityLevelSelectionScene
             buttons[i] = tile.GameObject;
             locks[i] = LevelTiles.Lock(tile.GameObject, $"Lock{i + 1}", video: false, out _);
         }
-        var info = LevelTiles.InfoLine(canvas);
-        var select = UiKit.Button(canvas, "Select", "SELECT", Anchor.BottomRight, new Vector2(-28, -22), new Vector2(240, 66), icon: Icons.Play, fontSize: Theme.HeadingSize - 6);
+        var info = LevelTiles.InfoLine(screen);
+        var select = UiKit.Button(screen, "Select", "SELECT", Anchor.BottomRight, new Vector2(-28, -22), new Vector2(240, 66), icon: Icons.Play, fontSize: Theme.HeadingSize - 6);
         rt.Spawn(canvas);
 
         var controller = new GameObject("LevelSelectionNewMode");

@@ -29,6 +29,8 @@ public static class FrontendScreens
             .Select(x => new HyperLinkDetails { hyperlinkName = x.Name, hyperlinkURL = x.Url }).ToList());
         var privacy = UiKit.Button(textObj, "PrivacyPolicy", "Privacy Policy", Anchor.Bottom, new Vector2(-128, 58), new Vector2(240, 46),
             Theme.PanelLight, fontSize: Theme.SmallSize + 2);
+        // It leaves for the browser: coming back raises no app-open card.
+        privacy.GameObject.AddComponent<Services.openappDiable>();
 
         var decline = UiKit.Button(body, "Decline", "No, thanks", Anchor.Bottom, new Vector2(-170, -28), new Vector2(280, 64), Theme.PanelLight);
         var agree = UiKit.Button(body, "Agree", "I agree", Anchor.Bottom, new Vector2(170, -28), new Vector2(280, 64), Theme.Success, Icons.Check);

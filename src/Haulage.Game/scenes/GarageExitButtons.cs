@@ -14,8 +14,9 @@ internal static class GarageExitButtons
     public static void Build(Runtime rt, bool selectVisible)
     {
         var canvas = UiKit.ScreenCanvas("GarageExitsCanvas", 5);
-        var back = UiKit.IconButton(canvas, "Back", Icons.Back, Anchor.TopLeft, new Vector2(28, 24), 64);
-        var select = UiKit.Button(canvas, "Select", "DRIVE", Anchor.BottomRight, new Vector2(-28, -22), new Vector2(240, 66),
+        var screen = UiKit.Safe(canvas);
+        var back = UiKit.IconButton(screen, "Back", Icons.Back, Anchor.TopLeft, new Vector2(28, 24), 64);
+        var select = UiKit.Button(screen, "Select", "DRIVE", Anchor.BottomRight, new Vector2(-28, -22), new Vector2(240, 66),
             color: Theme.Success, icon: Icons.Play, fontSize: Theme.HeadingSize - 6);
         select.GameObject.SetActive(selectVisible);
 

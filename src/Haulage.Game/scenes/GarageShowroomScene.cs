@@ -111,8 +111,8 @@ public static class GarageShowroomScene
         var root = new GameObject("Canvas");
         root.AddComponent<Canvas>();
         root.AddComponent<RectTransform>().Stretch();
-        var title = new GameObject("Title", root);
-        title.AddComponent<RectTransform>().At(Anchor.Top, new Vector2(0, 40), new Vector2(900, 80));
+        var title = new GameObject("Title", Frontend.UI.UiKit.Safe(root));
+        title.AddComponent<RectTransform>().At(Anchor.Top, new Vector2(0, 24), new Vector2(900, 80));
         title.AddComponent<Text>(t => { t.Value = truckName; t.FontSize = 52; t.Bold = true; t.Color = Color.White; });
         rt.Spawn(root);
     }

@@ -65,8 +65,11 @@ public static class MainMenuSceneBuilder
         MenuButton(panel, menu, "FreeCoins", "Free 1,000 coins", new Vector2(-80, 40), new Vector2(420, 64), Theme.Secondary, Icons.Video,
             action: menu.RewardVideo);
         const float small = Theme.BodySize - 4;
-        MenuButton(panel, menu, "Rate", "Rate us", new Vector2(-295, 120), new Vector2(205, 60), Theme.PanelLight, Icons.Star, small);
-        MenuButton(panel, menu, "MoreApp", "More games", new Vector2(-80, 120), new Vector2(205, 60), Theme.PanelLight, Icons.Wheel, small);
+        // Both open a store page outside the game: coming back raises no app-open card.
+        MenuButton(panel, menu, "Rate", "Rate us", new Vector2(-295, 120), new Vector2(205, 60), Theme.PanelLight, Icons.Star, small)
+            .GameObject.AddComponent<Services.openappDiable>();
+        MenuButton(panel, menu, "MoreApp", "More games", new Vector2(-80, 120), new Vector2(205, 60), Theme.PanelLight, Icons.Wheel, small)
+            .GameObject.AddComponent<Services.openappDiable>();
         MenuButton(panel, menu, "Setting", "Settings", new Vector2(-295, 196), new Vector2(205, 60), Theme.PanelLight, Icons.Gear, small);
         MenuButton(panel, menu, "Exit", "Quit", new Vector2(-80, 196), new Vector2(205, 60), Theme.Danger, Icons.Close, small);
         panel.AddComponent<BackAction>(b => b.OnBack = () => menu.ControlsHandling("Exit"));

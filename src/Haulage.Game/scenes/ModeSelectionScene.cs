@@ -21,14 +21,15 @@ public static class ModeSelectionScene
         var text = LevelCatalog.Load(rt.Log);
         var canvas = UiKit.ScreenCanvas("ModeSelectionCanvas");
         UiKit.Backdrop(canvas);
-        var back = UiKit.ScreenHeader(canvas, "SELECT MODE", out var cash, "Pick a series, then press Next");
+        var screen = UiKit.Safe(canvas);
+        var back = UiKit.ScreenHeader(screen, "SELECT MODE", out var cash, "Pick a series, then press Next");
 
-        var career = Card(canvas, "CareerMode", new Vector2(-270, 6), ScreenArt.CareerCard(false), text.Modes.Career, "18 JOBS");
-        var city = Card(canvas, "NewCityMode", new Vector2(270, 6), ScreenArt.CityCard(false), text.Modes.City, "10 JOBS");
+        var career = Card(screen, "CareerMode", new Vector2(-270, 6), ScreenArt.CareerCard(false), text.Modes.Career, "18 JOBS");
+        var city = Card(screen, "NewCityMode", new Vector2(270, 6), ScreenArt.CityCard(false), text.Modes.City, "10 JOBS");
         var cityLock = LockOverlay(city.GameObject);
-        var info = UiKit.Label(canvas, "NewCityModeInfo", "", Theme.BodySize - 2, Anchor.Center, new Vector2(270, 216), new Vector2(CardSize.X, 40),
+        var info = UiKit.Label(screen, "NewCityModeInfo", "", Theme.BodySize - 2, Anchor.Center, new Vector2(270, 216), new Vector2(CardSize.X, 40),
             color: Theme.Gold).GetComponent<Text>()!;
-        var next = UiKit.Button(canvas, "Next", "NEXT", Anchor.BottomRight, new Vector2(-28, -22), new Vector2(240, 66), icon: Icons.Play, fontSize: Theme.HeadingSize - 6);
+        var next = UiKit.Button(screen, "Next", "NEXT", Anchor.BottomRight, new Vector2(-28, -22), new Vector2(240, 66), icon: Icons.Play, fontSize: Theme.HeadingSize - 6);
 
         // Confetti falls from the top edge over everything else.
         var fx = UiKit.Canvas("CelebrationCanvas", 20);

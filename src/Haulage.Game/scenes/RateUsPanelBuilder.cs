@@ -27,6 +27,8 @@ public static class RateUsPanelBuilder
             stars[i] = icon.AddComponent<Image>(x => { x.Sprite = Icons.Star; x.Color = Theme.Locked; x.RaycastTarget = false; });
             // Happy drivers are sent on to the store page; the others are thanked and moved on.
             b.OnClick += n >= 3 ? () => script.FillStar(n) : () => script.CloseRateUs(n);
+            // The store page opens outside the game: coming back raises no app-open card.
+            if (n >= 3) b.GameObject.AddComponent<Services.openappDiable>();
         }
         var no = UiKit.Button(body, "NoThanks", "No, thanks", Anchor.Bottom, new Vector2(0, -24), new Vector2(240, 58), Theme.PanelLight);
         no.OnClick += script.NoThanks;

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Haulage.Engine.Diagnostics;
+using Haulage.Engine.Data;
 
 namespace Haulage.Game.Services;
 
@@ -132,10 +133,7 @@ public sealed class GameConfig
             if (!File.Exists(file)) continue;
             try
             {
-                var node = JsonNode.Parse(File.ReadAllText(file), documentOptions: new JsonDocumentOptions
-                {
-                    CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true,
-                }) as JsonObject ?? throw new JsonException("the file is not a JSON object");
+                var node = JsonInput.ParseNodeFile(file) as JsonObject ?? throw new JsonException("the file is not a JSON object");
                 var candidate = (JsonObject)merged.DeepClone();
                 Merge(candidate, node);
                 // Reject a file whose values have the wrong types before it replaces anything.

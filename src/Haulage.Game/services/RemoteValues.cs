@@ -3,12 +3,17 @@ using Haulage.Engine.Packages.RemoteConfig;
 
 namespace Haulage.Game.Services;
 
-/// <summary>Remote values with their defaults: the career level that opens the city mode and the rate-us level.</summary>
+/// <summary>Remote values with their defaults: the career level that opens the city mode and the rate-us level.
+/// The defaults hold from the moment the object exists, whether analytics ever comes up or not; only the
+/// fetch waits for analytics.</summary>
 public sealed class RemoteValues : Component
 {
+    public const int DefaultNewCityModeVal = 5;
+
     public string NewCityModeKey = "CorvaneNewCityModeKey";
     public string RateUsLevelKey = "CorvaneLuskRateUs";
-    public static int NewCityModeVal;
+    /// <summary>Starts at the default, so a screen read before any service has started sees it too.</summary>
+    public static int NewCityModeVal = DefaultNewCityModeVal;
     public static RemoteValues? Instance;
     public bool is_initialized;
     public Dictionary<string, object> defaults = new();
@@ -23,7 +28,6 @@ public sealed class RemoteValues : Component
     public override void Awake()
     {
         if (!ClaimRunWideInstance(ref Instance)) return;
-        NewCityModeVal = 0;
         Time1ForAds = default;
         Config ??= GameConfig.Current(Runtime.Log);
         if (Client == null)
@@ -38,6 +42,8 @@ public sealed class RemoteValues : Component
                 ThrottleWindowSeconds = rc.ThrottleWindowSeconds,
             }, networkReachable: () => device.NetworkReachable);
         }
+        RegisterDefaults();
+        NewCityModeVal = (int)getRemoteValue(NewCityModeKey).DoubleValue;
     }
 
     // The fetch ends off the main thread; its outcome is logged from here.
@@ -56,19 +62,24 @@ public sealed class RemoteValues : Component
     public void iniliaze()
     {
         if (is_initialized) return;
+        RegisterDefaults();
+        log("Fetching data...");
+        _fetch = Client.FetchAsync(TimeSpan.Zero);
+        NewCityModeVal = (int)getRemoteValue(NewCityModeKey).DoubleValue;
+        is_initialized = true;
+    }
+
+    private void RegisterDefaults()
+    {
         defaults = new Dictionary<string, object>
         {
-            ["CorvaneNewCityModeKey"] = 5,
+            ["CorvaneNewCityModeKey"] = DefaultNewCityModeVal,
             ["CorvaneLuskRateUs"] = 1,
             ["FloorID"] = true,
             ["OpenAd"] = true,
             ["AdDelay"] = 60,
         };
         Client!.SetDefaults(defaults);
-        log("Fetching data...");
-        _fetch = Client.FetchAsync(TimeSpan.Zero);
-        NewCityModeVal = (int)getRemoteValue(NewCityModeKey).DoubleValue;
-        is_initialized = true;
     }
 
     private void FetchComplete(Task fetchTask)

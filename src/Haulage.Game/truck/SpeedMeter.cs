@@ -5,7 +5,8 @@ using Haulage.Game.Play;
 
 namespace Haulage.Game.Truck;
 
-/// <summary>The dashboard: the rev counter follows the engine, the speedometer the road speed.</summary>
+/// <summary>The dashboard: the rev counter follows the engine, the speedometer the road speed, forwards or
+/// backing up alike (the figure is the speed, never doubled while braking).</summary>
 public sealed class SpeedMeter : Component
 {
     public AnalogGauge? rpm_gauge;
@@ -20,8 +21,7 @@ public sealed class SpeedMeter : Component
         var info = GamePlayInfo.instance;
         if (info?.truck_vehicle_controller is not { } vc) return;
         if (rpm_gauge != null) rpm_gauge.Value = vc.EngineRpm;
-        var factor = info.ActiveInput?.Vertical == -1f ? 2f : multiply_ratio;
-        var shown = vc.Speed * factor;
+        var shown = vc.Speed * multiply_ratio;
         if (digital_speed != null) digital_speed.Value = shown;
         if (speed_text != null) speed_text.Value = $"{MathF.Abs(shown):0} km/h";
     }

@@ -18,6 +18,14 @@ namespace Haulage.Game.Truck;
 public static class TruckRig
 {
     public const float Mass = 8000f;
+    /// <summary>Metres from the fifth wheel to where the solid cab begins: just clear of a trailer nose
+    /// swinging round its kingpin, so only a jackknife brings the two together.</summary>
+    public const float CabClearance = 1.8f;
+    /// <summary>The ring of the road rules a rig must turn inside at full lock: outer and inner radius, metres.</summary>
+    public const float RingOuter = 12.5f, RingInner = 5.3f;
+    /// <summary>Radius of the driven axle's circle at full lock that keeps a 7.7 m trailer clear of the inner ring.</summary>
+    public const float LockRadius = 10.35f;
+    public const float HalfWidth = 1.25f;
 
     /// <summary>Fitted once; a truck that already has a controller is returned as it is.</summary>
     public static VehicleController Fit(VehicleInfo info, ITrailerHost? host)
@@ -28,12 +36,23 @@ public static class TruckRig
         var front = wheels.Where(w => w.Name.StartsWith("Wheel_F")).Select(w => w.Transform.LocalPosition.Z).DefaultIfEmpty(1.9f).Average();
         var rear = wheels.Where(w => w.Name.StartsWith("Wheel_R")).Select(w => w.Transform.LocalPosition.Z).DefaultIfEmpty(-1.9f).Average();
         var minZ = wheels.Select(w => w.Transform.LocalPosition.Z).DefaultIfEmpty(-2f).Min() - 1.3f;
-        var maxZ = wheels.Select(w => w.Transform.LocalPosition.Z).DefaultIfEmpty(2f).Max() + 1.1f;
+        var maxZ = wheels.Select(w => w.Transform.LocalPosition.Z).DefaultIfEmpty(2f).Max() + 1.0f;
 
-        truck.AddComponent<Rigidbody>(r => { r.Mass = Mass; r.AngularDamping = 0.3f; });
-        truck.AddComponent<BoxCollider>(b => { b.Size = new Vector3(2.5f, 3.2f, maxZ - minZ); b.Center = new Vector3(0, 1.6f, (maxZ + minZ) / 2); });
-        var vc = truck.AddComponent<VehicleController>(v => { v.FrontAxle = front; v.RearAxle = rear; });
         var point = truck.FindDeep("CouplingPoint");
+        var fifth = point != null ? truck.Transform.InverseTransformPoint(point.Transform.Position).Z : rear;
+
+        // Rolling, only the tyres and the air slow the truck (the vehicle package); no body damping.
+        truck.AddComponent<Rigidbody>(r => { r.Mass = Mass; r.LinearDamping = 0f; r.AngularDamping = 0.3f; r.CenterOfMass = new Vector3(0, 1f, (front + rear) / 2 + 0.4f); });
+        var cabStart = MathF.Min(fifth + CabClearance, maxZ - 1f);
+        Solid(truck, "CabCollider", RigLayers.Cab, cabStart, maxZ);
+        Solid(truck, "ChassisCollider", RigLayers.Chassis, minZ, cabStart);
+        if (truck.Runtime is { } rt) RigLayers.Apply(rt.Physics);
+        var vc = truck.AddComponent<VehicleController>(v =>
+        {
+            v.FrontAxle = front;
+            v.RearAxle = rear;
+            v.LowSpeedSteerAngle = FullLock(front - rear, maxZ - front);
+        });
         truck.AddComponent<TrailerHandler>(h => { h.CouplingPoint = point; h.AutoCouple = false; });
         truck.AddComponent<Trailer.PackageTrailerHitch>();
         truck.AddComponent<TrailerCoupling>(c => c.host = host);
@@ -43,9 +62,28 @@ public static class TruckRig
         foreach (var w in wheels)
             w.AddComponent<WheelController>(c => { c.IsSteered = w.Name.StartsWith("Wheel_F"); c.Vehicle = vc; });
 
+        truck.AddComponent<TruckCollision>();
+        truck.AddComponent<JackknifeWatch>(j => j.host = host);
+
         FitCabinLook(info);
         FitViewPoints(truck);
         return vc;
+    }
+
+    /// <summary>Full lock of the front wheels, degrees: the driven axle runs on <see cref="LockRadius"/>, or closer in
+    /// where a long nose would swing outside the outer ring.</summary>
+    public static float FullLock(float wheelbase, float frontOverhang)
+    {
+        var reach = wheelbase + frontOverhang;
+        var outerFit = MathF.Sqrt(MathF.Max((RingOuter - 0.1f) * (RingOuter - 0.1f) - reach * reach, 1f)) - HalfWidth;
+        var radius = MathF.Min(LockRadius, outerFit);
+        return MathF.Atan(wheelbase / MathF.Max(radius, 1f)) * MathUtil.Rad2Deg;
+    }
+
+    private static void Solid(GameObject truck, string name, int layer, float fromZ, float toZ)
+    {
+        var part = new GameObject(name, truck) { Layer = layer };
+        part.AddComponent<BoxCollider>(b => { b.Size = new Vector3(2 * HalfWidth, 3.2f, toZ - fromZ); b.Center = new Vector3(0, 1.6f, (toZ + fromZ) / 2); });
     }
 
     /// <summary>The look-around needs a pivot that turns left and right above the eye point, which tilts.</summary>
@@ -60,8 +98,9 @@ public static class TruckRig
         cam.Transform.LocalRotation = Quaternion.Identity;
         // The main camera is put at this point; a second camera would only draw the scene twice.
         if (cam.GetComponent<Camera>() is { } c) c.Enabled = false;
-        // At rest the driver's eyes sit a little low: the lane ahead and the instruments both in view.
-        cam.AddComponent<CameraCabin>(v => { v.stableY = v.mouseLook.Y = -8f; });
+        // At rest the driver's eyes sit a little low: the lane ahead and the instruments both in view. Dragging may
+        // look a little lower still, so the rest pitch lies inside the limits and the first drag does not jump.
+        cam.AddComponent<CameraCabin>(v => { v.stableY = v.mouseLook.Y = -8f; v.minY = -12f; });
     }
 
     /// <summary>Chase distances for the view slots; the two chase slots aim at the middle of the cab.</summary>

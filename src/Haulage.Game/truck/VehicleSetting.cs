@@ -162,7 +162,7 @@ public sealed class VehicleSetting : Component
         info.trailer = null;
     }
 
-    public void DetachTrailer() => Info?.truck?.GetComponent<ITrailerHitch>()?.Uncouple();
+    public void DetachTrailer() => Info?.truck?.GetComponent<ITrailerHitch>()?.TryUncouple();
 
     /// <summary>Shows the trailer on the minimap once the engine is started, in job levels.</summary>
     public void MapTargetActive()

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Haulage.Engine.Diagnostics;
+using Haulage.Engine.Data;
 
 namespace Haulage.Game.World;
 
@@ -27,7 +28,7 @@ public static class MapLoader
     public static MapData? Load(string path, Log log, bool careerRules = false)
     {
         string json;
-        try { json = File.ReadAllText(path); }
+        try { json = JsonInput.ReadText(path); }
         catch (Exception e)
         {
             log.Error($"Map file '{path}' cannot be read: {e.Message}");
@@ -45,7 +46,7 @@ public static class MapLoader
     {
         problems = new List<string>();
         MapData? map;
-        try { map = JsonSerializer.Deserialize<MapData>(json, Options); }
+        try { map = JsonInput.Deserialize<MapData>(json, "map", Options); }
         catch (JsonException e)
         {
             problems.Add($"not valid JSON at line {e.LineNumber + 1}, position {e.BytePositionInLine + 1}: {e.Message}");

@@ -8,11 +8,11 @@ public class CommandLineTests
     public void Every_option_is_read_in_both_spellings()
     {
         var o = CommandLine.Parse(["--data-dir", "/tmp/d", "--headless", "--frames=120", "--scene", "2", "--prefs", "p.json",
-            "--screenshot", "s.png", "--seed", "-7", "--script=run.json", "--dump-prefs", "--bench"]);
+            "--screenshot", "s.png", "--seed", "-7", "--script=run.json", "--dump-prefs", "--bench", "--window-size", "1920x1080"]);
         Assert.Equal(new HostOptions
         {
             DataDir = "/tmp/d", Headless = true, Frames = 120, Scene = 2, PrefsFile = "p.json", ScreenshotFile = "s.png",
-            Seed = -7, ScriptFile = "run.json", DumpPrefs = true, Bench = true,
+            Seed = -7, ScriptFile = "run.json", DumpPrefs = true, Bench = true, WindowSize = (1920, 1080),
         }, o);
         Assert.Equal(new HostOptions(), CommandLine.Parse([]));
     }
@@ -31,6 +31,8 @@ public class CommandLineTests
     [InlineData("option '--scene' given twice", "--scene", "1", "--scene", "2")]
     [InlineData("option '--data-dir' needs a value", "--data-dir=")]
     [InlineData("--screenshot needs --frames", "--screenshot", "x.png")]
+    [InlineData("option '--window-size' needs a size like 1280x720, not '1920'", "--window-size", "1920")]
+    [InlineData("option '--window-size' must be at least 240, not 10", "--window-size", "1024x10")]
     public void Bad_command_lines_are_refused_with_a_clear_message(string message, params string[] args)
     {
         var ex = Assert.Throws<CommandLineException>(() => CommandLine.Parse(args));

@@ -36,9 +36,9 @@ public sealed class PrefsJsonTests : IDisposable
     }
 
     [Theory]
-    [InlineData("{ \"Coins\": 5,, }", "is not valid JSON")]
+    [InlineData("{ \"Coins\": 5,, }", "line 1, column 14: ")]
     [InlineData("[1, 2]", "must hold one JSON object")]
-    [InlineData("", "is not valid JSON")]
+    [InlineData("", "line 1, column 1: ")]
     public void A_broken_file_is_reported_and_writes_nothing(string json, string message)
     {
         _store.SetInt("Kept", 1);

@@ -98,7 +98,7 @@ public class ScriptPlayerTests
     {
         var log = new Log();
         Assert.Empty(ScriptStep.ParseList("[{\"at\": 1,", "broken", log));
-        Assert.Contains(log.Recent, e => e.Message.Contains("'broken' is not valid JSON"));
+        Assert.Contains(log.Recent, e => e.Message.Contains("Script 'broken' line 1, column 10: "));
 
         var (rt, clock, _) = Game();
         var frames = HeadlessLoop.Run(rt, clock, null, new ScriptPlayer(ScriptStep.ParseList("""[{"at": 0.5, "quit": true}]""", "q", log)));

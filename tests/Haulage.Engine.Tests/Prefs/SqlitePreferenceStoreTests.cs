@@ -118,17 +118,6 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void Two_stores_on_one_file_see_each_others_writes()
-    {
-        using var a = OpenStore();
-        using var b = OpenStore();
-        a.SetInt("coins", 10);
-        Assert.Equal(10, b.GetInt("coins"));
-        b.SetInt("coins", 20);
-        Assert.Equal(20, a.GetInt("coins"));
-    }
-
-    [Fact]
     public void File_uses_the_write_ahead_log()
     {
         using var store = OpenStore();

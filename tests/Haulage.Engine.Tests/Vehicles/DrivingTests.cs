@@ -14,7 +14,8 @@ public class DrivingTests
         var to60 = rig.RunUntil(() => rig.Vc.Speed >= 60, 60);
         Assert.InRange(to60, 4f, 25f);
         rig.RunUntil(() => false, 60);
-        Assert.InRange(rig.Vc.Speed, 90f, 110f);
+        // The governor holds the truck at 90 km/h.
+        Assert.InRange(rig.Vc.Speed, rig.Vc.GovernedSpeed - 1.5f, rig.Vc.GovernedSpeed + 0.5f);
         Assert.Equal(rig.Vc.Gearbox.Ratios.Length, rig.Vc.Gear);
         Assert.InRange(rig.Vc.EngineRpm, 1800f, rig.Vc.MaxRpm * 1.02f);
         Assert.InRange(rig.Truck.Transform.Position.X, -0.5f, 0.5f); // straight ahead is +Z
@@ -39,7 +40,8 @@ public class DrivingTests
         rig.RunUntil(() => false, 6);
         Assert.True(rig.Vc.Reversing);
         Assert.Equal(-1, rig.Vc.Gear);
-        Assert.InRange(rig.Vc.Speed, -rig.Vc.MaxReverseSpeed - 1, -10f);
+        // Backing up is held to walking pace.
+        Assert.InRange(rig.Vc.Speed, -rig.Vc.MaxReverseSpeed - 0.5f, -rig.Vc.MaxReverseSpeed + 1.5f);
         Assert.True(rig.Truck.Transform.Position.Z < -5);
 
         rig.In.Brake = 0;

@@ -30,7 +30,8 @@ public class InputAndGaugeTests
         var (sim, _, vc) = Setup<KeyboardInputManager>();
         using var __ = sim;
         foreach (var k in keys) sim.Rt.Input.SetKey(k, true);
-        sim.Frame();
+        // Held keys build up like pedals and a wheel; a second of holding is all the way.
+        sim.Run(1);
         Assert.Equal((throttle, brake, hand, steer), (vc.Inputs.Throttle, vc.Inputs.Brake, vc.Inputs.Handbrake, vc.Inputs.Steer));
     }
 
@@ -69,7 +70,7 @@ public class InputAndGaugeTests
         m.SteeringWheelAngle = wheelAngle;
         m.Tilt = tilt;
         m.RightPress();
-        sim.Frame();
+        sim.Run(1);
         Assert.Equal(expected, vc.Inputs.Steer, 3);
         Assert.Equal(method == TouchInputManager.WheelMethod, wheel.ActiveSelf);
     }
@@ -82,12 +83,17 @@ public class InputAndGaugeTests
         m.ThrottlePress();
         m.HandbrakePress();
         sim.Frame();
-        Assert.Equal(1f, m.Vertical);
+        // The hand brake is a lever, on at once; the pedals go down over most of a second.
         Assert.Equal(1f, vc.Inputs.Handbrake);
+        Assert.InRange(m.Vertical, 0.01f, 0.1f);
+        sim.Run(0.5f);
+        Assert.InRange(vc.Inputs.Throttle, 0.5f, 0.8f);
+        sim.Run(0.5f);
+        Assert.Equal(1f, m.Vertical);
         m.ThrottleRelease();
         m.BrakePress();
         m.HandbrakeRelease();
-        sim.Frame();
+        sim.Run(1);
         Assert.Equal(-1f, m.Vertical);
         Assert.Equal(0f, vc.Inputs.Handbrake);
     }

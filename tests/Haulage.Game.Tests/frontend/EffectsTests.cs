@@ -1,3 +1,4 @@
+using Haulage.Game.Scenes;
 using Haulage.Engine.Core;
 using Haulage.Engine.Input;
 using Haulage.Engine.Rendering;
@@ -39,9 +40,12 @@ public class EffectsTests
     }
 
     [Fact]
-    public void F_asks_for_a_dated_screenshot_and_logs_its_name()
+    public void F_asks_for_a_dated_screenshot_and_logs_its_name_even_under_a_dialogue()
     {
         using var run = new FrontendRun();
+        // The main menu's panel takes every other press that reaches it.
+        run.Rt.Scenes.LoadImmediately(BuildList.MainMenu);
+        run.Frame();
         var o = new GameObject("Shot");
         o.AddComponent<ScreenshotCapture>(s => s.Now = () => new DateTime(2026, 3, 4, 5, 6, 7));
         run.Rt.Spawn(o);

@@ -78,6 +78,6 @@ internal sealed class FrontEndGame : IDisposable
     public void Dispose()
     {
         Rt.Dispose();
-        RemoteValues.NewCityModeVal = 0;
+        RemoteValues.NewCityModeVal = RemoteValues.DefaultNewCityModeVal;
     }
 }

@@ -72,7 +72,8 @@ public class FreeRoamingTests
         Assert.True(driver.Done, $"stopped at point {driver.Reached} of {driver.route.Count}");
         Assert.Equal(0, offRoad);
         Assert.True(info.is_trailer_attach);
-        s.Game.Run(3);
+        // The test driver stops on the hand brake alone, which takes a few seconds from street speed.
+        s.Game.Run(6);
         Assert.True(info.ui_manager!.detach_btn!.ActiveSelf);
         Assert.True(s.Rt.Ui.ClickButton("Detach"));
         s.Game.Run(0.1);

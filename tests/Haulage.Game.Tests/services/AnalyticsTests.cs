@@ -25,7 +25,7 @@ public class AnalyticsTests
     }
 
     [Fact]
-    public void A_sink_that_cannot_be_opened_leaves_analytics_and_remote_values_uninitialised()
+    public void A_sink_that_cannot_be_opened_leaves_analytics_and_the_fetch_off_but_the_remote_defaults_hold()
     {
         using var g = new TestGame();
         var blocked = Path.Combine(g.DataDir, "blocked");
@@ -40,6 +40,7 @@ public class AnalyticsTests
         Assert.False(AnalyticsInitialization.analyticsInitialized);
         Assert.True(g.Rt.Log.Contains("Could not resolve all analytics dependencies"));
         Assert.False(remote.is_initialized);
-        Assert.Equal(0, RemoteValues.NewCityModeVal);
+        Assert.Equal(5, RemoteValues.NewCityModeVal);
+        Assert.Equal(1, remote.GetReviewLevelNumber());
     }
 }

@@ -41,7 +41,17 @@ public sealed class FakeGameplayHost : Component, ITrailerHost, ILightsHost
 
     public void AttachTrailerPrompt(bool show) => PromptShown = show;
     public void AttachTrailer(float fill, int number) => LastCountdown = (fill, number);
-    public void DestroyTrailer(int index) => Destroyed.Add(index);
+    /// <summary>False plays a job level: nothing takes a trailer away.</summary>
+    public bool FreeRoaming = true;
+    public readonly List<string> Notices = new();
+
+    public bool DestroyTrailer(int index)
+    {
+        if (FreeRoaming) Destroyed.Add(index);
+        return FreeRoaming;
+    }
+
+    public void RigNotice(string message) => Notices.Add(message);
     public void OnOffButtonsUpdate(ButtonName button, bool pressed) => Buttons[button] = pressed;
     public void HeadLightBtn(int state) => HeadLightPictures.Add(state);
 }

@@ -38,6 +38,8 @@ internal static class SponsorBannerView
         else rt.At(anchor, Vector2.Zero, new Vector2(banner.Size.Width, banner.Size.Height));
         // Opaque, so whatever the banner covers does not show through its words.
         panel.AddComponent<Image>(i => { i.Color = new Color(0.08f, 0.1f, 0.14f); i.OutlineWidth = 2; i.OutlineColor = new Color(0.95f, 0.75f, 0.15f); });
+        // Screens lay their widgets out around it.
+        panel.AddComponent<ReservedArea>();
         if (banner.Size.Width <= 0) Strip(panel, message, banner.Size.Height);
         else Rectangle(panel, message, new Vector2(banner.Size.Width, banner.Size.Height));
         network.Runtime.Spawn(root);

@@ -96,6 +96,8 @@ public sealed class SponsorScreen : Component
             c.Progress = progress;
         });
         closeButton.OnClick += screen.CloseNow;
+        // The card sits over everything: no press reaches the screen under it while it shows.
+        root.AddComponent<PressLayer>(l => { l.Modal = true; l.Handler = screen.OnPress; });
         network.Runtime.Spawn(root);
         network.Runtime.DontDestroyOnLoad(root);
         screen.Refresh();
@@ -144,12 +146,19 @@ public sealed class SponsorScreen : Component
             OnReward?.Invoke();
         }
         Refresh();
-        // Desktop habit: Esc (or the gamepad's B) closes a card once it may be closed, and collects a finished
-        // clip. It never skips a clip: a stray Esc must not throw a reward away; Skip takes a click.
-        var input = Runtime.Input;
-        var closable = Close.IsActiveAndEnabled && (!IsClip || RewardReported);
-        if (closable && (input.WasPressed(Input.Key.Escape) || input.WasPressed(Input.GamepadButton.B))) CloseNow();
     }
+
+    // Desktop habit: Esc (or the gamepad's B) closes a card once it may be closed, and collects a finished
+    // clip. It never skips a clip: a stray Esc must not throw a reward away; Skip takes a click. Once Close
+    // is prominent it takes the focus, so Enter or A closes as well.
+    private bool OnPress(Press press)
+    {
+        if (_closed || !press.IsBack) return false;
+        if (Closable) CloseNow();
+        return true;
+    }
+
+    private bool Closable => Close.IsActiveAndEnabled && (!IsClip || RewardReported);
 
     internal void Refresh()
     {
@@ -172,6 +181,7 @@ public sealed class SponsorScreen : Component
             Style(prominent: true);
             Close.GameObject.SetActive(canClose);
         }
+        if (Closable && GameObject.Runtime is { } rt && rt.Ui.Selected != Close) rt.Ui.Selected = Close;
     }
 
     /// <summary>Close and Collect are bright, with dark letters; Skip stays quiet so it is not pressed by mistake.</summary>

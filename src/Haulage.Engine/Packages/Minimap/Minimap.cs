@@ -31,6 +31,15 @@ public sealed class Minimap : Component
     public Color TargetColor = new(1f, 0.85f, 0.1f);
     public Color FrameColor = new(0.05f, 0.06f, 0.08f, 0.85f);
 
+    /// <summary>Route polylines (world space; their heights are not used) drawn over the corner map, and over the
+    /// full-screen map. Lines only the map should show go on <see cref="LineLayer"/>, which the 3D view leaves out.</summary>
+    public readonly List<LineRenderer> CornerLines = new(), FullScreenLines = new();
+    public const int LineLayer = 13;
+    /// <summary>Width of a route line on the map, reference pixels.</summary>
+    public float LineWidth = 5f;
+    /// <summary>Told when the full-screen map opens (true) or closes (false).</summary>
+    public event Action<bool>? FullScreenChanged;
+
     public bool FullScreen { get; private set; }
     /// <summary>The ground shown at the last update.</summary>
     public MapFrame View { get; private set; }
@@ -41,6 +50,7 @@ public sealed class Minimap : Component
     private RectTransform _frame = null!, _mapRect = null!;
     private Image _map = null!, _targetIcon = null!;
     private GameObject _markerLayer = null!;
+    private MinimapLines _lines = null!;
     private MapFrame _spriteView;
     private Texture2D? _spritePicture;
 
@@ -55,6 +65,9 @@ public sealed class Minimap : Component
         var map = new GameObject("Map", frame);
         _mapRect = map.AddComponent<RectTransform>().Stretch(Border, Border, Border, Border);
         _map = map.AddComponent<Image>(i => i.RaycastTarget = false);
+        var route = new GameObject("Route", frame);
+        route.AddComponent<RectTransform>().Stretch(Border, Border, Border, Border);
+        _lines = new MinimapLines(route);
         _markerLayer = new GameObject("Markers", frame);
         _markerLayer.AddComponent<RectTransform>().Stretch(Border, Border, Border, Border);
         var target = new GameObject("TargetArrow", frame);
@@ -80,13 +93,18 @@ public sealed class Minimap : Component
 
     public void SetFullScreen(bool on)
     {
+        var changed = FullScreen != on;
         FullScreen = on;
+        if (changed) FullScreenChanged?.Invoke(on);
         if (_frame != null)
         {
             ApplyLayout();
             Refresh();
         }
     }
+
+    /// <summary>Route segments showing on the map after the last refresh.</summary>
+    public int RouteSegmentsShown => _lines.Shown;
 
     /// <summary>Size of the map picture on the canvas, reference pixels (the frame minus its border).</summary>
     public float MapPixels => (FullScreen ? 720f - 2 * FullScreenMargin : CornerSize) - 2 * Border;
@@ -120,6 +138,8 @@ public sealed class Minimap : Component
         PlaceIcon(_targetIcon, WorldToMap(t) + new Vector2(Border, Border), 18f);
         _targetIcon.GameObject.SetActive(Target != null);
         if (Target != null) _targetIcon.Rotation = -MathUtil.YawOf(Target.Rotation);
+
+        _lines.Draw(FullScreen ? FullScreenLines : CornerLines, WorldToMap, mapSize, LineWidth);
 
         var live = MinimapMarker.Active(Runtime);
         foreach (var gone in _icons.Keys.Where(m => !live.Contains(m)).ToList())

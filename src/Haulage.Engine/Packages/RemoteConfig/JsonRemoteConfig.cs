@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Haulage.Engine.Data;
 
 namespace Haulage.Engine.Packages.RemoteConfig;
 
@@ -109,7 +110,7 @@ public sealed class JsonRemoteConfig : IRemoteConfig
 
     private static Dictionary<string, string> Parse(string json)
     {
-        using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+        using var doc = JsonInput.Parse(json, "remote values");
         if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("remote values must be a JSON object");
         var result = new Dictionary<string, string>();
         foreach (var p in doc.RootElement.EnumerateObject())

@@ -7,7 +7,10 @@ namespace Haulage.Engine.Packages.Vehicles;
 /// <summary>
 /// Couples a truck to a semi-trailer: one handler on the truck (it does the coupling) and one on each trailer
 /// (it marks the rig as a trailer and names its kingpin and landing legs). The hitch is a hinge joint on the
-/// trailer at the kingpin, ±<see cref="HitchLimit"/> degrees from straight, that breaks above <see cref="BreakForce"/>.
+/// trailer at the kingpin that breaks above <see cref="BreakForce"/>. The fifth wheel takes a kingpin only inside
+/// the coupling window (in range, at a crawl, lined up) and lets go only at a standstill; the attach/detach input
+/// outside the window is refused with the reason (<see cref="Refused"/>). A coupled trailer still collides with its
+/// truck, so a jackknife ends with the two bodies meeting; <see cref="HitchLimit"/> only stops a fold beyond that.
 /// The game decides when to couple: either leave <see cref="AutoCouple"/> on, or call <see cref="Couple"/> itself.
 /// </summary>
 public sealed class TrailerHandler : Component
@@ -21,11 +24,20 @@ public sealed class TrailerHandler : Component
     public List<GameObject> Trailers = new();
     /// <summary>Squared metres between the two coupling points below which a trailer is in coupling range.</summary>
     public float CouplingThreshold = 1f;
-    /// <summary>Newtons. A jackknife against the hitch limit spikes near 750 kN, so the default sits well above.</summary>
+    /// <summary>Newtons the hitch holds, averaged over <see cref="BreakAveraging"/> seconds: a bump of a
+    /// backing rig spikes for a step or two, a crash pulls for longer.</summary>
     public float BreakForce = 2_000_000f;
-    public float HitchLimit = 80f;
-    /// <summary>The trailer's nose overhangs the fifth wheel, so the two bodies do not collide by default.</summary>
-    public bool HitchCollision;
+    public float BreakAveraging = 0.1f;
+    /// <summary>Degrees either way: the last stop of a fold, beyond where cab and trailer meet.</summary>
+    public float HitchLimit = 150f;
+    /// <summary>Whether truck and trailer collide while coupled (the cab meets the trailer in a jackknife).</summary>
+    public bool HitchCollision = true;
+    /// <summary>km/h: the fifth wheel takes a kingpin only at a crawl.</summary>
+    public float CouplingMaxSpeed = 5f;
+    /// <summary>Degrees between the truck's and the trailer's heading beyond which the kingpin misses the jaws.</summary>
+    public float CouplingMaxAngle = 20f;
+    /// <summary>km/h below which the truck counts as standing for uncoupling.</summary>
+    public float UncouplingMaxSpeed = 1f;
     /// <summary>The trailer's landing legs, shown while it stands alone.</summary>
     public GameObject? Stand;
     /// <summary>Damping of a trailer standing on its legs.</summary>
@@ -45,6 +57,8 @@ public sealed class TrailerHandler : Component
 
     public event Action<TrailerHandler, VehicleController>? Coupled;
     public event Action<TrailerHandler, VehicleController>? Uncoupled;
+    /// <summary>The attach/detach input (or an uncouple request) was refused, and why.</summary>
+    public event Action<TrailerHandler, CouplingRefusal>? Refused;
 
     public VehicleController? Vehicle => GetComponent<VehicleController>();
 
@@ -79,6 +93,52 @@ public sealed class TrailerHandler : Component
         return d.X * d.X + d.Z * d.Z;
     }
 
+    /// <summary>Degrees between the trailer's heading and this truck's, −180..180.</summary>
+    public float HeadingDifference(VehicleController trailer)
+    {
+        var a = Transform.Forward;
+        var b = trailer.Transform.Forward;
+        return MathF.Atan2(a.X * b.Z - a.Z * b.X, a.X * b.X + a.Z * b.Z) * Mathx.MathUtil.Rad2Deg;
+    }
+
+    /// <summary>Whether the fifth wheel could take this trailer's kingpin now.</summary>
+    public CouplingRefusal CheckCoupling(VehicleController trailer)
+    {
+        if (SquaredDistanceTo(trailer) >= CouplingThreshold) return CouplingRefusal.OutOfRange;
+        if (MathF.Abs(Vehicle?.Speed ?? 0f) > CouplingMaxSpeed) return CouplingRefusal.TooFast;
+        if (MathF.Abs(HeadingDifference(trailer)) > CouplingMaxAngle) return CouplingRefusal.NotLinedUp;
+        return CouplingRefusal.None;
+    }
+
+    /// <summary>The offered trailer whose kingpin is nearest the fifth wheel, however far.</summary>
+    public VehicleController? NearestCandidate() => Candidates().MinBy(SquaredDistanceTo);
+
+    /// <summary>Couples the nearest trailer if the window allows, else reports why not.</summary>
+    public bool TryCouple()
+    {
+        if (IsTrailer || IsCoupled) return false;
+        if (NearestCandidate() is not { } trailer) return Refuse(CouplingRefusal.NoTrailer);
+        var why = CheckCoupling(trailer);
+        if (why != CouplingRefusal.None) return Refuse(why);
+        NearestTrailer = trailer;
+        return Couple(trailer);
+    }
+
+    /// <summary>Lets the trailer go if the truck stands, else reports why not.</summary>
+    public bool TryUncouple()
+    {
+        if (!IsCoupled) return false;
+        if (MathF.Abs(Vehicle?.Speed ?? 0f) > UncouplingMaxSpeed) return Refuse(CouplingRefusal.NotStopped);
+        Uncouple();
+        return true;
+    }
+
+    private bool Refuse(CouplingRefusal why)
+    {
+        Refused?.Invoke(this, why);
+        return false;
+    }
+
     public VehicleController? FindTrailerInRange()
     {
         VehicleController? best = null;
@@ -98,15 +158,16 @@ public sealed class TrailerHandler : Component
             if (!IsCoupled && Vehicle is { } v) v.Lights.On = false;
             return;
         }
-        if (!IsCoupled && AutoCouple && !SearchBlocked && CouplingPoint != null && FindTrailerInRange() is { } found)
+        if (!IsCoupled && AutoCouple && !SearchBlocked && CouplingPoint != null && FindTrailerInRange() is { } found
+            && CheckCoupling(found) == CouplingRefusal.None)
         {
             NearestTrailer = found;
             Couple(found);
         }
         if (Vehicle is { Inputs.AttachDetach: true })
         {
-            if (IsCoupled) Uncouple();
-            else if (NearestTrailer is { IsAlive: true } again) Couple(again);
+            if (IsCoupled) TryUncouple();
+            else TryCouple();
         }
         if (IsCoupled && JointBroken) Uncouple();
     }
@@ -136,6 +197,7 @@ public sealed class TrailerHandler : Component
         joint.MinAngle = -HitchLimit;
         joint.MaxAngle = HitchLimit;
         joint.BreakForce = BreakForce;
+        joint.BreakAveraging = BreakAveraging;
         joint.EnableCollision = HitchCollision;
         joint.Rebuild();
         joint.Enabled = true;
@@ -149,7 +211,6 @@ public sealed class TrailerHandler : Component
         trailer.Inputs = truck.Inputs;
         trailer.Lights = truck.Lights;
         truck.Inputs.AttachDetach = false;
-        truck.ExtraRearLoad = KingpinLoad(trailer);
         Coupled?.Invoke(this, trailer);
         return true;
     }
@@ -172,26 +233,13 @@ public sealed class TrailerHandler : Component
         JointBroken = false;
         trailer.IsActive = false;
         CoupledTrailer = null;
-        if (Vehicle is { } truck)
-        {
-            truck.Inputs.AttachDetach = false;
-            truck.ExtraRearLoad = 0;
-        }
+        if (Vehicle is { } truck) truck.Inputs.AttachDetach = false;
         Uncoupled?.Invoke(this, trailer);
     }
 
     private void OnJointBroken(HingeJoint joint, float force)
     {
         if (joint == Joint) JointBroken = true;
-    }
-
-    private static float KingpinLoad(VehicleController trailer)
-    {
-        if (trailer.Body is not { } rb) return 0;
-        var com = trailer.Transform.InverseTransformPoint(rb.WorldCenterOfMass).Z;
-        var pin = trailer.Trailer?.CouplingLocalZ ?? 0f;
-        var share = Math.Clamp((com - trailer.RearAxle) / MathF.Max(pin - trailer.RearAxle, 0.1f), 0, 1);
-        return rb.Mass * 9.81f * share;
     }
 
     /// <summary>On its legs (true) the trailer is held by heavy damping; coupled it rolls freely.</summary>

@@ -8,13 +8,16 @@ namespace Haulage.Engine.Packages.Vehicles;
 /// Drives a rig's body with a top-down tyre model: drive force at the driven (rear) axle, a lateral grip impulse
 /// per axle limited by the axle's load, brakes per axle, steering at the front. Tandem axles count as one
 /// virtual axle at their centre. Forward is the object's +Z; steering and <see cref="SteerAngle"/> are positive
-/// to the right. A trailer (<see cref="IsTrailer"/>) has no engine or steering and only its own axle's grip.
+/// to the right. A trailer (<see cref="IsTrailer"/>) has no engine or steering and only its own axle's grip and
+/// brakes; the share of its weight on the kingpin rests on the truck's driven axle.
+/// The rig slows only through forces a driver would name: rolling resistance, air drag and the brakes.
 /// While not <see cref="IsActive"/> the rig is parked: no drive, brakes on.
 /// </summary>
 public sealed class VehicleController : Component
 {
     private const float G = 9.81f;
     private Rigidbody? _rb;
+    private float _shiftCut;
 
     /// <summary>The active switch: an inactive rig ignores its inputs and holds its brakes.</summary>
     public bool IsActive = true;
@@ -33,42 +36,56 @@ public sealed class VehicleController : Component
     public float MaxRpm = 2300f;
     public float WheelRadius = 0.52f;
     public AutomaticGearbox Gearbox = new();
-    /// <summary>km/h.</summary>
-    public float MaxReverseSpeed = 20f;
+    /// <summary>km/h at which the governor has cut the drive; it starts easing off <see cref="GovernorBand"/> below.</summary>
+    public float GovernedSpeed = 90f;
+    public float GovernorBand = 3f;
+    /// <summary>km/h: backing up is held to walking pace.</summary>
+    public float MaxReverseSpeed = 8f;
+    /// <summary>m/s below which the drive force stops growing (the clutch slips, the torque is at its peak).</summary>
+    public float FullTorqueSpeed = 2.5f;
+    /// <summary>Seconds the drive is cut while the gearbox changes up.</summary>
+    public float ShiftTime = 0.4f;
 
     // ---- Tyres and brakes
     /// <summary>Tyre friction coefficient; each axle's grip is this times its load.</summary>
     public float Grip = 0.9f;
-    /// <summary>Newtons of service brake over all axles.</summary>
-    public float BrakeForce = 90000f;
-    /// <summary>Newtons of hand brake on the rear axle.</summary>
-    public float HandbrakeForce = 70000f;
-    public float RollingResistance = 0.008f;
+    /// <summary>m/s² the service brake gives at full pedal on every axle of the rig, whatever it carries.</summary>
+    public float BrakeDeceleration = 5.4f;
+    /// <summary>m/s² the hand brake gives on the truck's driven axle (the spring brakes alone).</summary>
+    public float HandbrakeDeceleration = 3.2f;
+    /// <summary>Rolling resistance coefficient of the tyres: the force is this times the axle's load.</summary>
+    public float RollingResistance = 0.007f;
     /// <summary>Share of the side grip left to rear wheels locked by the hand brake.</summary>
     public float LockedGripFactor = 0.3f;
-    /// <summary>Air drag factor: the drag force is this times the speed squared (N per (m/s)²).</summary>
-    public float AirDrag = 3f;
+    /// <summary>Air drag: half the air density times drag coefficient times frontal area, N per (m/s)².</summary>
+    public float AirDrag = 3.6f;
 
     // ---- Steering
+    /// <summary>Full lock of the front wheels at walking pace, degrees.</summary>
     public float LowSpeedSteerAngle = 35f;
-    public float HighSpeedSteerAngle = 6f;
-    /// <summary>km/h at which the steering lock has narrowed to <see cref="HighSpeedSteerAngle"/>.</summary>
+    /// <summary>The least lock at any speed, degrees.</summary>
+    public float HighSpeedSteerAngle = 3f;
+    /// <summary>m/s² of cornering that full lock may ask at speed: the lock narrows so a full turn stays drivable.</summary>
+    public float SteerLateralAcceleration = 4.5f;
+    /// <summary>km/h at which the front wheels turn at <see cref="SteerRateFast"/>.</summary>
     public float SteerFadeSpeed = 90f;
-    /// <summary>Degrees per second the front wheels turn toward the asked angle.</summary>
-    public float SteerRate = 90f;
+    /// <summary>Degrees per second the front wheels turn toward the asked angle at a standstill and at speed.</summary>
+    public float SteerRate = 30f, SteerRateFast = 8f;
 
-    /// <summary>Load (N) a coupled trailer's kingpin puts on the rear axle; set by the trailer handler.</summary>
+    /// <summary>Extra load (N) on the driven axle; a coupled trailer's kingpin load is added by itself.</summary>
     public float ExtraRearLoad;
     /// <summary>Share of the body's weight on the rear axle; for a trailer the rest rests on the kingpin or legs.
     /// Negative: worked out from where the axles sit around the centre of mass.</summary>
     public float RearLoadShare = -1f;
+
+    public DriveDirection Direction { get; } = new();
 
     /// <summary>Signed road speed along the heading, km/h (negative backing up).</summary>
     public float Speed { get; private set; }
     public float EngineRpm { get; private set; }
     /// <summary>1.. forward gears, −1 reverse.</summary>
     public int Gear => Reversing ? -1 : Gearbox.Index + 1;
-    public bool Reversing { get; private set; }
+    public bool Reversing => Direction.Reversing;
     /// <summary>Front wheel angle in degrees, positive to the right.</summary>
     public float SteerAngle { get; private set; }
     /// <summary>Wheel spin rate in radians per second (positive rolling forward).</summary>
@@ -76,6 +93,22 @@ public sealed class VehicleController : Component
 
     public Rigidbody? Body => _rb ??= GetComponent<Rigidbody>();
     public TrailerHandler? Trailer => GetComponent<TrailerHandler>();
+
+    /// <summary>The front lock at a road speed (km/h): full at walking pace, narrowing so the turn's pull stays bearable.</summary>
+    public float SteerLimit(float kmh)
+    {
+        var v = MathF.Abs(kmh) / 3.6f;
+        var wheelbase = MathF.Max(FrontAxle - RearAxle, 0.5f);
+        var fit = v > 0.1f ? MathF.Atan(wheelbase * SteerLateralAcceleration / (v * v)) * Mathx.MathUtil.Rad2Deg : 90f;
+        return Math.Clamp(fit, MathF.Min(HighSpeedSteerAngle, LowSpeedSteerAngle), LowSpeedSteerAngle);
+    }
+
+    /// <summary>Newtons of a trailer's weight resting on its kingpin (0 for a truck).</summary>
+    public float KingpinLoad()
+    {
+        if (!IsTrailer || Body is not { } rb) return 0f;
+        return rb.Mass * G * (1 - RearShare(rb.WorldCenterOfMass));
+    }
 
     public override void Awake() => EngineRpm = IdleRpm;
 
@@ -97,52 +130,44 @@ public sealed class VehicleController : Component
             steer = Math.Clamp(Inputs.Steer, -1, 1);
         }
 
-        var com = rb.WorldCenterOfMass;
-        var rearShare = RearLoadShare >= 0 ? RearLoadShare : AutoRearShare(com);
+        var rearShare = RearShare(rb.WorldCenterOfMass);
         var weight = rb.Mass * G;
-        var rearPoint = Transform.TransformPoint(new Vector3(0, 0, RearAxle)) with { Y = com.Y };
-        var frontPoint = Transform.TransformPoint(new Vector3(0, 0, FrontAxle)) with { Y = com.Y };
-        var rearLoad = weight * rearShare + ExtraRearLoad;
-        var frontLoad = IsTrailer ? 0f : weight * (1 - rearShare);
+        var y = rb.WorldCenterOfMass.Y;
+        var rearPoint = Transform.TransformPoint(new Vector3(0, 0, RearAxle)) with { Y = y };
+        var frontPoint = Transform.TransformPoint(new Vector3(0, 0, FrontAxle)) with { Y = y };
 
         if (IsTrailer)
         {
+            var axleLoad = weight * rearShare;
             // The trailer brakes with its truck, but not while the truck backs it up.
             var trailerBrake = vLong > 0.5f ? brake : 0f;
-            Longitudinal(rb, rearPoint, fwd, MathF.Min(trailerBrake * BrakeForce + hand * HandbrakeForce, Grip * rearLoad) + RollingResistance * rearLoad, dt);
-            Lateral(rb, rearPoint, right, Grip * rearLoad * dt);
+            var parked = IsActive ? 0f : 1f;
+            var braking = (trailerBrake * BrakeDeceleration + parked * HandbrakeDeceleration) / G * axleLoad;
+            Longitudinal(rb, rearPoint, fwd, MathF.Min(braking, Grip * axleLoad) + RollingResistance * axleLoad, dt);
+            Lateral(rb, rearPoint, right, Grip * axleLoad * dt);
             return;
         }
 
-        UpdateDirection(throttle, brake, vLong);
+        var kingpin = Trailer is { IsCoupled: true, CoupledTrailer: { } t } ? t.KingpinLoad() : 0f;
+        var rearLoad = weight * rearShare + ExtraRearLoad + kingpin;
+        var frontLoad = weight * (1 - rearShare);
+
+        Direction.Update(throttle, brake, vLong, dt);
         var drive = Reversing ? brake : throttle;
         var service = Reversing ? throttle : brake;
 
-        // Engine and gearbox: rpm follows the wheels, or the pedal while the clutch slips at walking pace.
-        var wheel = vLong / WheelRadius;
-        var rpm = Gearbox.Update(wheel, Reversing);
-        var slipping = MathF.Abs(vLong) < 2f;
-        EngineRpm = Math.Clamp(slipping ? MathF.Max(rpm, IdleRpm + drive * 0.4f * (MaxRpm - IdleRpm)) : MathF.Max(rpm, IdleRpm), 0, MaxRpm * 1.02f);
-
-        var force = 0f;
-        if (hand < 0.5f && drive > 0)
-        {
-            force = drive * MaxPower * 1000f / MathF.Max(MathF.Abs(vLong), 4f);
-            force *= Reversing
-                ? Math.Clamp((MaxReverseSpeed - MathF.Abs(Speed)) / 3f, 0, 1)
-                : Gearbox.InTopGear ? Math.Clamp((MaxRpm - rpm) / (0.04f * MaxRpm), 0, 1) : 1f;
-            force = MathF.Min(force, Grip * rearLoad);
-            rb.AddForceAtPosition(fwd * (Reversing ? -force : force), rearPoint);
-        }
-
+        Drive(rb, fwd, rearPoint, vLong, drive, hand, rearLoad, dt);
         rb.AddForce(-rb.Velocity * rb.Velocity.Length() * AirDrag);
-        var rolling = RollingResistance * weight;
-        // Braking never exceeds what the tyres can hold on each axle.
-        Longitudinal(rb, frontPoint, fwd, MathF.Min(service * BrakeForce * 0.55f, Grip * frontLoad) + rolling * (1 - rearShare), dt);
-        Longitudinal(rb, rearPoint, fwd, MathF.Min(service * BrakeForce * 0.45f + hand * HandbrakeForce, Grip * rearLoad) + rolling * rearShare, dt);
 
-        var limit = Mathx.MathUtil.Lerp(LowSpeedSteerAngle, HighSpeedSteerAngle, MathF.Abs(Speed) / MathF.Max(SteerFadeSpeed, 1f));
-        SteerAngle = Mathx.MathUtil.MoveTowards(SteerAngle, steer * limit, SteerRate * dt);
+        // Braking never exceeds what the tyres can hold on each axle.
+        var decel = service * BrakeDeceleration / G;
+        Longitudinal(rb, frontPoint, fwd, MathF.Min(decel * frontLoad, Grip * frontLoad) + RollingResistance * frontLoad, dt);
+        var rearBrake = decel * rearLoad + hand * HandbrakeDeceleration / G * rearLoad;
+        Longitudinal(rb, rearPoint, fwd, MathF.Min(rearBrake, Grip * rearLoad) + RollingResistance * rearLoad, dt);
+
+        var fade = Math.Clamp(MathF.Abs(Speed) / MathF.Max(SteerFadeSpeed, 1f), 0, 1);
+        var rate = SteerRate + (SteerRateFast - SteerRate) * fade;
+        SteerAngle = Mathx.MathUtil.MoveTowards(SteerAngle, steer * SteerLimit(Speed), rate * dt);
         var d = SteerAngle * Mathx.MathUtil.Deg2Rad;
         var frontSide = right * MathF.Cos(d) - fwd * MathF.Sin(d);
         // A held hand brake locks the rear wheels; sliding tyres keep little side grip.
@@ -151,16 +176,30 @@ public sealed class VehicleController : Component
         Lateral(rb, frontPoint, frontSide, Grip * frontLoad * dt);
     }
 
-    /// <summary>Brake pressed at a standstill selects reverse; throttle at a standstill selects forward again.</summary>
-    private void UpdateDirection(float throttle, float brake, float vLong)
+    /// <summary>Engine through the gearbox: constant power above walking pace, a pause in the pull at each
+    /// change up, the governor at the top and walking pace in reverse.</summary>
+    private void Drive(Rigidbody rb, Vector3 fwd, Vector3 rearPoint, float vLong, float drive, float hand, float rearLoad, float dt)
     {
-        var still = MathF.Abs(vLong) < 0.5f;
-        if (!Reversing && still && brake > 0.1f && throttle < 0.1f) Reversing = true;
-        else if (Reversing && still && throttle > 0.1f && brake < 0.1f) Reversing = false;
+        var before = Gearbox.Index;
+        var rpm = Gearbox.Update(vLong / WheelRadius, Reversing);
+        if (Gearbox.Index > before) _shiftCut = ShiftTime;
+        _shiftCut = MathF.Max(0, _shiftCut - dt);
+        var slipping = MathF.Abs(vLong) < FullTorqueSpeed;
+        EngineRpm = Math.Clamp(slipping ? MathF.Max(rpm, IdleRpm + drive * 0.4f * (MaxRpm - IdleRpm)) : MathF.Max(rpm, IdleRpm), 0, MaxRpm * 1.02f);
+        if (hand >= 0.5f || drive <= 0 || _shiftCut > 0) return;
+
+        var force = drive * MaxPower * 1000f / MathF.Max(MathF.Abs(vLong), FullTorqueSpeed);
+        var kmh = MathF.Abs(vLong) * 3.6f;
+        force *= Reversing
+            ? Math.Clamp((MaxReverseSpeed - kmh) / 2f, 0, 1)
+            : Math.Clamp((GovernedSpeed - kmh) / MathF.Max(GovernorBand, 0.1f), 0, 1);
+        force = MathF.Min(force, Grip * rearLoad);
+        rb.AddForceAtPosition(fwd * (Reversing ? -force : force), rearPoint);
     }
 
-    private float AutoRearShare(Vector3 com)
+    private float RearShare(Vector3 com)
     {
+        if (RearLoadShare >= 0) return RearLoadShare;
         var c = Transform.InverseTransformPoint(com).Z;
         if (IsTrailer)
         {

@@ -3,45 +3,46 @@ using Haulage.Engine.Audio;
 namespace Haulage.Game.Audio.Synth;
 
 /// <summary>
-/// Every clip of the game, synthesized once per process on first use (the start of the game) and
-/// shared by every sound manager after that.
+/// Every clip of the game, synthesized once per process and shared by every sound manager. Asking for a list
+/// starts its clips on worker threads side by side, so the first screen is not held up by the music; a clip
+/// that is played before it is ready waits for just that clip.
 /// </summary>
 public static class GameSounds
 {
     private static readonly Lazy<IReadOnlyList<AudioClip>> MusicClips = new(() => new[]
     {
-        new AudioClip("music_menu", MusicSynth.Menu()),
-        new AudioClip("music_spare", MusicSynth.Spare()),
-        new AudioClip("music_garage", MusicSynth.Garage()),
+        AudioClip.Rendered("music_menu", MusicSynth.Menu),
+        AudioClip.Rendered("music_spare", MusicSynth.Spare),
+        AudioClip.Rendered("music_garage", MusicSynth.Garage),
     });
 
     private static readonly Lazy<IReadOnlyList<AudioClip>> EffectClips = new(() => new[]
     {
-        new AudioClip("button_click", EffectSynth.Click()),
-        new AudioClip("level_complete", EffectSynth.LevelComplete()),
-        new AudioClip("level_fail", EffectSynth.LevelFail()),
-        new AudioClip("engine_start", EffectSynth.EngineStart()),
-        new AudioClip("indicator_tick", EffectSynth.IndicatorTick()),
-        new AudioClip("horn", EffectSynth.Horn()),
-        new AudioClip("trailer_attach", EffectSynth.TrailerAttach()),
-        new AudioClip("purchase", EffectSynth.Purchase()),
-        new AudioClip("brake", EffectSynth.Brake()),
-        new AudioClip("collision", EffectSynth.Collision()),
-        new AudioClip("traffic_horn_1", EffectSynth.TrafficHornA()),
-        new AudioClip("traffic_horn_2", EffectSynth.TrafficHornB()),
-        new AudioClip("reverse_beep", EffectSynth.ReverseBeep()),
+        AudioClip.Rendered("button_click", EffectSynth.Click),
+        AudioClip.Rendered("level_complete", EffectSynth.LevelComplete),
+        AudioClip.Rendered("level_fail", EffectSynth.LevelFail),
+        AudioClip.Rendered("engine_start", EffectSynth.EngineStart),
+        AudioClip.Rendered("indicator_tick", EffectSynth.IndicatorTick),
+        AudioClip.Rendered("horn", EffectSynth.Horn),
+        AudioClip.Rendered("trailer_attach", EffectSynth.TrailerAttach),
+        AudioClip.Rendered("purchase", EffectSynth.Purchase),
+        AudioClip.Rendered("brake", EffectSynth.Brake),
+        AudioClip.Rendered("collision", EffectSynth.Collision),
+        AudioClip.Rendered("traffic_horn_1", EffectSynth.TrafficHornA),
+        AudioClip.Rendered("traffic_horn_2", EffectSynth.TrafficHornB),
+        AudioClip.Rendered("reverse_beep", EffectSynth.ReverseBeep),
     });
 
     private static readonly Lazy<IReadOnlyList<AudioClip>> Directions = new(() => new[]
     {
-        new AudioClip("direction_go_straight", EffectSynth.DirectionChime(0)),
-        new AudioClip("direction_turn_left", EffectSynth.DirectionChime(1)),
-        new AudioClip("direction_turn_right", EffectSynth.DirectionChime(2)),
+        AudioClip.Rendered("direction_go_straight", () => EffectSynth.DirectionChime(0)),
+        AudioClip.Rendered("direction_turn_left", () => EffectSynth.DirectionChime(1)),
+        AudioClip.Rendered("direction_turn_right", () => EffectSynth.DirectionChime(2)),
     });
 
     /// <summary>0 menu, 1 spare, 2 garage.</summary>
     public static IReadOnlyList<AudioClip> Music => MusicClips.Value;
-    private static readonly Lazy<AudioClip> Engine = new(() => new AudioClip("engine_loop", EffectSynth.EngineLoop()));
+    private static readonly Lazy<AudioClip> Engine = new(() => AudioClip.Rendered("engine_loop", EffectSynth.EngineLoop));
 
     /// <summary>The truck's running engine, a loop (not one of the sound manager's effects: the truck plays it).</summary>
     public static AudioClip EngineLoop => Engine.Value;

@@ -12,6 +12,9 @@ public sealed class ScreenshotCapture : Component
     public static string FileNameFor(DateTime local) =>
         "screenshot_" + local.ToString("yyyyMMdd_HHmmss", System.Globalization.CultureInfo.InvariantCulture) + ".png";
 
+    // The key works on every screen, whatever dialogue is on top.
+    public override void Awake() => Runtime.Ui.PassThrough.Add(Key.F);
+
     public override void Update()
     {
         if (!Runtime.Input.WasPressed(Key.F)) return;

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Haulage.Engine.Diagnostics;
+using Haulage.Engine.Data;
 
 namespace Haulage.Game.Frontend.Levels;
 
@@ -38,7 +39,7 @@ public sealed class LevelCatalog
 
     private static readonly JsonSerializerOptions Options = new() { PropertyNameCaseInsensitive = true, ReadCommentHandling = JsonCommentHandling.Skip };
 
-    public static LevelCatalog Parse(string json) => JsonSerializer.Deserialize<LevelCatalog>(json, Options) ?? new LevelCatalog();
+    public static LevelCatalog Parse(string json, string source = FileName) => JsonInput.Deserialize<LevelCatalog>(json, source, Options) ?? new LevelCatalog();
 
     /// <summary>Reads the shipped file; a missing or broken file is logged and numbered captions stand in.</summary>
     public static LevelCatalog Load(Log log)
@@ -47,7 +48,7 @@ public sealed class LevelCatalog
         LevelCatalog catalog;
         try
         {
-            catalog = Parse(File.ReadAllText(path));
+            catalog = Parse(JsonInput.ReadText(path), path);
         }
         catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException)
         {

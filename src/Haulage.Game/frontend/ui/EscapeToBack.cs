@@ -1,16 +1,8 @@
-using Haulage.Engine.Core;
-using Haulage.Engine.Input;
-
 namespace Haulage.Game.Frontend.UI;
 
-/// <summary>Esc on the keyboard or B on a gamepad does what the screen's Back button does.</summary>
-public sealed class EscapeToBack : Component
+/// <summary>Esc on the keyboard or B on a gamepad does what the screen's Back button does, unless a
+/// dialogue or card over the screen takes the press first. Other presses go on to the screen.</summary>
+public sealed class EscapeToBack : BackAction
 {
-    public Action? OnBack;
-
-    public override void Update()
-    {
-        var input = Runtime.Input;
-        if (input.WasPressed(Key.Escape) || input.WasPressed(GamepadButton.B)) OnBack?.Invoke();
-    }
+    public EscapeToBack() => Modal = false;
 }

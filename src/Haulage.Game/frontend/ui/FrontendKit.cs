@@ -101,11 +101,11 @@ public static class FrontendKit
         }
         var indicator = dotsRow.AddComponent<LoadingIndicator>(l => { l.LoadingPoints = dots; l.RepeatTime = 0.3f; l.IndicatorBehavior = IndicatorBehavior.Pop; });
 
-        var tipPanel = UiKit.Panel(root, "TipPanel", Anchor.Bottom, new Vector2(0, -40), new Vector2(900, 84));
+        var tipPanel = UiKit.Panel(root, "TipPanel", Anchor.Bottom, new Vector2(0, -40), new Vector2(720, 84));
         UiKit.Label(tipPanel, "TipTitle", "DRIVING TIP", Theme.SmallSize, Anchor.TopLeft, new Vector2(20, 8), new Vector2(300, 24),
             TextAlign.Left, bold: true, color: Theme.Gold);
         var tip = UiKit.Label(tipPanel, "Tip", tips.Count > 0 ? tips[0] : "", Theme.BodySize - 2, Anchor.TopLeft, new Vector2(20, 34),
-            new Vector2(860, 44), TextAlign.Left).GetComponent<Text>()!;
+            new Vector2(680, 44), TextAlign.Left).GetComponent<Text>()!;
         // The tip is picked before it is typed: the picker sits on the panel, the typist on the text.
         tipPanel.AddComponent<RandomInstructions>(r => { r.instruction_text = tip; r.instructions = tips; });
         tip.GameObject.AddComponent<AutoType>(a => a.LetterPause = 0.025f);

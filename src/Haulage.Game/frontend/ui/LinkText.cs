@@ -51,6 +51,8 @@ public sealed partial class LinkText : Component
             var b = UiKit.Button(LinkRow, "Link_" + name, links[i].Label, Anchor.Center, new Vector2(x, 0),
                 new Vector2(LinkWidth, 46), Theme.PanelLight, fontSize: Theme.SmallSize + 2);
             b.OnClick += () => LinkClicked?.Invoke(name);
+            // A link opens the browser: coming back raises no app-open card.
+            b.GameObject.AddComponent<Services.openappDiable>();
         }
     }
 

@@ -17,6 +17,16 @@ public static partial class UiKit
         return root;
     }
 
+    /// <summary>The part of a screen's canvas its widgets go in: what the sponsor banners leave of the
+    /// window, with the 1280×720 reference layout scaled to fit it whole. Backdrops stay outside it.</summary>
+    public static GameObject Safe(GameObject canvas, string name = "Safe")
+    {
+        var o = new GameObject(name, canvas);
+        o.AddComponent<RectTransform>().Stretch();
+        o.AddComponent<SafeArea>();
+        return o;
+    }
+
     /// <summary>The painted backdrop, filling the whole window.</summary>
     public static GameObject Backdrop(GameObject canvas)
     {
@@ -26,14 +36,15 @@ public static partial class UiKit
         return o;
     }
 
-    /// <summary>Back at the top left, the title in the middle, the coin balance at the top right.</summary>
+    /// <summary>Back at the top left, the title in the middle, the coin balance at the top right; give it the
+    /// screen's <see cref="Safe"/> area so the sponsor strip never covers them.</summary>
     public static Button ScreenHeader(GameObject canvas, string title, out Text coins, string? subtitle = null)
     {
         var back = IconButton(canvas, "Back", Icons.Back, Anchor.TopLeft, new Vector2(28, 24), 64);
         var head = Label(canvas, "Title", title, Theme.TitleSize - 8, Anchor.Top, new Vector2(0, 18), new Vector2(640, 60), bold: true);
         head.GetComponent<Text>()!.Shadow = new Color(0, 0, 0, 0.6f);
         if (subtitle != null)
-            Label(canvas, "Subtitle", subtitle, Theme.SmallSize, Anchor.Top, new Vector2(0, 76), new Vector2(640, 26), color: Theme.TextDim);
+            Label(canvas, "Subtitle", subtitle, Theme.SmallSize, Anchor.Top, new Vector2(0, 80), new Vector2(640, 26), color: Theme.TextDim);
         coins = CoinBar(canvas, "CashBar", Anchor.TopRight, new Vector2(-28, 28));
         return back;
     }

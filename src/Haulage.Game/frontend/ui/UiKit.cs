@@ -49,14 +49,23 @@ public static partial class UiKit
         return o;
     }
 
-    /// <summary>A dimmed full-window layer with a centred panel: the shape of every dialogue.</summary>
+    /// <summary>Room kept around a dialogue's panel, in reference pixels.</summary>
+    public const float DialogueMargin = 12f;
+
+    /// <summary>A dimmed full-window layer with a centred panel: the shape of every dialogue. The panel
+    /// centres in what the sponsor banners leave of the window.</summary>
     public static GameObject Dialogue(GameObject parent, string name, Vector2 size, string title, out GameObject body)
     {
         var layer = new GameObject(name, parent);
         layer.AddComponent<RectTransform>().Stretch();
         layer.AddComponent<Image>(i => i.Color = new Color(0, 0, 0, 0.6f));
-        body = Panel(layer, "Panel", Anchor.Center, Vector2.Zero, size);
-        var head = Label(body, "Title", title, Theme.HeadingSize, Anchor.Top, new Vector2(0, 16), new Vector2(size.X - 40, 50), bold: true);
+        // The panel keeps clear of the sponsor banners, shrinking only when the room left is too small.
+        var safe = new GameObject("Safe", layer);
+        safe.AddComponent<RectTransform>().Stretch();
+        safe.AddComponent<SafeArea>(a => a.FitSize = size + new Vector2(2 * DialogueMargin));
+        body = Panel(safe, "Panel", Anchor.Center, Vector2.Zero, size);
+        // Narrower than the panel, so a close button fits in either top corner.
+        var head = Label(body, "Title", title, Theme.HeadingSize, Anchor.Top, new Vector2(0, 16), new Vector2(size.X - 180, 50), bold: true);
         head.GetComponent<Text>()!.Color = Theme.Gold;
         return layer;
     }

@@ -22,15 +22,24 @@ public sealed class ParkingColor : Component
         if (GamePlayInfo.instance is { IsAlive: true } info) info.current_parking = GameObject;
     }
 
+    private int _inside;
+
+    // A vehicle is several colliders (cab, chassis) under one tagged body: the colour follows the last one out.
     public override void OnTriggerEnter(Collider other)
     {
-        if (!level_complete && other.GameObject.CompareTag("Player")) Show(1);
+        if (!IsPlayer(other)) return;
+        _inside++;
+        if (!level_complete) Show(1);
     }
 
     public override void OnTriggerExit(Collider other)
     {
-        if (!level_complete && other.GameObject.CompareTag("Player")) Show(0);
+        if (!IsPlayer(other)) return;
+        _inside = Math.Max(0, _inside - 1);
+        if (!level_complete && _inside == 0) Show(0);
     }
+
+    private static bool IsPlayer(Collider c) => c.GameObject.CompareTag("Player") || c.AttachedRigidbody?.GameObject.CompareTag("Player") == true;
 
     private void Show(int index)
     {

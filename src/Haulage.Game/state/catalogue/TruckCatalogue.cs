@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Haulage.Engine.Diagnostics;
 using Haulage.Engine.Mathx;
+using Haulage.Engine.Data;
 
 namespace Haulage.Game.State.Catalogue;
 
@@ -34,7 +35,7 @@ public sealed class TruckCatalogue
     public static TruckCatalogue Load(string path, Log log)
     {
         string text;
-        try { text = File.ReadAllText(path); }
+        try { text = JsonInput.ReadText(path); }
         catch (Exception ex)
         {
             log.Error($"Truck catalogue '{path}' cannot be read ({ex.Message}); using the fallback truck");
@@ -46,7 +47,7 @@ public sealed class TruckCatalogue
     public static TruckCatalogue Parse(string json, Log log, string source = "trucks.json")
     {
         TruckCatalogue? cat;
-        try { cat = JsonSerializer.Deserialize<TruckCatalogue>(json, Json); }
+        try { cat = JsonInput.Deserialize<TruckCatalogue>(json, source, Json); }
         catch (JsonException ex)
         {
             log.Error($"Truck catalogue '{source}' is not valid JSON ({ex.Message}); using the fallback truck");

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Haulage.Engine.Core;
+using Haulage.Engine.Packages.Vehicles;
 
 namespace Haulage.Game.Truck.Trailer;
 
@@ -26,11 +27,20 @@ public interface ITrailerHitch
     /// <summary>World position of the trailer's kingpin.</summary>
     Vector3 KingpinOf(GameObject trailer);
 
+    /// <summary>Whether the fifth wheel could take this trailer now: in range, at a crawl, lined up.</summary>
+    CouplingRefusal CheckCoupling(GameObject trailer);
+    /// <summary>Degrees either way within which truck and trailer count as lined up.</summary>
+    float CouplingMaxAngle { get; }
+
     bool Couple(GameObject trailer);
     void Uncouple();
+    /// <summary>Uncouples only at a standstill; otherwise reports the refusal and keeps the trailer.</summary>
+    bool TryUncouple();
     /// <summary>Collects every object carrying the trailer tag again.</summary>
     void TrailerFind();
 
     event Action<ITrailerHitch, GameObject>? Coupled;
     event Action<ITrailerHitch, GameObject>? Uncoupled;
+    /// <summary>The attach/detach input or an uncouple request was refused, and why.</summary>
+    event Action<ITrailerHitch, CouplingRefusal>? Refused;
 }

@@ -21,6 +21,9 @@ public interface ITrailerHost
     void AttachTrailerPrompt(bool show);
     /// <summary>Sets the prompt's two progress images to <paramref name="fill"/> and its text to the number and "m".</summary>
     void AttachTrailer(float fill, int number);
-    /// <summary>Free roaming: the trailer of spot <paramref name="index"/> was left behind and goes.</summary>
-    void DestroyTrailer(int index);
+    /// <summary>Free roaming: the trailer of spot <paramref name="index"/> was left behind and goes. False when no
+    /// free roaming runs: a job's trailer stays wherever it was left, however far.</summary>
+    bool DestroyTrailer(int index);
+    /// <summary>Tells the driver something about the rig in the HUD's prompt line (why T did not couple, a jackknife).</summary>
+    void RigNotice(string message);
 }

@@ -37,12 +37,16 @@ public sealed class PackageTrailerHitch : Component, ITrailerHitch
 
     public event Action<ITrailerHitch, GameObject>? Coupled;
     public event Action<ITrailerHitch, GameObject>? Uncoupled;
+    public event Action<ITrailerHitch, CouplingRefusal>? Refused;
+
+    public float CouplingMaxAngle => Handler.CouplingMaxAngle;
 
     public override void Awake()
     {
         Handler.AutoCouple = false;
         Handler.Coupled += (_, trailer) => Coupled?.Invoke(this, trailer.GameObject);
         Handler.Uncoupled += (_, trailer) => Uncoupled?.Invoke(this, trailer.GameObject);
+        Handler.Refused += (_, why) => Refused?.Invoke(this, why);
     }
 
     public bool IsOfferable(GameObject trailer) =>
@@ -56,7 +60,12 @@ public sealed class PackageTrailerHitch : Component, ITrailerHitch
     public bool Couple(GameObject trailer) =>
         trailer.GetComponent<VehicleController>() is { } vc && Handler.Couple(vc);
 
+    public CouplingRefusal CheckCoupling(GameObject trailer) =>
+        trailer.GetComponent<VehicleController>() is { } vc ? Handler.CheckCoupling(vc) : CouplingRefusal.NoTrailer;
+
     public void Uncouple() => Handler.Uncouple();
+
+    public bool TryUncouple() => Handler.TryUncouple();
 
     public void TrailerFind() => Handler.RefreshTrailers();
 }

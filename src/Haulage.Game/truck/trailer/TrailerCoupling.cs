@@ -6,8 +6,9 @@ namespace Haulage.Game.Truck.Trailer;
 /// <summary>
 /// The game's coupling rules on the truck, over its trailer handler: while nothing is coupled it watches the
 /// gap between the fifth wheel and each listed trailer's kingpin, counts the last metres down on the HUD and
-/// couples below the handler's threshold. After a coupling <see cref="wait_for_attach"/> holds the search off
-/// until the truck has been more than 5 m from the trailer it let go (see <see cref="TrailerHandling"/>).
+/// couples below the handler's threshold, if the rig is at a crawl and lined up; otherwise the prompt line says
+/// what is wrong. After a coupling <see cref="wait_for_attach"/> holds the search off until the truck has been more
+/// than 5 m from the trailer it let go (see <see cref="TrailerHandling"/>). A refused T says why, too.
 /// </summary>
 public sealed class TrailerCoupling : Component
 {
@@ -30,6 +31,7 @@ public sealed class TrailerCoupling : Component
         if (Hitch is not { } h) return;
         h.Coupled += OnCoupled;
         h.Uncoupled += OnUncoupled;
+        h.Refused += OnRefused;
     }
 
     public override void OnDestroy()
@@ -37,6 +39,7 @@ public sealed class TrailerCoupling : Component
         if (_hitch == null) return;
         _hitch.Coupled -= OnCoupled;
         _hitch.Uncoupled -= OnUncoupled;
+        _hitch.Refused -= OnRefused;
     }
 
     public override void Update()
@@ -61,6 +64,11 @@ public sealed class TrailerCoupling : Component
                 trailer_in_prompt = null;
             }
             if (d2 >= h.CouplingThreshold) continue;
+            if (h.CheckCoupling(trailer) is var why and not Engine.Packages.Vehicles.CouplingRefusal.None)
+            {
+                OnRefused(h, why);
+                continue;
+            }
             trailer_in_range = true;
             h.NearestTrailer = trailer;
             h.Couple(trailer);
@@ -80,4 +88,7 @@ public sealed class TrailerCoupling : Component
     }
 
     private void OnUncoupled(ITrailerHitch h, GameObject trailer) => host?.ReattachOptionEnable(h);
+
+    private void OnRefused(ITrailerHitch h, Engine.Packages.Vehicles.CouplingRefusal why) =>
+        host?.RigNotice(CouplingMessages.For(why, h.CouplingMaxAngle));
 }

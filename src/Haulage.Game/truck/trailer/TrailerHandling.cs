@@ -6,7 +6,8 @@ namespace Haulage.Game.Truck.Trailer;
 /// <summary>
 /// The distance watch on every trailer. Once the truck has been more than 5 m away since the watch was
 /// switched on, the truck may couple again; a trailer left more than 100 m behind in free roaming goes,
-/// and free roaming puts a new one elsewhere. Acts on the distance measured the frame before.
+/// and free roaming puts a new one elsewhere (a job's trailer is never taken away: the job needs it).
+/// Acts on the distance measured the frame before.
 /// </summary>
 public sealed class TrailerHandling : Component
 {
@@ -35,9 +36,8 @@ public sealed class TrailerHandling : Component
             check = true;
             if (host?.truck?.GetComponent<TrailerCoupling>() is { } coupling) coupling.wait_for_attach = false;
         }
-        if (distance > LeaveBehindDistance)
+        if (distance > LeaveBehindDistance && host?.DestroyTrailer(trailer_index) == true)
         {
-            host?.DestroyTrailer(trailer_index);
             Enabled = false;
             Destroy(GameObject);
             return;

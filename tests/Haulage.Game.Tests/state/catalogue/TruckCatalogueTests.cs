@@ -87,6 +87,8 @@ public class TruckCatalogueTests
 
     [Theory]
     [InlineData("{ not json", "not valid JSON")]
+    [InlineData("{ \"trucks\": [{ \"name\": \"\\ud800\" }] }", "line 1, column 24: a string holds an unpaired UTF-16 surrogate")]
+    [InlineData("{ \"trucks\": [{ \"price\": \"cheap\" }] }", "line 1, column ")]
     [InlineData("{ \"trucks\": [] }", "lists no trucks")]
     [InlineData("null", "lists no trucks")]
     public void An_unusable_file_gives_the_fallback_truck(string json, string expected)

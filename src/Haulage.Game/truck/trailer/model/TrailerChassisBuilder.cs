@@ -37,8 +37,9 @@ internal static class TrailerChassisBuilder
               .Mirrored(new(0.7f, 0.55f, RearZ + 0.2f), new(0.78f, deckBottom - 0.3f, RearZ + 0.28f)));
         TruckParts.Mesh("SideGuards", chassis, steel, mb =>
         {
-            mb.Mirrored(new(Width / 2 - 0.1f, 0.55f, -2.7f), new(Width / 2 - 0.06f, 0.65f, LegsZ - 0.4f));
-            mb.Mirrored(new(Width / 2 - 0.1f, 0.85f, -2.7f), new(Width / 2 - 0.06f, 0.95f, LegsZ - 0.4f));
+            var behindWheels = Axles[0] + WheelRadius + 0.3f;
+            mb.Mirrored(new(Width / 2 - 0.1f, 0.55f, behindWheels), new(Width / 2 - 0.06f, 0.65f, LegsZ - 0.4f));
+            mb.Mirrored(new(Width / 2 - 0.1f, 0.85f, behindWheels), new(Width / 2 - 0.06f, 0.95f, LegsZ - 0.4f));
         });
 
         var plate = TruckParts.Mesh("KingpinPlate", chassis, steel, mb =>

@@ -9,8 +9,9 @@ internal static class TrailerLayout
     public const float DeckTop = 1.38f, DeckThickness = 0.16f;
     public const float KingpinZ = FrontZ - 1.2f, KingpinY = 1.05f;
     public const float WheelRadius = 0.5f;
-    public static readonly float[] Axles = [-3.5f, -4.8f, -6.1f];
+    /// <summary>The tri-axle group centred 7.7 m behind the kingpin, as on road trailers: less of the
+    /// trailer cuts inside the truck's path in a turn.</summary>
+    public static readonly float[] Axles = [KingpinZ - 6.4f, KingpinZ - 7.7f, KingpinZ - 9.0f];
     public const float LegsZ = FrontZ - 3.1f;
-    /// <summary>The solid outline stops short of the nose, so a truck can back under the trailer.</summary>
-    public const float ColliderFrontZ = 3.6f;
+
 }

@@ -19,9 +19,10 @@ namespace Haulage.Game.Truck.Trailer.Model;
 public static class TrailerModelFactory
 {
     public const string Tag = "Trailer";
-    public const float Mass = 12_000f;
+    /// <summary>Kilograms of the flatbed without a load; the load's own mass is added when a job loads it.</summary>
+    public const float EmptyMass = 6_500f;
 
-    public static GameObject Build(LightMaterials[] lightMaterials, string name = "Trailer")
+    public static GameObject Build(LightMaterials[] lightMaterials, CargoMasses? cargo = null, string name = "Trailer")
     {
         var root = new GameObject(name) { Tag = Tag };
         var paint = TruckParts.Mat("trailer paint", new Color(0.16f, 0.22f, 0.34f), 0.5f);
@@ -42,12 +43,15 @@ public static class TrailerModelFactory
 
         // Chassis, lamps and the loaded cargo are drawn as a few merged meshes; wheels and the arrow move on their own.
         root.AddComponent<MergedMeshes>();
-        root.AddComponent<Rigidbody>(b => { b.Mass = Mass; b.LinearDamping = 0.1f; b.AngularDamping = 0.6f; });
-        const float back = TrailerLayout.RearZ, front = TrailerLayout.ColliderFrontZ;
-        root.AddComponent<BoxCollider>(c =>
+        // Rolling, only the tyres and the air slow it (the vehicle package); the load sits over the deck's middle.
+        root.AddComponent<Rigidbody>(b => { b.Mass = EmptyMass; b.LinearDamping = 0f; b.AngularDamping = 0.3f; b.CenterOfMass = new Vector3(0, 1.5f, 0.4f); });
+        // The whole outline is solid, nose included, on its own layer: a truck's chassis runs under it, its cab does not.
+        var body = TruckParts.Node("Body", root);
+        body.Layer = RigLayers.Trailer;
+        body.AddComponent<BoxCollider>(c =>
         {
-            c.Size = new Vector3(TrailerLayout.Width, 3.5f, front - back);
-            c.Center = new Vector3(0, 1.75f, (front + back) / 2);
+            c.Size = new Vector3(TrailerLayout.Width, 3.5f, TrailerLayout.Length);
+            c.Center = new Vector3(0, 1.75f, 0);
         });
         // The vehicle package rolls the trailer on its axles and takes the hitch; it stands on its legs until coupled.
         root.AddComponent<VehicleController>(v =>
@@ -60,7 +64,7 @@ public static class TrailerModelFactory
         root.AddComponent<TrailerHandler>(h => { h.IsTrailer = true; h.CouplingPoint = parts.Kingpin; h.Stand = parts.Stand; });
         // A trailer that was never coupled is left alone however far away it stands; letting it go switches the watch on.
         root.AddComponent<TrailerHandling>(h => h.coupling_point = parts.Kingpin).Enabled = false;
-        root.AddComponent<TrailerItems>(i => i.trailer_items = kit.Items);
+        root.AddComponent<TrailerItems>(i => { i.trailer_items = kit.Items; i.empty_mass = EmptyMass; i.cargo_masses = cargo; });
         root.AddComponent<TrailerLights>(l => l.trailer_lights = lamps);
         return root;
     }

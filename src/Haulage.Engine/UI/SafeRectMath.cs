@@ -1,0 +1,28 @@
+namespace Haulage.Engine.UI;
+
+/// <summary>What reserved rectangles leave of the window: for each one, the largest of the four bands
+/// beside it (above, below, left, right) that stays clear of it.</summary>
+public static class SafeRectMath
+{
+    public static ScreenRect Leave(ScreenRect screen, IEnumerable<ScreenRect> reserved)
+    {
+        var safe = screen;
+        foreach (var r in reserved)
+        {
+            if (r.Width <= 0 || r.Height <= 0 || !Overlaps(safe, r)) continue;
+            ScreenRect[] bands =
+            [
+                new(safe.X, safe.Y, safe.Width, r.Y - safe.Y),
+                new(safe.X, r.Y + r.Height, safe.Width, safe.Y + safe.Height - (r.Y + r.Height)),
+                new(safe.X, safe.Y, r.X - safe.X, safe.Height),
+                new(r.X + r.Width, safe.Y, safe.X + safe.Width - (r.X + r.Width), safe.Height),
+            ];
+            safe = bands.OrderByDescending(b => Math.Max(0, b.Width) * Math.Max(0, b.Height)).First();
+            safe = safe with { Width = Math.Max(0, safe.Width), Height = Math.Max(0, safe.Height) };
+        }
+        return safe;
+    }
+
+    public static bool Overlaps(ScreenRect a, ScreenRect b, float slack = 0) =>
+        a.X + slack < b.X + b.Width && b.X + slack < a.X + a.Width && a.Y + slack < b.Y + b.Height && b.Y + slack < a.Y + a.Height;
+}

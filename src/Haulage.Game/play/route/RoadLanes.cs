@@ -1,0 +1,125 @@
+using System.Numerics;
+using Haulage.Engine.Packages.Navigation;
+using Haulage.Game.World;
+
+namespace Haulage.Game.Play.Route;
+
+/// <summary>
+/// Builds the lane graph of a map for the path queries: two one-way lanes per road segment, a quarter of the road's
+/// width right of its centre line (we drive on the right), cut back at junction squares and linked across them
+/// to every other arm (no U-turns); each yard or forecourt is an open area with one gate on the side that opens
+/// onto its road, linked to both lanes there. Through a toll plaza the lanes bend into the nearest booth lane.
+/// </summary>
+public static class RoadLanes
+{
+    private static readonly string[] YardKinds = ["depot", "warehouse", "fuel", "service", "junctionYard"];
+    private const float PlazaLeadIn = 50f;
+
+    public static NavGraph Build(MapData map)
+    {
+        var graph = new NavGraph();
+        var squares = GroundBuilder.JunctionSquares(map);
+        var extra = new Dictionary<string, List<Vector2>>();
+        var gates = new Dictionary<Vector2, List<int>>();
+
+        foreach (var area in map.Areas.Where(a => YardKinds.Contains(a.Kind)))
+        {
+            if (map.Roads.FirstOrDefault(r => r.Name == area.Road) is not { } road) continue;
+            var c = MapMath.V(area.Center);
+            var h = MapMath.V(area.Size) / 2;
+            // The same side the fences leave open: the one nearest the road.
+            var gate = new[] { c + new Vector2(-h.X, 0), c + new Vector2(h.X, 0), c + new Vector2(0, -h.Y), c + new Vector2(0, h.Y) }
+                .MinBy(s => MapMath.OutsideRoad(s, road));
+            var join = road.Segments().Select(s => MapMath.Closest(gate, s.a, s.b).point).MinBy(p => Vector2.Distance(p, gate));
+            Add(extra, road.Name, join);
+            var node = graph.AddNode(MapMath.Ground(gate));
+            graph.AddArea(c - h, c + h, node);
+            Add(gates, Snap(join), node);
+        }
+        var plazas = map.Areas.Where(a => a.Kind == "plaza").ToList();
+        foreach (var plaza in plazas)
+        {
+            if (map.Roads.FirstOrDefault(r => r.Name == plaza.Road) is not { } road) continue;
+            var c = MapMath.V(plaza.Center);
+            var along = road.Segments().Select(s => (s, q: MapMath.Closest(c, s.a, s.b).point)).MinBy(x => Vector2.Distance(x.q, c));
+            var dir = Vector2.Normalize(along.s.b - along.s.a);
+            foreach (var d in new[] { -PlazaLeadIn, 0f, PlazaLeadIn }) Add(extra, road.Name, along.q + dir * d);
+        }
+        var booths = map.Places.Where(p => p.Kind == PlaceKinds.TollLane).ToList();
+
+        var ins = new Dictionary<Vector2, List<(int node, int seg)>>();
+        var outs = new Dictionary<Vector2, List<(int node, int seg)>>();
+        var seg = 0;
+        foreach (var road in map.Roads)
+        {
+            var offset = road.Width / 4;
+            foreach (var (a0, b0) in Split(road, extra.GetValueOrDefault(road.Name)))
+            {
+                seg++;
+                foreach (var (a, b) in new[] { (a0, b0), (b0, a0) })
+                {
+                    var dir = Vector2.Normalize(b - a);
+                    var right = MapMath.RightOf(dir) * offset;
+                    var s = a + dir * squares.GetValueOrDefault(Snap(a)) + right;
+                    var e = b - dir * squares.GetValueOrDefault(Snap(b)) + right;
+                    if (Vector2.Dot(e - s, dir) <= 0.1f) continue;
+                    var sn = graph.AddNode(MapMath.Ground(ThroughBooth(s, dir, plazas, booths)));
+                    var en = graph.AddNode(MapMath.Ground(ThroughBooth(e, dir, plazas, booths)));
+                    graph.AddEdge(sn, en);
+                    Add(outs, Snap(a), (sn, seg));
+                    Add(ins, Snap(b), (en, seg));
+                }
+            }
+        }
+        foreach (var (at, arriving) in ins)
+        {
+            var leaving = outs.GetValueOrDefault(at) ?? new();
+            foreach (var (i, si) in arriving)
+                foreach (var (o, so) in leaving)
+                    if (si != so) graph.AddEdge(i, o);
+            foreach (var g in gates.GetValueOrDefault(at) ?? new())
+            {
+                foreach (var (i, _) in arriving) graph.AddEdge(i, g);
+                foreach (var (o, _) in leaving) graph.AddEdge(g, o);
+            }
+        }
+        return graph;
+    }
+
+    /// <summary>A road's segments with the extra points (yard joins, plaza marks) put in where they fall.</summary>
+    private static IEnumerable<(Vector2 a, Vector2 b)> Split(RoadData road, List<Vector2>? extra)
+    {
+        foreach (var (a, b) in road.Segments())
+        {
+            var cuts = (extra ?? new()).Select(p => (p, t: MapMath.Closest(p, a, b).t))
+                .Where(x => MapMath.DistanceToSegment(x.p, a, b) < 0.5f && x.t > 0.001f && x.t < 0.999f)
+                .OrderBy(x => x.t).Select(x => x.p).ToList();
+            var prev = a;
+            foreach (var p in cuts.Append(b))
+            {
+                if (Vector2.Distance(prev, p) < 1f) continue;
+                yield return (prev, p);
+                prev = p;
+            }
+        }
+    }
+
+    /// <summary>A lane point inside a toll plaza moves sideways onto the nearest booth lane facing the same way.</summary>
+    private static Vector2 ThroughBooth(Vector2 p, Vector2 dir, List<AreaData> plazas, List<PlaceData> booths)
+    {
+        var plaza = plazas.FirstOrDefault(a => MapMath.Inside(p, MapMath.V(a.Center) - MapMath.V(a.Size) / 2, MapMath.V(a.Center) + MapMath.V(a.Size) / 2));
+        if (plaza == null) return p;
+        var side = MapMath.RightOf(dir);
+        var booth = booths.Where(b => b.Area == plaza.Name && Vector2.Dot(MapMath.Heading(b.Yaw), dir) > 0.7f)
+            .MinBy(b => MathF.Abs(Vector2.Dot(b.Position - p, side)));
+        return booth == null ? p : p + side * Vector2.Dot(booth.Position - p, side);
+    }
+
+    private static Vector2 Snap(Vector2 p) => new(MathF.Round(p.X * 10) / 10, MathF.Round(p.Y * 10) / 10);
+
+    private static void Add<TK, TV>(Dictionary<TK, List<TV>> d, TK key, TV value) where TK : notnull
+    {
+        if (!d.TryGetValue(key, out var l)) d[key] = l = new();
+        l.Add(value);
+    }
+}

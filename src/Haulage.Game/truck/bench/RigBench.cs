@@ -1,0 +1,49 @@
+using Haulage.Engine.Hosting;
+using Haulage.Game.Truck.Trailer;
+
+namespace Haulage.Game.Truck.Bench;
+
+/// <summary>For --bench: the rig's driving figures (truck 0 as the game fits it, the job trailer with a container
+/// load unless said otherwise), each beside the range a driver of a real articulated truck would expect.</summary>
+public static class RigBench
+{
+    public static IReadOnlyList<BenchFigure> Run(TextWriter output)
+    {
+        output.WriteLine("rig (truck 0, stock engine, trailer with a container load):");
+        var figures = new List<BenchFigure>();
+        void Report(string label, BenchFigure f)
+        {
+            f.Print(output, "  " + label);
+            figures.Add(f);
+        }
+
+        float loaded, empty;
+        using (var bed = new RigTestbed())
+        {
+            var trials = new RigTrials(bed);
+            trials.Load(RigTrials.ReferenceLoad);
+            loaded = trials.Climb(bed.JobTrailer);
+            Report("0-80 km/h loaded", new("rig.accel_0_80_loaded_s", loaded, "s", "25-45 s"));
+            empty = trials.Climb(bed.EmptyTrailer);
+            Report("0-80 km/h with the empty flatbed", new("rig.accel_0_80_empty_s", empty, "s", "10-30 s, under the loaded figure"));
+            Report("top speed loaded", new("rig.top_speed_kmh", trials.TopSpeed(bed.JobTrailer), "km/h", "88-90 km/h (governed)"));
+            Report("top speed, tractor alone", new("rig.top_speed_tractor_kmh", trials.TopSpeed(null), "km/h", "88-90 km/h (the same governor)"));
+            var brake = trials.Stop(bed.JobTrailer, handbrake: false);
+            Report("80-0 km/h, service brake", new("rig.brake_80_0_m", brake, "m", "40-60 m"));
+            Report("80-0 km/h, hand brake alone", new("rig.handbrake_80_0_m", trials.Stop(bed.JobTrailer, handbrake: true), "m", $"clearly over the service brake's {brake:0} m"));
+            var (outer, inner) = trials.Ring(bed.JobTrailer);
+            Report("ring test at full lock, outer radius", new("rig.ring_outer_m", outer, "m", "at most 12.5 m"));
+            Report("ring test at full lock, inner radius", new("rig.ring_inner_m", inner, "m", "at least 5.3 m"));
+            Report("trailer inside the front axle's 14 m circle", new("rig.offtrack_14m_m", trials.OffTracking(bed.JobTrailer), "m", "about 3 m (2.5-3.5 m)"));
+            Report("backing up, fastest", new("rig.reverse_top_kmh", trials.ReverseTop(bed.JobTrailer), "km/h", "6-10 km/h (walking pace)"));
+        }
+        using (var kit = new RigTestbed(engineKit: 3))
+        {
+            var trials = new RigTrials(kit);
+            trials.Load(RigTrials.ReferenceLoad);
+            var climb = trials.Climb(kit.JobTrailer);
+            Report("0-80 km/h loaded with power kit 4", new("rig.accel_0_80_loaded_powerkit4_s", climb, "s", $"clearly under the stock {loaded:0} s (below {loaded * 0.85f:0} s)"));
+        }
+        return figures;
+    }
+}

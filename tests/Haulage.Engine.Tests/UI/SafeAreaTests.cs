@@ -1,0 +1,83 @@
+using System.Numerics;
+using Haulage.Engine.Core;
+using Haulage.Engine.UI;
+
+namespace Haulage.Engine.Tests.UI;
+
+public class SafeAreaTests
+{
+    private static GameObject Banner(Runtime rt, Vector2 anchor, Vector2 size, bool fullWidth)
+    {
+        var root = new GameObject("Banner");
+        root.AddComponent<Canvas>(c => c.SortingOrder = 800);
+        root.AddComponent<RectTransform>().Stretch();
+        var panel = new GameObject("Panel", root);
+        var r = panel.AddComponent<RectTransform>().At(anchor, Vector2.Zero, size);
+        if (fullWidth) { r.AnchorMin = new Vector2(0, anchor.Y); r.AnchorMax = new Vector2(1, anchor.Y); r.SizeDelta = new Vector2(0, size.Y); }
+        panel.AddComponent<Image>();
+        panel.AddComponent<ReservedArea>();
+        rt.Spawn(root);
+        return root;
+    }
+
+    /// <summary>A screen whose corners hold a widget each, inside a safe area.</summary>
+    private static List<RectTransform> Screen(Runtime rt)
+    {
+        var canvas = new GameObject("Screen");
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<RectTransform>().Stretch();
+        var safe = new GameObject("Safe", canvas);
+        safe.AddComponent<RectTransform>().Stretch();
+        safe.AddComponent<SafeArea>();
+        var corners = new List<RectTransform>();
+        foreach (var a in new[] { Anchor.TopLeft, Anchor.TopRight, Anchor.BottomLeft, Anchor.BottomRight, Anchor.Center })
+        {
+            var w = new GameObject("Widget", safe);
+            corners.Add(w.AddComponent<RectTransform>().At(a, Vector2.Zero, new Vector2(400, 200)));
+            w.AddComponent<Image>();
+        }
+        rt.Spawn(canvas);
+        return corners;
+    }
+
+    [Theory]
+    [InlineData(1280, 720, true)]
+    [InlineData(1920, 1080, true)]
+    [InlineData(1024, 768, true)]
+    [InlineData(1280, 720, false)]
+    [InlineData(1024, 768, false)]
+    public void Widgets_of_a_safe_area_stay_inside_the_window_and_clear_of_every_banner(int w, int h, bool strip)
+    {
+        var rt = new Runtime();
+        rt.Ui.ScreenWidth = w;
+        rt.Ui.ScreenHeight = h;
+        var widgets = Screen(rt);
+        if (strip) Banner(rt, Anchor.Top, new Vector2(0, 60), fullWidth: true);
+        else Banner(rt, Anchor.BottomLeft, new Vector2(300, 250), fullWidth: false);
+        rt.Ui.Layout();
+
+        var banner = Assert.Single(rt.Ui.ReservedRects);
+        Assert.True(banner.Height > 0);
+        foreach (var r in widgets.Select(x => x.ScreenRect))
+        {
+            Assert.False(SafeRectMath.Overlaps(r, banner), $"{r} overlaps the banner {banner}");
+            Assert.True(r.X >= -0.5f && r.Y >= -0.5f && r.X + r.Width <= w + 0.5f && r.Y + r.Height <= h + 0.5f, $"{r} leaves the {w}×{h} window");
+        }
+        for (var i = 0; i < widgets.Count - 1; i++)
+            Assert.False(SafeRectMath.Overlaps(widgets[i].ScreenRect, widgets[^1].ScreenRect), "the reference layout kept its spacing");
+    }
+
+    [Fact]
+    public void Without_banners_the_safe_area_is_the_window_and_a_hidden_banner_gives_its_room_back()
+    {
+        var rt = new Runtime();
+        var widgets = Screen(rt);
+        var banner = Banner(rt, Anchor.Top, new Vector2(0, 60), fullWidth: true);
+        rt.Ui.Layout();
+        Assert.Equal(60, widgets[0].ScreenRect.Y, 2);
+        banner.SetActive(false);
+        rt.Ui.Layout();
+        Assert.Equal(new ScreenRect(0, 0, 1280, 720), rt.Ui.SafeRect);
+        Assert.Equal(0, widgets[0].ScreenRect.Y, 2);
+    }
+}

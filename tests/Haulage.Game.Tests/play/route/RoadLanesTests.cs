@@ -1,0 +1,100 @@
+using System.Numerics;
+using Haulage.Engine.Packages.Navigation;
+using Haulage.Game.Play.Route;
+using Haulage.Game.Tests.World;
+using Haulage.Game.World;
+
+namespace Haulage.Game.Tests.Play.Route;
+
+public class RoadLanesTests
+{
+    private static readonly MapData Map = CareerMapTests.Career();
+    private static readonly NavGraph Lanes = RoadLanes.Build(Map);
+
+    /// <summary>Every metre of the way lies on a road, a junction square or a paved yard.</summary>
+    private static void AssertOnPavement(NavPath path, string what)
+    {
+        var squares = GroundBuilder.JunctionSquares(Map);
+        for (var i = 0; i + 1 < path.corners.Count; i++)
+        {
+            var a = path.corners[i];
+            var b = path.corners[i + 1];
+            var n = Math.Max(1, (int)(Vector3.Distance(a, b) / 1f));
+            for (var k = 0; k <= n; k++)
+            {
+                var p = Vector3.Lerp(a, b, k / (float)n);
+                var q = new Vector2(p.X, p.Z);
+                var paved = Map.Roads.Any(r => MapMath.OutsideRoad(q, r) <= 0.05f)
+                    || squares.Any(s => MathF.Abs(q.X - s.Key.X) <= s.Value && MathF.Abs(q.Y - s.Key.Y) <= s.Value)
+                    || Map.Areas.Any(ar => MapMath.Inside(q, MapMath.V(ar.Center) - MapMath.V(ar.Size) / 2, MapMath.V(ar.Center) + MapMath.V(ar.Size) / 2));
+                Assert.True(paved, $"{what}: ({q.X:0.0}, {q.Y:0.0}) on the way from corner {i} is off the road");
+            }
+        }
+    }
+
+    [Fact]
+    public void Every_job_route_between_depots_stays_on_roads_and_keeps_to_the_right()
+    {
+        var at = Map.Places.ToDictionary(p => p.Name, p => MapMath.Ground(p.Position));
+        var straightest = float.MaxValue;
+        foreach (var job in Map.Jobs)
+        {
+            var stops = new[] { job.TrailerStart }.Concat(job.Tasks).Append(job.Parking).Select(n => at[n]).ToList();
+            for (var s = 0; s + 1 < stops.Count; s++)
+            {
+                var path = new NavPath();
+                Assert.True(Lanes.CalculatePath(stops[s], stops[s + 1], path), $"job {job.Level}: no way from stop {s}");
+                AssertOnPavement(path, $"job {job.Level}");
+                straightest = Math.Min(straightest, path.Length / Vector3.Distance(stops[s], stops[s + 1]));
+                // Drive on the right: along any road stretch the way sits right of the centre line.
+                for (var i = 1; i + 2 < path.corners.Count; i++)
+                {
+                    var a = new Vector2(path.corners[i].X, path.corners[i].Z);
+                    var b = new Vector2(path.corners[i + 1].X, path.corners[i + 1].Z);
+                    if (Vector2.Distance(a, b) < 60) continue;
+                    var mid = (a + b) / 2;
+                    var dir = Vector2.Normalize(b - a);
+                    var road = Map.Roads.SelectMany(r => r.Segments()).Where(g => MathF.Abs(Vector2.Dot(Vector2.Normalize(g.b - g.a), dir)) > 0.9f)
+                        .MinBy(g => MapMath.DistanceToSegment(mid, g.a, g.b));
+                    var centre = MapMath.Closest(mid, road.a, road.b).point;
+                    var side = Vector2.Dot(mid - centre, MapMath.RightOf(dir));
+                    Assert.True(side > 1f, $"job {job.Level}: the stretch ({a}) → ({b}) runs on the left");
+                }
+            }
+        }
+        // The routes follow the roads, never the straight line across the fields.
+        Assert.True(straightest >= 1f);
+    }
+
+    [Fact]
+    public void A_route_takes_the_lanes_round_the_block_and_not_across_it()
+    {
+        // From the eastbound lane of the street along z = -200 to the westbound one along z = 0, both at x = -100:
+        // east to the corner, north for a block, back west (the block between is buildings).
+        var path = new NavPath();
+        Assert.True(Lanes.CalculatePath(new Vector3(-100, 0, -203), new Vector3(-100, 0, 3), path));
+        AssertOnPavement(path, "round the block");
+        Assert.InRange(path.Length, 390, 410);
+        Assert.Equal(NavPathStatus.PathComplete, path.status);
+    }
+
+    [Fact]
+    public void A_point_far_out_in_the_fields_has_no_path_and_no_corners()
+    {
+        var path = new NavPath();
+        path.corners.Add(Vector3.One);
+        Assert.False(Lanes.CalculatePath(new Vector3(-100, 0, -203), new Vector3(650, 0, 650), path));
+        Assert.Empty(path.corners);
+        Assert.Equal(NavPathStatus.PathInvalid, path.status);
+    }
+
+    [Fact]
+    public void Through_the_toll_plaza_the_route_keeps_to_a_booth_lane()
+    {
+        var path = new NavPath();
+        Assert.True(Lanes.CalculatePath(new Vector3(1096, 0, -700), new Vector3(1096, 0, -300), path));
+        var booths = Map.Places.Where(p => p.Kind == PlaceKinds.TollLane && p.Yaw == 0).Select(p => p.At[0]).ToList();
+        var atBooth = path.corners.Single(c => MathF.Abs(c.Z + 500) < 0.5f);
+        Assert.Contains(booths, x => MathF.Abs(x - atBooth.X) < 0.01f);
+    }
+}

@@ -1,0 +1,103 @@
+using Haulage.Engine.Core;
+using Haulage.Engine.UI;
+
+namespace Haulage.Game.Tests.Scenes;
+
+/// <summary>
+/// Reads the laid-out UI the way a player sees it and lists what collides: a button, title or counter
+/// that leaves the window, or, unless hidden under something drawn above it (a dialogue's dim layer),
+/// lies under a sponsor banner or overlaps another one. Texts count unless they sit inside a button.
+/// </summary>
+public static class LayoutCheck
+{
+    private const float Slack = 1f;
+
+    private sealed record Widget(string Path, GameObject Owner, ScreenRect Rect, int Z);
+
+    public static List<string> Problems(Runtime rt)
+    {
+        rt.Ui.Layout();
+        var w = rt.Ui.ScreenWidth;
+        var h = rt.Ui.ScreenHeight;
+        var draws = new List<(UiDrawItem item, bool sponsor)>();
+        foreach (var (canvas, items) in rt.Ui.Layers)
+            draws.AddRange(items.Select(i => (i, canvas.GameObject.Name.StartsWith("Sponsor", StringComparison.Ordinal))));
+
+        var widgets = Widgets(draws);
+        var problems = new List<string>();
+        foreach (var x in widgets)
+        {
+            var r = x.Rect;
+            if (r.X < -Slack || r.Y < -Slack || r.X + r.Width > w + Slack || r.Y + r.Height > h + Slack)
+                problems.Add($"{x.Path} {Show(r)} leaves the {w}×{h} window");
+        }
+        // What a dialogue's dim layer hides can be neither seen clearly nor pressed: only the rest must stay clear.
+        var shown = widgets.Where(x => !Covered(x, draws)).ToList();
+        foreach (var x in shown)
+            foreach (var b in rt.Ui.ReservedRects)
+                if (SafeRectMath.Overlaps(x.Rect, b, Slack)) problems.Add($"{x.Path} {Show(x.Rect)} lies under a banner {Show(b)}");
+        for (var i = 0; i < shown.Count; i++)
+            for (var j = i + 1; j < shown.Count; j++)
+            {
+                var (a, b) = (shown[i], shown[j]);
+                if (Related(a.Owner, b.Owner) || !SafeRectMath.Overlaps(a.Rect, b.Rect, Slack)) continue;
+                problems.Add($"{a.Path} {Show(a.Rect)} overlaps {b.Path} {Show(b.Rect)}");
+            }
+        return problems;
+    }
+
+    private static List<Widget> Widgets(List<(UiDrawItem item, bool sponsor)> draws)
+    {
+        var list = new List<Widget>();
+        var seen = new HashSet<GameObject>();
+        for (var z = 0; z < draws.Count; z++)
+        {
+            var (it, sponsor) = draws[z];
+            var o = it.Graphic.GameObject;
+            if (sponsor || it.Alpha <= 0.01f || it.Rect.Width <= 0 || it.Rect.Height <= 0 || IsRing(o)) continue;
+            var owner = o.GetComponent<Selectable>() is { } ? o
+                : it.Graphic is Text t && t.Value.Trim().Length > 0 && o.GetComponentInParent<Selectable>() == null ? o : null;
+            if (owner == null || !seen.Add(owner)) continue;
+            list.Add(new Widget(PathOf(owner), owner, it.Rect, z));
+        }
+        return list;
+    }
+
+    private static bool IsRing(GameObject o)
+    {
+        for (var p = o; p != null; p = p.Parent)
+            if (p.Name == "FocusRing") return true;
+        return false;
+    }
+
+    /// <summary>Something opaque enough drawn above the widget covers its middle (a dialogue's dim layer, a panel).</summary>
+    private static bool Covered(Widget x, List<(UiDrawItem item, bool sponsor)> draws)
+    {
+        var c = x.Rect.Center;
+        for (var z = x.Z + 1; z < draws.Count; z++)
+        {
+            var (it, sponsor) = draws[z];
+            if (sponsor || it.Graphic is not Image img || it.Alpha * img.Color.A < 0.3f || !it.Rect.Contains(c)) continue;
+            if (IsRing(it.Graphic.GameObject) || Related(x.Owner, it.Graphic.GameObject)) continue;
+            return true;
+        }
+        return false;
+    }
+
+    private static bool Related(GameObject a, GameObject b)
+    {
+        for (var p = a; p != null; p = p.Parent) if (p == b) return true;
+        for (var p = b; p != null; p = p.Parent) if (p == a) return true;
+        return false;
+    }
+
+    private static string PathOf(GameObject o)
+    {
+        var names = new List<string>();
+        for (var p = o; p != null; p = p.Parent) names.Add(p.Name);
+        names.Reverse();
+        return string.Join("/", names);
+    }
+
+    private static string Show(ScreenRect r) => $"[{r.X:0},{r.Y:0} {r.Width:0}×{r.Height:0}]";
+}
