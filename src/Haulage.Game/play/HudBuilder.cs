@@ -34,9 +34,10 @@ public static class HudBuilder
         info.rig_notice = RigNoticeLine(root, hud);
         hud.SetActive(false);
 
-        var engine = UiKit.Dialogue(root, "EngineStart", new Vector2(520, 280), "Ready to roll", out var eb);
-        UiKit.Button(eb, "EngineStart", "Start engine", Anchor.Bottom, new Vector2(0, -40), new Vector2(300, 80), Theme.Success, Icons.Play).OnClick += ui.EngnieStart;
-        UiKit.Label(eb, "Hint", "Press Enter or the button", Theme.SmallSize, Anchor.Center, new Vector2(0, -10), new Vector2(440, 40), color: Theme.TextDim);
+        var engine = UiKit.Dialogue(root, "EngineStart", new Vector2(600, 340), "Ready to roll", out var eb);
+        UiKit.Button(eb, "EngineStart", "Start engine", Anchor.Bottom, new Vector2(0, -36), new Vector2(300, 80), Theme.Success, Icons.Play).OnClick += ui.EngnieStart;
+        ui.job_brief = UiKit.Label(eb, "JobBrief", "", Theme.BodySize, Anchor.Top, new Vector2(0, 74), new Vector2(560, 90)).GetComponent<Text>();
+        UiKit.Label(eb, "Hint", "Press Enter or the button", Theme.SmallSize, Anchor.Top, new Vector2(0, 172), new Vector2(440, 34), color: Theme.TextDim);
         engine.SetActive(false);
 
         var pause = PauseDialogue(root, ui, controls);
@@ -165,7 +166,7 @@ public static class HudBuilder
         ui.attach_trailer = attach.GetComponent<RectTransform>();
         ui.prompts.Add(new Prompt { prompt_type = PromotType.FreeCam, ui_element = Caption("FreeCam", "Drag with the mouse to look around; wheel to zoom"), active_time = 4f });
         ui.prompts.Add(new Prompt { prompt_type = PromotType.AttachTrailer, ui_element = attach });
-        ui.prompts.Add(new Prompt { prompt_type = PromotType.MapTarget, ui_element = Caption("MapTarget", "Find the trailer: it shows on the map"), active_time = 4f });
+        ui.prompts.Add(new Prompt { prompt_type = PromotType.MapTarget, ui_element = Caption("MapTarget", UIManager.MapTargetTexts[0]), active_time = 4f });
     }
 
     /// <summary>The rig's prompt line under the coupling countdown; its component stays on the always-active root.</summary>

@@ -63,10 +63,15 @@ public sealed class LevelDesigning : Component
         item.extra_visible_item?.SetActive(true);
         item.arrow_truck_to_trailer?.SetActive(true);
         info?.ui_manager?.JobTitle(job.company_name);
+        info?.ui_manager?.JobBrief($"{job.company_name}\n{Words(item.item_name.ToString())}  ·  {TimeSystem.Format(job.time)}  ·  {job.level_reward} coins");
         info?.ui_manager?.StartGame();
         info?.weather_maker?.SetWeather(job.weather_type);
         StartRoutine(RainSound(job.weather_type));
     }
+
+    /// <summary>"TreeLogs" as "Tree logs".</summary>
+    private static string Words(string name) =>
+        string.Concat(name.Select((c, i) => i > 0 && char.IsUpper(c) ? " " + char.ToLowerInvariant(c) : c.ToString()));
 
     private static IEnumerator RainSound(WeatherType weather)
     {
