@@ -10,5 +10,10 @@ public static class DesktopBench
         o => StartupBench.Run(o),
         // The rig's driving figures.
         o => Haulage.Game.Truck.Bench.RigBench.Run(o),
+        // Every career job played by autoplay.
+        o => Haulage.Game.Play.Route.CareerBench.Run(o),
+        // Road traffic by the busiest junction.
+        o => Haulage.Game.Traffic.TrafficBench.Run(o),
+        o => TrafficFrameBench.Run(o),
     ];
 }

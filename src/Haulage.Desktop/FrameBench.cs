@@ -11,24 +11,27 @@ namespace Haulage.Desktop;
 /// for each quality level, with the truck driving so the picture moves.</summary>
 public static class FrameBench
 {
-    public static void Run(TextWriter output, int frames = 400, int warmup = 120)
+    /// <summary>Prints a line per quality level in <paramref name="levels"/> (all three when null) and returns the median
+    /// frame in milliseconds of each, or nothing when no window could be opened.</summary>
+    public static double[] Run(TextWriter output, int frames = 400, int warmup = 120, Func<FreeRoamDrive>? makeDrive = null, int[]? levels = null, string what = "drawn frame")
     {
+        var medianMs = new List<double>();
         if (!WindowHost.HasDisplay())
         {
-            output.WriteLine("drawn frame: skipped, no display to open a window on");
-            return;
+            output.WriteLine($"{what}: skipped, no display to open a window on");
+            return [];
         }
         SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         SetConfigFlags(0); // no vsync: the bench measures how fast frames can be drawn
         InitWindow(1280, 720, "Haulage bench");
         if (!IsWindowReady())
         {
-            output.WriteLine("drawn frame: skipped, the window could not be opened");
-            return;
+            output.WriteLine($"{what}: skipped, the window could not be opened");
+            return [];
         }
         try
         {
-            using var drive = new FreeRoamDrive();
+            using var drive = makeDrive?.Invoke() ?? new FreeRoamDrive();
             var rt = drive.Runtime;
             using var scene = new SceneRenderer();
             using var fonts = new FontSet(new Log { Enabled = false });
@@ -36,7 +39,7 @@ public static class FrameBench
             var (w, h) = (GetScreenWidth(), GetScreenHeight());
             rt.Ui.ScreenWidth = w;
             rt.Ui.ScreenHeight = h;
-            for (var level = 0; level <= 2; level++)
+            foreach (var level in levels ?? [0, 1, 2])
             {
                 rt.QualityLevel = level;
                 var samples = new double[frames];
@@ -64,7 +67,8 @@ public static class FrameBench
                 var medians = Enumerable.Range(0, 4).Select(p => Engine.Hosting.Bench.Percentiles(
                     Enumerable.Range(0, frames).Select(i => phases[p, i]).ToArray()).median).ToArray();
                 var (median, p99) = Engine.Hosting.Bench.Percentiles(samples);
-                output.WriteLine($"drawn frame at {w}x{h}, quality {level} ({QualityPreset.For(level).Name}, {frames} frames): " +
+                medianMs.Add(median);
+                output.WriteLine($"{what} at {w}x{h}, quality {level} ({QualityPreset.For(level).Name}, {frames} frames): " +
                                  $"median {median:0.00} ms ({1000 / median:0} FPS), p99 {p99:0.00} ms ({1000 / p99:0} FPS)");
                 // Where the frame goes: the tick, handing the 3D view over, the UI, and the swap (which waits for the pixels).
                 output.WriteLine($"  of which (median): tick {medians[0]:0.00} scene {medians[1]:0.00} ui {medians[2]:0.00} swap {medians[3]:0.00} ms; last frame {scene.DrawCalls} draws, {scene.Triangles / 1000}k triangles, {scene.Vertices / 1000}k vertices");
@@ -74,5 +78,6 @@ public static class FrameBench
         {
             CloseWindow();
         }
+        return medianMs.ToArray();
     }
 }

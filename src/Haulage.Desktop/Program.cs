@@ -15,4 +15,5 @@ return GameHost.Run(args, new GameHostHooks
     StartGame = (rt, scene) => GameBoot.Start(rt, scene),
     RunWindow = WindowHost.Run,
     ExtraBenches = DesktopBench.All,
+    Autoplay = Haulage.Game.Play.Route.AutoplayHook.Arm,
 });

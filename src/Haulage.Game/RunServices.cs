@@ -20,6 +20,7 @@ public static class RunServices
         () => new GameObject("RemoteValues").WithComponent<Services.RemoteValues>(),
         () => new GameObject("AnalyticsInitialization").WithComponent<Services.AnalyticsInitialization>(),
         SaveNotice.Build,
+        Rewards.NotificationsBuilder.Build,
     };
 
     private static GameObject WithComponent<T>(this GameObject obj) where T : Component, new()

@@ -15,6 +15,8 @@ public sealed class AudioSource : Component
     public float SpatialBlend;
     public float MinDistance = 1f;
     public float MaxDistance = 500f;
+    /// <summary>Fades in a straight line from full at MinDistance to silent at MaxDistance (else as 1 / distance).</summary>
+    public bool LinearRolloff;
 
     internal readonly List<Voice> Voices = new();
     internal Voice? Main;

@@ -101,7 +101,9 @@ public sealed class AudioSystem : IDisposable
     {
         if (s.SpatialBlend <= 0f || listener == null) return (1f, 0f);
         var d = Vector3.Distance(s.Transform.Position, listener.Transform.Position);
-        var att = d <= s.MinDistance ? 1f : Math.Clamp(s.MinDistance / d, 0f, 1f);
+        var att = d <= s.MinDistance ? 1f
+            : s.LinearRolloff ? Math.Clamp(1f - (d - s.MinDistance) / Math.Max(s.MaxDistance - s.MinDistance, 1e-3f), 0f, 1f)
+            : Math.Clamp(s.MinDistance / d, 0f, 1f);
         if (d >= s.MaxDistance) att = 0f;
         var local = listener.Transform.InverseTransformPoint(s.Transform.Position);
         var pan = d > 0.01f ? Math.Clamp(-local.X / Math.Max(d, 1f), -1f, 1f) : 0f;

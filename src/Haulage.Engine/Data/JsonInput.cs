@@ -20,6 +20,10 @@ public static class JsonInput
 
     private static readonly byte[] Bom = [0xEF, 0xBB, 0xBF];
 
+    /// <summary>"'p.json' cannot be read: …" or "'p.json' line 1, column 5: …", for messages about an input file.</summary>
+    public static string Describe(string path, Exception ex) =>
+        ex is JsonInputException ? ex.Message : $"'{path}' cannot be read: {ex.Message}";
+
     /// <summary>Reads and checks a file. A file that cannot be read throws as File.ReadAllBytes does.</summary>
     public static JsonDocument ParseFile(string path) => Parse(File.ReadAllBytes(path), path);
 

@@ -13,9 +13,16 @@ public sealed class GameHostHooks
     public required Action<Runtime, int> StartGame { get; init; }
     /// <summary>Opens the window, boots the game through the session and runs until it ends; returns the exit code.</summary>
     public Func<HostSession, int>? RunWindow { get; init; }
+    /// <summary>Arms --autoplay before the first scene loads; returns the exit code to end the run with. Throws
+    /// <see cref="CommandLineException"/> for a request it cannot play.</summary>
+    public Func<Runtime, AutoplayRequest, Func<int>>? Autoplay { get; init; }
     /// <summary>Benches the host adds to --bench.</summary>
     public IReadOnlyList<Action<TextWriter>> ExtraBenches { get; init; } = [];
 }
+
+/// <summary>What --autoplay asks of the game: the scene it starts in, the plan named (null for the default) and
+/// where its outcome line goes.</summary>
+public sealed record AutoplayRequest(int Scene, string? Plan, TextWriter Output);
 
 /// <summary>One run of the game as the command line set it up; the window loop boots the game from here.</summary>
 public sealed class HostSession
@@ -40,7 +47,7 @@ public sealed class HostSession
         try { return read(path); }
         catch (Exception ex) when (ex is System.Text.Json.JsonException or IOException or UnauthorizedAccessException)
         {
-            throw new CommandLineException($"{flag} {PrefsJson.Describe(path, ex)}");
+            throw new CommandLineException($"{flag} {Data.JsonInput.Describe(path, ex)}");
         }
     }
 
@@ -70,6 +77,10 @@ public sealed class HostSession
     public Log Log { get; }
     public string ScreenshotDir => Path.Combine(DataDir, DataFolder.ScreenshotFolder);
     public ScriptPlayer? Script { get; private set; }
+    /// <summary>Where machine-readable lines (the autoplay outcome) go.</summary>
+    public TextWriter Output { get; internal set; } = Console.Out;
+    /// <summary>The exit code autoplay asks for, once it is armed.</summary>
+    public Func<int>? AutoplayExit { get; private set; }
 
     /// <summary>Opens the store (seeded from --prefs), makes the runtime with the host's clock and audio and
     /// starts the game at --scene. Throws <see cref="CommandLineException"/> for a scene the build list lacks.</summary>
@@ -85,11 +96,26 @@ public sealed class HostSession
             rt.Dispose();
             throw new CommandLineException($"--scene {Options.Scene} is not in the build list (scenes 0 to {rt.Scenes.SceneCount - 1})");
         }
+        if (Options.Autoplay || Options.AutoplayPlan != null) ArmAutoplay(rt);
         // Only now, with the whole command line found good, is the player's store written.
         Seed?.WriteTo(prefs, Log);
         if (ScriptSteps != null) Script = ScriptPlayer.FromSteps(ScriptSteps, Options.ScriptFile!, Log);
         _hooks.StartGame(rt, Options.Scene);
         return rt;
+    }
+
+    private void ArmAutoplay(Runtime rt)
+    {
+        try
+        {
+            if (_hooks.Autoplay == null) throw new CommandLineException("this build cannot --autoplay");
+            AutoplayExit = _hooks.Autoplay(rt, new AutoplayRequest(Options.Scene, Options.AutoplayPlan, Output));
+        }
+        catch (CommandLineException)
+        {
+            rt.Dispose();
+            throw;
+        }
     }
 }
 
@@ -124,7 +150,7 @@ public static class GameHost
         var log = OpenLog(dataDir, stderr);
         try
         {
-            return RunSession(new HostSession(options, dataDir, log, hooks), hooks, stdout);
+            return RunSession(new HostSession(options, dataDir, log, hooks) { Output = stdout }, hooks, stdout);
         }
         catch (CommandLineException ex)
         {
@@ -166,7 +192,7 @@ public static class GameHost
             var frames = HeadlessLoop.Run(rt, clock, o.Frames, session.Script, () => session.StopRequested);
             log.Info($"Headless run ended after {frames} frame(s), {clock.Now:0.##} s of simulated time");
             rt.NotifyQuit();
-            return ExitOk;
+            return session.AutoplayExit?.Invoke() ?? ExitOk;
         }
         return hooks.RunWindow(session);
     }

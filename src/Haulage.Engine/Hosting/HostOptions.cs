@@ -14,6 +14,8 @@ public sealed record HostOptions
     public bool DumpPrefs { get; init; }
     public bool Bench { get; init; }
     public bool Help { get; init; }
+    public bool Autoplay { get; init; }
+    public string? AutoplayPlan { get; init; }
     /// <summary>The window's size at start (the window host only).</summary>
     public (int Width, int Height)? WindowSize { get; init; }
 }

@@ -38,15 +38,11 @@ public static class PrefsJson
         try { seed = Read(path); }
         catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException)
         {
-            log.Error($"Prefs file {Describe(path, ex)}; starting without it");
+            log.Error($"Prefs file {JsonInput.Describe(path, ex)}; starting without it");
             return 0;
         }
         return seed.WriteTo(store, log);
     }
-
-    /// <summary>"'p.json' cannot be read: …" or "'p.json' line 1, column 5: …", for messages about an input file.</summary>
-    public static string Describe(string path, Exception ex) =>
-        ex is JsonInputException ? ex.Message : $"'{path}' cannot be read: {ex.Message}";
 
     private static object? Value(JsonElement v, out string? why)
     {

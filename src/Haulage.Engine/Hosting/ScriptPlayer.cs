@@ -25,7 +25,7 @@ public sealed class ScriptPlayer
         try { return FromSteps(ScriptStep.ReadFile(path, log), path, log); }
         catch (Exception ex) when (ex is System.Text.Json.JsonException or IOException or UnauthorizedAccessException)
         {
-            log.Error($"Script {PrefsJson.Describe(path, ex)}; no script is played");
+            log.Error($"Script {Data.JsonInput.Describe(path, ex)}; no script is played");
             return new ScriptPlayer([]);
         }
     }

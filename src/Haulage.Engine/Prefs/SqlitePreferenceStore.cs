@@ -67,8 +67,6 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
             _log?.Error($"Preference store '{path}': opened read-only, the file cannot be written: {ex.Message}");
             ReportProblem(PlayerReason(ex));
         }
-        if (_db != null && SQLitePCL.raw.sqlite3_db_readonly(_db.Handle, "main") == 1)
-            ReportProblem("the save folder or file is read-only");
     }
 
     private void OpenWritable()
@@ -77,6 +75,9 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         try
         {
             db.Open();
+            // SQLite quietly opens a file it may not write to read-only; say so here, before anything tries to write.
+            if (SQLitePCL.raw.sqlite3_db_readonly(db.Handle, "main") == 1)
+                throw new SqliteException("the file is read-only", SQLitePCL.raw.SQLITE_READONLY);
             var mode = PreferenceFileReader.Scalar(db, "PRAGMA journal_mode = WAL") as string;
             if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
                 throw new PreferenceFileDamagedException($"the journal cannot be switched to WAL (it stays '{mode}')");

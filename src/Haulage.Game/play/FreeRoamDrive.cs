@@ -17,10 +17,12 @@ public sealed class FreeRoamDrive : IDisposable
 
     public Runtime Runtime { get; }
 
-    public FreeRoamDrive()
+    /// <param name="trafficRatio">The stored traffic density (0–10) the scene starts with.</param>
+    public FreeRoamDrive(int trafficRatio = 0)
     {
         Runtime = new Runtime(new RuntimeOptions { Clock = _clock, Device = new FixedDevice(), Seed = 5, Log = new Log { Enabled = false } });
         Runtime.Prefs.SetInt(PrefKeys.LevelNum, 18);
+        Runtime.Prefs.SetInt(PrefKeys.TrafficRatio, trafficRatio);
         var built = CareerGameplayScene.Create(Runtime) ?? throw new InvalidOperationException("no world");
         for (var i = 0; i < 10; i++) Step();
         var info = built.Info;

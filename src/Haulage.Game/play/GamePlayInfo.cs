@@ -51,6 +51,9 @@ public sealed class GamePlayInfo : Component, ITrailerHost, ILightsHost
     public bool out_of_fuel;
     public int reward_points, rule_violation_points;
     public int parking_bonus;
+    // Road rules and traffic (set by the traffic scene part).
+    public Traffic.TrafficCountHandling? traffic_count;
+    public Traffic.IndicatorHandling? indicator_handling;
 
     /// <summary>One entry per level index; each entry's first child is that level's start point.</summary>
     public List<GameObject> Levels = new();

@@ -1,6 +1,6 @@
 namespace Haulage.Game.Play;
 
-/// <summary>What the rewarded video being shown pays for.</summary>
+/// <summary>What the pending rewarded video pays.</summary>
 public enum RewardedVideo
 {
     FreeCash = 0,

@@ -9,19 +9,36 @@ namespace Haulage.Game.Play;
 public readonly record struct DrivePoint(Vector3 Point, bool Reverse = false, float Speed = 30f);
 
 /// <summary>
-/// Drives the truck for tests and benches through the same touch buttons a player presses: throttle, brake (which
-/// backs up from a standstill), hand brake, left and right. It follows its points with a pure-pursuit steer and,
-/// asked to, backs the fifth wheel onto a trailer's kingpin until the coupling rules couple it.
+/// Drives the truck for tests, benches and autoplay through the same touch buttons a player presses: throttle,
+/// brake (which backs up from a standstill), hand brake and the steering tilt. Forward it follows its points as
+/// one line with a pure-pursuit steer, slowing for the corners ahead and to a stop at the last point; asked to, it
+/// backs the fifth wheel onto a trailer's kingpin and presses couple (T) in reach.
 /// </summary>
 public sealed class TestDriver : Component
 {
+    /// <summary>Braking the driver plans with, m/s²: gentle enough for a loaded trailer.</summary>
+    public const float PlannedDeceleration = 1.1f;
+    /// <summary>How fast a corner may be taken (km/h) by how much it turns (degrees).</summary>
+    public const float StraightSpeed = 70f, RightAngleSpeed = 11f;
+    public const float Wheelbase = 3.8f;
+    /// <summary>Metres either side of a point over which its turn is measured.</summary>
+    public const float CornerSpan = 14f;
+
     public readonly List<DrivePoint> route = new();
     /// <summary>Metres from a point at which it counts as reached.</summary>
     public float arrive = 6f;
+    /// <summary>Stop at the last point (else roll through it at its speed; the caller gives the next line).</summary>
+    public bool stop_at_end = true;
     /// <summary>Back onto this trailer once the route is done; finished when it is coupled.</summary>
     public GameObject? couple_to;
+    /// <summary>The highest speed (km/h) the road allows the truck now, or null for no limit: the traffic rules'
+    /// hook (a red light ahead answers 0 at its stop line).</summary>
+    public Func<TestDriver, float?>? speed_limit;
+
     public bool Done { get; private set; }
     public int Reached { get; private set; }
+    /// <summary>The speed the driver aimed at in the last frame, km/h (negative backing up).</summary>
+    public float AimedSpeed { get; private set; }
 
     private static GamePlayInfo? Info => GamePlayInfo.instance is { IsAlive: true } g ? g : null;
 
@@ -31,6 +48,15 @@ public sealed class TestDriver : Component
         route.AddRange(points);
         Reached = 0;
         Done = false;
+    }
+
+    /// <summary>Stops where it is and holds the truck on the hand brake.</summary>
+    public void Halt()
+    {
+        route.Clear();
+        couple_to = null;
+        Reached = 0;
+        if (Info?.mobile_Input is { } input) Finish(input);
     }
 
     public override void Update()
@@ -43,54 +69,201 @@ public sealed class TestDriver : Component
         if (Reached < route.Count)
         {
             var g = route[Reached];
-            if (Flat(g.Point - pos).Length() < arrive) { Reached++; return; }
-            Steer(input, truck.Transform, g, pos);
-            Pace(input, vc, g);
+            if (g.Reverse)
+            {
+                if (Flat(g.Point - pos).Length() < arrive) { Reached++; return; }
+                SteerAt(input, vc, truck.Transform, g.Point, pos, reverse: true);
+                Pace(input, vc, -g.Speed);
+                return;
+            }
+            Follow(input, vc, truck.Transform, pos);
             return;
         }
         if (couple_to != null && hitch != null && !hitch.IsCoupled && !couple_to.IsDestroyed)
         {
-            // Aim the fifth wheel at a point on the trailer's axis a little in front of the kingpin, then at the kingpin.
-            var kingpin = hitch.KingpinOf(couple_to);
-            var fifth = hitch.CouplingPoint?.Transform.Position ?? pos;
-            var axis = Flat(couple_to.Transform.Forward);
-            var along = Vector3.Dot(Flat(fifth - kingpin), axis);
-            var g = new DrivePoint(kingpin + axis * MathF.Max(along - 4f, 0f), true, along > 6f ? 5f : 2.5f);
-            Steer(input, truck.Transform, g, fifth);
-            Pace(input, vc, g);
+            BackOnto(input, vc, truck.Transform, hitch, pos);
             return;
         }
         Finish(input);
     }
 
-    private static void Steer(TouchInputManager input, Transform t, DrivePoint goal, Vector3 from)
+    // ---- forward: one line through the points ---------------------------------------------------------
+
+    private void Follow(TouchInputManager input, VehicleController vc, Transform t, Vector3 pos)
     {
-        var to = Flat(goal.Point - from);
-        var dir = goal.Reverse ? -Flat(t.Forward) : Flat(t.Forward);
+        // A point is passed once the truck is near it or beyond the line across the way at it.
+        while (Reached < route.Count && !route[Reached].Reverse)
+        {
+            var p = route[Reached].Point;
+            var from = Reached > 0 ? route[Reached - 1].Point : p - Flat(t.Forward);
+            var along = Flat(p - from);
+            var last = Reached == route.Count - 1;
+            // Forward the line is followed as a whole: a point counts once it is behind, not when it is near
+            // (a near point would end a turn before the truck has made it).
+            var near = Flat(p - pos).Length() < (last && stop_at_end ? 1.5f : 1f);
+            var beyond = along.LengthSquared() > 1e-4f && Vector3.Dot(Flat(pos - p), Vector3.Normalize(along)) > 0;
+            if (!near && !beyond) break;
+            Reached++;
+        }
+        if (Reached >= route.Count || route[Reached].Reverse) return;
+
+        var speed = MathF.Abs(vc.Speed) / 3.6f;
+        var look = Math.Clamp(5f + speed * 0.9f, 6f, 22f);
+        SteerAt(input, vc, t, LookAhead(pos, look), pos, reverse: false);
+        Pace(input, vc, MathF.Min(TargetSpeed(pos), TurningSpeed(t, pos)));
+    }
+
+    /// <summary>The point <paramref name="distance"/> metres on along the line from the truck's place on it.</summary>
+    private Vector3 LookAhead(Vector3 pos, float distance)
+    {
+        var a = Reached > 0 ? route[Reached - 1].Point : pos;
+        var b = route[Reached].Point;
+        var seg = Flat(b - a);
+        var len = seg.Length();
+        var t = len < 1e-3f ? 1f : Math.Clamp(Vector3.Dot(Flat(pos - a), seg) / (len * len), 0, 1);
+        var at = a + (b - a) * t;
+        var left = distance;
+        for (var i = Reached; i < route.Count && !route[i].Reverse; i++)
+        {
+            var next = route[i].Point;
+            var step = Flat(next - at).Length();
+            if (step >= left) return at + (next - at) * (left / step);
+            left -= step;
+            at = next;
+        }
+        // Past the end: aim beyond the last point along the last stretch, so the truck arrives straight.
+        var lastDir = route.Count >= 2 ? Flat(route[^1].Point - route[^2].Point) : Flat(at - pos);
+        return lastDir.LengthSquared() < 1e-4f ? at : at + Vector3.Normalize(lastDir) * left;
+    }
+
+    /// <summary>The one place the driver decides how fast to go (km/h): the stretch's own speed, slower for the
+    /// corners ahead and for the stop at the end, and never above the road's limit.</summary>
+    private float TargetSpeed(Vector3 pos)
+    {
+        var aim = route[Reached].Speed;
+        var ahead = Flat(route[Reached].Point - pos).Length();
+        for (var i = Reached; i < route.Count && ahead < 250f; i++)
+        {
+            var corner = i + 1 < route.Count ? CornerSpeed(i) : stop_at_end ? 0f : route[i].Speed;
+            var room = MathF.Max(ahead - (corner == 0 ? 1f : 2f), 0f);
+            aim = MathF.Min(aim, MathF.Sqrt(Sq(corner / 3.6f) + 2 * PlannedDeceleration * room) * 3.6f);
+            if (i + 1 < route.Count) ahead += Flat(route[i + 1].Point - route[i].Point).Length();
+        }
+        if (stop_at_end && Reached == route.Count - 1) aim = MathF.Max(aim, 3f);
+        if (speed_limit?.Invoke(this) is { } limit) aim = MathF.Min(aim, limit);
+        return aim;
+    }
+
+    /// <summary>While the truck is still turning onto its stretch, or its trailer has not yet come in line, it
+    /// stays at corner speed.</summary>
+    private float TurningSpeed(Transform t, Vector3 pos)
+    {
+        var a = Reached > 0 ? route[Reached - 1].Point : pos;
+        var dir = Flat(route[Reached].Point - a);
+        var fwd = Flat(t.Forward);
+        var worst = dir.LengthSquared() < 1e-4f ? 0f : Angle(fwd, dir);
+        if (Info?.trailer is { IsDestroyed: false } trailer && Info.is_trailer_attach) worst = MathF.Max(worst, Angle(fwd, Flat(trailer.Transform.Forward)));
+        return worst < 8f ? float.PositiveInfinity : StraightSpeed + (RightAngleSpeed - StraightSpeed) * MathF.Min(worst / 45f, 1f);
+    }
+
+    private static float Angle(Vector3 a, Vector3 b) =>
+        MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(a), Vector3.Normalize(b)), -1, 1)) * 180f / MathF.PI;
+
+    /// <summary>How fast to pass point <paramref name="i"/>: by how much the way turns from a few metres before it to a
+    /// few metres after it, so a junction's two short bends count as one right angle.</summary>
+    private float CornerSpeed(int i)
+    {
+        var before = route[i].Point - Along(i, -CornerSpan);
+        var after = Along(i, CornerSpan) - route[i].Point;
+        var cap = route[i + 1].Speed;
+        if (Flat(before).LengthSquared() < 1e-4f || Flat(after).LengthSquared() < 1e-4f) return cap;
+        var turn = MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(Flat(before)), Vector3.Normalize(Flat(after))), -1, 1)) * 180f / MathF.PI;
+        var v = StraightSpeed + (RightAngleSpeed - StraightSpeed) * MathF.Min(turn / 90f, 1.4f);
+        return Math.Clamp(v, MathF.Min(8f, cap), cap);
+    }
+
+    /// <summary>The point <paramref name="metres"/> along the route from point <paramref name="i"/> (back when negative).</summary>
+    private Vector3 Along(int i, float metres)
+    {
+        var step = Math.Sign(metres);
+        var left = MathF.Abs(metres);
+        var at = route[i].Point;
+        for (var j = i + step; j >= 0 && j < route.Count; j += step)
+        {
+            var d = Flat(route[j].Point - at).Length();
+            if (d >= left) return at + (route[j].Point - at) * (left / d);
+            left -= d;
+            at = route[j].Point;
+        }
+        return at;
+    }
+
+    // ---- backing onto a trailer --------------------------------------------------------------------
+
+    private void BackOnto(TouchInputManager input, VehicleController vc, Transform t, ITrailerHitch hitch, Vector3 pos)
+    {
+        // Aim the fifth wheel at a point on the trailer's axis a little in front of the kingpin, then at the kingpin.
+        var kingpin = hitch.KingpinOf(couple_to!);
+        var fifth = hitch.CouplingPoint?.Transform.Position ?? pos;
+        var axis = Flat(couple_to!.Transform.Forward);
+        var along = Vector3.Dot(Flat(fifth - kingpin), axis);
+        var aim = kingpin + axis * MathF.Max(along - 4f, 0f);
+        SteerAt(input, vc, t, aim, fifth, reverse: true);
+        var gap = Flat(fifth - kingpin).Length();
+        Pace(input, vc, along > 6f ? -5f : -2.5f);
+        // In reach and at a crawl: couple, as a player presses T (once; pressing again would uncouple).
+        if (gap < 1.2f && MathF.Abs(vc.Speed) < 4f && !vc.Inputs.AttachDetach) vc.Inputs.AttachDetach = true;
+    }
+
+    // ---- hands and feet -----------------------------------------------------------------------------
+
+    private static void SteerAt(TouchInputManager input, VehicleController vc, Transform t, Vector3 goal, Vector3 from, bool reverse)
+    {
+        var to = Flat(goal - from);
+        if (to.LengthSquared() < 1e-4f) return;
+        var dir = reverse ? -Flat(t.Forward) : Flat(t.Forward);
         var side = Vector3.Dot(Vector3.Normalize(to), Flat(t.Right));
         var ahead = Vector3.Dot(Vector3.Normalize(to), dir);
-        var angle = MathF.Atan2(side, ahead);
-        // Backing up, the rear follows the wheels' turn the same way round, but the gain is kept low so it settles.
-        var gain = goal.Reverse ? 1.6f : 2.2f;
-        var steer = Math.Clamp(angle * gain, -1f, 1f);
-        // The touch manager's buttons method reads only full left or right: the driver taps them, as a player does.
+        var alpha = MathF.Atan2(side, ahead);
+        float steer;
+        if (reverse)
+        {
+            // Backing up, the rear follows the wheels' turn the same way round; a low gain lets it settle.
+            steer = Math.Clamp(alpha * 1.6f, -1f, 1f);
+        }
+        else
+        {
+            // Pure pursuit: the wheel angle of the arc through the aimed point, as a share of what the rig allows now.
+            var wheel = MathF.Atan2(2 * Wheelbase * MathF.Sin(alpha), MathF.Max(to.Length(), 1f)) * 180f / MathF.PI;
+            var limit = vc.LowSpeedSteerAngle + (vc.HighSpeedSteerAngle - vc.LowSpeedSteerAngle) * Math.Clamp(MathF.Abs(vc.Speed) / MathF.Max(vc.SteerFadeSpeed, 1f), 0, 1);
+            steer = Math.Clamp(wheel / MathF.Max(limit, 1f), -1f, 1f);
+        }
+        // The tilt method reads a share of full lock; the buttons method only full left or right.
         input.SteeringMethod = TouchInputManager.TiltMethod;
         input.Tilt = input.TiltSensitivity > 0 ? steer / input.TiltSensitivity : 0f;
     }
 
-    private static void Pace(TouchInputManager input, VehicleController vc, DrivePoint goal)
+    /// <summary>Throttle and brake toward <paramref name="aim"/> km/h (negative: backing up).</summary>
+    private void Pace(TouchInputManager input, VehicleController vc, float aim)
     {
+        AimedSpeed = aim;
         var speed = vc.Speed;
-        if (goal.Reverse)
+        if (aim < 0)
         {
             if (speed > 0.5f) { input.ThrottleRelease(); input.BrakePress(); return; }
-            if (-speed < goal.Speed) { input.ThrottleRelease(); input.BrakePress(); }
-            else { input.BrakeRelease(); if (-speed > goal.Speed + 3f) input.ThrottlePress(); else input.ThrottleRelease(); }
+            if (-speed < -aim) { input.ThrottleRelease(); input.BrakePress(); }
+            else { input.BrakeRelease(); if (-speed > -aim + 3f) input.ThrottlePress(); else input.ThrottleRelease(); }
             return;
         }
         if (vc.Reversing && speed < -0.5f) { input.BrakeRelease(); input.ThrottlePress(); return; }
-        if (speed < goal.Speed) { input.BrakeRelease(); input.ThrottlePress(); }
-        else { input.ThrottleRelease(); if (speed > goal.Speed + 4f) input.BrakePress(); else input.BrakeRelease(); }
+        if (aim < 0.5f)
+        {
+            input.ThrottleRelease();
+            if (speed > 0.5f) input.BrakePress(); else { input.BrakeRelease(); input.HandbrakePress(); }
+            return;
+        }
+        if (speed < aim) { input.BrakeRelease(); input.ThrottlePress(); }
+        else { input.ThrottleRelease(); if (speed > aim + 1.5f) input.BrakePress(); else input.BrakeRelease(); }
     }
 
     private void Finish(TouchInputManager input)
@@ -99,8 +272,10 @@ public sealed class TestDriver : Component
         input.BrakeRelease();
         input.HandbrakePress();
         input.Tilt = 0;
+        AimedSpeed = 0;
         Done = true;
     }
 
+    private static float Sq(float x) => x * x;
     private static Vector3 Flat(Vector3 v) => v with { Y = 0 };
 }

@@ -86,6 +86,8 @@ public static class CareerGameplayScene
         info.mobile_Input.SteeringWheel = info.steering_wheel;
         controls.wheel!.input = info.mobile_Input;
         meter.speed_text = hud.Speed;
+        // Road rules and traffic: lights, toll lanes, junction yards, the traffic cars and the rules' HUD.
+        Traffic.TrafficScene.Build(rt, world, info, fleet, hud.Ui, hud.Root.FindChild("GamePlayUI")!);
         // The truck is held until the engine is started.
         info.mobile_Input.HandbrakePress();
 

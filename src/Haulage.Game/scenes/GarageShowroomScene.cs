@@ -1,16 +1,16 @@
 using System.Numerics;
 using Haulage.Engine.Core;
 using Haulage.Engine.Mathx;
+using Haulage.Engine.Packages.Vehicles;
 using Haulage.Engine.Rendering;
-using Haulage.Engine.UI;
 using Haulage.Game.Garage;
 using Haulage.Game.State.Catalogue;
 
 namespace Haulage.Game.Scenes;
 
 /// <summary>
-/// The garage showroom until the garage screens exist: the current truck with its fitted paint, rims
-/// and accessories on a slowly turning platform in a lit hall, framed by the camera, with its name.
+/// Scene 6, the garage: the trucks of the catalogue on a slowly turning platform in a lit hall, the
+/// showroom camera that orbits a truck dragged with the pointer, and the garage screens over it.
 /// </summary>
 public static class GarageShowroomScene
 {
@@ -35,22 +35,14 @@ public static class GarageShowroomScene
         rt.Spawn(table);
 
         var store = TruckFleet.Spawn(rt, catalogue, parent: table);
-        var v = store.CurrentVehicle;
-        if (v < 0 || v >= store.vehicleInfos.Length) v = 0;
-        store.VehicleStatus(false, v, true);
-        store.VehiclePosition(v, spot);
-        store.WheelApply(v, store.CurrentWheel(v));
-        store.AccessoriesApply(v);
-        // Fitted exhaust stacks smoke in the showroom too.
-        var stacks = store.vehicleInfos[v].accessories[2].accessory;
-        if (stacks.ActiveSelf)
-            foreach (var smoke in stacks.Children) smoke.SetActive(true);
-        store.SetTextureColor(0.5f);
+        for (var v = 0; v < store.vehicleInfos.Length; v++) store.VehiclePosition(v, spot);
 
-        var (length, height, _) = TruckModelFactory.Size(catalogue.Trucks[v]);
-        PlaceCamera(rt, length, height);
-        BuildTitle(rt, store.vehicleInfos[v].vehicle_name);
-        GarageExitButtons.Build(rt, selectVisible: v == 0 || store.VehicleState(v) == 1);
+        var cameraSpot = CameraSpot(rt, catalogue);
+        var rotate = ShowroomCamera(rt, cameraSpot);
+        var selection = GarageScreen.Build(rt, catalogue);
+        selection.vehicle_positions = Enumerable.Repeat(spot, store.vehicleInfos.Length).ToArray();
+        selection.camera_position = cameraSpot;
+        selection.rotate = rotate;
     }
 
     private static void BuildHall(Runtime rt)
@@ -89,31 +81,42 @@ public static class GarageShowroomScene
         rt.Spawn(hall);
     }
 
-    /// <summary>A low three-quarter view from the front left. The distance fits the truck's bounding
-    /// sphere in the view with a margin, and the aim sits above the truck's middle so it stands in the
-    /// lower part of the frame, clear of the title.</summary>
-    private static void PlaceCamera(Runtime rt, float length, float height)
+    private const float FieldOfView = 40f;
+
+    /// <summary>A low three-quarter view from the front left that fits the largest truck with room to
+    /// spare. The aim sits right of and above the platform's middle, so the truck stands between the
+    /// tabs at the left and the panel at the right, below the name.</summary>
+    private static GameObject CameraSpot(Runtime rt, TruckCatalogue catalogue)
     {
-        const float fov = 40f;
-        var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
+        var (length, height) = (0f, 0f);
+        foreach (var t in catalogue.Trucks)
+        {
+            var (l, h, _) = TruckModelFactory.Size(t);
+            length = MathF.Max(length, l);
+            height = MathF.Max(height, h);
+        }
         var radius = 0.5f * MathF.Sqrt(length * length + height * height + 2.6f * 2.6f);
-        var distance = radius / MathF.Tan(fov * MathF.PI / 360f) * 1.12f;
-        var dir = Vector3.Normalize(new Vector3(0.9f, 0.2f, 1f));
-        var target = new Vector3(0, height * 0.62f, 0);
-        cam.Transform.LocalPosition = target + dir * distance;
-        cam.Transform.LocalRotation = MathUtil.LookRotation(target - cam.Transform.LocalPosition, Vector3.UnitY);
-        cam.AddComponent<Camera>(c => c.FieldOfView = fov);
-        rt.Spawn(cam);
+        var distance = radius / MathF.Tan(FieldOfView * MathF.PI / 360f) * 1.4f;
+        var dir = Vector3.Normalize(new Vector3(0.9f, 0.22f, 1f));
+        var side = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, dir));
+        var target = new Vector3(0, height * 0.5f, 0) + side * radius * 0.3f;
+        var spot = new GameObject("CameraPosition");
+        spot.Transform.LocalPosition = target + dir * distance;
+        spot.Transform.LocalRotation = MathUtil.LookRotation(target - spot.Transform.LocalPosition, Vector3.UnitY);
+        rt.Spawn(spot);
+        return spot;
     }
 
-    private static void BuildTitle(Runtime rt, string truckName)
+    private static Rotate ShowroomCamera(Runtime rt, GameObject spot)
     {
-        var root = new GameObject("Canvas");
-        root.AddComponent<Canvas>();
-        root.AddComponent<RectTransform>().Stretch();
-        var title = new GameObject("Title", Frontend.UI.UiKit.Safe(root));
-        title.AddComponent<RectTransform>().At(Anchor.Top, new Vector2(0, 24), new Vector2(900, 80));
-        title.AddComponent<Text>(t => { t.Value = truckName; t.FontSize = 52; t.Bold = true; t.Color = Color.White; });
-        rt.Spawn(root);
+        var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
+        cam.Transform.LocalPosition = spot.Transform.LocalPosition;
+        cam.Transform.LocalRotation = spot.Transform.LocalRotation;
+        cam.AddComponent<Camera>(c => c.FieldOfView = FieldOfView);
+        var rotate = cam.AddComponent<Rotate>();
+        cam.AddComponent<VehicleCameraController>(c => { c.Mode = CameraMode.Orbit; c.Enabled = false; });
+        cam.AddComponent<Rotate3DObject>(r => r.rotate = rotate);
+        rt.Spawn(cam);
+        return rotate;
     }
 }

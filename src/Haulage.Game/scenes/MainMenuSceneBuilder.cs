@@ -40,6 +40,7 @@ public static class MainMenuSceneBuilder
         var notice = NoNetworkNotice();
         menu.ConnectInternetPopUp = notice.FindChild("NoNetwork");
         rt.Spawn(notice);
+        MainMenuRewards.Build(rt, menu.CashBar);
     }
 
     private static Button MenuButton(GameObject parent, MainMenu menu, string name, string label, Vector2 pos, Vector2 size,

@@ -26,6 +26,19 @@ public sealed class ScratchMount : IDisposable
 
     public string File(string name) => System.IO.Path.Combine(Path, name);
 
+    /// <summary>Makes one file read-only in place (a read-only bind mount over it) where root may, else with
+    /// its mode bits. Returns how to make it writable again.</summary>
+    public static Action MakeFileReadOnly(string file)
+    {
+        if (OperatingSystem.IsLinux() && Environment.IsPrivilegedProcess && Run("mount", "--bind", file, file))
+        {
+            Assert.True(Run("mount", "-o", "remount,ro,bind", file), "read-only bind mount");
+            return () => Run("umount", file);
+        }
+        System.IO.File.SetUnixFileMode(file, UnixFileMode.UserRead);
+        return () => System.IO.File.SetUnixFileMode(file, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+    }
+
     public void Dispose()
     {
         Run("umount", "-l", Path);

@@ -26,16 +26,27 @@ public sealed class StoreFailureTests : IDisposable
         Assert.Contains(_log.Recent, e => e.Level == LogLevel.Error && e.Message.Contains($"key '{key}'"));
     }
 
-    [Fact]
-    public void A_read_only_folder_shows_the_progress_reports_each_failed_write_and_saves_it_once_writable()
+    [Theory]
+    [InlineData("folder")]
+    [InlineData("file")]
+    public void A_read_only_store_shows_the_progress_reports_each_failed_write_and_saves_it_once_writable(string what)
     {
-        using var mount = ScratchMount.TryMount("4M");
+        using var mount = what == "folder" ? ScratchMount.TryMount("4M") : null;
         var dataDir = mount?.Path ?? Path.Combine(_dir.Path, "data");
         WriteProgress(dataDir);
-        Action<bool> readOnly = mount != null
-            ? on => mount.Remount(on ? "ro" : "rw")
-            : on => File.SetUnixFileMode(dataDir, on ? UnixFileMode.UserRead | UnixFileMode.UserExecute : UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
-        readOnly(true);
+        var file = Path.Combine(dataDir, PreferenceStoreFile.FileName);
+        Action makeWritable;
+        if (mount != null)
+        {
+            mount.Remount("ro");
+            makeWritable = () => mount.Remount("rw");
+        }
+        else if (what == "folder")
+        {
+            File.SetUnixFileMode(dataDir, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+            makeWritable = () => File.SetUnixFileMode(dataDir, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        }
+        else makeWritable = ScratchMount.MakeFileReadOnly(file);
 
         using (var store = PreferenceStoreFile.Open(dataDir, _log))
         {
@@ -48,7 +59,7 @@ public sealed class StoreFailureTests : IDisposable
             Assert.Equal(123500, store.GetInt("TotalEarning")); // the game goes on with the new balance
             AssertFailedWriteReported(store, "TotalEarning");
 
-            readOnly(false);
+            makeWritable();
             store.SetInt("LevelNum", 3); // the next write also carries the one still owed
             Assert.Null(store.SaveProblem);
         }

@@ -12,6 +12,7 @@ public class MainMenuTests
     {
         var run = new FrontendRun(network: network);
         run.Rt.Prefs.SetInt("DarkImage", 1); // the first-visit hint is tested on its own
+        Rewards.RewardPrefs.AlreadyClaimed(run.Rt.Prefs); // and so are the reward dialogues
         run.Rt.Prefs.SetInt("TotalEarning", 2500);
         run.Rt.Scenes.LoadImmediately(BuildList.MainMenu);
         run.Frame();
@@ -145,6 +146,7 @@ public class MainMenuTests
     {
         using (var run = new FrontendRun())
         {
+            Rewards.RewardPrefs.AlreadyClaimed(run.Rt.Prefs);
             run.Rt.Scenes.LoadImmediately(BuildList.MainMenu);
             run.Frame();
             Assert.True(run.Shown("DarkImage"));

@@ -19,8 +19,8 @@ public sealed class DrivingScene : IDisposable
     private readonly string? _shippedCopy;
     private readonly string _shipped = GamePaths.ShippedDataDir;
 
-    public DrivingScene(int level = 18, int mode = 0, int seed = 4, int engineKit = -1, bool withSound = false, bool brokenJobTable = false,
-        bool withServices = false, Action<Haulage.Engine.Prefs.IPreferenceStore>? prefs = null)
+    public DrivingScene(int level = 18, int mode = 0, int seed = 4, int engineKit = -1, bool withSound = false, int trafficRatio = 0,
+        bool brokenJobTable = false, bool withServices = false, Action<Haulage.Engine.Prefs.IPreferenceStore>? prefs = null)
     {
         Game = new TestGame(seed);
         if (brokenJobTable)
@@ -43,6 +43,7 @@ public sealed class DrivingScene : IDisposable
         Rt.Prefs.SetInt(PrefKeys.StartUpSetting, 1);
         Rt.Prefs.SetInt(PrefKeys.VehicleCurrentEngine(0), engineKit);
         Rt.Prefs.SetInt(PrefKeys.VehicleCurrentWheel(0), -1);
+        Rt.Prefs.SetInt(PrefKeys.TrafficRatio, trafficRatio);
         prefs?.Invoke(Rt.Prefs);
         if (withSound) Game.Spawn(Haulage.Game.Audio.SoundManagerBuilder.Build());
         if (withServices)

@@ -86,25 +86,37 @@ public class ParkingTests
     {
         using var s = new DrivingScene(level: 0);
         s.StartEngine();
-        var drop = s.Built.World.Places.Job(0)!.Parking;
-        drop.SetActive(true);
+        var places = s.Built.World.Places;
+        var drop = places.Job(0)!.Parking;
+        // A bay that only shows colours: its parking test switched off.
+        var other = places["Depot_South_Bay3"];
+        other.FindChild("ParkingTrigger")!.GetComponent<ParkingHandling>()!.Enabled = false;
+        other.SetActive(true);
         s.Game.Run(0.1);
-        var floor = drop.FindChild("FloorMarking")!;
+        var floor = other.FindChild("FloorMarking")!;
         var marking = floor.GetComponent<ParkingColor>()!;
         Assert.Same(floor, s.Info.current_parking);
         var rend = floor.GetComponent<MeshRenderer>()!;
         Assert.Same(marking.mat[0], rend.Material);
-        // The truck alone in the bay: its body is not the rig's parking sensor.
-        DrivingScene.Place(s.Info.truck!, drop.Transform.Position, 0);
+        DrivingScene.Place(s.Info.truck!, other.Transform.Position, 0);
         s.Game.Run(0.3);
         Assert.Same(marking.mat[1], rend.Material);
-        Assert.False(drop.IsDestroyed);
-        DrivingScene.Place(s.Info.truck!, drop.Transform.Position + new Vector3(40, 0, 0), 0);
+        DrivingScene.Place(s.Info.truck!, other.Transform.Position + new Vector3(40, 0, 0), 0);
         s.Game.Run(0.3);
         Assert.Same(marking.mat[0], rend.Material);
         marking.level_complete = true;
-        DrivingScene.Place(s.Info.truck!, drop.Transform.Position, 0);
+        DrivingScene.Place(s.Info.truck!, other.Transform.Position, 0);
         s.Game.Run(0.3);
         Assert.Same(marking.mat[0], rend.Material);
+
+        // The trailer's body in the drop bay is not the rig's sensor; the truck's "Trigger" is.
+        drop.SetActive(true);
+        DrivingScene.Place(s.Info.trailer!, drop.Transform.Position, 0);
+        s.Game.Run(0.3);
+        Assert.False(drop.IsDestroyed);
+        DrivingScene.Place(s.Info.truck!, drop.Transform.Position, 0);
+        s.Game.Run(0.3);
+        Assert.True(drop.IsDestroyed);
+        Assert.Equal(500, s.Info.parking_bonus);
     }
 }

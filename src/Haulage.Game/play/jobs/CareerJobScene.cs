@@ -1,6 +1,6 @@
 using System.Numerics;
-using Haulage.Engine.Core;
 using Haulage.Engine.Physics;
+using Haulage.Engine.Core;
 using Haulage.Game.Frontend.Levels;
 using Haulage.Game.Play.Fuel;
 using Haulage.Game.Play.Parking;
@@ -13,17 +13,13 @@ namespace Haulage.Game.Play.Jobs;
 
 /// <summary>
 /// What the career scene adds for its jobs: the level manager, the job table, fuel, the pumps, the parkings, the
-/// service station, the rating step after a completion, the dialogues' muting rules, and the sensors on the rig
-/// that the road's triggers look for.
+/// service station, the rating step after a completion and the dialogues' muting rules.
 /// </summary>
 public static class CareerJobScene
 {
-    /// <summary>The rig's parking sensor: a small box at the trailer's middle, inside a bay's trigger only when
-    /// the trailer stands in the bay.</summary>
+    /// <summary>A job's trailer is a destination of its own until it is coupled.</summary>
     public static GameObject Trailer(GameObject template)
     {
-        var sensor = new GameObject(ParkingHandling.RigTriggerName, template);
-        sensor.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(1f, 2f, 1f); c.Center = new Vector3(0, 1f, 0); });
         template.AddComponent<TargetSet>();
         return template;
     }
@@ -39,8 +35,8 @@ public static class CareerJobScene
         if (info.camera_control is { } cam) info.workshop_handling = ServiceStationBuilder.Build(world.Places, cam.workshop_view);
         foreach (var truck in fleet.vehicleInfos)
         {
-            // The road's triggers (pumps, direction calls, the parking offer) look for the truck's body.
-            if (truck.vehicle.FindChild("Body") is { } body && body.FindChild("BodySensor") == null)
+            // The pumps and the parking offer look for the truck's body; its solid colliders sit on the cab and chassis.
+            if (truck.vehicle.FindChild("Body") is { } body && !body.SelfAndDescendants().Any(o => o.Tag == "PlayerBody" && o.GetComponent<BoxCollider>() != null))
                 new GameObject("BodySensor", body) { Tag = "PlayerBody" }
                     .AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(2.4f, 3f, 2.4f); c.Center = new Vector3(0, 1.5f, 1.2f); });
             truck.vehicle.AddComponent<CheckpointCollector>(c => c.GPI = info);

@@ -6,13 +6,13 @@ using Haulage.Game.State;
 namespace Haulage.Game.Play.Parking;
 
 /// <summary>
-/// On a parking's trigger: once the rig's small "Trigger" collider is inside, a drop point pays the parking bonus
+/// On a parking's trigger: once the rig's small "Trigger" collider (round the cab) is inside, a drop point pays the parking bonus
 /// and completes the level, a workshop bay starts the service. Either way the parking area goes, so it fires once.
 /// </summary>
 public sealed class ParkingHandling : Component
 {
     public const int Bonus = 500;
-    public const string RigTriggerName = "Trigger";
+    public const string RigTriggerName = Traffic.TruckSensors.TriggerName;
 
     public ParkingType parking_type;
 

@@ -8,7 +8,7 @@ namespace Haulage.Game.Play.Route;
 /// Builds the lane graph of a map for the path queries: two one-way lanes per road segment, a quarter of the road's
 /// width right of its centre line (we drive on the right), cut back at junction squares and linked across them
 /// to every other arm (no U-turns); each yard or forecourt is an open area with one gate on the side that opens
-/// onto its road, linked to both lanes there. Through a toll plaza the lanes bend into the nearest booth lane.
+/// onto its road, linked to both lanes there (in and out, never through). Through a toll plaza the lanes bend into the nearest booth lane.
 /// </summary>
 public static class RoadLanes
 {
@@ -20,7 +20,7 @@ public static class RoadLanes
         var graph = new NavGraph();
         var squares = GroundBuilder.JunctionSquares(map);
         var extra = new Dictionary<string, List<Vector2>>();
-        var gates = new Dictionary<Vector2, List<int>>();
+        var gates = new Dictionary<Vector2, List<(int inward, int outward)>>();
 
         foreach (var area in map.Areas.Where(a => YardKinds.Contains(a.Kind)))
         {
@@ -32,9 +32,11 @@ public static class RoadLanes
                 .MinBy(s => MapMath.OutsideRoad(s, road));
             var join = road.Segments().Select(s => MapMath.Closest(gate, s.a, s.b).point).MinBy(p => Vector2.Distance(p, gate));
             Add(extra, road.Name, join);
-            var node = graph.AddNode(MapMath.Ground(gate));
-            graph.AddArea(c - h, c + h, node);
-            Add(gates, Snap(join), node);
+            // Two nodes at the gate, one the way in and one the way out, so no route turns round through a yard.
+            var inward = graph.AddNode(MapMath.Ground(gate));
+            var outward = graph.AddNode(MapMath.Ground(gate));
+            graph.AddArea(c - h, c + h, inward, outward);
+            Add(gates, Snap(join), (inward, outward));
         }
         var plazas = map.Areas.Where(a => a.Kind == "plaza").ToList();
         foreach (var plaza in plazas)
@@ -77,10 +79,10 @@ public static class RoadLanes
             foreach (var (i, si) in arriving)
                 foreach (var (o, so) in leaving)
                     if (si != so) graph.AddEdge(i, o);
-            foreach (var g in gates.GetValueOrDefault(at) ?? new())
+            foreach (var (inward, outward) in gates.GetValueOrDefault(at) ?? new())
             {
-                foreach (var (i, _) in arriving) graph.AddEdge(i, g);
-                foreach (var (o, _) in leaving) graph.AddEdge(g, o);
+                foreach (var (i, _) in arriving) graph.AddEdge(i, inward);
+                foreach (var (o, _) in leaving) graph.AddEdge(outward, o);
             }
         }
         return graph;

@@ -210,7 +210,7 @@ public class TruckModelFactoryTests
         Assert.All(info.accessories[2].accessory.Children, c => Assert.True(c.ActiveInHierarchy));
         Assert.Same(info.customizations[3].texture, info.body_material.MainTexture);
 
-        var title = rt.FindObjectsOfType<Text>().Single(t => t.Name == "Title");
+        var title = rt.FindObjectsOfType<Text>().Single(t => t.Name == "TruckName");
         Assert.Equal(info.vehicle_name, title.Value);
         Assert.NotNull(Camera.Main(rt));
         Assert.Contains(rt.FindObjectsOfType<Light>(), l => l.Kind == LightKind.Directional);

@@ -1,8 +1,9 @@
 using Haulage.Game.Garage;
 using Haulage.Game.Scenes;
 using Haulage.Game.State;
+using Haulage.Game.Tests.Menus;
 
-namespace Haulage.Game.Tests.Menus;
+namespace Haulage.Game.Tests.Garage;
 
 public class GarageExitsTests
 {
@@ -12,10 +13,10 @@ public class GarageExitsTests
     public void Select_and_Back_follow_the_stored_mode(int mode, int select, int back)
     {
         using var g = new FrontEndGame(prefs: new() { [PrefKeys.CurrentMode] = mode }).Load(BuildList.Garage);
-        var exits = g.Component<GarageExits>();
+        var garage = g.Component<VehicleSelection>();
         Assert.True(g.ButtonNamed("Select").IsActiveAndEnabled);
-        exits.ControlsHandling("Select");
-        Assert.True(exits.LoadingScreen!.ActiveSelf);
+        g.Click("Select");
+        Assert.True(garage.LoadingScreen!.ActiveSelf);
         g.Rt.Frame();
         Assert.Equal(select, g.Scene);
 

@@ -1,0 +1,54 @@
+namespace Haulage.Engine.Packages.Traffic;
+
+/// <summary>
+/// Give way at a junction: cars from one approach at a time cross it, and a car goes only when the lane it leaves
+/// by has room for it, so nobody stops inside the junction. Among cars from different approaches the one that has
+/// waited longest goes first.
+/// </summary>
+public sealed class JunctionGate(string name)
+{
+    private readonly List<(TrafficAgent agent, Lane approach, Lane exit)> _inside = new();
+    private readonly List<(TrafficAgent agent, Lane approach, double since)> _waiting = new();
+
+    public string Name { get; } = name;
+    public int Inside => _inside.Count;
+    public int Waiting => _waiting.Count;
+
+    /// <summary>Whether <paramref name="agent"/>, at the end of <paramref name="approach"/>, may take
+    /// <paramref name="connector"/> now; a car that is let in counts as inside until it <see cref="Leave"/>s.</summary>
+    public bool Request(TrafficAgent agent, Lane approach, Lane connector, double now)
+    {
+        if (_inside.Any(e => e.agent == agent)) return true;
+        var w = _waiting.FindIndex(e => e.agent == agent);
+        if (w < 0)
+        {
+            _waiting.Add((agent, approach, now));
+            w = _waiting.Count - 1;
+        }
+        var since = _waiting[w].since;
+        if (_inside.Any(e => e.approach != approach)) return false;
+        if (_waiting.Any(e => e.approach != approach && e.since < since)) return false;
+        var exit = connector.Next.Count > 0 ? connector.Next[0] : null;
+        if (exit != null && !HasRoom(exit, agent)) return false;
+        _waiting.RemoveAt(w);
+        _inside.Add((agent, approach, exit ?? connector));
+        return true;
+    }
+
+    public void Leave(TrafficAgent agent)
+    {
+        _inside.RemoveAll(e => e.agent == agent);
+        _waiting.RemoveAll(e => e.agent == agent);
+    }
+
+    /// <summary>Room on the exit lane for this car behind the cars already on it and those crossing towards it.</summary>
+    private bool HasRoom(Lane exit, TrafficAgent agent)
+    {
+        var needed = agent.Length + agent.MinGap;
+        foreach (var e in _inside)
+            if (e.exit == exit) needed += e.agent.Length + e.agent.MinGap;
+        var rearmost = float.MaxValue;
+        foreach (var a in exit.Agents) rearmost = MathF.Min(rearmost, a.S - a.Length / 2);
+        return rearmost >= needed || rearmost >= exit.Length;
+    }
+}

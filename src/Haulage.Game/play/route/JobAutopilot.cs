@@ -1,0 +1,183 @@
+using System.Numerics;
+using Haulage.Engine.Core;
+using Haulage.Engine.Packages.Navigation;
+using Haulage.Engine.Physics;
+using Haulage.Game.Truck.Trailer;
+
+namespace Haulage.Game.Play.Route;
+
+/// <summary>What the autopilot is out to do: deliver the job, stand still until the time runs out, or let the tank run dry.</summary>
+public enum AutoplayPlan { Deliver, Idle, DryTank }
+
+/// <summary>
+/// Plays the running job to its end as a player would, with the test driver's hands: presses the engine-start
+/// button, backs onto the trailer and couples, follows the route to each parking in turn and drives into it,
+/// answers the fuel offers and the time-out offer with their buttons, and waits out the service station. It reads
+/// the scene, clicks buttons and presses the driving inputs; it never moves the truck or calls the managers.
+/// </summary>
+public sealed class JobAutopilot : Component
+{
+    /// <summary>Straight run before a bay, metres, so the trailer is in line when the rig enters.</summary>
+    public const float BayRunUp = 26f, CruiseSpeed = 60f;
+    /// <summary>Lane corners nearer the run-up than this are left out: the turn into the run-up starts there.</summary>
+    public const float RunUpClearance = 30f;
+    private const float StuckSeconds = 8f;
+
+    public AutoplayPlan plan = AutoplayPlan.Deliver;
+    public IRouteDestination? destination;
+    public TestDriver? driver;
+
+    /// <summary>"complete", "fail" or "gameover" once the level has ended.</summary>
+    public string? Result { get; private set; }
+    public int Replans { get; private set; }
+
+    private Transform? _planned;
+    private float _stuck, _settled;
+    private bool _backingOff, _short;
+    private readonly NavPath _path = new();
+
+    private static GamePlayInfo? Info => GamePlayInfo.instance is { IsAlive: true } g ? g : null;
+
+    public override void Update()
+    {
+        if (Result != null || Info is not { ui_manager: { } ui } info) return;
+        Result = EndingShown(ui);
+        if (Result != null)
+        {
+            driver?.Halt();
+            return;
+        }
+        if (AnswerDialogues(ui, info)) return;
+        if (!ui.Driving || driver == null) return;
+        if (plan == AutoplayPlan.Idle)
+        {
+            if (!driver.Done) driver.Halt();
+            return;
+        }
+        if (info.truck?.GetComponent<ITrailerHitch>() is not { } hitch || info.trailer == null && !info.is_trailer_attach) return;
+        if (!hitch.IsCoupled)
+        {
+            if (driver.couple_to != info.trailer)
+            {
+                driver.Drive([]);
+                driver.couple_to = info.trailer;
+                _planned = null;
+            }
+            return;
+        }
+        driver.couple_to = null;
+        if (plan == AutoplayPlan.DryTank) Tour(info);
+        else Deliver(info);
+    }
+
+    /// <summary>Hauls on and on, to the far side of the map and back, until the tank is dry.</summary>
+    private void Tour(GamePlayInfo info)
+    {
+        var truck = info.truck!.Transform;
+        if (!driver!.Done && driver.route.Count > 0) return;
+        if (NavMesh.Graph(Runtime) is not { Nodes.Count: > 0 } graph) return;
+        var far = graph.Nodes.MaxBy(n => Vector3.DistanceSquared(n, truck.Position));
+        if (!NavMesh.CalculatePath(Runtime, truck.Position, far, _path)) return;
+        Log.Info($"Autopilot: at {Time.Time:0.0} s touring to ({far.X:0}, {far.Z:0})");
+        driver.stop_at_end = true;
+        driver.Drive(_path.corners.Skip(1).Select(c => new DrivePoint(c, Speed: CruiseSpeed)));
+    }
+
+    private static string? EndingShown(UIManager ui) =>
+        ui.IsOpen(DialogueType.LevelComplete) || ui.IsOpen(DialogueType.GameComplete) ? "complete"
+        : ui.IsOpen(DialogueType.LevelFail) ? "fail"
+        : ui.IsOpen(DialogueType.GameOver) ? "gameover"
+        : null;
+
+    /// <summary>Answers whatever the level asks with the button a player would press; true while one was open.</summary>
+    private bool AnswerDialogues(UIManager ui, GamePlayInfo info)
+    {
+        var clicks = Runtime.Ui;
+        // A sponsor clip (the video refill): closed as soon as it lets itself be closed.
+        if (clicks.ClickButton(Engine.Packages.Advertising.SponsorScreen.CloseButtonName)) return true;
+        if (ui.IsOpen(DialogueType.EngineStart)) return clicks.ClickButton("EngineStart") || true;
+        // Out of time: the driver declines the extra-time video; a time-out is the driver's failure.
+        if (ui.IsOpen(DialogueType.RewardedVideo)) return clicks.ClickButton("TimeVideoCancel") || true;
+        if (ui.IsOpen(DialogueType.NotEnoughCash))
+        {
+            _short = true;
+            return clicks.ClickButton("NotEnoughCash") || true;
+        }
+        if (ui.IsOpen(DialogueType.OutofFuel))
+        {
+            if (plan == AutoplayPlan.DryTank) return clicks.ClickButton("FuelCross") || true;
+            // Pay with coins; when they fall short, watch the video for a free refill.
+            return (!_short && clicks.ClickButton("FuelCash")) || clicks.ClickButton("FuelVideo") || true;
+        }
+        _short = false;
+        // The auto-park offer: park by hand.
+        if (ui.IsOpen(DialogueType.ParkingDialogue)) return clicks.ClickButton("ParkMyself") || true;
+        return false;
+    }
+
+    private void Deliver(GamePlayInfo info)
+    {
+        var truck = info.truck!;
+        var dest = destination?.Destination;
+        if (dest == null)
+        {
+            if (!driver!.Done) driver.Halt();
+            return;
+        }
+        if (dest != _planned)
+        {
+            Replans = 0;
+            Plan(truck.Transform, dest);
+            return;
+        }
+        var speed = MathF.Abs(info.truck_vehicle_controller?.Speed ?? 0);
+        // Stopped in the bay without it taking the rig, or held up on the way: back off a little and plan again.
+        _settled = driver!.Done ? _settled + Time.DeltaTime : 0;
+        _stuck = !driver.Done && speed < 1f && MathF.Abs(driver.AimedSpeed) > 3f ? _stuck + Time.DeltaTime : 0;
+        if (_settled > 3f || _stuck > StuckSeconds)
+        {
+            _settled = _stuck = 0;
+            if (_backingOff || Replans >= 4)
+            {
+                _backingOff = false;
+                Replans++;
+                Plan(truck.Transform, dest);
+                return;
+            }
+            _backingOff = true;
+            var back = truck.Transform.Position - Flat(truck.Transform.Forward) * 12f;
+            driver.Drive([new DrivePoint(back, Reverse: true, Speed: 4f)]);
+        }
+    }
+
+    /// <summary>The way to a parking: along the lanes to a point in line behind the bay, then straight in.</summary>
+    private void Plan(Transform truck, Transform dest)
+    {
+        _planned = dest;
+        _backingOff = false;
+        Log.Info($"Autopilot: at {Time.Time:0.0} s heading for {dest.GameObject.Name} (plan {Replans + 1})");
+        var heading = Flat(dest.Forward);
+        heading = heading.LengthSquared() < 1e-4f ? Vector3.UnitZ : Vector3.Normalize(heading);
+        var length = dest.GameObject.FindChild("ParkingTrigger")?.GetComponent<BoxCollider>() is { } box ? box.Size.Z + 2f : 20f;
+        var centre = dest.Position;
+        var entry = centre - heading * (length / 2);
+        var runUp = entry - heading * BayRunUp;
+        var stop = centre + heading * (length / 2 - 4f);
+        var points = new List<DrivePoint>();
+        // Along the lanes toward the bay's yard, leaving them where the run-up begins: the last stretch (gate and
+        // bay) is driven in line with the bay instead, swinging wide across the road where it has to.
+        if (NavMesh.CalculatePath(Runtime, truck.Position, centre, _path))
+        {
+            var lanes = _path.corners.Skip(1).SkipLast(2).ToList();
+            while (lanes.Count > 0 && Flat(lanes[^1] - runUp).Length() < RunUpClearance) lanes.RemoveAt(lanes.Count - 1);
+            points.AddRange(lanes.Select(c => new DrivePoint(c, Speed: CruiseSpeed)));
+        }
+        points.Add(new DrivePoint(runUp, Speed: CruiseSpeed));
+        points.Add(new DrivePoint(entry, Speed: 10f));
+        points.Add(new DrivePoint(stop, Speed: 6f));
+        driver!.stop_at_end = true;
+        driver.Drive(points);
+    }
+
+    private static Vector3 Flat(Vector3 v) => v with { Y = 0 };
+}

@@ -1,0 +1,73 @@
+using Haulage.Engine.Core;
+using Haulage.Engine.Packages.Vehicles;
+using Haulage.Game.Play;
+
+namespace Haulage.Game.Traffic;
+
+/// <summary>
+/// Judges a turn inside a turn zone once: past 12° of front-wheel steering, the indicator on that side (and no
+/// hazards) earns 20 reward points, anything else 10 violation points. Nothing is judged below walking pace.
+/// </summary>
+public sealed class IndicatorHandling : Component
+{
+    public const float TurnAngle = 12f;
+    public const int SignalledPoints = 20, UnsignalledPoints = -10;
+
+    public VehicleController? vehicle_controller;
+    public WheelController? front_left_wheel;
+    /// <summary>Speeds strictly between −speedRange and speedRange are not judged.</summary>
+    public float speedRange = 1f;
+    public bool turn_check;
+
+    public bool TurnCheck
+    {
+        get => turn_check;
+        set => turn_check = value;
+    }
+
+    private static GamePlayInfo? Info => GamePlayInfo.instance is { IsAlive: true } g ? g : null;
+
+    public override void Update()
+    {
+        FollowTruck();
+        if (vehicle_controller is not { IsAlive: true } vc || !turn_check) return;
+        var speed = vc.Speed;
+        if (speed > -speedRange && speed < speedRange) return;
+        var a = front_left_wheel is { IsAlive: true } w ? w.SteerAngle : vc.SteerAngle;
+        var lights = Info?.lights_handling;
+        var right = lights?.right_indicator ?? false;
+        var left = lights?.left_indicator ?? false;
+        var hazards = lights?.alert ?? false;
+        if ((a > TurnAngle && right && !hazards) || (a < -TurnAngle && left && !hazards)) UpdateInfo(SignalledPoints);
+        else if (a > TurnAngle || a < -TurnAngle) UpdateInfo(UnsignalledPoints);
+    }
+
+    public void UpdateInfo(int points)
+    {
+        turn_check = false;
+        if (Info is not { } info) return;
+        if (points <= 0)
+        {
+            info.ui_manager?.Prompt(PromotType.TurnSignalViolation, true);
+            info.rule_violation_points += -UnsignalledPoints;
+            RoadRulesLedger.Count(info, RoadRule.UnsignalledTurn);
+        }
+        else
+        {
+            info.ui_manager?.Prompt(PromotType.TurnSignalReward, true);
+            info.reward_points += SignalledPoints;
+            RoadRulesLedger.Count(info, RoadRule.SignalledTurn);
+        }
+    }
+
+    /// <summary>The truck can change (garage test drives, a new level): the controller and its front-left wheel follow it.</summary>
+    private void FollowTruck()
+    {
+        var vc = Info?.truck_vehicle_controller;
+        if (vc == null || vc == vehicle_controller) return;
+        vehicle_controller = vc;
+        // Left is +X (the right hand is −X); the front-left wheel is the steered one furthest that way.
+        front_left_wheel = vc.GameObject.GetComponentsInChildren<WheelController>(true)
+            .Where(w => w.IsSteered).OrderByDescending(w => w.Transform.LocalPosition.X).FirstOrDefault();
+    }
+}

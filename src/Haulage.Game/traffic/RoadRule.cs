@@ -1,0 +1,11 @@
+namespace Haulage.Game.Traffic;
+
+/// <summary>The road-rule events a level tallies, each with its own line on the result screen.</summary>
+public enum RoadRule
+{
+    GreenLight,
+    RedLight,
+    SignalledTurn,
+    UnsignalledTurn,
+    Toll,
+}

@@ -1,0 +1,39 @@
+using System.Numerics;
+using Haulage.Engine.Core;
+using Haulage.Engine.UI;
+using Haulage.Game.Frontend.UI;
+using Haulage.Game.Play;
+
+namespace Haulage.Game.Traffic;
+
+/// <summary>The road-rules part of the driving HUD: the running figure under the pause button and the five rule
+/// prompts, each on its own row at the top so that two at once never cover each other.</summary>
+public static class TrafficHud
+{
+    public const float PromptSeconds = 3f;
+
+    public static readonly (PromotType type, string text, float row)[] Prompts =
+    [
+        (PromotType.GreenSignalReward, "Green light: +40 reward points", 0),
+        (PromotType.RedSignalViolation, "Red light run: 20 violation points", 0),
+        (PromotType.TurnSignalReward, "Turn signalled: +20 reward points", 1),
+        (PromotType.TurnSignalViolation, "Turn without the indicator: 10 violation points", 1),
+        (PromotType.TollTax, "Toll plaza: 50 points charged", 2),
+    ];
+
+    public static void Build(UIManager ui, GameObject hud, GameObject play)
+    {
+        var panel = UiKit.Panel(hud, "RoadRules", Anchor.TopLeft, new Vector2(16, 96), new Vector2(210, 40));
+        var figure = UiKit.Label(panel, "Figure", RoadRulesHud.Format(0, 0), Theme.SmallSize, Anchor.Center, Vector2.Zero, new Vector2(200, 36)).GetComponent<Text>()!;
+        play.AddComponent<RoadRulesHud>(h => h.figure = figure);
+
+        foreach (var (type, text, row) in Prompts)
+        {
+            if (ui.prompts.Any(p => p.prompt_type == type)) continue;
+            var p = UiKit.Panel(hud, type.ToString(), Anchor.Top, new Vector2(0, 176 + row * 54), new Vector2(470, 46));
+            UiKit.Label(p, "Text", text, Theme.SmallSize, Anchor.Center, Vector2.Zero, new Vector2(460, 40), color: row == 2 || text.Contains("violation") ? Theme.Danger : Theme.Success);
+            p.SetActive(false);
+            ui.prompts.Add(new Prompt { prompt_type = type, ui_element = p, active_time = PromptSeconds });
+        }
+    }
+}

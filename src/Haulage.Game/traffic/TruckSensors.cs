@@ -1,0 +1,62 @@
+using System.Numerics;
+using Haulage.Engine.Core;
+using Haulage.Engine.Packages.Vehicles;
+using Haulage.Engine.Physics;
+using Haulage.Game.Play;
+
+namespace Haulage.Game.Traffic;
+
+/// <summary>
+/// Gives whatever truck and trailer the level drives what the road rules and the traffic feel for: on the truck a
+/// child "Trigger" round the cab (the stop lines, turn zones and toll lanes react to it; it scores the rules) and a
+/// trigger on its "Body", tagged "PlayerBody" (the traffic cars stop for it and vanish when it touches them); on the
+/// trailer a "PlayerBody" trigger too.
+/// </summary>
+public sealed class TruckSensors : Component
+{
+    public const string TriggerName = "Trigger", BodyTag = "PlayerBody";
+
+    private GameObject? _truck, _trailer;
+
+    private static GamePlayInfo? Info => GamePlayInfo.instance is { IsAlive: true } g ? g : null;
+
+    public override void Update()
+    {
+        if (Info is not { } info) return;
+        if (info.truck is { } truck && truck != _truck)
+        {
+            _truck = truck;
+            FitTruck(truck);
+        }
+        if (info.trailer is { IsDestroyed: false } trailer && trailer != _trailer)
+        {
+            _trailer = trailer;
+            FitBody(trailer, trailer);
+        }
+    }
+
+    public static void FitTruck(GameObject truck)
+    {
+        if (truck.FindChild(TriggerName) == null)
+        {
+            var front = truck.GetComponent<VehicleController>()?.FrontAxle ?? 1.9f;
+            var t = new GameObject(TriggerName, truck);
+            t.Transform.LocalPosition = new Vector3(0, 0, front);
+            t.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(2.4f, 3f, 3.2f); c.Center = new Vector3(0, 1.5f, 0); });
+            t.AddComponent<SignalsAndTurnRules>();
+        }
+        FitBody(truck, truck.FindChild("Body") ?? truck);
+    }
+
+    /// <summary>A "PlayerBody" trigger the size of the vehicle's solid box, on <paramref name="holder"/> or a child of it.</summary>
+    private static void FitBody(GameObject vehicle, GameObject holder)
+    {
+        if (vehicle.GetComponent<BoxCollider>() is not { } solid) return;
+        if (holder.SelfAndDescendants().Any(o => o.Tag == BodyTag && o.GetComponent<BoxCollider>() is { IsTrigger: true })) return;
+        var o = holder.Tag == BodyTag && holder != vehicle ? holder : new GameObject("PlayerBodyTrigger", holder) { Tag = BodyTag };
+        var toHolder = o.Transform.LocalToWorld;
+        Matrix4x4.Invert(toHolder, out var inv);
+        var center = Vector3.Transform(Vector3.Transform(solid.Center, vehicle.Transform.LocalToWorld), inv);
+        o.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = solid.Size + new Vector3(0.1f, 0, 0.1f); c.Center = center; });
+    }
+}

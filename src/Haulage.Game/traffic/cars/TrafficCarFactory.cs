@@ -1,0 +1,51 @@
+using System.Numerics;
+using Haulage.Engine.Audio;
+using Haulage.Engine.Core;
+using Haulage.Engine.Packages.Traffic;
+using Haulage.Engine.Physics;
+using Haulage.Engine.Rendering;
+
+namespace Haulage.Game.Traffic;
+
+/// <summary>
+/// Builds one traffic car. Its tree: the car (tagged "Traffic": a kinematic body, its solid box, the navigation
+/// agent, the engine sound and the touch removal), child 0 "Sensor" (the trigger in front with its own body, so its
+/// contacts stay its own) and child 1 "Model" whose first four children are the wheels, then the paint and the trim.
+/// </summary>
+public static class TrafficCarFactory
+{
+    public const float SensorReach = 3f;
+
+    public static GameObject Build(string name, CarBody body, Material paint, TrafficSystem system, AudioClip? engine)
+    {
+        var car = new GameObject(name) { Tag = "Traffic" };
+        car.AddComponent<Rigidbody>(r => r.Kind = BodyKind.Kinematic);
+        car.AddComponent<BoxCollider>(c => { c.Size = new Vector3(body.Width, 1.5f, body.Length); c.Center = new Vector3(0, 0.75f, 0); });
+        car.AddComponent<TrafficAgent>(a => { a.system = system; a.Length = body.Length; });
+        car.AddComponent<AudioSource>(a => { a.Clip = engine; a.Loop = true; a.Pitch = 1.7f; });
+        car.AddComponent<AiCarDisable>();
+
+        var sensor = new GameObject("Sensor", car);
+        sensor.AddComponent<Rigidbody>(r => r.Kind = BodyKind.Kinematic);
+        sensor.AddComponent<BoxCollider>(c =>
+        {
+            c.IsTrigger = true;
+            c.Size = new Vector3(body.Width - 0.3f, 1.2f, SensorReach);
+            c.Center = new Vector3(0, 0.8f, body.Length / 2 + 0.3f + SensorReach / 2);
+        });
+        sensor.AddComponent<TrafficStop>();
+
+        var model = new GameObject("Model", car);
+        var x = body.Width / 2 - 0.14f;
+        foreach (var (wheel, at) in new[] { ("WheelFL", new Vector3(x, 0, body.FrontAxle)), ("WheelFR", new Vector3(-x, 0, body.FrontAxle)),
+                     ("WheelRL", new Vector3(x, 0, body.RearAxle)), ("WheelRR", new Vector3(-x, 0, body.RearAxle)) })
+        {
+            var w = new GameObject(wheel, model);
+            w.Transform.LocalPosition = at with { Y = TrafficCarModels.WheelRadius };
+            w.AddComponent<MeshRenderer>(r => { r.Mesh = TrafficCarModels.Wheel; r.Material = TrafficCarModels.Trim; });
+        }
+        new GameObject("Paint", model).AddComponent<MeshRenderer>(r => { r.Mesh = body.Paint; r.Material = paint; });
+        new GameObject("Trim", model).AddComponent<MeshRenderer>(r => { r.Mesh = body.Trim; r.Material = TrafficCarModels.Trim; r.CastShadows = false; });
+        return car;
+    }
+}

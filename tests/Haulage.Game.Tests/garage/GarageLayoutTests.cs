@@ -1,0 +1,67 @@
+using Haulage.Engine.Core;
+using Haulage.Engine.Packages.Advertising;
+using Haulage.Engine.Platform;
+using Haulage.Game.Scenes;
+using Haulage.Game.Services;
+using Haulage.Game.Tests.Scenes;
+
+namespace Haulage.Game.Tests.Garage;
+
+/// <summary>The garage's tabs and dialogues and the menu's reward panels, reached by their buttons under
+/// the top sponsor strip, at three window sizes: nothing collides.</summary>
+[Collection(nameof(Engine.Packages.Notifications.LocalNotifications))]
+public class GarageLayoutTests
+{
+    private static readonly (int scene, string state, string[] clicks)[] States =
+    [
+        (BuildList.Garage, "owned truck", []),
+        (BuildList.Garage, "locked truck", ["Next"]),
+        (BuildList.Garage, "paint", ["Tab1", "Paint3"]),
+        (BuildList.Garage, "kits", ["Tab2", "Kit1"]),
+        (BuildList.Garage, "extras", ["Tab3", "Extra0", "Extra2", "Rim1"]),
+        (BuildList.Garage, "not enough coins", ["Next", "BuyVehicle"]),
+        (BuildList.Garage, "item of a locked truck", ["Next", "Tab1", "Paint2", "TextureBuy"]),
+        (BuildList.MainMenu, "daily countdown", ["GotIt", "ClaimDay0", "DailyRewardButton"]),
+        (BuildList.MainMenu, "timed countdown", ["GotIt", "ClaimDay0", "ClaimReward", "GiftButton"]),
+    ];
+
+    public static TheoryData<int, int, int> Cases()
+    {
+        var data = new TheoryData<int, int, int>();
+        foreach (var (w, h) in new[] { (1280, 720), (1920, 1080), (1024, 768) })
+            for (var i = 0; i < States.Length; i++) data.Add(i, w, h);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Nothing_collides(int state, int width, int height)
+    {
+        var (scene, name, clicks) = States[state];
+        using var g = new TestGame();
+        using var rt = GameBoot.Create(new RuntimeOptions { Clock = g.Clock, Device = new FixedDevice(), DataDir = g.DataDir, Seed = 5 });
+        rt.Ui.ScreenWidth = width;
+        rt.Ui.ScreenHeight = height;
+        GameBoot.Start(rt, scene);
+        AdsManagerWrapper.Instance!.initialize(false);
+        Run(g, rt, 1);
+        AdsManagerWrapper.Instance!.ShowBanner(AdPosition.Top, AdSize.SmartBanner);
+        Run(g, rt, 1);
+        foreach (var click in clicks)
+        {
+            Assert.True(rt.Ui.ClickButton(click), $"{name}: no button '{click}'");
+            Run(g, rt, 1);
+        }
+        var problems = LayoutCheck.Problems(rt);
+        Assert.True(problems.Count == 0, $"{name} at {width}×{height}:\n" + string.Join("\n", problems));
+    }
+
+    private static void Run(TestGame g, Runtime rt, double seconds)
+    {
+        for (var i = 0; i < seconds * 60; i++)
+        {
+            g.Clock.Advance(1 / 60.0);
+            rt.Frame();
+        }
+    }
+}
