@@ -12,7 +12,7 @@ public class ParkingTests
     [Fact]
     public void The_auto_park_offer_fires_once_for_a_hitched_rig_and_its_video_completes_without_the_bonus()
     {
-        using var s = new DrivingScene(level: 2, prefs: p => p.SetInt(PrefKeys.TotalEarning, 0));
+        using var s = new DrivingScene(level: 1, prefs: p => p.SetInt(PrefKeys.TotalEarning, 0));
         s.StartEngine();
         var ui = s.Info.ui_manager!;
         var offer = s.Info.levels_designing!.CurrentJob!.item_info.extra_visible_item!;
@@ -21,7 +21,7 @@ public class ParkingTests
         DrivingScene.Place(s.Info.truck!, offer.Transform.Position, 0);
         s.Game.Run(0.3);
         Assert.False(ui.IsOpen(DialogueType.ParkingDialogue));
-        s.Info.vehicle_setting!.VehiclePositions(s.Info.truck!, s.Built.World.Places.Job(2)!.TruckStart);
+        s.Info.vehicle_setting!.VehiclePositions(s.Info.truck!, s.Built.World.Places.Job(1)!.TruckStart);
         s.Game.Run(0.2);
 
         s.CoupleTrailer();
@@ -38,12 +38,12 @@ public class ParkingTests
         // The video was watched (reported twice by a flaky network): the cut-scene plays and the level ends once.
         ui.AutoparkingReward();
         ui.AutoparkingReward();
-        Assert.True(ui.parkingTimelines[2]!.ActiveSelf);
+        Assert.True(ui.parkingTimelines[1]!.ActiveSelf);
         s.Game.Run(1.0);
         Assert.Equal(0, s.Info.parking_bonus);
         Assert.Equal(s.Info.levels_designing.LevelReward, s.Rt.Prefs.GetInt(PrefKeys.TotalEarning));
-        Assert.Equal(3, s.Rt.Prefs.GetInt(PrefKeys.LevelNum));
-        Assert.True(s.Built.World.Places.Job(2)!.Parking.IsDestroyed);
+        Assert.Equal(2, s.Rt.Prefs.GetInt(PrefKeys.LevelNum));
+        Assert.True(s.Built.World.Places.Job(1)!.Parking.IsDestroyed);
     }
 
     [Fact]
