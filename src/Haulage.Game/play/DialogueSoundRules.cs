@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Haulage.Engine.Data;
 using Haulage.Engine.Diagnostics;
 
 namespace Haulage.Game.Play;
@@ -25,7 +26,7 @@ public static class DialogueSoundRules
     public static Dictionary<DialogueType, List<MusicSoundStates>> Load(Log log, string? path = null)
     {
         path ??= Path.Combine(GamePaths.ShippedDataDir, FileName);
-        try { return Parse(System.IO.File.ReadAllText(path)); }
+        try { return Parse(JsonInput.ReadText(path), path); }
         catch (Exception e) when (e is IOException or JsonException or FormatException or UnauthorizedAccessException)
         {
             log.Error($"Dialogue sound rules '{path}' cannot be used: {e.Message}; dialogues leave the audio alone.");
@@ -34,9 +35,9 @@ public static class DialogueSoundRules
     }
 
     /// <summary>Reads the rules; an unknown dialogue or state name is a format error.</summary>
-    public static Dictionary<DialogueType, List<MusicSoundStates>> Parse(string json)
+    public static Dictionary<DialogueType, List<MusicSoundStates>> Parse(string json, string source = "dialogue sound rules")
     {
-        var file = JsonSerializer.Deserialize<File>(json, new JsonSerializerOptions { ReadCommentHandling = JsonCommentHandling.Skip })
+        var file = JsonInput.Deserialize<File>(json, source, new JsonSerializerOptions { ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true })
                    ?? throw new FormatException("the file holds no rules");
         var rules = new Dictionary<DialogueType, List<MusicSoundStates>>();
         foreach (var (name, list) in file.Dialogues)

@@ -7,11 +7,9 @@ namespace Haulage.Game.Play;
 
 /// <summary>Builds the gameplay dialogues beyond pause and engine start: the time-out and fuel offers, not enough
 /// coins, the automatic-parking offer and the four result screens. Each takes Enter (its main button) and Esc.
-/// The panels sit right of centre, clear of the sponsor card that the results show in the bottom-left corner.</summary>
+/// The panels centre in what the sponsor banners leave of the window (the dialogue kit sees to that).</summary>
 public static class GameplayDialoguesBuilder
 {
-    private static readonly Vector2 Shift = new(160, 20);
-
     public static void Build(GameObject root, UIManager ui)
     {
         Add(ui, DialogueType.RewardedVideo, TimeUp(root, ui));
@@ -31,12 +29,8 @@ public static class GameplayDialoguesBuilder
         panel.SetActive(false);
     }
 
-    private static GameObject Panel(GameObject root, string name, Vector2 size, string title, out GameObject body)
-    {
-        var layer = UiKit.Dialogue(root, name, size, title, out body);
-        body.GetComponent<RectTransform>()!.At(Anchor.Center, Shift, size);
-        return layer;
-    }
+    private static GameObject Panel(GameObject root, string name, Vector2 size, string title, out GameObject body) =>
+        UiKit.Dialogue(root, name, size, title, out body);
 
     private static void Keys(GameObject layer, Button main, Action back)
     {

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Haulage.Engine.Data;
 using Haulage.Engine.Diagnostics;
 using Haulage.Game.Truck.Trailer;
 
@@ -39,7 +40,7 @@ public sealed class JobTable
     {
         path ??= Path.Combine(GamePaths.ShippedDataDir, FileName);
         string json;
-        try { json = File.ReadAllText(path); }
+        try { json = JsonInput.ReadText(path); }
         catch (Exception e)
         {
             log.Error($"Job table '{path}' cannot be read: {e.Message}; no career job is set up.");
@@ -57,10 +58,10 @@ public sealed class JobTable
     {
         problems = new List<string>();
         JobTable? table;
-        try { table = JsonSerializer.Deserialize<JobTable>(json, Options); }
+        try { table = JsonInput.Deserialize<JobTable>(json, "job table", Options); }
         catch (JsonException e)
         {
-            problems.Add($"not valid JSON at line {e.LineNumber + 1}: {e.Message}");
+            problems.Add("not valid JSON: " + e.Message);
             return null;
         }
         if (table == null)

@@ -36,9 +36,10 @@ public static class ServiceStationBuilder
         }
         if (places.OfKind(PlaceKinds.Workshop).FirstOrDefault() is { } bay)
         {
-            // A slow tour: beside the cab, high over the bay, and behind the trailer looking at the crew.
+            // A slow tour under the workshop roof: from the back wall over the crew's heads toward the cab, down
+            // beside the truck, and out at the open front looking in.
             var b = bay.Transform;
-            Vector3[] offsets = [new(9, 4, 8), new(0, 12, -4), new(-8, 5, -14)];
+            Vector3[] offsets = [new(4.5f, 5f, 14f), new(-5f, 2.5f, 3f), new(5f, 3.5f, -14f)];
             foreach (var (o, n) in offsets.Select((o, n) => (o, n)))
             {
                 var view = new GameObject("WorkshopView" + n, station);
