@@ -39,12 +39,14 @@ public static class ServiceStationBuilder
             // A slow tour under the workshop roof: from the back wall over the crew's heads toward the cab, down
             // beside the truck, and out at the open front looking in.
             var b = bay.Transform;
-            Vector3[] offsets = [new(4.5f, 5f, 14f), new(-5f, 2.5f, 3f), new(5f, 3.5f, -14f)];
+            Vector3[] offsets = [new(4.5f, 5f, 14f), new(-5.5f, 4.5f, 9f), new(5f, 3.5f, -14f)];
             foreach (var (o, n) in offsets.Select((o, n) => (o, n)))
             {
                 var view = new GameObject("WorkshopView" + n, station);
                 var pos = b.Position + Vector3.Transform(o, b.Rotation);
-                view.Transform.SetPositionAndRotation(pos, MathUtil.LookRotation(Vector3.Normalize(b.Position + new Vector3(0, 1.5f, 0) - pos), Vector3.UnitY));
+                // They look at the cab's end of the bay, where the crew works.
+                var look = b.Position + Vector3.Transform(new Vector3(0, 1.5f, 4f), b.Rotation);
+                view.Transform.SetPositionAndRotation(pos, MathUtil.LookRotation(Vector3.Normalize(look - pos), Vector3.UnitY));
                 cameraTour.Add(view.Transform);
             }
         }
