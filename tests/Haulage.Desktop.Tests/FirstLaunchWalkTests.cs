@@ -19,8 +19,7 @@ public sealed class FirstLaunchWalkTests : IDisposable
         Assert.True(r.ExitCode == 0, r.Stderr);
         var log = File.ReadAllText(Path.Combine(_dir, "haulage.log"));
         foreach (var scene in new[] { 0, 1, 2, 3, 4, 6, 8 }) Assert.Contains($"Scene {scene} '", log);
-        // Analytics events are echoed to the log at error level, as the services do; nothing else may be.
-        Assert.Empty(log.Split('\n').Where(l => l.Contains(" ERROR ") && !l.Contains(" ERROR CorvaneLuskLevel_")));
+        Assert.Empty(UnexpectedErrors(log));
         Assert.Contains("CorvaneLuskLevel_0_Started", File.ReadAllText(Path.Combine(_dir, "analytics.jsonl")));
         Assert.DoesNotContain("not found", log);
 
@@ -37,4 +36,18 @@ public sealed class FirstLaunchWalkTests : IDisposable
         log = File.ReadAllText(Path.Combine(_dir, "haulage.log"));
         Assert.Contains("Scene 2 'MainMenu' loaded", log);
     }
+
+    [Fact]
+    public void A_gamepad_alone_walks_a_first_launch_to_the_driving_seat()
+    {
+        var r = GameProcess.Run(GameProcess.GameDll, ["--headless", "--data-dir", _dir, "--frames", "2200", "--script", Script("first-launch-pad-only.json")]);
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        var log = File.ReadAllText(Path.Combine(_dir, "haulage.log"));
+        foreach (var scene in new[] { 0, 1, 2, 3, 4, 6, 8 }) Assert.Contains($"Scene {scene} '", log);
+        Assert.Empty(UnexpectedErrors(log));
+    }
+
+    /// <summary>Error lines of the log, but for the analytics events, which the services echo at error level.</summary>
+    private static IEnumerable<string> UnexpectedErrors(string log) =>
+        log.Split('\n').Where(l => l.Contains(" ERROR ") && !l.Contains(" ERROR CorvaneLuskLevel_"));
 }

@@ -90,6 +90,7 @@ public sealed class HostSession
         var rt = _hooks.CreateRuntime(new RuntimeOptions
         {
             Clock = clock, Log = Log, Prefs = prefs, Seed = Options.Seed, AudioBackend = audio, Opener = opener, DataDir = DataDir,
+            TelemetryFile = Options.TelemetryFile,
         });
         if (Options.Scene >= rt.Scenes.SceneCount)
         {

@@ -220,18 +220,22 @@ public sealed partial class UISystem
         if (dir != Vector2.Zero) MoveSelection(dir, input.WasPressed(Key.Tab));
     }
 
-    /// <summary>Widgets the keyboard can reach now: those on the topmost canvas that has any.</summary>
+    /// <summary>Widgets the keyboard can reach now: those at or above the topmost modal layer (a dialogue,
+    /// a sponsor card), or every one on screen when no modal layer shows.</summary>
     public List<Selectable> NavigableNow()
     {
+        var place = Placer();
+        var modal = TopModal(place);
+        var found = new List<Selectable>();
         for (var li = _layers.Count - 1; li >= 0; li--)
-        {
-            var list = _layers[li].items
-                .Select(i => i.Graphic.GameObject.GetComponentInParent<Selectable>())
-                .Where(s => s != null && s.Navigable && s.Interactable && s.IsActiveAndEnabled && GroupInteractable(s.GameObject) && BlocksRaycasts(s.GameObject))
-                .Distinct().Cast<Selectable>().ToList();
-            if (list.Count > 0) return list;
-        }
-        return new List<Selectable>();
+            foreach (var it in Enumerable.Reverse(_layers[li].items))
+            {
+                if (it.Graphic.GameObject.GetComponentInParent<Selectable>() is not { Navigable: true, Interactable: true, IsActiveAndEnabled: true } s
+                    || !GroupInteractable(s.GameObject) || !BlocksRaycasts(s.GameObject) || found.Contains(s)) continue;
+                if (modal is { } m && place(s.GameObject, int.MaxValue, 1).CompareTo(m.at) < 0) continue;
+                found.Add(s);
+            }
+        return found;
     }
 
     private void MoveSelection(Vector2 dir, bool cycle)

@@ -121,13 +121,13 @@ public static class GameplayDialoguesBuilder
         {
             var y = 86f + i * 70f;
             var total = i == rows.Length - 1;
-            UiKit.Label(body, rows[i].label + "Label", rows[i].label, Theme.BodySize + (total ? 4 : 0), Anchor.TopLeft, new Vector2(70, y), new Vector2(300, 56), TextAlign.Left, bold: total);
+            UiKit.Label(body, rows[i].label + "Label", rows[i].label, Theme.BodySize + (total ? 4 : 0), Anchor.TopLeft, new Vector2(70, y), new Vector2(260, 56), TextAlign.Left, bold: total);
             UiKit.Node(body, rows[i].label + "Coin", Anchor.TopRight, new Vector2(-70, y + 6), new Vector2(44, 44)).AddComponent<Image>(im => { im.Sprite = Icons.Coin; im.RaycastTarget = false; });
-            var figure = UiKit.Label(body, rows[i].label + "Figure", "0", Theme.HeadingSize, Anchor.TopRight, new Vector2(-124, y), new Vector2(240, 56), TextAlign.Right, bold: true, color: Theme.Gold);
+            var figure = UiKit.Label(body, rows[i].label + "Figure", "0", Theme.HeadingSize, Anchor.TopRight, new Vector2(-124, y), new Vector2(220, 56), TextAlign.Right, bold: true, color: Theme.Gold);
             var counter = figure.AddComponent<CashIncrement>(c => c.Enabled = false);
             rows[i].keep(counter);
         }
-        UiKit.Label(body, "TimeLabel", "Time", Theme.BodySize, Anchor.TopLeft, new Vector2(70, 300), new Vector2(300, 50), TextAlign.Left, color: Theme.TextDim);
+        UiKit.Label(body, "TimeLabel", "Time", Theme.BodySize, Anchor.TopLeft, new Vector2(70, 300), new Vector2(260, 50), TextAlign.Left, color: Theme.TextDim);
         var time = UiKit.Label(body, "Time", "00:00", Theme.HeadingSize, Anchor.TopRight, new Vector2(-70, 296), new Vector2(240, 56), TextAlign.Right, bold: true);
         ui.result_times.Add(time.GetComponent<Text>()!);
         ui.points_ui.Add(points);

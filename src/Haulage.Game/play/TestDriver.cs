@@ -21,8 +21,8 @@ public sealed class TestDriver : Component
     /// <summary>How fast a corner may be taken (km/h) by how much it turns (degrees).</summary>
     public const float StraightSpeed = 70f, RightAngleSpeed = 11f;
     public const float Wheelbase = 3.8f;
-    /// <summary>Metres either side of a point over which its turn is measured.</summary>
-    public const float CornerSpan = 14f;
+    /// <summary>Stretches shorter than this (junction links) belong to the turn they are part of.</summary>
+    public const float LongStretch = 25f;
 
     public readonly List<DrivePoint> route = new();
     /// <summary>Metres from a point at which it counts as reached.</summary>
@@ -169,33 +169,30 @@ public sealed class TestDriver : Component
     private static float Angle(Vector3 a, Vector3 b) =>
         MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(a), Vector3.Normalize(b)), -1, 1)) * 180f / MathF.PI;
 
-    /// <summary>How fast to pass point <paramref name="i"/>: by how much the way turns from a few metres before it to a
-    /// few metres after it, so a junction's two short bends count as one right angle.</summary>
+    /// <summary>How fast to pass point <paramref name="i"/>: by how much the way turns from the last long stretch
+    /// before it to the first long stretch after it, so a junction's short links count as one turn.</summary>
     private float CornerSpeed(int i)
     {
-        var before = route[i].Point - Along(i, -CornerSpan);
-        var after = Along(i, CornerSpan) - route[i].Point;
         var cap = route[i + 1].Speed;
-        if (Flat(before).LengthSquared() < 1e-4f || Flat(after).LengthSquared() < 1e-4f) return cap;
-        var turn = MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(Flat(before)), Vector3.Normalize(Flat(after))), -1, 1)) * 180f / MathF.PI;
+        var before = Stretch(i, -1);
+        var after = Stretch(i, +1);
+        if (before == Vector3.Zero || after == Vector3.Zero) return cap;
+        var turn = Angle(before, after);
         var v = StraightSpeed + (RightAngleSpeed - StraightSpeed) * MathF.Min(turn / 90f, 1.4f);
         return Math.Clamp(v, MathF.Min(8f, cap), cap);
     }
 
-    /// <summary>The point <paramref name="metres"/> along the route from point <paramref name="i"/> (back when negative).</summary>
-    private Vector3 Along(int i, float metres)
+    /// <summary>The direction of the nearest stretch of at least <see cref="LongStretch"/> metres before point
+    /// <paramref name="i"/> (step −1) or after it (step +1); the farthest stretch when none is that long.</summary>
+    private Vector3 Stretch(int i, int step)
     {
-        var step = Math.Sign(metres);
-        var left = MathF.Abs(metres);
-        var at = route[i].Point;
-        for (var j = i + step; j >= 0 && j < route.Count; j += step)
+        var d = Vector3.Zero;
+        for (var j = i; j + step >= 0 && j + step < route.Count; j += step)
         {
-            var d = Flat(route[j].Point - at).Length();
-            if (d >= left) return at + (route[j].Point - at) * (left / d);
-            left -= d;
-            at = route[j].Point;
+            d = step > 0 ? Flat(route[j + 1].Point - route[j].Point) : Flat(route[j].Point - route[j - 1].Point);
+            if (d.Length() >= LongStretch) break;
         }
-        return at;
+        return d.LengthSquared() < 1e-4f ? Vector3.Zero : Vector3.Normalize(d);
     }
 
     // ---- backing onto a trailer --------------------------------------------------------------------

@@ -16,24 +16,26 @@ namespace Haulage.Game.Scenes;
 /// </summary>
 internal static class MainMenuRewards
 {
-    private const float Top = 76;
+    // From the top of the menu's part of the window, which starts below the sponsor strip.
+    private const float Top = 16;
 
     /// <param name="menuCoins">The menu's balance, refreshed by the gifts.</param>
     public static void Build(Runtime rt, Text? menuCoins)
     {
         var tables = RewardTables.LoadDefault(rt.Log);
-        var buttons = UiKit.ScreenCanvas("RewardButtonsCanvas", 1);
+        var canvas = UiKit.ScreenCanvas("RewardButtonsCanvas", 1);
+        var buttons = UiKit.Safe(canvas);
         var dailyButton = UiKit.Button(buttons, "DailyRewardButton", "DAILY GIFTS", Anchor.TopRight, new Vector2(-348, Top), new Vector2(190, 56),
             Theme.Secondary, Icons.Star, Theme.SmallSize);
         var gift = UiKit.IconButton(buttons, "GiftButton", RewardArt.Gift, Anchor.TopRight, new Vector2(-28, Top - 4), 64, Theme.Accent);
         var giftTimer = UiKit.Label(buttons, "GiftTimer", "", Theme.SmallSize - 4, Anchor.TopRight, new Vector2(-8, Top + 64), new Vector2(104, 24), bold: true, color: Theme.Gold)
             .GetComponent<Text>()!;
-        rt.Spawn(buttons);
+        rt.Spawn(canvas);
 
         var timed = TimedPanel(rt, tables, gift.GameObject, menuCoins);
         gift.OnClick += () => SoundManager.instance?.ButtonClickSound();
         gift.OnClick += timed.EnableRewardPanel;
-        buttons.AddComponent<GiftTimerLabel>(g => { g.reward = timed; g.label = giftTimer; });
+        canvas.AddComponent<GiftTimerLabel>(g => { g.reward = timed; g.label = giftTimer; });
 
         var daily = DailyDialogue(rt, tables, menuCoins);
         dailyButton.OnClick += () => SoundManager.instance?.ButtonClickSound();

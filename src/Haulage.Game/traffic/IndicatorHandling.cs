@@ -31,15 +31,20 @@ public sealed class IndicatorHandling : Component
     {
         FollowTruck();
         if (vehicle_controller is not { IsAlive: true } vc || !turn_check) return;
-        var speed = vc.Speed;
-        if (speed > -speedRange && speed < speedRange) return;
         var a = front_left_wheel is { IsAlive: true } w ? w.SteerAngle : vc.SteerAngle;
         var lights = Info?.lights_handling;
-        var right = lights?.right_indicator ?? false;
-        var left = lights?.left_indicator ?? false;
-        var hazards = lights?.alert ?? false;
-        if ((a > TurnAngle && right && !hazards) || (a < -TurnAngle && left && !hazards)) UpdateInfo(SignalledPoints);
-        else if (a > TurnAngle || a < -TurnAngle) UpdateInfo(UnsignalledPoints);
+        if (Judge(vc.Speed, a, lights?.left_indicator ?? false, lights?.right_indicator ?? false, lights?.alert ?? false, speedRange) is { } points)
+            UpdateInfo(points);
+    }
+
+    /// <summary>The points a turn earns this frame (<paramref name="angle"/> in degrees, positive to the right), or null
+    /// while there is nothing to judge yet.</summary>
+    public static int? Judge(float speed, float angle, bool left, bool right, bool hazards, float speedRange = 1f)
+    {
+        if (speed > -speedRange && speed < speedRange) return null;
+        if ((angle > TurnAngle && right && !hazards) || (angle < -TurnAngle && left && !hazards)) return SignalledPoints;
+        if (angle > TurnAngle || angle < -TurnAngle) return UnsignalledPoints;
+        return null;
     }
 
     public void UpdateInfo(int points)

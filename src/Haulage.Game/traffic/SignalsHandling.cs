@@ -93,6 +93,9 @@ public sealed class SignalsHandling : Component
     /// <summary>Whether the stop line of pole <paramref name="index"/> lets traffic through now (green, not amber).</summary>
     public bool IsGreen(int index) => check && index == green_index;
 
+    /// <summary>Whether pole <paramref name="index"/> is in its amber second after green (its stop line still counts as green).</summary>
+    public bool IsAmber(int index) => !check && poles.Count > 0 && index == (green_index + poles.Count - 1) % poles.Count;
+
     private Material? Mat(int i) => i < signals_materials.Length ? signals_materials[i] : null;
 
     private static void StopLineTag(GameObject pole, string tag)

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Haulage.Engine.Core;
 using Haulage.Engine.Packages.Traffic;
-using Haulage.Engine.Physics;
 using Haulage.Game.Play;
 
 namespace Haulage.Game.Traffic;
@@ -11,6 +10,8 @@ namespace Haulage.Game.Traffic;
 public sealed class TrafficObstacles : Component
 {
     public TrafficSystem? system;
+    // A rig's shape does not change while it drives: measured once per vehicle.
+    private readonly Dictionary<GameObject, (Vector3 center, Vector3 size)?> _bounds = new();
 
     private static GamePlayInfo? Info => GamePlayInfo.instance is { IsAlive: true } g ? g : null;
 
@@ -23,17 +24,23 @@ public sealed class TrafficObstacles : Component
         if (info.is_trailer_attach) Add(info.trailer);
     }
 
+    private (Vector3 center, Vector3 size)? Bounds(GameObject vehicle)
+    {
+        if (!_bounds.TryGetValue(vehicle, out var b)) _bounds[vehicle] = b = RigBounds.Of(vehicle);
+        return b;
+    }
+
     private void Add(GameObject? vehicle)
     {
-        if (vehicle is not { IsDestroyed: false, ActiveInHierarchy: true } || vehicle.GetComponent<BoxCollider>() is not { } box) return;
+        if (vehicle is not { IsDestroyed: false, ActiveInHierarchy: true } || Bounds(vehicle) is not { } box) return;
         var t = vehicle.Transform;
-        var half = box.Size.Z / 2;
-        var n = Math.Max(1, (int)MathF.Ceiling(box.Size.Z / box.Size.X));
+        var half = box.size.Z / 2;
+        var n = Math.Max(1, (int)MathF.Ceiling(box.size.Z / box.size.X));
         for (var i = 0; i < n; i++)
         {
-            var z = box.Center.Z - half + (i + 0.5f) * box.Size.Z / n;
-            var p = t.TransformPoint(new Vector3(box.Center.X, 0, z));
-            system.Obstacles.Add((new Vector2(p.X, p.Z), MathF.Max(box.Size.X, box.Size.Z / n) / 2));
+            var z = box.center.Z - half + (i + 0.5f) * box.size.Z / n;
+            var p = t.TransformPoint(new Vector3(box.center.X, 0, z));
+            system!.Obstacles.Add((new Vector2(p.X, p.Z), MathF.Max(box.size.X, box.size.Z / n) / 2));
         }
     }
 }

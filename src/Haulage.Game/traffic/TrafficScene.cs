@@ -37,7 +37,8 @@ public static class TrafficScene
         var root = new GameObject("Traffic");
         var system = root.AddComponent<TrafficSystem>(s => s.lanes = net.Lanes);
         root.AddComponent<TrafficObstacles>(o => o.system = system);
-        Signals(world, net);
+        var rules = play.AddComponent<DriverRoadRules>();
+        foreach (var lights in Signals(world, net)) rules.AddJunction(lights);
         TollLanes(world);
         Yards(world, fleet);
         var sections = Sections(root, net, system);
@@ -46,8 +47,9 @@ public static class TrafficScene
         return new Built(root, system, net, sections);
     }
 
-    private static void Signals(BuiltWorld world, TrafficNetwork net)
+    private static List<SignalsHandling> Signals(BuiltWorld world, TrafficNetwork net)
     {
+        var all = new List<SignalsHandling>();
         foreach (var j in world.Places.SignalJunctions)
         {
             var lights = j.Root.AddComponent<SignalsHandling>(s =>
@@ -58,7 +60,9 @@ public static class TrafficScene
             });
             if (net.StopLines.TryGetValue(j.Name, out var lines))
                 j.Root.AddComponent<CarStopLines>(c => { c.signals = lights; c.lines = lines; });
+            all.Add(lights);
         }
+        return all;
     }
 
     private static void TollLanes(BuiltWorld world)

@@ -46,17 +46,23 @@ public sealed class TruckSensors : Component
             t.AddComponent<SignalsAndTurnRules>();
         }
         FitBody(truck, truck.FindChild("Body") ?? truck);
+        // The road sections feel the truck by its "Player" tag.
+        Fit(truck, "PlayerZoneSensor", PlayerTag, truck);
     }
 
-    /// <summary>A "PlayerBody" trigger the size of the vehicle's solid box, on <paramref name="holder"/> or a child of it.</summary>
-    private static void FitBody(GameObject vehicle, GameObject holder)
+    public const string PlayerTag = "Player";
+
+    /// <summary>A "PlayerBody" trigger the size of the vehicle's solid boxes, on <paramref name="holder"/> when that is
+    /// tagged so, else on a new child of it.</summary>
+    private static void FitBody(GameObject vehicle, GameObject holder) => Fit(vehicle, "PlayerBodyTrigger", BodyTag, holder);
+
+    private static void Fit(GameObject vehicle, string name, string tag, GameObject holder)
     {
-        if (vehicle.GetComponent<BoxCollider>() is not { } solid) return;
-        if (holder.SelfAndDescendants().Any(o => o.Tag == BodyTag && o.GetComponent<BoxCollider>() is { IsTrigger: true })) return;
-        var o = holder.Tag == BodyTag && holder != vehicle ? holder : new GameObject("PlayerBodyTrigger", holder) { Tag = BodyTag };
-        var toHolder = o.Transform.LocalToWorld;
-        Matrix4x4.Invert(toHolder, out var inv);
-        var center = Vector3.Transform(Vector3.Transform(solid.Center, vehicle.Transform.LocalToWorld), inv);
-        o.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = solid.Size + new Vector3(0.1f, 0, 0.1f); c.Center = center; });
+        if (holder.SelfAndDescendants().Any(o => o.Tag == tag && o != vehicle && o.GetComponent<BoxCollider>() is { IsTrigger: true })) return;
+        if (RigBounds.Of(vehicle) is not { } bounds) return;
+        var o = holder.Tag == tag && holder != vehicle && holder.GetComponent<BoxCollider>() == null ? holder : new GameObject(name, holder) { Tag = tag };
+        Matrix4x4.Invert(o.Transform.LocalToWorld, out var inv);
+        var center = Vector3.Transform(Vector3.Transform(bounds.center, vehicle.Transform.LocalToWorld), inv);
+        o.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = bounds.size + new Vector3(0.1f, 0, 0.1f); c.Center = center; });
     }
 }

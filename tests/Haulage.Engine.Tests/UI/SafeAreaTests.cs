@@ -1,5 +1,6 @@
 using System.Numerics;
 using Haulage.Engine.Core;
+using Haulage.Engine.Packages.Advertising;
 using Haulage.Engine.UI;
 
 namespace Haulage.Engine.Tests.UI;
@@ -79,5 +80,31 @@ public class SafeAreaTests
         rt.Ui.Layout();
         Assert.Equal(new ScreenRect(0, 0, 1280, 720), rt.Ui.SafeRect);
         Assert.Equal(0, widgets[0].ScreenRect.Y, 2);
+    }
+}
+
+public class BannerRoomTests
+{
+    [Theory]
+    [InlineData(1.0, true)]
+    [InlineData(0.0, false)]
+    public void A_banner_keeps_its_room_from_the_request_and_gives_it_back_only_if_it_fails(double fill, bool kept)
+    {
+        var clock = new ManualClock();
+        var rt = new Runtime(new RuntimeOptions { Clock = clock });
+        var network = new SponsorNetwork(rt, new() { LoadDelaySeconds = 1, DefaultFill = fill });
+        var banner = network.CreateBanner("strip", AdSize.SmartBanner, AdPosition.Top);
+        banner.Load();
+        rt.Frame();
+        rt.Ui.Layout();
+        Assert.Equal(60, rt.Ui.SafeRect.Y, 1); // still loading: the room is already kept
+        for (var i = 0; i < 90; i++) { clock.Advance(1 / 60.0); rt.Frame(); }
+        rt.Ui.Layout();
+        Assert.Equal(kept ? 60 : 0, rt.Ui.SafeRect.Y, 1);
+        Assert.Equal(kept ? 1 : 0, rt.Ui.ReservedRects.Count);
+        banner.Destroy();
+        rt.Frame();
+        rt.Ui.Layout();
+        Assert.Empty(rt.Ui.ReservedRects);
     }
 }

@@ -9,7 +9,6 @@ namespace Haulage.Game.Tests.Garage;
 
 /// <summary>The garage's tabs and dialogues and the menu's reward panels, reached by their buttons under
 /// the top sponsor strip, at three window sizes: nothing collides.</summary>
-[Collection(nameof(Engine.Packages.Notifications.LocalNotifications))]
 public class GarageLayoutTests
 {
     private static readonly (int scene, string state, string[] clicks)[] States =

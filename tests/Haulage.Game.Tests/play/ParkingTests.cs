@@ -109,12 +109,13 @@ public class ParkingTests
         s.Game.Run(0.3);
         Assert.Same(marking.mat[0], rend.Material);
 
-        // The trailer's body in the drop bay is not the rig's sensor; the truck's "Trigger" is.
+        // The truck's own "Trigger" (round the cab, for the road rules) does not park the rig; the trailer's does.
         drop.SetActive(true);
-        DrivingScene.Place(s.Info.trailer!, drop.Transform.Position, 0);
+        DrivingScene.Place(s.Info.truck!, drop.Transform.Position, 0);
         s.Game.Run(0.3);
         Assert.False(drop.IsDestroyed);
-        DrivingScene.Place(s.Info.truck!, drop.Transform.Position, 0);
+        DrivingScene.Place(s.Info.truck!, drop.Transform.Position + new Vector3(40, 0, 0), 0);
+        DrivingScene.Place(s.Info.trailer!, drop.Transform.Position, 0);
         s.Game.Run(0.3);
         Assert.True(drop.IsDestroyed);
         Assert.Equal(500, s.Info.parking_bonus);

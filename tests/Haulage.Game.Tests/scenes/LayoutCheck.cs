@@ -23,7 +23,7 @@ public static class LayoutCheck
         foreach (var (canvas, items) in rt.Ui.Layers)
             draws.AddRange(items.Select(i => (i, canvas.GameObject.Name.StartsWith("Sponsor", StringComparison.Ordinal))));
 
-        var widgets = Widgets(draws);
+        var widgets = Widgets(draws, w * h);
         var problems = new List<string>();
         foreach (var x in widgets)
         {
@@ -46,7 +46,10 @@ public static class LayoutCheck
         return problems;
     }
 
-    private static List<Widget> Widgets(List<(UiDrawItem item, bool sponsor)> draws)
+    /// <summary>Panels smaller than this share of the window count as one widget with their text.</summary>
+    private const float SmallPanel = 0.12f;
+
+    private static List<Widget> Widgets(List<(UiDrawItem item, bool sponsor)> draws, float screenArea)
     {
         var list = new List<Widget>();
         var seen = new HashSet<GameObject>();
@@ -57,8 +60,14 @@ public static class LayoutCheck
             if (sponsor || it.Alpha <= 0.01f || it.Rect.Width <= 0 || it.Rect.Height <= 0 || IsRing(o)) continue;
             var owner = o.GetComponent<Selectable>() is { } ? o
                 : it.Graphic is Text t && t.Value.Trim().Length > 0 && o.GetComponentInParent<Selectable>() == null ? o : null;
-            if (owner == null || !seen.Add(owner)) continue;
-            list.Add(new Widget(PathOf(owner), owner, it.Rect, z));
+            if (owner == null) continue;
+            var rect = it.Rect;
+            // A counter or caption on its own small panel (the coin chip) takes the panel's room.
+            if (owner.GetComponent<Text>() != null && owner.Parent is { } chip && chip.GetComponent<Image>() is { } panel
+                && chip.GetComponent<RectTransform>() is { } cr && cr.ScreenRect.Width * cr.ScreenRect.Height < SmallPanel * screenArea)
+                (owner, rect) = (chip, cr.ScreenRect);
+            if (!seen.Add(owner)) continue;
+            list.Add(new Widget(PathOf(owner), owner, rect, z));
         }
         return list;
     }

@@ -17,9 +17,12 @@ namespace Haulage.Game.Play.Jobs;
 /// </summary>
 public static class CareerJobScene
 {
-    /// <summary>A job's trailer is a destination of its own until it is coupled.</summary>
+    /// <summary>The rig's parking sensor, a small box at the trailer's middle: inside a bay's trigger only when the
+    /// trailer stands in the bay. The trailer is also a destination of its own until it is coupled.</summary>
     public static GameObject Trailer(GameObject template)
     {
+        var sensor = new GameObject(ParkingHandling.RigTriggerName, template);
+        sensor.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(1f, 2f, 1f); c.Center = new Vector3(0, 1f, 0); });
         template.AddComponent<TargetSet>();
         return template;
     }

@@ -6,13 +6,13 @@ using Haulage.Game.State;
 namespace Haulage.Game.Play.Parking;
 
 /// <summary>
-/// On a parking's trigger: once the rig's small "Trigger" collider (round the cab) is inside, a drop point pays the parking bonus
+/// On a parking's trigger: once the rig's small "Trigger" collider (at the trailer's middle) is inside, a drop point pays the parking bonus
 /// and completes the level, a workshop bay starts the service. Either way the parking area goes, so it fires once.
 /// </summary>
 public sealed class ParkingHandling : Component
 {
     public const int Bonus = 500;
-    public const string RigTriggerName = Traffic.TruckSensors.TriggerName;
+    public const string RigTriggerName = "Trigger";
 
     public ParkingType parking_type;
 
@@ -32,6 +32,8 @@ public sealed class ParkingHandling : Component
     private void Park(Collider other)
     {
         if (_done || other.GameObject.Name != RigTriggerName || Info is not { } info) return;
+        // The truck carries a "Trigger" of its own round the cab for the road rules; the bay wants the trailer in.
+        if (info.trailer != null && other.GameObject.Parent != info.trailer) return;
         _done = true;
         switch (parking_type)
         {

@@ -1,0 +1,108 @@
+using System.Numerics;
+using Haulage.Engine.Core;
+using Haulage.Game.Play;
+
+namespace Haulage.Game.Traffic;
+
+/// <summary>
+/// Makes the test driver (tests, benches, --autoplay) drive by the road rules: it stops at the stop line of a light
+/// that is not green, unless it is already too close to stop, and it signals each turn of its route before it
+/// reaches it and switches the indicator off once the road runs straight again.
+/// </summary>
+public sealed class DriverRoadRules : Component
+{
+    /// <summary>Braking planned for a light, m/s², and the most it may take before it drives on through amber.</summary>
+    public const float LightBraking = 2.5f, CommitBraking = 5f;
+    /// <summary>Metres short of the line the truck's nose stops, and how far ahead lights and turns are looked for.</summary>
+    public const float StopShort = 3f, LookAhead = 90f, SignalAhead = 45f, TurnAngle = 30f;
+
+    public readonly List<(SignalsHandling lights, int pole, Vector2 line, Vector2 toward, float halfWidth)> stop_lines = new();
+
+    private TestDriver? _driver;
+    private static GamePlayInfo? Info => GamePlayInfo.instance is { IsAlive: true } g ? g : null;
+
+    /// <summary>Every pole's stop line: where it lies, which way traffic crosses it, and how wide it is.</summary>
+    public void AddJunction(SignalsHandling lights)
+    {
+        for (var i = 0; i < lights.poles.Count; i++)
+        {
+            if (lights.poles[i].Children.Count < 7) continue;
+            var stop = lights.poles[i].Children[6];
+            var arm = Vector2.Normalize(Flat2(stop.Transform.Forward));
+            var centre = new Vector2(stop.Transform.Position.X, stop.Transform.Position.Z);
+            var width = stop.GetComponent<Haulage.Engine.Physics.BoxCollider>()?.Size.X ?? 6f;
+            // The trigger reaches 1.5 m each side of its centre; the line is its junction side.
+            stop_lines.Add((lights, i, centre - arm * 1.5f, -arm, width / 2));
+        }
+    }
+
+    public override void Update()
+    {
+        if (Info is not { } info) return;
+        var driver = info.GetComponent<TestDriver>();
+        if (driver != _driver && driver != null) driver.speed_limit ??= SpeedLimit;
+        _driver = driver;
+        if (driver is { Done: false } && info.lights_handling is { } lights && info.truck is { } truck) Signal(driver, lights, truck.Transform);
+    }
+
+    /// <summary>km/h the truck may go so that it stands before a line whose light is not green; null for no limit.</summary>
+    public float? SpeedLimit(TestDriver driver)
+    {
+        if (Info?.truck is not { } truck || Info.truck_vehicle_controller is not { } vc) return null;
+        var t = truck.Transform;
+        var heading = Vector2.Normalize(Flat2(t.Forward));
+        var nose = Flat2(t.TransformPoint(new Vector3(0, 0, vc.FrontAxle + 1.2f)));
+        var speed = MathF.Abs(vc.Speed) / 3.6f;
+        float? limit = null;
+        foreach (var (lights, pole, line, toward, halfWidth) in stop_lines)
+        {
+            if (Vector2.Dot(heading, toward) < 0.7f) continue;
+            var d = Vector2.Dot(line - nose, toward);
+            if (d < -0.5f || d > LookAhead) continue;
+            var side = MathF.Abs(Vector2.Dot(nose - line, new Vector2(-toward.Y, toward.X)));
+            if (side > halfWidth + 1.5f || lights.IsGreen(pole)) continue;
+            var room = MathF.Max(d - StopShort, 0f);
+            // Caught by the amber too close to stop without a hard stop: through it goes while it still counts as green.
+            if (lights.IsAmber(pole) && room < speed * speed / (2 * CommitBraking) && speed > 1f) continue;
+            var v = MathF.Sqrt(2 * LightBraking * room) * 3.6f;
+            limit = limit is { } l ? MathF.Min(l, v) : v;
+        }
+        return limit;
+    }
+
+    /// <summary>The indicator for the next turn of the route within reach, or none.</summary>
+    private void Signal(TestDriver driver, Truck.Lights.LightsHandling lights, Transform truck)
+    {
+        var want = 0; // −1 left, +1 right
+        var pos = truck.Position;
+        var ahead = 0f;
+        var from = pos;
+        for (var i = driver.Reached; i + 1 < driver.route.Count && ahead < SignalAhead; i++)
+        {
+            var p = driver.route[i].Point;
+            ahead += Flat2(p - from).Length();
+            from = p;
+            if (ahead > SignalAhead || driver.route[i].Reverse) break;
+            var before = Flat2(p - (i > driver.Reached ? driver.route[i - 1].Point : pos));
+            var after = Flat2(driver.route[i + 1].Point - p);
+            if (before.LengthSquared() < 1e-4f || after.LengthSquared() < 1e-4f) continue;
+            var cross = before.X * after.Y - before.Y * after.X;
+            var angle = MathF.Atan2(cross, Vector2.Dot(before, after)) * 180f / MathF.PI;
+            if (MathF.Abs(angle) < TurnAngle) continue;
+            // The right hand of a heading h is (−h.y, h.x): a turn that way has a positive cross product.
+            want = cross > 0 ? 1 : -1;
+            break;
+        }
+        if (lights.alert) lights.Alert();
+        if (want == 1 && !lights.right_indicator) lights.RightIndicator();
+        else if (want == -1 && !lights.left_indicator) lights.LeftIndicator();
+        else if (want == 0 && lights.right_indicator && !Turning()) lights.RightIndicator();
+        else if (want == 0 && lights.left_indicator && !Turning()) lights.LeftIndicator();
+    }
+
+    /// <summary>Still turning (the wheels past the rule's angle): the indicator stays on until the wheels come back.</summary>
+    private static bool Turning() => Info?.indicator_handling is { turn_check: true } ||
+                                     MathF.Abs(Info?.truck_vehicle_controller?.SteerAngle ?? 0f) > IndicatorHandling.TurnAngle;
+
+    private static Vector2 Flat2(Vector3 v) => new(v.X, v.Z);
+}

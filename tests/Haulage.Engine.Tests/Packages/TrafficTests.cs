@@ -1,0 +1,131 @@
+using System.Numerics;
+using Haulage.Engine.Core;
+using Haulage.Engine.Packages.Traffic;
+
+namespace Haulage.Engine.Tests.Packages;
+
+public class TrafficTests
+{
+    /// <summary>A runtime on a test clock with a traffic system over the given lanes.</summary>
+    private sealed class Road
+    {
+        public readonly ManualClock Clock = new();
+        public readonly Runtime Rt;
+        public readonly TrafficSystem System;
+
+        public Road(params Lane[] lanes)
+        {
+            Rt = new Runtime(new RuntimeOptions { Clock = Clock, Seed = 3 });
+            var o = new GameObject("Traffic");
+            System = o.AddComponent<TrafficSystem>(s => s.lanes.AddRange(lanes));
+            Rt.Spawn(o);
+        }
+
+        public TrafficAgent Car(Lane lane, float s, float speed = 10f)
+        {
+            var o = new GameObject("Car");
+            var agent = o.AddComponent<TrafficAgent>(a => { a.system = System; a.speed = speed; });
+            Rt.Spawn(o);
+            agent.Warp(lane, s);
+            return agent;
+        }
+
+        public void Run(double seconds)
+        {
+            for (var i = 0; i < seconds * 60; i++)
+            {
+                Clock.Advance(1 / 60.0);
+                Rt.Frame();
+            }
+        }
+    }
+
+    private static Lane Straight(string name, Vector2 from, Vector2 to, float limit = 12f) => new(name, [from, to], limit);
+
+    [Fact]
+    public void A_car_keeps_its_distance_behind_a_stopped_car_and_stops_at_a_blocked_line_then_goes_when_it_clears()
+    {
+        var lane = Straight("A", Vector2.Zero, new Vector2(0, 200));
+        var exit = Straight("B", new Vector2(0, 200), new Vector2(0, 400));
+        LaneLinks.Link(lane, exit);
+        lane.Stop = new StopLine("Pole1") { Blocked = true };
+        var road = new Road(lane, exit);
+        var front = road.Car(lane, 20);
+        var back = road.Car(lane, 5);
+        road.Run(40);
+        // The front car waits at the line, the other behind it with room to spare; neither ever overlaps.
+        Assert.Equal(lane, front.Lane);
+        Assert.InRange(lane.Length - front.S - front.Length / 2, 0f, 1.5f);
+        Assert.True(front.HeldAtLine);
+        var gap = front.S - back.S - (front.Length + back.Length) / 2;
+        Assert.InRange(gap, back.MinGap - 0.5f, back.MinGap + 1.5f);
+
+        lane.Stop.Blocked = false;
+        road.Run(25);
+        Assert.Equal(exit, front.Lane);
+        Assert.Equal(exit, back.Lane);
+    }
+
+    [Fact]
+    public void At_a_junction_cars_from_one_approach_cross_while_the_other_approach_waits_its_turn()
+    {
+        // Two approaches cross at the origin: south to north and west to east.
+        var south = Straight("S", new Vector2(0, -100), new Vector2(0, -8));
+        var north = Straight("N", new Vector2(0, 8), new Vector2(0, 200));
+        var west = Straight("W", new Vector2(-100, 0), new Vector2(-8, 0));
+        var east = Straight("E", new Vector2(8, 0), new Vector2(200, 0));
+        var gate = new JunctionGate("X");
+        var sn = Straight("S>N", south.End, north.Start, 6f);
+        var we = Straight("W>E", west.End, east.Start, 6f);
+        LaneLinks.Connect(south, sn, north, gate);
+        LaneLinks.Connect(west, we, east, gate);
+        var road = new Road(south, north, west, east, sn, we);
+        var a = road.Car(south, 80);
+        var b = road.Car(west, 80.5f);
+        var crossedAtOnce = false;
+        for (var i = 0; i < 60 * 20; i++)
+        {
+            road.Run(1 / 60.0);
+            crossedAtOnce |= a.Lane == sn && b.Lane == we;
+        }
+        Assert.False(crossedAtOnce);
+        Assert.Equal(north, a.Lane);
+        Assert.Equal(east, b.Lane);
+        Assert.Equal(0, gate.Inside);
+        Assert.Equal(0, gate.Waiting);
+    }
+
+    [Fact]
+    public void A_stopped_car_stands_and_a_car_halted_by_a_crash_stops_dead()
+    {
+        var lane = Straight("A", Vector2.Zero, new Vector2(0, 500), 15f);
+        var road = new Road(lane);
+        var car = road.Car(lane, 10, speed: 15f);
+        road.Run(5);
+        Assert.True(car.CurrentSpeed > 10f);
+        car.Stop();
+        road.Run(3);
+        Assert.Equal(0f, car.CurrentSpeed);
+        var s = car.S;
+        car.Resume();
+        road.Run(2);
+        Assert.True(car.S > s);
+        car.Halt();
+        Assert.Equal(0f, car.CurrentSpeed);
+    }
+
+    [Fact]
+    public void A_car_brakes_for_an_obstacle_in_its_path_but_not_for_one_beside_it()
+    {
+        var lane = Straight("A", Vector2.Zero, new Vector2(0, 500), 15f);
+        var road = new Road(lane);
+        var car = road.Car(lane, 10, speed: 15f);
+        road.System.Obstacles.Add((new Vector2(6, 120), 1.5f));
+        road.Run(12);
+        Assert.True(car.S > 130f, "an obstacle a lane over is not in the way");
+        road.System.Obstacles.Add((new Vector2(0, 300), 1.5f));
+        road.Run(30);
+        var front = car.S + car.Length / 2;
+        Assert.InRange(300 - 1.5f - front, 0.5f, car.ObstacleGap + 0.5f);
+    }
+}
