@@ -32,7 +32,8 @@ public sealed class JobAutopilot : Component
     public int Replans { get; private set; }
 
     private Transform? _planned;
-    private float _stuck, _settled;
+    private GameObject? _trailer;
+    private float _stuck, _settled, _still;
     private bool _backingOff, _short;
     private readonly NavPath _path = new();
 
@@ -54,13 +55,16 @@ public sealed class JobAutopilot : Component
             if (!driver.Done) driver.Halt();
             return;
         }
-        if (info.truck?.GetComponent<ITrailerHitch>() is not { } hitch || info.trailer == null && !info.is_trailer_attach) return;
+        if (info.trailer is { IsDestroyed: false } t) _trailer = t;
+        if (info.truck?.GetComponent<ITrailerHitch>() is not { } hitch || _trailer is not { IsDestroyed: false } trailer) return;
         if (!hitch.IsCoupled)
         {
-            if (driver.couple_to != info.trailer)
+            // Coupling, or coupling again after the trailer came off.
+            if (driver.couple_to != trailer)
             {
+                if (_planned != null) Log.Info($"Autopilot: at {Time.Time:0.0} s the trailer came off; backing onto it again");
                 driver.Drive([]);
-                driver.couple_to = info.trailer;
+                driver.couple_to = trailer;
                 _planned = null;
             }
             return;
@@ -131,6 +135,13 @@ public sealed class JobAutopilot : Component
             return;
         }
         var speed = MathF.Abs(info.truck_vehicle_controller?.Speed ?? 0);
+        _still = speed < 1f ? _still + Time.DeltaTime : 0;
+        if (_still >= 20f)
+        {
+            _still = 0;
+            var p = truck.Transform.Position;
+            Log.Info($"Autopilot: standing at ({p.X:0}, {p.Z:0}) for 20 s, held by {driver!.Holding} (aim {driver.AimedSpeed:0} km/h, point {driver.Reached} of {driver.route.Count})");
+        }
         // Stopped in the bay without it taking the rig, or held up on the way: back off a little and plan again.
         _settled = driver!.Done ? _settled + Time.DeltaTime : 0;
         _stuck = !driver.Done && speed < 1f && MathF.Abs(driver.AimedSpeed) > 3f ? _stuck + Time.DeltaTime : 0;
@@ -168,15 +179,43 @@ public sealed class JobAutopilot : Component
         // bay) is driven in line with the bay instead, swinging wide across the road where it has to.
         if (NavMesh.CalculatePath(Runtime, truck.Position, centre, _path))
         {
-            var lanes = _path.corners.Skip(1).SkipLast(2).ToList();
-            while (lanes.Count > 0 && Flat(lanes[^1] - runUp).Length() < RunUpClearance) lanes.RemoveAt(lanes.Count - 1);
-            points.AddRange(SwingWide.Shape(lanes.Prepend(truck.Position).ToList()).Skip(1).Select(c => new DrivePoint(c, Speed: CruiseSpeed)));
+            // Keep to the lane until a little before the point level with the run-up, then cross to it.
+            var lanes = UpTo(_path.corners.SkipLast(2).ToList(), runUp, RunUpClearance);
+            points.AddRange(SwingWide.Shape(lanes).Skip(1).Select(c => new DrivePoint(c, Speed: CruiseSpeed)));
         }
         points.Add(new DrivePoint(runUp, Speed: CruiseSpeed));
         points.Add(new DrivePoint(entry, Speed: 10f));
         points.Add(new DrivePoint(stop, Speed: 6f));
         driver!.stop_at_end = true;
         driver.Drive(points);
+    }
+
+    /// <summary>The way along <paramref name="line"/> up to <paramref name="before"/> metres short of its point
+    /// nearest <paramref name="to"/>.</summary>
+    internal static List<Vector3> UpTo(List<Vector3> line, Vector3 to, float before)
+    {
+        if (line.Count < 2) return line;
+        var (bestSeg, bestT, bestD) = (0, 0f, float.MaxValue);
+        for (var i = 0; i + 1 < line.Count; i++)
+        {
+            var d = Flat(line[i + 1] - line[i]);
+            var t = d.LengthSquared() < 1e-6f ? 0 : Math.Clamp(Vector3.Dot(Flat(to - line[i]), d) / d.LengthSquared(), 0, 1);
+            var dist = Flat(line[i] + d * t - to).Length();
+            if (dist < bestD) (bestSeg, bestT, bestD) = (i, t, dist);
+        }
+        var way = line.Take(bestSeg + 1).ToList();
+        var at = line[bestSeg] + (line[bestSeg + 1] - line[bestSeg]) * bestT;
+        // Walk back from the nearest point, dropping corners that lie within the distance.
+        var left = before;
+        while (way.Count > 1 && Flat(at - way[^1]).Length() < left)
+        {
+            left -= Flat(at - way[^1]).Length();
+            at = way[^1];
+            way.RemoveAt(way.Count - 1);
+        }
+        var back = Flat(way[^1] - at);
+        way.Add(back.LengthSquared() < 1e-6f ? at : at + Vector3.Normalize(back) * MathF.Min(left, back.Length()));
+        return way;
     }
 
     private static Vector3 Flat(Vector3 v) => v with { Y = 0 };
