@@ -78,11 +78,11 @@ public sealed class RigTelemetry : Component
     private static float Heading(Vector3 forward)
     {
         var deg = MathF.Atan2(-forward.X, forward.Z) * 180f / MathF.PI;
-        return deg < 0 ? deg + 360f : deg;
+        return (deg + 360f) % 360f;
     }
 
     private static StringBuilder Field(StringBuilder sb, string name, double value) =>
-        sb.Append('"').Append(name).Append("\":").Append(Math.Round(value, 4).ToString(CultureInfo.InvariantCulture));
+        sb.Append('"').Append(name).Append("\":").Append((Math.Round(value, 4) + 0.0).ToString(CultureInfo.InvariantCulture)); // + 0.0: no "-0"
 
     private StreamWriter? Writer()
     {

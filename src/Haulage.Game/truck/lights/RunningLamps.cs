@@ -1,5 +1,4 @@
 using Haulage.Engine.Core;
-using Haulage.Engine.Rendering;
 using Haulage.Game.Play;
 using Haulage.Game.State;
 
@@ -50,11 +49,9 @@ public sealed class RunningLamps : Component
     {
         if (tail == null || tail.lit == on) return;
         tail.lit = on;
-        var all = Vehicles.instance is { IsAlive: true } v ? v.light_materials : [];
         foreach (var group in tail.lamps)
         {
-            var entry = all.LastOrDefault(m => m.light_name == group.light_type) ?? all.FirstOrDefault();
-            var material = entry == null ? null : on ? entry.light_on_material : entry.light_off_material;
+            var material = lights?.Material(group.light_type, on);
             if (material != null)
                 foreach (var r in group.renderers) if (r != null) r.Material = material;
             foreach (var light in group.lights) light?.SetActive(on);
