@@ -70,15 +70,29 @@ public sealed class JobAutopilot : Component
             return;
         }
         driver.couple_to = null;
+        Watch(info);
         if (plan == AutoplayPlan.DryTank) Tour(info);
         else Deliver(info);
+    }
+
+    /// <summary>Says in the log what holds the truck when it has stood for a while.</summary>
+    private void Watch(GamePlayInfo info)
+    {
+        var speed = MathF.Abs(info.truck_vehicle_controller?.Speed ?? 0);
+        _still = speed < 1f ? _still + Time.DeltaTime : 0;
+        if (_still < 20f) return;
+        _still = 0;
+        var p = info.truck!.Transform.Position;
+        Log.Info($"Autopilot: standing at ({p.X:0}, {p.Z:0}) for 20 s, held by {driver!.Holding} (aim {driver.AimedSpeed:0} km/h, point {driver.Reached} of {driver.route.Count}, done {driver.Done})");
     }
 
     /// <summary>Hauls on and on, to the far side of the map and back, until the tank is dry.</summary>
     private void Tour(GamePlayInfo info)
     {
         var truck = info.truck!.Transform;
-        if (!driver!.Done && driver.route.Count > 0) return;
+        var replan = Unstick(info, settledCounts: false);
+        if (_backingOff && driver!.Done) (_backingOff, replan) = (false, true);
+        if (!replan && (_backingOff || !driver!.Done && driver.route.Count > 0)) return;
         if (NavMesh.Graph(Runtime) is not { Nodes.Count: > 0 } graph) return;
         var far = graph.Nodes.MaxBy(n => Vector3.DistanceSquared(n, truck.Position));
         if (!NavMesh.CalculatePath(Runtime, truck.Position, far, _path)) return;
@@ -134,31 +148,29 @@ public sealed class JobAutopilot : Component
             Plan(truck.Transform, dest);
             return;
         }
-        var speed = MathF.Abs(info.truck_vehicle_controller?.Speed ?? 0);
-        _still = speed < 1f ? _still + Time.DeltaTime : 0;
-        if (_still >= 20f)
-        {
-            _still = 0;
-            var p = truck.Transform.Position;
-            Log.Info($"Autopilot: standing at ({p.X:0}, {p.Z:0}) for 20 s, held by {driver!.Holding} (aim {driver.AimedSpeed:0} km/h, point {driver.Reached} of {driver.route.Count})");
-        }
         // Stopped in the bay without it taking the rig, or held up on the way: back off a little and plan again.
-        _settled = driver!.Done ? _settled + Time.DeltaTime : 0;
-        _stuck = !driver.Done && speed < 1f && MathF.Abs(driver.AimedSpeed) > 3f ? _stuck + Time.DeltaTime : 0;
-        if (_settled > 3f || _stuck > StuckSeconds)
+        if (Unstick(info, settledCounts: true)) Plan(truck.Transform, dest);
+    }
+
+    /// <summary>Backs off 12 m when the truck is held against something (or, for a bay, has stopped without
+    /// the bay taking it); true when it is time to plan the way again.</summary>
+    private bool Unstick(GamePlayInfo info, bool settledCounts)
+    {
+        var truck = info.truck!.Transform;
+        var speed = MathF.Abs(info.truck_vehicle_controller?.Speed ?? 0);
+        _settled = settledCounts && driver!.Done ? _settled + Time.DeltaTime : 0;
+        _stuck = !driver!.Done && speed < 1f && MathF.Abs(driver.AimedSpeed) > 3f ? _stuck + Time.DeltaTime : 0;
+        if (_settled <= 3f && _stuck <= StuckSeconds) return false;
+        _settled = _stuck = 0;
+        if (_backingOff || Replans >= 4)
         {
-            _settled = _stuck = 0;
-            if (_backingOff || Replans >= 4)
-            {
-                _backingOff = false;
-                Replans++;
-                Plan(truck.Transform, dest);
-                return;
-            }
-            _backingOff = true;
-            var back = truck.Transform.Position - Flat(truck.Transform.Forward) * 12f;
-            driver.Drive([new DrivePoint(back, Reverse: true, Speed: 4f)]);
+            _backingOff = false;
+            Replans++;
+            return true;
         }
+        _backingOff = true;
+        driver.Drive([new DrivePoint(truck.Position - Flat(truck.Forward) * 12f, Reverse: true, Speed: 4f)]);
+        return false;
     }
 
     /// <summary>The way to a parking: along the lanes to a point in line behind the bay, then straight in.</summary>
