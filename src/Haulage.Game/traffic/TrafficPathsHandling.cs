@@ -119,9 +119,10 @@ public sealed class TrafficPathsHandling : Component
         }
     }
 
-    /// <summary>Switches the car's bodies and colliders (its own and its sensor's) on or off.</summary>
+    /// <summary>Switches the car's bodies and colliders (its own and its sensor's) and its turning wheels on or off.</summary>
     public static void Physical(GameObject car, bool on)
     {
+        car.GetComponent<CarDetail>()?.Show(on);
         if (car.GetComponent<Rigidbody>() is not { } body || body.Enabled == on) return;
         body.Enabled = on;
         foreach (var c in car.GetComponents<Collider>()) c.Enabled = on;
