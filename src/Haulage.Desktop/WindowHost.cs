@@ -48,6 +48,8 @@ public static class WindowHost
             using var fonts = new FontSet(log);
             var ui = new UiRenderer(fonts, scene.Cache);
             var input = new InputReader();
+            // The game's vibration pulse is the first gamepad's rumble.
+            Engine.Packages.Vibration.Handheld.Pulsed += () => { if (IsGamepadAvailable(0)) SetGamepadVibration(0, 0.6f, 0.6f, 0.12f); };
             return Loop(session, rt, clock, scene, ui, input, startup);
         }
         finally

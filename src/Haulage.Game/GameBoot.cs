@@ -19,6 +19,7 @@ public static class GameBoot
         if (rt.DataDir != null) GamePaths.DataDir = rt.DataDir;
         RunServices.Spawn(rt);
         SceneExtras.Attach(rt);
+        if (rt.TelemetryFile != null) Truck.RigTelemetry.Spawn(rt, rt.TelemetryFile);
         rt.Scenes.LoadImmediately(scene);
     }
 }

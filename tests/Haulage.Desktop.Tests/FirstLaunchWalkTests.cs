@@ -35,4 +35,14 @@ public sealed class FirstLaunchWalkTests : IDisposable
         log = File.ReadAllText(Path.Combine(_dir, "haulage.log"));
         Assert.Contains("Scene 2 'MainMenu' loaded", log);
     }
+
+    [Fact]
+    public void A_gamepad_alone_walks_a_first_launch_to_the_driving_seat()
+    {
+        var r = GameProcess.Run(GameProcess.GameDll, ["--headless", "--data-dir", _dir, "--frames", "2200", "--script", Script("first-launch-pad-only.json")]);
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        var log = File.ReadAllText(Path.Combine(_dir, "haulage.log"));
+        foreach (var scene in new[] { 0, 1, 2, 3, 4, 6, 8 }) Assert.Contains($"Scene {scene} '", log);
+        Assert.DoesNotContain(" ERROR ", log);
+    }
 }

@@ -45,6 +45,8 @@ public sealed class Runtime : IDisposable
     public Random Random { get; }
     /// <summary>The player's data folder, when the host has one.</summary>
     public string? DataDir { get; }
+    /// <summary>The --telemetry file, or null.</summary>
+    public string? TelemetryFile { get; }
     /// <summary>Renderer quality preset 0 (low), 1 (medium), 2 (high); the host reads it when drawing.</summary>
     public int QualityLevel { get; set; } = 1;
     /// <summary>Window size and full-screen requests for the host.</summary>
@@ -79,6 +81,7 @@ public sealed class Runtime : IDisposable
         Opener = options.Opener ?? new SystemUrlOpener(Log);
         Random = options.Seed is { } seed ? new Random(seed) : new Random();
         DataDir = options.DataDir;
+        TelemetryFile = options.TelemetryFile;
         Routines = new RoutineRunner(Time);
         Scenes = new SceneManager(this, options.BuildList ?? Array.Empty<SceneDefinition>());
         Physics = new PhysicsWorld(this);
@@ -469,4 +472,6 @@ public sealed class RuntimeOptions
     public IReadOnlyList<SceneDefinition>? BuildList;
     /// <summary>The player's data folder (store, logs, analytics); null in tests that keep nothing.</summary>
     public string? DataDir;
+    /// <summary>Where the rig's telemetry goes (--telemetry), or null.</summary>
+    public string? TelemetryFile;
 }

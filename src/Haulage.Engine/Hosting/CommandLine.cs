@@ -29,6 +29,7 @@ public static class CommandLine
         new("--dump-prefs", null, "print the store as one JSON object and quit", (o, _) => o with { DumpPrefs = true }),
         new("--bench", null, "print timing figures and quit", (o, _) => o with { Bench = true }),
         new("--window-size", "WxH", "open the window at this size (for example 1920x1080)", (o, v) => o with { WindowSize = Size("--window-size", v) }),
+        new("--telemetry", "FILE", "write the rig's state as one JSON line per simulated frame", (o, v) => o with { TelemetryFile = v }),
         new("--help", null, "show this text", (o, _) => o with { Help = true }),
         new("--autoplay", null, "in a gameplay scene: the test driver plays the job, then prints 'autoplay: {json}'", (o, _) => o with { Autoplay = true }),
         new("--autoplay-plan", "PLAN", "what the test driver is out to do: deliver (default), idle or dry", (o, v) => o with { AutoplayPlan = v }),

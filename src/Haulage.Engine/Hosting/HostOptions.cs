@@ -14,6 +14,8 @@ public sealed record HostOptions
     public bool DumpPrefs { get; init; }
     public bool Bench { get; init; }
     public bool Help { get; init; }
+    /// <summary>--telemetry: one JSON line of the rig's state per simulated frame.</summary>
+    public string? TelemetryFile { get; init; }
     public bool Autoplay { get; init; }
     public string? AutoplayPlan { get; init; }
     /// <summary>The window's size at start (the window host only).</summary>

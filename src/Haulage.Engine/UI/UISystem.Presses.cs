@@ -49,18 +49,34 @@ public sealed partial class UISystem
     /// <summary>The shown layers and the widget in focus, topmost first.</summary>
     private List<(PressLayer? layer, Selectable? widget)> TargetsTopFirst()
     {
+        var place = Placer();
+        var list = _rt.Enabled<PressLayer>().Select((l, i) => (at: place(l.GameObject, i, 0), layer: (PressLayer?)l, widget: (Selectable?)null)).ToList();
+        if (Selected is { IsActiveAndEnabled: true } s) list.Add((place(s.GameObject, int.MaxValue, 1), null, s));
+        return list.OrderByDescending(t => t.at).Select(t => (t.layer, t.widget)).ToList();
+    }
+
+    /// <summary>The shown modal layer nearest the top, with its place, or null.</summary>
+    private (GameObject layer, (int, int, int) at)? TopModal(Func<GameObject, int, int, (int, int, int)> place)
+    {
+        var modal = _rt.Enabled<PressLayer>().Where(l => l.Modal).Select((l, i) => (l.GameObject, at: place(l.GameObject, i, 0)))
+            .OrderByDescending(t => t.at).FirstOrDefault();
+        return modal.GameObject == null ? null : (modal.GameObject, modal.at);
+    }
+
+    /// <summary>Where an object stands in the stacking of the screen: its canvas's rank bottom to top, then
+    /// its place in that canvas's drawing order (objects outside any canvas come below every canvas, in the
+    /// order given), then a tie-break.</summary>
+    private Func<GameObject, int, int, (int canvas, int order, int tie)> Placer()
+    {
         var rank = OrderedCanvases().Select((c, i) => (c, i)).ToDictionary(t => t.c, t => t.i);
         var preorder = new Dictionary<Canvas, Dictionary<GameObject, int>>();
-        (int canvas, int order, int widget) Place(GameObject o, int fallback, int widget)
+        return (o, fallback, tie) =>
         {
             var canvas = o.GetComponentInParent<Canvas>();
-            if (canvas == null || !rank.TryGetValue(canvas, out var r)) return (-1, fallback, widget);
+            if (canvas == null || !rank.TryGetValue(canvas, out var r)) return (-1, fallback, tie);
             if (!preorder.TryGetValue(canvas, out var map))
                 preorder[canvas] = map = canvas.GameObject.SelfAndDescendants().Select((x, i) => (x, i)).ToDictionary(t => t.x, t => t.i);
-            return (r, map.GetValueOrDefault(o), widget);
-        }
-        var list = _rt.Enabled<PressLayer>().Select((l, i) => (at: Place(l.GameObject, i, 0), layer: (PressLayer?)l, widget: (Selectable?)null)).ToList();
-        if (Selected is { IsActiveAndEnabled: true } s) list.Add((Place(s.GameObject, int.MaxValue, 1), null, s));
-        return list.OrderByDescending(t => t.at).Select(t => (t.layer, t.widget)).ToList();
+            return (r, map.GetValueOrDefault(o), tie);
+        };
     }
 }

@@ -34,7 +34,8 @@ public sealed partial class UISystem
     /// <summary>Canvases bottom to top, each with its graphics in draw order, as of the last layout.</summary>
     public IReadOnlyList<(Canvas canvas, List<UiDrawItem> items)> Layers => _layers;
 
-    /// <summary>What the reserved areas (sponsor banners) leave of the window, as of the last layout.</summary>
+    /// <summary>What the reserved areas (sponsor banners) leave of the window, as of the last layout (the
+    /// largest band; each <see cref="SafeArea"/> picks the band that fits its own size best).</summary>
     public ScreenRect SafeRect { get; private set; }
     /// <summary>The window rectangles of the reserved areas shown at the last layout.</summary>
     public IReadOnlyList<ScreenRect> ReservedRects => _reserved;
@@ -80,7 +81,7 @@ public sealed partial class UISystem
         var rt = o.GetComponent<RectTransform>();
         if (!isRoot && o.GetComponent<SafeArea>() is { Enabled: true } safe)
         {
-            rect = SafeRect;
+            rect = safe.RectFor(new ScreenRect(0, 0, ScreenWidth, ScreenHeight), _reserved, canvas);
             scale = safe.ScaleFor(rect, canvas) / elemScale;
             if (rt != null) rt.ScreenRect = rect;
         }
@@ -220,18 +221,22 @@ public sealed partial class UISystem
         if (dir != Vector2.Zero) MoveSelection(dir, input.WasPressed(Key.Tab));
     }
 
-    /// <summary>Widgets the keyboard can reach now: those on the topmost canvas that has any.</summary>
+    /// <summary>Widgets the keyboard can reach now: those at or above the topmost modal layer (a dialogue,
+    /// a sponsor card), or every one on screen when no modal layer shows.</summary>
     public List<Selectable> NavigableNow()
     {
+        var place = Placer();
+        var modal = TopModal(place);
+        var found = new List<Selectable>();
         for (var li = _layers.Count - 1; li >= 0; li--)
-        {
-            var list = _layers[li].items
-                .Select(i => i.Graphic.GameObject.GetComponentInParent<Selectable>())
-                .Where(s => s != null && s.Navigable && s.Interactable && s.IsActiveAndEnabled && GroupInteractable(s.GameObject) && BlocksRaycasts(s.GameObject))
-                .Distinct().Cast<Selectable>().ToList();
-            if (list.Count > 0) return list;
-        }
-        return new List<Selectable>();
+            foreach (var it in Enumerable.Reverse(_layers[li].items))
+            {
+                if (it.Graphic.GameObject.GetComponentInParent<Selectable>() is not { Navigable: true, Interactable: true, IsActiveAndEnabled: true } s
+                    || !GroupInteractable(s.GameObject) || !BlocksRaycasts(s.GameObject) || found.Contains(s)) continue;
+                if (modal is { } m && place(s.GameObject, int.MaxValue, 1).CompareTo(m.at) < 0) continue;
+                found.Add(s);
+            }
+        return found;
     }
 
     private void MoveSelection(Vector2 dir, bool cycle)

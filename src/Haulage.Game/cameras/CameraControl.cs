@@ -32,7 +32,15 @@ public sealed class CameraControl : Component
 
     private static GamePlayInfo? Info => GamePlayInfo.instance is { IsAlive: true } g ? g : null;
 
-    public override void Awake() => camera_view ??= GetComponent<VehicleCameraController>();
+    /// <summary>Where the orbit starts around a coupled rig: far enough out to see all of it.</summary>
+    public const float OrbitStartWithTrailer = 24f;
+
+    public override void Awake()
+    {
+        camera_view ??= GetComponent<VehicleCameraController>();
+        // Buildings and scenery block the chase's view; the rig itself and other trailers do not.
+        if (camera_view != null) camera_view.SightMask = Truck.RigLayers.Scenery;
+    }
 
     public void SetCamera()
     {
@@ -119,8 +127,9 @@ public sealed class CameraControl : Component
         {
             camera_view.Mode = CameraMode.Orbit;
             camera_view.Target = View(slot);
-            camera_view.OrbitMinDistance = Info?.is_trailer_attach == true ? OrbitMinWithTrailer : OrbitMinAlone;
-            camera_view.OrbitDistance = Math.Max(camera_view.OrbitDistance, camera_view.OrbitMinDistance);
+            var coupled = Info?.is_trailer_attach == true;
+            camera_view.OrbitMinDistance = coupled ? OrbitMinWithTrailer : OrbitMinAlone;
+            camera_view.OrbitDistance = Math.Max(camera_view.OrbitDistance, coupled ? OrbitStartWithTrailer : camera_view.OrbitMinDistance);
         }
         current_index = slot;
         Info?.ui_manager?.Prompt(PromotType.FreeCam, true);

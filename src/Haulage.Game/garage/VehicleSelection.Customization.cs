@@ -1,4 +1,5 @@
 using Haulage.Engine.Core;
+using Haulage.Engine.Packages.Vibration;
 using Haulage.Game.State;
 
 namespace Haulage.Game.Garage;
@@ -12,7 +13,7 @@ public sealed partial class VehicleSelection
 {
     private enum ItemKind { Paint, Kit, Rim, Accessory }
 
-    private VehicleInfo Shown => Store.vehicleInfos[current_vehicle];
+    private VehicleInfo ShownInfo => Store.vehicleInfos[Displayed];
 
     // ---- tabs -------------------------------------------------------------------------------------
 
@@ -40,7 +41,7 @@ public sealed partial class VehicleSelection
 
     private void UndoPreview(int tab)
     {
-        var v = current_vehicle;
+        var v = Displayed;
         switch (tab)
         {
             case 1: Store.PaintApply(v); break;
@@ -54,7 +55,7 @@ public sealed partial class VehicleSelection
 
     private void PrepareTab(int tab)
     {
-        var v = current_vehicle;
+        var v = Displayed;
         switch (tab)
         {
             case 1:
@@ -112,7 +113,7 @@ public sealed partial class VehicleSelection
 
     private int Price(ItemKind kind, int i)
     {
-        var t = Shown;
+        var t = ShownInfo;
         return kind switch
         {
             ItemKind.Paint => i < t.customizations.Length ? t.customizations[i].price : 0,
@@ -124,7 +125,7 @@ public sealed partial class VehicleSelection
 
     private bool Owned(ItemKind kind, int i)
     {
-        var v = current_vehicle;
+        var v = Displayed;
         return kind switch
         {
             ItemKind.Paint => Store.TextureState(v, i),
@@ -136,7 +137,7 @@ public sealed partial class VehicleSelection
 
     private void MarkOwned(ItemKind kind, int i)
     {
-        var v = current_vehicle;
+        var v = Displayed;
         switch (kind)
         {
             case ItemKind.Paint: Store.TextureState(v, i, 1); break;
@@ -180,15 +181,17 @@ public sealed partial class VehicleSelection
     public void TextureSelect(int value)
     {
         BtnClickSound();
+        Handheld.Vibrate();
         BtnPress(selectionUI.customization_buttons, value, ItemKind.Paint);
-        var paints = Shown.customizations;
-        if (value >= 0 && value < paints.Length) Shown.body_material.MainTexture = paints[value].texture;
+        var paints = ShownInfo.customizations;
+        if (value >= 0 && value < paints.Length) ShownInfo.body_material.MainTexture = paints[value].texture;
         current_asset_index = value;
     }
 
     public void EngineSelect(int value)
     {
         BtnClickSound();
+        Handheld.Vibrate();
         BtnPress(selectionUI.engine_buttons, value, ItemKind.Kit);
         VehicleEngineProperties(value);
         current_asset_index = value;
@@ -197,23 +200,25 @@ public sealed partial class VehicleSelection
     public void WheelSelect(int value)
     {
         BtnClickSound();
+        Handheld.Vibrate();
         BtnPress(selectionUI.wheel_buttons, value, ItemKind.Rim);
-        Store.WheelApply(current_vehicle, value);
+        Store.WheelApply(Displayed, value);
         current_asset_index = value + 3;
     }
 
     /// <summary>An owned accessory is shown with Install or its installed mark; one not owned flips its preview.</summary>
     public void AccessoriesApply(int value)
     {
+        Handheld.Vibrate();
         BtnClickSound();
         var buttons = selectionUI.accessories_buttons;
-        if (value < 0 || value >= buttons.Length || value >= Shown.accessories.Length) return;
+        if (value < 0 || value >= buttons.Length || value >= ShownInfo.accessories.Length) return;
         var b = buttons[value];
         bool visible;
         if (Owned(ItemKind.Accessory, value))
         {
             b.buy_btn?.SetActive(false);
-            var installed = Store.CurrentAccessory(current_vehicle, value) == 1;
+            var installed = Store.CurrentAccessory(Displayed, value) == 1;
             b.installed_btn.SetActive(!installed);
             b.installed_text.SetActive(installed);
             visible = true;
@@ -233,7 +238,7 @@ public sealed partial class VehicleSelection
     /// <summary>Shows or hides an accessory; the exhaust stacks smoke while shown.</summary>
     private void ShowAccessory(int i, bool visible)
     {
-        var obj = Shown.accessories[i].accessory;
+        var obj = ShownInfo.accessories[i].accessory;
         obj.SetActive(visible);
         if (i == 2) foreach (var smoke in obj.Children) smoke.SetActive(visible);
     }
@@ -241,12 +246,12 @@ public sealed partial class VehicleSelection
     public void AccessoriesButtonInfoSet()
     {
         var buttons = selectionUI.accessories_buttons;
-        for (var i = 0; i < buttons.Length && i < Shown.accessories.Length; i++)
+        for (var i = 0; i < buttons.Length && i < ShownInfo.accessories.Length; i++)
         {
             var b = buttons[i];
             b.installed_btn.SetActive(false);
             b.buy_btn?.SetActive(false);
-            var installed = Store.CurrentAccessory(current_vehicle, i) == 1;
+            var installed = Store.CurrentAccessory(Displayed, i) == 1;
             ShowAccessory(i, installed);
             b.installed_text.SetActive(installed);
             foreach (var h in b.press_state_actions) h.SetActive(installed);
@@ -269,19 +274,21 @@ public sealed partial class VehicleSelection
         }
         BtnClickSound();
         BuyItem(ItemKind.Accessory, current_asset_index);
+        Handheld.Vibrate();
     }
 
     private void BuyItem(ItemKind kind, int i)
     {
         var buttons = ButtonsOf(kind);
         if (i < 0 || i >= buttons.Length) return;
-        if (Store.VehicleState(current_vehicle) != 1)
+        if (Store.VehicleState(Displayed) != 1)
         {
             selectionUI.item_buy_state.SetActive(true);
             return;
         }
         if (!UpdateTotalEarning(Price(kind, i), ArithmeticOperators.Subtract)) return;
         MarkOwned(kind, i);
+        Runtime.Prefs.Sync();
         var b = buttons[i];
         if (kind == ItemKind.Accessory)
         {
@@ -309,7 +316,7 @@ public sealed partial class VehicleSelection
         var i = current_asset_index;
         var buttons = selectionUI.accessories_buttons;
         if (i < 0 || i >= buttons.Length || !Owned(ItemKind.Accessory, i)) return;
-        Store.CurrentAccessory(current_vehicle, i, 1);
+        Store.CurrentAccessory(Displayed, i, 1);
         buttons[i].installed_btn.SetActive(false);
         buttons[i].installed_text.SetActive(true);
     }
@@ -319,7 +326,7 @@ public sealed partial class VehicleSelection
         var buttons = ButtonsOf(kind);
         // The Install button shows only for owned items; a stale press does nothing.
         if (i < 0 || i >= buttons.Length || !Owned(kind, i)) return;
-        var v = current_vehicle;
+        var v = Displayed;
         var before = kind switch { ItemKind.Paint => Store.CurrentTexture(v), ItemKind.Kit => Store.CurrentEngine(v), _ => Store.CurrentWheel(v) };
         if (before >= 0 && before < buttons.Length) buttons[before].installed_text.SetActive(false);
         switch (kind)

@@ -1,5 +1,6 @@
 using Haulage.Engine.Core;
 using Haulage.Engine.Packages.Vehicles;
+using Haulage.Engine.Packages.Vibration;
 using Haulage.Engine.UI;
 using Haulage.Game.Audio;
 using Haulage.Game.Frontend;
@@ -24,6 +25,14 @@ public sealed partial class VehicleSelection : Component
     public SelectionUI selectionUI;
     /// <summary>The truck on display; survives scene loads (the gameplay HUD copies it).</summary>
     public static int current_vehicle;
+
+    /// <summary>This garage's truck on display; every change is published to <see cref="current_vehicle"/>.</summary>
+    public int Displayed
+    {
+        get => _displayed;
+        private set => current_vehicle = _displayed = value;
+    }
+    private int _displayed;
     /// <summary>The not-enough-coins dialogue; only its panel is used.</summary>
     public Dialogues cash_dialigue = new();
     public GameObject camera_position;
@@ -43,7 +52,9 @@ public sealed partial class VehicleSelection : Component
     /// <summary>Runs after every change of the truck on display (the scene updates its counter and camera).</summary>
     public event Action<int>? VehicleShown;
 
-    private Vehicles Store => Vehicles.instance ?? throw new InvalidOperationException("the garage has no truck store");
+    /// <summary>The garage scene's truck store (the shared instance when the scene gives none).</summary>
+    public Vehicles? store;
+    public Vehicles Store => store ?? Vehicles.instance ?? throw new InvalidOperationException("the garage has no truck store");
     private int Balance
     {
         get => Runtime.Prefs.GetInt(PrefKeys.TotalEarning);
@@ -108,7 +119,7 @@ public sealed partial class VehicleSelection : Component
             var truck = store.vehicleInfos[index].vehicle.Transform;
             truck.SetPositionAndRotation(vehicle_positions[index].Transform.Position, truck.Rotation);
         }
-        current_vehicle = index;
+        Displayed = index;
         VehicleEngineProperties(store.CurrentEngine(index));
         UpdateAllInfo();
         ShowroomCamera();
@@ -118,7 +129,7 @@ public sealed partial class VehicleSelection : Component
     public void UpdateAllInfo()
     {
         var store = Store;
-        var v = current_vehicle;
+        var v = Displayed;
         selectionUI.vehicle_name.Value = store.vehicleInfos[v].vehicle_name;
         TextureSelect(store.CurrentTexture(v));
         var kit = store.CurrentEngine(v);
@@ -133,9 +144,9 @@ public sealed partial class VehicleSelection : Component
     private void LockDisplay()
     {
         var store = Store;
-        var owned = store.VehicleState(current_vehicle) == 1;
-        if (owned) store.CurrentVehicle = current_vehicle;
-        else selectionUI.vehicle_price.Value = Coins(store.vehicleInfos[current_vehicle].vehicle_price);
+        var owned = store.VehicleState(Displayed) == 1;
+        if (owned) store.CurrentVehicle = Displayed;
+        else selectionUI.vehicle_price.Value = Coins(store.vehicleInfos[Displayed].vehicle_price);
         selectionUI.vehicle_lock.SetActive(!owned);
         selectionUI.vehicle_price.GameObject.Parent?.SetActive(!owned);
         selectionUI.next_btn.SetActive(owned);
@@ -155,7 +166,7 @@ public sealed partial class VehicleSelection : Component
         BtnClickSound();
         recent_index = -1;
         var count = Store.vehicleInfos.Length;
-        var next = current_vehicle + value;
+        var next = Displayed + value;
         if (next >= count) next = 0;
         else if (next < 0) next = count - 1;
         VehicleChange(next);
@@ -164,7 +175,7 @@ public sealed partial class VehicleSelection : Component
     /// <summary>Bar targets for kit <paramref name="kit"/> of the truck on display (−1 the stock engine).</summary>
     public void VehicleEngineProperties(int kit)
     {
-        var engines = Store.vehicleInfos[current_vehicle].engine;
+        var engines = Store.vehicleInfos[Displayed].engine;
         var entry = kit + 1 >= 0 && kit + 1 < engines.Length ? engines[kit + 1] : engines[0];
         for (var j = 0; j < selectionUI.propertiesUI.Length && j < entry.property.Length; j++)
             selectionUI.propertiesUI[j].fillbar_limit = entry.property[j].limit;
@@ -185,10 +196,12 @@ public sealed partial class VehicleSelection : Component
 
     public void BuyVehicle()
     {
-        var v = current_vehicle;
+        var v = Displayed;
         if (!UpdateTotalEarning(Store.vehicleInfos[v].vehicle_price, ArithmeticOperators.Subtract)) return;
         SoundManager.instance?.PurchaseEffect();
         Store.VehicleState(v, 1);
+        // A purchase is what a player would miss most after a power cut: sync it to the disk now.
+        Runtime.Prefs.Sync();
         LockDisplay();
     }
 
@@ -204,9 +217,11 @@ public sealed partial class VehicleSelection : Component
         VideoToUnlockBtnTxt.Value = UnlockLabel(counter);
         if (counter > 0) return;
         SoundManager.instance?.PurchaseEffect();
-        Store.VehicleState(current_vehicle, 1);
+        Store.VehicleState(Displayed, 1);
         LockDisplay();
+        Handheld.Vibrate();
         prefs.SetInt(AdVideoCounterKey, PrefKeys.Missing.AdVideoCounter);
+        prefs.Sync();
         VideoToUnlockBtnTxt.Value = UnlockLabel(PrefKeys.Missing.AdVideoCounter);
     }
 
@@ -223,12 +238,13 @@ public sealed partial class VehicleSelection : Component
         if (!IsAlive) return;
         Runtime.Prefs.SetInt(PrefKeys.TestStatus, 1);
         SoundManager.instance?.PurchaseEffect();
-        Store.VehicleState(current_vehicle, 1);
+        Store.VehicleState(Displayed, 1);
         LockDisplay();
         selectionUI.vehicle_lock.SetActive(false);
         selectionUI.vehicle_price.GameObject.Parent?.SetActive(false);
         TestDriveBtn.SetActive(false);
         selectionUI.next_btn.SetActive(true);
+        Handheld.Vibrate();
     }
 
     public void FreeCash()
@@ -264,6 +280,11 @@ public sealed partial class VehicleSelection : Component
                 BtnClickSound();
                 break;
             case "Select":
+                // The owned truck on display is the one driven, even if the garage opened on another.
+                if (Store.VehicleState(Displayed) == 1) Store.CurrentVehicle = Displayed;
+                var v = Store.CurrentVehicle;
+                Log.Info($"Garage: driving truck {v} ('{Store.vehicleInfos[ValidIndex(v)].vehicle_name}') with paint {Store.CurrentTexture(v)}, "
+                    + $"kit {Store.CurrentEngine(v)}, rims {Store.CurrentWheel(v)}");
                 LoadingScreen?.SetActive(true);
                 Runtime.Scenes.LoadScene(SelectScene(mode));
                 break;

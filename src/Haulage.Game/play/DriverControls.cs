@@ -14,7 +14,7 @@ namespace Haulage.Game.Play;
 /// </summary>
 public sealed class DriverControls : Component
 {
-    public const float TriggerPressed = 0.3f, StickDeadZone = 0.15f, MouseTiltDeadZone = 0.05f;
+    public const float StickDeadZone = 0.15f, MouseTiltDeadZone = 0.05f;
 
     public static readonly (string keys, string action)[] Bindings =
     [

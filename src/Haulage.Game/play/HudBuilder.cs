@@ -31,10 +31,15 @@ public static class HudBuilder
         Controls(hud, ui, info, controls);
         Prompts(hud, ui);
         info.rig_notice = RigNoticeLine(root, hud);
+        // The driving controls are worked by keys and the pad directly: the d-pad and A must not also
+        // move a focus onto them and press them.
+        foreach (var control in hud.GetComponentsInChildren<Selectable>(includeInactive: true)) control.Navigable = false;
         hud.SetActive(false);
 
         var engine = UiKit.Dialogue(root, "EngineStart", new Vector2(520, 280), "Ready to roll", out var eb);
-        UiKit.Button(eb, "EngineStart", "Start engine", Anchor.Bottom, new Vector2(0, -40), new Vector2(300, 80), Theme.Success, Icons.Play).OnClick += ui.EngnieStart;
+        var start = UiKit.Button(eb, "EngineStart", "Start engine", Anchor.Bottom, new Vector2(0, -40), new Vector2(300, 80), Theme.Success, Icons.Play);
+        start.OnClick += ui.EngnieStart;
+        engine.AddComponent<DefaultSelection>(d => d.Target = start);
         UiKit.Label(eb, "Hint", "Press Enter or the button", Theme.SmallSize, Anchor.Center, new Vector2(0, -10), new Vector2(440, 40), color: Theme.TextDim);
         engine.SetActive(false);
 
@@ -181,8 +186,8 @@ public static class HudBuilder
     /// <summary>The rig's prompt line under the coupling countdown; its component stays on the always-active root.</summary>
     private static RigNotice RigNoticeLine(GameObject root, GameObject hud)
     {
-        var panel = UiKit.Panel(hud, "RigNotice", Anchor.Top, new Vector2(0, 200), new Vector2(620, 50));
-        var text = UiKit.Label(panel, "Text", "", Theme.SmallSize, Anchor.Center, Vector2.Zero, new Vector2(600, 44));
+        var panel = UiKit.Panel(hud, "RigNotice", Anchor.Top, new Vector2(0, 200), new Vector2(520, 50));
+        var text = UiKit.Label(panel, "Text", "", Theme.SmallSize, Anchor.Center, Vector2.Zero, new Vector2(500, 44));
         panel.SetActive(false);
         return root.AddComponent<RigNotice>(n => { n.panel = panel; n.text = text.GetComponent<Text>(); });
     }
@@ -191,7 +196,20 @@ public static class HudBuilder
     {
         // The dialogue centres in what the sponsor rectangle of the pause leaves of the window.
         var layer = UiKit.Dialogue(root, "Pause", new Vector2(940, 680), "Paused", out var body);
-        UiKit.Button(body, "Resume", "Resume", Anchor.Top, new Vector2(-300, 84), new Vector2(260, 70), Theme.Success, Icons.Play).OnClick += () => ui.ControlsHandling("Resume");
+        var resume = UiKit.Button(body, "Resume", "Resume", Anchor.Top, new Vector2(-300, 84), new Vector2(260, 70), Theme.Success, Icons.Play);
+        resume.OnClick += () => ui.ControlsHandling("Resume");
+        // Over the drive: Esc, P, the pad's B or Start resume; no other press reaches the controls under it.
+        layer.AddComponent<PressLayer>(l =>
+        {
+            l.Modal = true;
+            l.Handler = p =>
+            {
+                if (!p.IsBack && p.Key != Engine.Input.Key.P && p.Button != Engine.Input.GamepadButton.Start) return false;
+                ui.ControlsHandling("Resume");
+                return true;
+            };
+        });
+        layer.AddComponent<DefaultSelection>(d => d.Target = resume);
         UiKit.Button(body, "Restart", "Restart", Anchor.Top, new Vector2(0, 84), new Vector2(260, 70), Theme.Accent).OnClick += () => ui.ControlsHandling("Restart");
         UiKit.Button(body, "Home", "Home", Anchor.Top, new Vector2(300, 84), new Vector2(260, 70), Theme.Secondary).OnClick += () => ui.ControlsHandling("Home");
         UiKit.Label(body, "MusicLabel", "Music", Theme.SmallSize, Anchor.TopLeft, new Vector2(40, 176), new Vector2(100, 36), TextAlign.Left);

@@ -21,8 +21,11 @@ public sealed class TestDriver : Component
     /// <summary>How fast a corner may be taken (km/h) by how much it turns (degrees).</summary>
     public const float StraightSpeed = 70f, RightAngleSpeed = 11f;
     public const float Wheelbase = 3.8f;
-    /// <summary>Metres either side of a point over which its turn is measured.</summary>
-    public const float CornerSpan = 14f;
+    public const string TrafficTag = "Traffic";
+    /// <summary>Metres kept behind a traffic car ahead (from the truck's middle to the car's).</summary>
+    public const float TrafficGap = 11f;
+    /// <summary>Stretches shorter than this (junction links) belong to the turn they are part of.</summary>
+    public const float LongStretch = 25f;
 
     public readonly List<DrivePoint> route = new();
     /// <summary>Metres from a point at which it counts as reached.</summary>
@@ -110,7 +113,7 @@ public sealed class TestDriver : Component
         var speed = MathF.Abs(vc.Speed) / 3.6f;
         var look = Math.Clamp(5f + speed * 0.9f, 6f, 22f);
         SteerAt(input, vc, t, LookAhead(pos, look), pos, reverse: false);
-        Pace(input, vc, MathF.Min(TargetSpeed(pos), TurningSpeed(t, pos)));
+        Pace(input, vc, MathF.Min(MathF.Min(TargetSpeed(pos), TurningSpeed(t, pos)), TrafficSpeed(t, vc)));
     }
 
     /// <summary>The point <paramref name="distance"/> metres on along the line from the truck's place on it.</summary>
@@ -166,36 +169,58 @@ public sealed class TestDriver : Component
         return worst < 8f ? float.PositiveInfinity : StraightSpeed + (RightAngleSpeed - StraightSpeed) * MathF.Min(worst / 45f, 1f);
     }
 
+    /// <summary>Room to the nearest traffic car going the truck's way in its path: slow to stop <see cref="TrafficGap"/> metres
+    /// short of it, as a driver does behind a queue.</summary>
+    private float TrafficSpeed(Transform t, VehicleController vc)
+    {
+        var v = MathF.Abs(vc.Speed) / 3.6f;
+        var look = Math.Clamp(v * v / (2 * PlannedDeceleration) + 15f, 15f, 60f);
+        var fwd = Flat(t.Forward);
+        if (fwd.LengthSquared() < 1e-4f) return float.PositiveInfinity;
+        fwd = Vector3.Normalize(fwd);
+        var centre = t.Position + fwd * (look / 2 + 2f);
+        var nearest = float.PositiveInfinity;
+        foreach (var c in Runtime.Physics.OverlapBox(centre, new Vector3(3f, 4f, look), t.Rotation))
+        {
+            // Only a car going our way is a queue to wait behind; crossing and oncoming cars stop for the truck
+            // (waiting for them too would leave both standing).
+            if (c.Tag != TrafficTag || c.IsTrigger || Vector3.Dot(Flat(c.Transform.Forward), fwd) < 0.6f) continue;
+            var ahead = Vector3.Dot(Flat(c.Transform.Position - t.Position), fwd);
+            if (ahead > 0) nearest = MathF.Min(nearest, ahead);
+        }
+        if (float.IsPositiveInfinity(nearest)) return nearest;
+        var room = MathF.Max(nearest - TrafficGap, 0f);
+        var allowed = MathF.Sqrt(2 * PlannedDeceleration * room) * 3.6f;
+        return allowed < 2f ? 0f : allowed;
+    }
+
     private static float Angle(Vector3 a, Vector3 b) =>
         MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(a), Vector3.Normalize(b)), -1, 1)) * 180f / MathF.PI;
 
-    /// <summary>How fast to pass point <paramref name="i"/>: by how much the way turns from a few metres before it to a
-    /// few metres after it, so a junction's two short bends count as one right angle.</summary>
+    /// <summary>How fast to pass point <paramref name="i"/>: by how much the way turns from the last long stretch
+    /// before it to the first long stretch after it, so a junction's short links count as one turn.</summary>
     private float CornerSpeed(int i)
     {
-        var before = route[i].Point - Along(i, -CornerSpan);
-        var after = Along(i, CornerSpan) - route[i].Point;
         var cap = route[i + 1].Speed;
-        if (Flat(before).LengthSquared() < 1e-4f || Flat(after).LengthSquared() < 1e-4f) return cap;
-        var turn = MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(Flat(before)), Vector3.Normalize(Flat(after))), -1, 1)) * 180f / MathF.PI;
+        var before = Stretch(i, -1);
+        var after = Stretch(i, +1);
+        if (before == Vector3.Zero || after == Vector3.Zero) return cap;
+        var turn = Angle(before, after);
         var v = StraightSpeed + (RightAngleSpeed - StraightSpeed) * MathF.Min(turn / 90f, 1.4f);
         return Math.Clamp(v, MathF.Min(8f, cap), cap);
     }
 
-    /// <summary>The point <paramref name="metres"/> along the route from point <paramref name="i"/> (back when negative).</summary>
-    private Vector3 Along(int i, float metres)
+    /// <summary>The direction of the nearest stretch of at least <see cref="LongStretch"/> metres before point
+    /// <paramref name="i"/> (step −1) or after it (step +1); the farthest stretch when none is that long.</summary>
+    private Vector3 Stretch(int i, int step)
     {
-        var step = Math.Sign(metres);
-        var left = MathF.Abs(metres);
-        var at = route[i].Point;
-        for (var j = i + step; j >= 0 && j < route.Count; j += step)
+        var d = Vector3.Zero;
+        for (var j = i; j + step >= 0 && j + step < route.Count; j += step)
         {
-            var d = Flat(route[j].Point - at).Length();
-            if (d >= left) return at + (route[j].Point - at) * (left / d);
-            left -= d;
-            at = route[j].Point;
+            d = step > 0 ? Flat(route[j + 1].Point - route[j].Point) : Flat(route[j].Point - route[j - 1].Point);
+            if (d.Length() >= LongStretch) break;
         }
-        return at;
+        return d.LengthSquared() < 1e-4f ? Vector3.Zero : Vector3.Normalize(d);
     }
 
     // ---- backing onto a trailer --------------------------------------------------------------------

@@ -11,7 +11,10 @@ public static class NotificationsBuilder
     {
         var obj = new GameObject("LocalNotifications");
         var center = obj.AddComponent<LocalNotifications>(n =>
-            n.UtcNow = () => obj.Runtime is { } rt ? UtcClock.Now(rt) : DateTime.UtcNow);
+        {
+            n.AppName = "Haulage";
+            n.UtcNow = () => obj.Runtime is { } rt ? UtcClock.Now(rt) : DateTime.UtcNow;
+        });
         center.RegisterChannel(TimeBasedReward.NotificationChannel, "Rewards");
         return obj;
     }

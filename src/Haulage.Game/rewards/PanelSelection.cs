@@ -3,8 +3,9 @@ using Haulage.Engine.UI;
 
 namespace Haulage.Game.Rewards;
 
-/// <summary>While its panel is shown, keeps the keyboard and gamepad selection on one of the panel's
-/// buttons (the first that can be pressed), so Enter never reaches a screen below it.</summary>
+/// <summary>While its panel is shown, keeps the keyboard and gamepad selection inside the panel: a
+/// selection outside it moves to the first of <see cref="Targets"/> that can be pressed, so Enter never
+/// reaches a screen below it.</summary>
 public sealed class PanelSelection : Component
 {
     public List<Selectable> Targets = new();
@@ -15,9 +16,16 @@ public sealed class PanelSelection : Component
         var mine = Order(this);
         if (Runtime.Enabled<PanelSelection>().Any(p => p != this && Order(p) > mine)) return;
         var selected = Runtime.Ui.Selected;
-        if (selected != null && Targets.Contains(selected) && selected.IsActiveAndEnabled && selected.Interactable) return;
+        if (selected is { IsActiveAndEnabled: true, Interactable: true } && Inside(selected.GameObject)) return;
         var first = Targets.FirstOrDefault(t => t.IsActiveAndEnabled && t.Interactable);
         if (first != null) Runtime.Ui.Selected = first;
+    }
+
+    private bool Inside(GameObject o)
+    {
+        for (var p = o; p != null; p = p.Parent)
+            if (p == GameObject) return true;
+        return false;
     }
 
     private static int Order(Component c) => c.GameObject.GetComponentInParent<Canvas>()?.SortingOrder ?? 0;

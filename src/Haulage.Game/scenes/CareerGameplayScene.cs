@@ -65,6 +65,7 @@ public static class CareerGameplayScene
         info.desktop_Input = play.AddComponent<KeyboardInputManager>(k => k.Enabled = false);
         info.steering_wheel_rotation = play.AddComponent<SteeringWheelRotation>(s => s.Enabled = false);
         info.lights_handling = play.AddComponent<LightsHandling>(l => l.host = info);
+        play.AddComponent<RunningLamps>(r => r.lights = info.lights_handling);
         var meter = play.AddComponent<SpeedMeter>();
         info.free_mode = play.AddComponent<FreeModeHandling>(f =>
         {

@@ -86,11 +86,13 @@ internal static class GarageScreen
         selection.VehicleShown += v =>
         {
             counter.Value = $"{v + 1} / {catalogue.Trucks.Count}";
-            items.ShowTruck(catalogue.Trucks[Math.Min(v, catalogue.Trucks.Count - 1)], Vehicles.instance!.vehicleInfos[v]);
+            items.ShowTruck(catalogue.Trucks[Math.Min(v, catalogue.Trucks.Count - 1)], selection.Store.vehicleInfos[v]);
         };
         selection.TabOpened += tabTint.Show;
         canvas.AddComponent<EscapeToBack>(b => b.OnBack = () => selection.ControlsHandling("Back"));
         canvas.AddComponent<ShowroomKeys>(k => k.selection = selection);
+        // DRIVE takes the focus back whenever a card over the garage closes with it.
+        canvas.AddComponent<DefaultSelection>(d => d.Target = select);
         rt.Ui.Selected = select;
         return selection;
     }

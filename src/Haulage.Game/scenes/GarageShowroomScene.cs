@@ -40,6 +40,7 @@ public static class GarageShowroomScene
         var cameraSpot = CameraSpot(rt, catalogue);
         var rotate = ShowroomCamera(rt, cameraSpot);
         var selection = GarageScreen.Build(rt, catalogue);
+        selection.store = store;
         selection.vehicle_positions = Enumerable.Repeat(spot, store.vehicleInfos.Length).ToArray();
         selection.camera_position = cameraSpot;
         selection.rotate = rotate;

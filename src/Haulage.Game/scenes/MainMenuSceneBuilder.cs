@@ -21,13 +21,16 @@ public static class MainMenuSceneBuilder
         menuObj.AddComponent<RectTransform>().Stretch();
         var menu = menuObj.AddComponent<MainMenu>();
 
-        // Below the top banner's strip (60 px) so the banner never covers the logo or the balance.
-        menu.logo = FrontendKit.Logo(canvas, Anchor.TopLeft, new Vector2(40, 76), 0.7f);
-        menu.CashBar = UiKit.CoinBar(canvas, "CashBar", Anchor.TopRight, new Vector2(-112, 80));
+        // Below the top banner's strip, whatever the window: the screen's own part of the canvas.
+        var screen = UiKit.Safe(canvas);
+        menu.logo = FrontendKit.Logo(screen, Anchor.TopLeft, new Vector2(40, 16), 0.7f);
+        menu.CashBar = UiKit.CoinBar(screen, "CashBar", Anchor.TopRight, new Vector2(-112, 20));
 
-        var main = MainPanel(canvas, menu, out var play);
-        var settings = SettingsPanel(canvas, menu, rt);
-        var exit = ExitPanel(canvas, menu);
+        var main = MainPanel(screen, menu, out var play);
+        // The menu's dialogues cover the gift buttons too, which sit on a canvas above the menu.
+        var dialogueCanvas = UiKit.Canvas("MainMenuDialogues", 2);
+        var settings = SettingsPanel(dialogueCanvas, menu, rt);
+        var exit = ExitPanel(dialogueCanvas, menu);
         menu.dialogues =
         [
             new Dialogues { dialogue_name = DialogueType.MainMenu, dialogue = main },
@@ -35,6 +38,7 @@ public static class MainMenuSceneBuilder
             new Dialogues { dialogue_name = DialogueType.Exit, dialogue = exit },
         ];
         rt.Spawn(canvas);
+        rt.Spawn(dialogueCanvas);
 
         rt.Spawn(FirstVisitHint(play));
         var notice = NoNetworkNotice();
@@ -57,7 +61,7 @@ public static class MainMenuSceneBuilder
         var panel = new GameObject("MainPanel", canvas);
         panel.AddComponent<RectTransform>().Stretch();
         var caption = UiKit.Label(panel, "Caption", "Your rig is fuelled and the trailers are waiting. Pick a job and hit the road.",
-            Theme.BodySize, Anchor.TopLeft, new Vector2(48, 262), new Vector2(420, 100), TextAlign.TopLeft, color: Theme.TextDim);
+            Theme.BodySize, Anchor.TopLeft, new Vector2(48, 202), new Vector2(420, 100), TextAlign.TopLeft, color: Theme.TextDim);
         caption.AddComponent<AutoType>(a => a.LetterPause = 0.03f);
 
         var playButton = MenuButton(panel, menu, "Play", "PLAY", new Vector2(-80, -70), new Vector2(420, 104), Theme.Accent, Icons.Play, 44);
@@ -182,8 +186,8 @@ public static class MainMenuSceneBuilder
         var layer = new GameObject("DarkImage", canvas);
         layer.AddComponent<RectTransform>().Stretch();
         layer.AddComponent<Image>(i => i.Color = new Engine.Mathx.Color(0, 0, 0, 0.62f));
-        // Beside Play, clear of the caption under the logo.
-        var card = UiKit.Panel(layer, "Hint", Anchor.Right, new Vector2(-524, -70), new Vector2(270, 220));
+        // Beside Play, clear of the caption under the logo (laid out as the menu is, below the strip).
+        var card = UiKit.Panel(UiKit.Safe(layer), "Hint", Anchor.Right, new Vector2(-524, -70), new Vector2(270, 220));
         UiKit.Label(card, "Title", "Your first job", Theme.HeadingSize - 8, Anchor.Top, new Vector2(0, 14), new Vector2(240, 40), bold: true, color: Theme.Gold);
         UiKit.Label(card, "Text", "Press Play, choose a mode and a job, then pick your truck.", Theme.BodySize - 2, Anchor.Top, new Vector2(0, 58), new Vector2(240, 84));
         var ok = UiKit.Button(card, "GotIt", "Got it", Anchor.Bottom, new Vector2(0, -16), new Vector2(200, 52), Theme.Accent);

@@ -64,7 +64,7 @@ public sealed class RemoteValues : Component
         if (is_initialized) return;
         RegisterDefaults();
         log("Fetching data...");
-        _fetch = Client.FetchAsync(TimeSpan.Zero);
+        _fetch = Client!.FetchAsync(TimeSpan.Zero);
         NewCityModeVal = (int)getRemoteValue(NewCityModeKey).DoubleValue;
         is_initialized = true;
     }

@@ -6,6 +6,7 @@ using Haulage.Engine.Physics;
 using Haulage.Engine.Rendering;
 using Haulage.Game.Cameras;
 using Haulage.Game.State;
+using Haulage.Game.State.Catalogue;
 using Haulage.Game.Truck.Trailer;
 
 namespace Haulage.Game.Truck;
@@ -67,7 +68,43 @@ public static class TruckRig
 
         FitCabinLook(info);
         FitViewPoints(truck);
+        FitTailLamps(info);
         return vc;
+    }
+
+    /// <summary>Red tail lamps just above the brake lamps and amber markers on the cab roof, burning with the headlights
+    /// (see <see cref="Lights.RunningLamps"/>).</summary>
+    private static void FitTailLamps(VehicleInfo info)
+    {
+        var truck = info.vehicle;
+        var brakes = info.vehicle_lights?.FirstOrDefault(g => g.light_type == VehicleLightType.BrakeLight);
+        if (truck.FindChild("Lights") is not { } parent || brakes == null || brakes.renderers.Length == 0) return;
+        var mats = Vehicles.instance is { IsAlive: true, light_materials.Length: > 0 } v ? v.light_materials : TruckLightMaterials.Create();
+        var tail = new LampGroupBuilder("TailLights", parent, VehicleLightType.BrakeLight, mats);
+        var i = 0;
+        foreach (var lens in brakes.renderers.Where(r => r != null))
+        {
+            var at = parent.Transform.InverseTransformPoint(lens.Transform.Position) + new Vector3(0, 0.16f, 0);
+            tail.Lens("TailLight_" + i, at, new Vector3(0.16f, 0.06f, 0.03f))
+                .Source("TailGlow_" + i, at - new Vector3(0, 0, 0.05f), LightKind.Point, new Color(1f, 0.08f, 0.04f), 0.6f, 2.5f, -Vector3.UnitZ, haloRadius: 0.1f);
+            i++;
+        }
+        var lamps = new List<VehicleLights> { tail.Done() };
+        if (CabMarkers(truck, parent, mats) is { } markers) lamps.Add(markers);
+        truck.AddComponent<Lights.TailLamps>(t => t.lamps = lamps.ToArray());
+    }
+
+    /// <summary>Three amber marker lamps along the front of the cab roof, where trucks carry them.</summary>
+    private static VehicleLights? CabMarkers(GameObject truck, GameObject parent, LightMaterials[] mats)
+    {
+        if (truck.FindDeep("Cab")?.GetComponent<MeshRenderer>() is not { Mesh: { } mesh } cab) return null;
+        var (min, max) = mesh.Bounds();
+        var roofFront = parent.Transform.InverseTransformPoint(cab.Transform.TransformPoint(new Vector3(0, max.Y, max.Z)));
+        var at = roofFront + new Vector3(0, 0.03f, -0.7f);
+        var markers = new LampGroupBuilder("CabMarkers", parent, VehicleLightType.LeftIndicator, mats);
+        foreach (var x in new[] { -0.45f, 0f, 0.45f })
+            markers.Lens("CabMarker_" + (x < 0 ? "R" : x > 0 ? "L" : "M"), at + new Vector3(x, 0, 0), new Vector3(0.14f, 0.05f, 0.07f));
+        return markers.Done();
     }
 
     /// <summary>Full lock of the front wheels, degrees: the driven axle runs on <see cref="LockRadius"/>, or closer in

@@ -123,6 +123,29 @@ public class PressRoutingTests
     }
 
     [Fact]
+    public void Focus_reaches_down_to_the_topmost_modal_layer_and_no_further()
+    {
+        var s = new Stack();
+        // A strip of buttons over the screen that is no dialogue (a gift button) stays reachable.
+        var strip = new GameObject("Strip");
+        strip.AddComponent<Canvas>(c => c.SortingOrder = 50);
+        strip.AddComponent<RectTransform>().Stretch();
+        var gift = new GameObject("Gift", strip);
+        gift.AddComponent<RectTransform>().At(Anchor.TopRight, Vector2.Zero, new Vector2(80, 80));
+        gift.AddComponent<Image>();
+        gift.AddComponent<Button>();
+        s.Rt.Spawn(strip);
+        s.Rt.Frame();
+        Assert.Equal(["Gift", "PauseButton"], s.Rt.Ui.NavigableNow().Select(x => x.Name).Order());
+
+        // A card still counting down (its button hidden) leaves nothing to move to.
+        s.Card.SetActive(true);
+        s.Card.FindChild("CardButton")!.SetActive(false);
+        s.Rt.Frame();
+        Assert.Empty(s.Rt.Ui.NavigableNow());
+    }
+
+    [Fact]
     public void A_press_is_used_up_for_its_frame_only()
     {
         var s = new Stack();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Haulage.Engine.Core;
+using Haulage.Engine.Packages.Advertising;
 using Haulage.Engine.UI;
 
 namespace Haulage.Engine.Tests.UI;
@@ -67,6 +68,24 @@ public class SafeAreaTests
             Assert.False(SafeRectMath.Overlaps(widgets[i].ScreenRect, widgets[^1].ScreenRect), "the reference layout kept its spacing");
     }
 
+    [Theory]
+    // A wide screen layout at 4:3 fits larger above the corner rectangle; a tall dialogue fits larger beside it.
+    [InlineData(null, null, true)]
+    [InlineData(964f, 704f, false)]
+    public void Each_safe_area_takes_the_band_beside_a_corner_banner_where_its_size_fits_largest(float? w, float? h, bool above)
+    {
+        var rt = new Runtime();
+        (rt.Ui.ScreenWidth, rt.Ui.ScreenHeight) = (1024, 768);
+        var widgets = Screen(rt);
+        if (w is { } fw && h is { } fh) rt.FindObjectOfType<SafeArea>()!.FitSize = new Vector2(fw, fh);
+        Banner(rt, Anchor.BottomLeft, new Vector2(300, 250), fullWidth: false);
+        rt.Ui.Layout();
+        var banner = Assert.Single(rt.Ui.ReservedRects);
+        var corner = widgets[2].ScreenRect; // the bottom-left widget
+        if (above) Assert.True(corner.Y + corner.Height <= banner.Y + 0.5f, $"{corner} should sit above {banner}");
+        else Assert.True(corner.X >= banner.X + banner.Width - 0.5f, $"{corner} should sit right of {banner}");
+    }
+
     [Fact]
     public void Without_banners_the_safe_area_is_the_window_and_a_hidden_banner_gives_its_room_back()
     {
@@ -79,5 +98,31 @@ public class SafeAreaTests
         rt.Ui.Layout();
         Assert.Equal(new ScreenRect(0, 0, 1280, 720), rt.Ui.SafeRect);
         Assert.Equal(0, widgets[0].ScreenRect.Y, 2);
+    }
+}
+
+public class BannerRoomTests
+{
+    [Theory]
+    [InlineData(1.0, true)]
+    [InlineData(0.0, false)]
+    public void A_banner_keeps_its_room_from_the_request_and_gives_it_back_only_if_it_fails(double fill, bool kept)
+    {
+        var clock = new ManualClock();
+        var rt = new Runtime(new RuntimeOptions { Clock = clock });
+        var network = new SponsorNetwork(rt, new() { LoadDelaySeconds = 1, DefaultFill = fill });
+        var banner = network.CreateBanner("strip", AdSize.SmartBanner, AdPosition.Top);
+        banner.Load();
+        rt.Frame();
+        rt.Ui.Layout();
+        Assert.Equal(60, rt.Ui.SafeRect.Y, 1); // still loading: the room is already kept
+        for (var i = 0; i < 90; i++) { clock.Advance(1 / 60.0); rt.Frame(); }
+        rt.Ui.Layout();
+        Assert.Equal(kept ? 60 : 0, rt.Ui.SafeRect.Y, 1);
+        Assert.Equal(kept ? 1 : 0, rt.Ui.ReservedRects.Count);
+        banner.Destroy();
+        rt.Frame();
+        rt.Ui.Layout();
+        Assert.Empty(rt.Ui.ReservedRects);
     }
 }

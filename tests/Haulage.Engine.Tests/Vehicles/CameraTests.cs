@@ -49,6 +49,35 @@ public class CameraTests
         Assert.True(cam.Transform.Position.Y > 0);
     }
 
+    [Theory]
+    [InlineData(20f, true)]  // a building taller than the sight line: the chase pulls in in front of it
+    [InlineData(1f, false)]  // a low wall it looks over: no pull-in
+    public void The_chase_pulls_in_along_its_line_of_sight_in_front_of_what_would_hide_the_target_and_eases_back_out(float wallHeight, bool pulls)
+    {
+        using var sim = new Sim();
+        var target = sim.Rt.Spawn(new GameObject("Target"));
+        target.Transform.LocalPosition = new Vector3(0, 2.5f, 0);
+        var cam = sim.Rt.Spawn(new GameObject("Camera")).AddComponent<VehicleCameraController>();
+        cam.Target = target;
+        cam.Distance = 20;
+        cam.Height = 8;
+        cam.SightMask = 1;
+        var wall = sim.Box("Wall", new Vector3(0, wallHeight / 2, -8), new Vector3(30, wallHeight, 1));
+        sim.Run(2);
+        var back = -cam.Transform.Position.Z;
+        if (pulls) Assert.InRange(back, 4f, 7.6f);
+        else Assert.InRange(back, 19.5f, 20.5f);
+        // The look stays on the target either way.
+        Assert.True(Vector3.Dot(cam.Transform.Forward, Vector3.Normalize(target.Transform.Position + Vector3.UnitY * 1.5f - cam.Transform.Position)) > 0.99f);
+
+        sim.Rt.Destroy(wall);
+        sim.Frame();
+        var right = -cam.Transform.Position.Z;
+        Assert.True(!pulls || right < 10f, "it eases out rather than jumping back");
+        sim.Run(3);
+        Assert.InRange(-cam.Transform.Position.Z, 19.5f, 20.5f);
+    }
+
     [Fact]
     public void Wheels_steer_with_the_front_axle_and_spin_with_the_road_speed()
     {

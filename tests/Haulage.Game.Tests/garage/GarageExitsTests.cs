@@ -29,4 +29,18 @@ public class GarageExitsTests
         Assert.Equal(0, g.Pref(PrefKeys.CurrentVehicle));
         Assert.Equal(1, g.Pref(PrefKeys.Vehicle(0)));
     }
+
+    [Fact]
+    public void Select_drives_the_owned_truck_on_display_when_the_garage_opened_on_it()
+    {
+        // A run that ended without the default-truck reset leaves truck 2 current.
+        using var g = new FrontEndGame(prefs: new()
+        {
+            [PrefKeys.StartUpSetting] = 1, [PrefKeys.TestStatus] = 1, [PrefKeys.CurrentVehicle] = 2, [PrefKeys.Vehicle(2)] = 1,
+        }).Load(BuildList.Garage);
+        Assert.Equal(2, g.Component<VehicleSelection>().Displayed);
+        Assert.Equal(0, g.Pref(PrefKeys.CurrentVehicle)); // the garage's own reset when it opens
+        g.Click("Select");
+        Assert.Equal(2, g.Pref(PrefKeys.CurrentVehicle));
+    }
 }

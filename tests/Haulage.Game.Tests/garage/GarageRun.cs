@@ -10,7 +10,7 @@ internal sealed class GarageRun : IDisposable
 {
     public FrontEndGame G { get; }
     public VehicleSelection Garage => G.Component<VehicleSelection>();
-    public Vehicles Store => Vehicles.instance!;
+    public Vehicles Store => G.Component<Vehicles>();
 
     public GarageRun(int coins = 0, bool ads = true)
     {

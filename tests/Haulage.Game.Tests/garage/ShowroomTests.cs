@@ -13,16 +13,16 @@ public class ShowroomTests
         using var r = new GarageRun();
         var last = r.Store.vehicleInfos.Length - 1;
         r.G.Click("Prev");
-        Assert.Equal(last, VehicleSelection.current_vehicle);
+        Assert.Equal(last, r.Garage.Displayed);
         Assert.True(r.Store.vehicleInfos[last].vehicle.ActiveSelf);
         Assert.False(r.Store.vehicleInfos[0].vehicle.ActiveSelf);
         r.G.Press(Key.D);
-        Assert.Equal(0, VehicleSelection.current_vehicle);
+        Assert.Equal(0, r.Garage.Displayed);
         r.G.Rt.Input.SetGamepadButton(GamepadButton.LeftBumper, true);
         r.G.Run(1 / 60.0);
         r.G.Rt.Input.SetGamepadButton(GamepadButton.LeftBumper, false);
         r.G.Run(1 / 60.0);
-        Assert.Equal(last, VehicleSelection.current_vehicle);
+        Assert.Equal(last, r.Garage.Displayed);
     }
 
     [Fact]
@@ -61,7 +61,7 @@ public class ShowroomTests
         Assert.Equal(14999, r.Coins);
         Assert.Equal(0, r.Store.VehicleState(1));
         r.G.Press(Key.D); // the dialogue holds the keys: no browsing under it
-        Assert.Equal(1, VehicleSelection.current_vehicle);
+        Assert.Equal(1, r.Garage.Displayed);
         r.G.Press(Key.Escape);
         Assert.False(r.Shown("CashDialogue"));
         Assert.Equal(Haulage.Game.Scenes.BuildList.Garage, r.G.Scene);

@@ -4,7 +4,6 @@ using Haulage.Game.State;
 
 namespace Haulage.Game.Tests.Rewards;
 
-[Collection(nameof(Engine.Packages.Notifications.LocalNotifications))]
 public class DailyRewardTests
 {
     [Fact]
@@ -39,6 +38,10 @@ public class DailyRewardTests
         r.G.Click("DailyRewardButton");
         r.G.Run(1 / 60.0);
         Assert.Equal("22:57:57", r.Daily.next_reward_timer.Value);
+        // The keys reach the page arrow inside the dialogue, and Enter turns the page.
+        for (var i = 0; i < 8 && r.G.Rt.Ui.Selected?.Name != "DailyNext"; i++) r.G.Press(Key.Tab);
+        r.G.Press(Key.Enter);
+        Assert.True(r.Shown("DailyPrev") && !r.Shown("DailyNext"));
         r.G.Press(Key.Escape);
         Assert.False(r.Shown("DailyRewardDialogue"));
 

@@ -4,7 +4,6 @@ using Haulage.Game.State;
 
 namespace Haulage.Game.Tests.Rewards;
 
-[Collection(nameof(Engine.Packages.Notifications.LocalNotifications))]
 public class TimedRewardTests
 {
     /// <summary>The menu with today's daily gift claimed, so only the timed gift is in play.</summary>

@@ -23,7 +23,7 @@ public static class LayoutCheck
         foreach (var (canvas, items) in rt.Ui.Layers)
             draws.AddRange(items.Select(i => (i, canvas.GameObject.Name.StartsWith("Sponsor", StringComparison.Ordinal))));
 
-        var widgets = Widgets(draws);
+        var widgets = Widgets(draws, w * h);
         var problems = new List<string>();
         foreach (var x in widgets)
         {
@@ -43,10 +43,31 @@ public static class LayoutCheck
                 if (Related(a.Owner, b.Owner) || !SafeRectMath.Overlaps(a.Rect, b.Rect, Slack)) continue;
                 problems.Add($"{a.Path} {Show(a.Rect)} overlaps {b.Path} {Show(b.Rect)}");
             }
+        problems.AddRange(OverDialogues(rt, draws, widgets, w * h));
         return problems;
     }
 
-    private static List<Widget> Widgets(List<(UiDrawItem item, bool sponsor)> draws)
+    /// <summary>A dialogue (a modal layer whose dim covers the window) hides the screen under it: no button
+    /// of the screen may be drawn over the dim, where it could still be seen and pressed. Dialogues and
+    /// cards stacked on top of it are in front of it, as they should be.</summary>
+    private static IEnumerable<string> OverDialogues(Runtime rt, List<(UiDrawItem item, bool sponsor)> draws, List<Widget> widgets, float screenArea)
+    {
+        var modals = rt.Enabled<PressLayer>().Where(l => l.Modal).ToList();
+        foreach (var layer in modals)
+        {
+            var dim = draws.FindIndex(d => d.item.Graphic.GameObject == layer.GameObject && d.item.Graphic is Image
+                && d.item.Rect.Width * d.item.Rect.Height >= 0.95f * screenArea);
+            if (dim < 0 || draws[dim].sponsor) continue;
+            // Another dialogue or card stacked on top is in front of it, as it should be.
+            foreach (var x in widgets.Where(x => x.Z > dim && x.Owner.GetComponent<Selectable>() != null && !modals.Any(m => Related(x.Owner, m.GameObject))))
+                yield return $"{x.Path} is drawn over the dialogue {PathOf(layer.GameObject)}";
+        }
+    }
+
+    /// <summary>Panels smaller than this share of the window count as one widget with their text.</summary>
+    private const float SmallPanel = 0.12f;
+
+    private static List<Widget> Widgets(List<(UiDrawItem item, bool sponsor)> draws, float screenArea)
     {
         var list = new List<Widget>();
         var seen = new HashSet<GameObject>();
@@ -57,8 +78,14 @@ public static class LayoutCheck
             if (sponsor || it.Alpha <= 0.01f || it.Rect.Width <= 0 || it.Rect.Height <= 0 || IsRing(o)) continue;
             var owner = o.GetComponent<Selectable>() is { } ? o
                 : it.Graphic is Text t && t.Value.Trim().Length > 0 && o.GetComponentInParent<Selectable>() == null ? o : null;
-            if (owner == null || !seen.Add(owner)) continue;
-            list.Add(new Widget(PathOf(owner), owner, it.Rect, z));
+            if (owner == null) continue;
+            var rect = it.Rect;
+            // A counter or caption on its own small panel (the coin chip) takes the panel's room.
+            if (owner.GetComponent<Text>() != null && owner.Parent is { } chip && chip.GetComponent<Image>() is { } panel
+                && chip.GetComponent<RectTransform>() is { } cr && cr.ScreenRect.Width * cr.ScreenRect.Height < SmallPanel * screenArea)
+                (owner, rect) = (chip, cr.ScreenRect);
+            if (!seen.Add(owner)) continue;
+            list.Add(new Widget(PathOf(owner), owner, rect, z));
         }
         return list;
     }

@@ -19,13 +19,22 @@ public class LayoutWalkTests
         return data;
     }
 
+    /// <summary>What a first visit to the main menu asks before the menu itself is free: today's gift, the
+    /// timed gift, the hint over Play.</summary>
+    private static readonly string[] FirstVisit = ["ClaimDay0", "ClaimReward", "RewardClose", "GotIt"];
+
     /// <summary>The states of a scene worth looking at, reached by pressing its buttons.</summary>
     private static readonly Dictionary<int, (string state, string[] clicks)[]> States = new()
     {
-        [BuildList.MainMenu] = [("first visit", []), ("menu", ["GotIt"]), ("settings", ["GotIt", "Setting"]), ("exit", ["GotIt", "Exit"])],
+        [BuildList.MainMenu] = [("first visit", []), ("timed gift", ["ClaimDay0"]), ("menu", [.. FirstVisit]), ("settings", [.. FirstVisit, "Setting"]),
+            ("exit", [.. FirstVisit, "Exit"]), ("daily gifts", [.. FirstVisit, "DailyRewardButton"]), (Offline, [.. FirstVisit])],
+        [BuildList.ServiceCheck] = [("shown", []), ("rectangle", ["Rectangle"])],
         [BuildList.CareerGameplay] = [("engine start", []), ("driving", ["EngineStart"]), ("pause", ["EngineStart", "Pause"])],
         [BuildList.CityGameplay] = [("engine start", []), ("driving", ["EngineStart"]), ("pause", ["EngineStart", "Pause"])],
     };
+
+    /// <summary>The state of a scene started without a network.</summary>
+    private const string Offline = "no network";
 
     [Theory]
     [MemberData(nameof(Cases))]
@@ -34,35 +43,36 @@ public class LayoutWalkTests
         var problems = new List<string>();
         foreach (var (state, clicks) in States.GetValueOrDefault(scene, [("shown", [])]))
         {
-            using var g = new TestGame();
-            using var rt = GameBoot.Create(new RuntimeOptions { Clock = g.Clock, Device = new FixedDevice(), DataDir = g.DataDir, Seed = 5 });
-            rt.Ui.ScreenWidth = width;
-            rt.Ui.ScreenHeight = height;
-            GameBoot.Start(rt, scene);
-            var ads = AdsManagerWrapper.Instance!;
-            ads.initialize(false);
-            Run(g, rt, 1);
+            using var g = new BootedGame(scene, width, height, network: state != Offline);
+            var rt = g.Rt;
+            g.Run(1);
             // The strip the main menu puts up stays over every later screen.
-            ads.ShowBanner(AdPosition.Top, AdSize.SmartBanner);
-            Run(g, rt, 1);
+            AdsManagerWrapper.Instance!.ShowBanner(AdPosition.Top, AdSize.SmartBanner);
+            g.Run(1);
             foreach (var click in clicks)
             {
                 Assert.True(rt.Ui.ClickButton(click), $"scene {scene} ({state}): no button '{click}'");
-                Run(g, rt, 3);
+                g.Run(3);
                 // A sponsor card that comes with a button is closed, as a player would.
-                if (rt.Ui.ClickButton(SponsorScreen.CloseButtonName)) Run(g, rt, 1.5);
+                if (rt.Ui.ClickButton(SponsorScreen.CloseButtonName)) g.Run(1.5);
             }
             problems.AddRange(LayoutCheck.Problems(rt).Select(p => $"{state}: {p}"));
+            if (state == "driving") problems.AddRange(EachGameplayDialogue(g));
         }
         Assert.True(problems.Count == 0, $"scene {scene} at {width}×{height}:\n" + string.Join("\n", problems));
     }
 
-    private static void Run(TestGame g, Runtime rt, double seconds)
+    /// <summary>Every dialogue the gameplay scene lists, opened on its own over the drive.</summary>
+    private static IEnumerable<string> EachGameplayDialogue(BootedGame g)
     {
-        for (var i = 0; i < seconds * 60; i++)
+        var ui = Haulage.Game.Play.GamePlayInfo.instance!.ui_manager!;
+        foreach (var entry in ui.dialogues.Where(d => d.dialogue_name is not (Haulage.Game.Play.DialogueType.GamePlayUI or Haulage.Game.Play.DialogueType.EngineStart)).ToList())
         {
-            g.Clock.Advance(1 / 60.0);
-            rt.Frame();
+            ui.Dialogue(entry.dialogue_name, true);
+            g.Run(0.2);
+            foreach (var p in LayoutCheck.Problems(g.Rt)) yield return $"{entry.dialogue_name}: {p}";
+            ui.Dialogue(entry.dialogue_name, false);
+            g.Run(0.2);
         }
     }
 }

@@ -86,6 +86,19 @@ public class RigDrivingTests
     }
 
     [Fact]
+    public void The_cab_view_rests_inside_its_drag_limits_so_the_first_drag_does_not_jump()
+    {
+        using var s = new DrivingScene(level: 18);
+        var look = s.Info.truck!.GetComponentInChildren<Haulage.Game.Cameras.CameraCabin>(true)!;
+        Assert.InRange(look.stableY, look.minY, look.maxY);
+        Assert.InRange(look.stableX, look.minX, look.maxX);
+        var rest = look.mouseLook;
+        look.drag = true;
+        look.Step(0, 0);
+        Assert.Equal(rest, look.mouseLook);
+    }
+
+    [Fact]
     public void Each_cargo_kind_loads_its_own_mass_onto_the_trailer()
     {
         using var bed = new RigTestbed();

@@ -7,6 +7,8 @@ public sealed class SponsorBanner : IBannerView
 {
     private readonly SponsorNetwork _network;
     private GameObject? _view;
+    // Keeps the banner's room while it loads, so the screens under it do not jump when it arrives.
+    private GameObject? _placeholder;
     private bool _loading;
 
     public string UnitId { get; }
@@ -30,6 +32,7 @@ public sealed class SponsorBanner : IBannerView
         if (IsDestroyed || _loading) return;
         _loading = true;
         _network.LoadRequests.Add(UnitId);
+        if (_view is not { IsDestroyed: false }) _placeholder ??= SponsorBannerView.Reserve(_network, this);
         _network.After(_network.Settings.LoadDelaySeconds, () =>
         {
             _loading = false;
@@ -37,9 +40,14 @@ public sealed class SponsorBanner : IBannerView
             if (_network.TryFill(UnitId, out var error))
             {
                 if (_view == null || _view.IsDestroyed) _view = SponsorBannerView.Build(_network, this, _network.NextMessage());
+                DropPlaceholder();
                 Loaded?.Invoke();
             }
-            else FailedToLoad?.Invoke(error!);
+            else
+            {
+                DropPlaceholder();
+                FailedToLoad?.Invoke(error!);
+            }
         });
     }
 
@@ -47,7 +55,14 @@ public sealed class SponsorBanner : IBannerView
     {
         if (IsDestroyed) return;
         IsDestroyed = true;
+        DropPlaceholder();
         if (_view is { IsDestroyed: false } v) _network.Runtime.Destroy(v);
         _view = null;
+    }
+
+    private void DropPlaceholder()
+    {
+        if (_placeholder is { IsDestroyed: false } p) _network.Runtime.Destroy(p);
+        _placeholder = null;
     }
 }

@@ -12,8 +12,30 @@ internal static class SponsorBannerView
 
     public static GameObject Build(SponsorNetwork network, SponsorBanner banner, SponsorMessage message)
     {
-        var root = new GameObject($"{ObjectName} {banner.Size.Name}");
-        root.AddComponent<Canvas>(c => c.SortingOrder = network.Settings.SortingOrder - 100);
+        var (root, panel) = Frame(banner, network.Settings.SortingOrder - 100, banner.Size.Name);
+        // Opaque, so whatever the banner covers does not show through its words.
+        panel.AddComponent<Image>(i => { i.Color = new Color(0.08f, 0.1f, 0.14f); i.OutlineWidth = 2; i.OutlineColor = new Color(0.95f, 0.75f, 0.15f); });
+        if (banner.Size.Width <= 0) Strip(panel, message, banner.Size.Height);
+        else Rectangle(panel, message, new Vector2(banner.Size.Width, banner.Size.Height));
+        network.Runtime.Spawn(root);
+        network.Runtime.DontDestroyOnLoad(root);
+        return root;
+    }
+
+    /// <summary>The banner's room, kept while it loads so screens do not jump when it arrives. Nothing is drawn.</summary>
+    public static GameObject Reserve(SponsorNetwork network, SponsorBanner banner)
+    {
+        var (root, _) = Frame(banner, network.Settings.SortingOrder - 100, banner.Size.Name + " (loading)");
+        network.Runtime.Spawn(root);
+        network.Runtime.DontDestroyOnLoad(root);
+        return root;
+    }
+
+    /// <summary>A canvas with the banner's panel at its place; screens lay their widgets out around the panel.</summary>
+    private static (GameObject root, GameObject panel) Frame(SponsorBanner banner, int sortingOrder, string name)
+    {
+        var root = new GameObject($"{ObjectName} {name}");
+        root.AddComponent<Canvas>(c => c.SortingOrder = sortingOrder);
         root.AddComponent<RectTransform>().Stretch();
         var anchor = banner.Position switch
         {
@@ -36,15 +58,8 @@ internal static class SponsorBannerView
             rt.SizeDelta = new Vector2(0, banner.Size.Height);
         }
         else rt.At(anchor, Vector2.Zero, new Vector2(banner.Size.Width, banner.Size.Height));
-        // Opaque, so whatever the banner covers does not show through its words.
-        panel.AddComponent<Image>(i => { i.Color = new Color(0.08f, 0.1f, 0.14f); i.OutlineWidth = 2; i.OutlineColor = new Color(0.95f, 0.75f, 0.15f); });
-        // Screens lay their widgets out around it.
         panel.AddComponent<ReservedArea>();
-        if (banner.Size.Width <= 0) Strip(panel, message, banner.Size.Height);
-        else Rectangle(panel, message, new Vector2(banner.Size.Width, banner.Size.Height));
-        network.Runtime.Spawn(root);
-        network.Runtime.DontDestroyOnLoad(root);
-        return root;
+        return (root, panel);
     }
 
     /// <summary>The tag at the left, then the title and its line on one row.</summary>

@@ -15,7 +15,7 @@ public sealed class LocalNotifications : Component
     public static LocalNotifications? Instance;
 
     /// <summary>The name the desktop shows as the sender.</summary>
-    public string AppName = "Haulage";
+    public string AppName = "Game";
     public IDesktopNotifier? Notifier;
     /// <summary>Wall-clock UTC; the game passes one that follows its own clock.</summary>
     public Func<DateTime>? UtcNow;

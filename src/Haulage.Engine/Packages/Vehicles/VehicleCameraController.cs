@@ -1,6 +1,7 @@
 using System.Numerics;
 using Haulage.Engine.Core;
 using Haulage.Engine.Input;
+using Haulage.Engine.Physics;
 
 namespace Haulage.Engine.Packages.Vehicles;
 
@@ -10,6 +11,8 @@ namespace Haulage.Engine.Packages.Vehicles;
 /// <see cref="Target"/> from <see cref="Distance"/> behind and <see cref="Height"/> above, behind its heading or
 /// its direction of travel; <see cref="CameraMode.Orbit"/> circles the target, dragged with the mouse and zoomed
 /// with the wheel between <see cref="OrbitMinDistance"/> and <see cref="OrbitMaxDistance"/>.
+/// The chase keeps its line of sight: where a solid on a <see cref="SightMask"/> layer stands taller than the line
+/// from the target to the camera, the camera pulls in along that line at once, and eases back out once clear.
 /// </summary>
 public sealed class VehicleCameraController : Component
 {
@@ -24,6 +27,15 @@ public sealed class VehicleCameraController : Component
     public bool FollowVelocity;
     /// <summary>How quickly the chase closes in, per second.</summary>
     public float FollowDamping = 4f;
+    /// <summary>Layers whose solids block the chase's line of sight; 0 never looks.</summary>
+    public int SightMask;
+    /// <summary>Metres kept between the camera and what blocks its sight, and the closest it pulls in.</summary>
+    public float SightMargin = 1f, SightMinDistance = 4f;
+    /// <summary>Metres above the target the camera looks at.</summary>
+    public float LookHeight = 1.5f;
+    /// <summary>Metres above (below, when negative) the target of the lowest part of the vehicle that must stay in
+    /// sight: scenery over the line from there to the camera hides the vehicle.</summary>
+    public float SightHeight = -1.5f;
 
     public float OrbitDistance = 15f, OrbitMinDistance = 5f, OrbitMaxDistance = 40f;
     /// <summary>Degrees about +Y and above the horizon.</summary>
@@ -58,13 +70,47 @@ public sealed class VehicleCameraController : Component
         }
         back.Y = 0;
         back = back.LengthSquared() > 1e-6f ? Vector3.Normalize(back) : -Vector3.UnitZ;
+        var look = pos + Vector3.UnitY * LookHeight;
         var wanted = pos + back * Distance + Vector3.UnitY * Height;
+        if (SightMask != 0) wanted = ClearSight(look, wanted, pos.Y + SightHeight);
         var k = _haveLast ? 1f - MathF.Exp(-FollowDamping * Time.DeltaTime) : 1f;
+        // Closer in than the camera is now means something is in the way: no lag into a wall.
+        if (Vector3.Distance(look, wanted) < Vector3.Distance(look, Transform.Position) - 0.05f) k = 1f;
         Transform.Position = Vector3.Lerp(Transform.Position, wanted, k);
-        Transform.LookAt(pos + Vector3.UnitY * 1.5f);
+        Transform.LookAt(look);
         _lastTargetPos = pos;
         _haveLast = true;
     }
+
+    /// <summary>The wanted camera point, pulled in along the line of sight in front of the first solid that stands
+    /// above that line (a low wall the camera looks over does not count).</summary>
+    private Vector3 ClearSight(Vector3 look, Vector3 wanted, float lowY)
+    {
+        var flat = (wanted - look) with { Y = 0 };
+        var reach = flat.Length();
+        if (reach < 1e-3f) return wanted;
+        var dir = flat / reach;
+        var from = 0f;
+        for (var tries = 0; tries < 6 && from < reach; tries++)
+        {
+            var origin = look + dir * from;
+            if (!Runtime.Physics.Raycast(origin, dir, reach + SightMargin - from, SightMask, out var hit)) break;
+            var at = from + hit.Distance;
+            var lineHeight = lowY + (wanted.Y - lowY) * MathF.Min(at / reach, 1f);
+            if (TopOf(hit.Collider) > lineHeight)
+            {
+                var keep = Math.Clamp(at - SightMargin, MathF.Min(SightMinDistance, reach), reach) / reach;
+                return look + (wanted - look) * keep;
+            }
+            from = at + 0.05f;
+        }
+        return wanted;
+    }
+
+    /// <summary>World height of a solid's top; shapes without a height count as tall.</summary>
+    private static float TopOf(Collider c) => c is BoxCollider box
+        ? c.Transform.Position.Y + (box.Center.Y + box.Size.Y / 2) * c.Transform.LossyScale.Y
+        : float.PositiveInfinity;
 
     private void Orbit(Transform target)
     {

@@ -8,12 +8,12 @@ namespace Haulage.Game.Frontend.UI;
 /// <summary>The frame shared by the menu screens: canvas, backdrop, header with Back, title and coins.</summary>
 public static partial class UiKit
 {
-    /// <summary>A canvas that keeps its 16:9 layout whole in any window and shows the keyboard focus.</summary>
+    /// <summary>A canvas that keeps its 16:9 layout whole in any window (every scene shows the keyboard
+    /// focus with its own ring).</summary>
     public static GameObject ScreenCanvas(string name, int sortingOrder = 0)
     {
         var root = Canvas(name, sortingOrder);
         root.AddComponent<FitToWindow>();
-        root.AddComponent<FocusRing>();
         return root;
     }
 

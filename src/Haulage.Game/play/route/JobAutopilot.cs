@@ -80,7 +80,7 @@ public sealed class JobAutopilot : Component
         if (!NavMesh.CalculatePath(Runtime, truck.Position, far, _path)) return;
         Log.Info($"Autopilot: at {Time.Time:0.0} s touring to ({far.X:0}, {far.Z:0})");
         driver.stop_at_end = true;
-        driver.Drive(_path.corners.Skip(1).Select(c => new DrivePoint(c, Speed: CruiseSpeed)));
+        driver.Drive(SwingWide.Shape(_path.corners).Skip(1).Select(c => new DrivePoint(c, Speed: CruiseSpeed)));
     }
 
     private static string? EndingShown(UIManager ui) =>
@@ -170,7 +170,7 @@ public sealed class JobAutopilot : Component
         {
             var lanes = _path.corners.Skip(1).SkipLast(2).ToList();
             while (lanes.Count > 0 && Flat(lanes[^1] - runUp).Length() < RunUpClearance) lanes.RemoveAt(lanes.Count - 1);
-            points.AddRange(lanes.Select(c => new DrivePoint(c, Speed: CruiseSpeed)));
+            points.AddRange(SwingWide.Shape(lanes.Prepend(truck.Position).ToList()).Skip(1).Select(c => new DrivePoint(c, Speed: CruiseSpeed)));
         }
         points.Add(new DrivePoint(runUp, Speed: CruiseSpeed));
         points.Add(new DrivePoint(entry, Speed: 10f));

@@ -30,7 +30,7 @@ public static class RigBench
             Report("top speed, tractor alone", new("rig.top_speed_tractor_kmh", trials.TopSpeed(null), "km/h", "88-90 km/h (the same governor)"));
             var brake = trials.Stop(bed.JobTrailer, handbrake: false);
             Report("80-0 km/h, service brake", new("rig.brake_80_0_m", brake, "m", "40-60 m"));
-            Report("80-0 km/h, hand brake alone", new("rig.handbrake_80_0_m", trials.Stop(bed.JobTrailer, handbrake: true), "m", $"clearly over the service brake's {brake:0} m"));
+            Report("80-0 km/h, hand brake alone", new("rig.handbrake_80_0_m", trials.Stop(bed.JobTrailer, handbrake: true), "m", $"clearly over the service brake ({brake:0} m)"));
             var (outer, inner) = trials.Ring(bed.JobTrailer);
             Report("ring test at full lock, outer radius", new("rig.ring_outer_m", outer, "m", "at most 12.5 m"));
             Report("ring test at full lock, inner radius", new("rig.ring_inner_m", inner, "m", "at least 5.3 m"));

@@ -169,7 +169,8 @@ public sealed class LightsHandling : Component
             if (r != null) r.Material = material;
     }
 
-    private Material? Material(VehicleLightType type, bool on)
+    /// <summary>The lit or dark lens of a light type: the last entry of the shared list that names it, else entry 0.</summary>
+    public Material? Material(VehicleLightType type, bool on)
     {
         var all = Store?.light_materials ?? [];
         if (all.Length == 0) return null;

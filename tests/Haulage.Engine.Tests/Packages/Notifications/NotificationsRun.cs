@@ -23,6 +23,7 @@ internal sealed class NotificationsRun : IDisposable
         Center = obj.AddComponent<LocalNotifications>(n =>
         {
             n.Notifier = notifier;
+            n.AppName = "Haulage";
             n.StorePath = storePath;
             n.UtcNow = () => Start + offset + TimeSpan.FromSeconds(Rt.Time.RealtimeSinceStartup);
         });

@@ -8,8 +8,9 @@ using static Haulage.Game.Truck.Trailer.Model.TrailerLayout;
 
 namespace Haulage.Game.Truck.Trailer.Model;
 
-/// <summary>The trailer's rear lamp clusters (brake, reverse, indicators) and its amber side markers, which
-/// count as the trailer's "headlight" group and so are never switched by the truck.</summary>
+/// <summary>The trailer's rear lamp clusters (brake, reverse, indicators, tail) and its amber side markers. The
+/// markers count as the trailer's "headlight" group, which the truck's light buttons never switch; they and the
+/// tail lamps burn with the truck's headlights (<see cref="Lights.TailLamps"/>).</summary>
 internal static class TrailerLampBuilder
 {
     public static VehicleLights[] Build(GameObject root, LightMaterials[] mats)
@@ -43,12 +44,20 @@ internal static class TrailerLampBuilder
             markers.Lens($"Marker_L{i}", new(Width / 2 + 0.01f, DeckTop - 0.2f, mz), new(0.02f, 0.05f, 0.1f))
                    .Lens($"Marker_R{i}", new(-Width / 2 - 0.01f, DeckTop - 0.2f, mz), new(0.02f, 0.05f, 0.1f));
         }
+        var markerGroup = markers.Done();
+        // Tail lamps above the clusters, dimmer than the brake lamps, so a trailer at night is more than a silhouette.
+        var tail = new LampGroupBuilder("TailLights", lights, VehicleLightType.BrakeLight, mats)
+            .Lens("TailLight_L", new(x - 0.2f, y + 0.16f, z), new(0.3f, 0.07f, 0.03f))
+            .Lens("TailLight_R", new(-x + 0.2f, y + 0.16f, z), new(0.3f, 0.07f, 0.03f))
+            .Source("TailGlow_L", new(x - 0.2f, y + 0.16f, z - 0.05f), LightKind.Point, new Color(1f, 0.08f, 0.04f), 0.8f, 3f, -Vector3.UnitZ, haloRadius: 0.14f)
+            .Source("TailGlow_R", new(-x + 0.2f, y + 0.16f, z - 0.05f), LightKind.Point, new Color(1f, 0.08f, 0.04f), 0.8f, 3f, -Vector3.UnitZ, haloRadius: 0.14f);
+        root.AddComponent<Lights.TailLamps>(t => t.lamps = [tail.Done(), new VehicleLights { light_type = VehicleLightType.LeftIndicator, renderers = markerGroup.renderers, lights = [] }]);
         return
         [
             brake.Done(), reverse.Done(),
             Indicator("LeftIndicators", VehicleLightType.LeftIndicator, +1).Done(),
             Indicator("RightIndicators", VehicleLightType.RightIndicator, -1).Done(),
-            markers.Done(),
+            markerGroup,
         ];
     }
 }

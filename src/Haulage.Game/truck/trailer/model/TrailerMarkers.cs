@@ -13,6 +13,9 @@ namespace Haulage.Game.Truck.Trailer.Model;
 internal static class TrailerMarkers
 {
     public const string MinimapItem = "MinimapItem";
+    /// <summary>Local Z of the middle of a coupled rig: halfway from the trailer's tail to a truck's front, which
+    /// stands some 4.5 m ahead of the kingpin.</summary>
+    public const float RigMiddleZ = (RearZ + KingpinZ + 4.5f) / 2;
 
     public static void Build(GameObject root)
     {
@@ -32,20 +35,23 @@ internal static class TrailerMarkers
         map.AddComponent<MinimapMarker>(m => { m.Icon = MarkerIcon.Square; m.Color = new Color(0.2f, 0.85f, 1f); m.Size = 12f; });
 
         // While coupled, the camera rig takes these from slot 2 on: two fixed views, the near chase (slot 4),
-        // the orbit centre (slot 5) and the far chase (slot 6).
+        // the orbit centre (slot 5) and the far chase (slot 6). Chase and orbit aim at the middle of the whole rig
+        // (trailer tail to cab front), high enough behind to see the truck over the load.
         var views = TruckParts.Node("CameraView", root);
-        var look = new Vector3(0, 2f, 0);
+        var look = new Vector3(0, 2f, RigMiddleZ);
         (string name, Vector3 pos, float distance, float height)[] points =
         [
-            ("View0_High", new(0, 12f, RearZ - 16f), 0, 0),
-            ("View1_Side", new(9f, 3f, -4f), 0, 0),
-            ("View2_Chase", new(0, 2.5f, 0), 24f, 7.5f),
-            ("View3_Orbit", new(0, 2.5f, 0), 0, 0),
-            ("View4_ChaseFar", new(0, 2.5f, 0), 32f, 11f),
+            ("View0_High", new(0, 14f, RearZ - 16f), 0, 0),
+            ("View1_Side", new(14f, 4f, RigMiddleZ), 0, 0),
+            ("View2_Chase", new(0, 2.5f, RigMiddleZ), 21f, 9f),
+            ("View3_Orbit", new(0, 2f, RigMiddleZ), 0, 0),
+            ("View4_ChaseFar", new(0, 2.5f, RigMiddleZ), 29f, 13f),
         ];
         foreach (var (name, pos, distance, height) in points)
         {
-            var v = TruckParts.Node(name, views, pos, MathUtil.LookRotation(look - pos + new Vector3(0, 0.001f, 0.001f), Vector3.UnitY));
+            // A chase sits behind its target's heading, so chase targets face the way the trailer does.
+            var facing = distance > 0 || pos == look ? Quaternion.Identity : MathUtil.LookRotation(look - pos + new Vector3(0, 0.001f, 0.001f), Vector3.UnitY);
+            var v = TruckParts.Node(name, views, pos, facing);
             if (distance > 0) v.AddComponent<CameraInfo>(c => { c.distance = distance; c.height = height; });
         }
     }

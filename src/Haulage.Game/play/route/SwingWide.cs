@@ -1,0 +1,43 @@
+using System.Numerics;
+
+namespace Haulage.Game.Play.Route;
+
+/// <summary>
+/// Reshapes a route's tight right turns for a rig: the trailer cuts inside the tractor's path, so at a sharp right
+/// turn the tractor's corner points move out, toward the middle of the junction, by <see cref="Swing"/> metres.
+/// Left turns already cross the junction wide and are left alone.
+/// </summary>
+public static class SwingWide
+{
+    public const float Swing = 3.5f, SharpTurnDegrees = 55f, Span = 12f;
+
+    public static List<Vector3> Shape(IReadOnlyList<Vector3> corners)
+    {
+        var shaped = corners.ToList();
+        for (var i = 1; i + 1 < corners.Count; i++)
+        {
+            var din = Dir(corners[i - 1], corners[i]);
+            // The way out, measured a little further on, so a junction's two short bends read as one turn.
+            var j = i + 1;
+            while (j + 1 < corners.Count && Flat(corners[j] - corners[i]).Length() < Span) j++;
+            var dout = Dir(corners[i], corners[j]);
+            if (din == Vector3.Zero || dout == Vector3.Zero) continue;
+            var turn = MathF.Acos(Math.Clamp(Vector3.Dot(din, dout), -1, 1)) * 180f / MathF.PI;
+            // Our right hand is −X facing +Z: (−z, x) of the heading.
+            var right = new Vector3(-din.Z, 0, din.X);
+            if (turn < SharpTurnDegrees || Vector3.Dot(dout, right) <= 0) continue;
+            var outward = din - dout;
+            if (outward.LengthSquared() < 1e-4f) continue;
+            shaped[i] = corners[i] + Vector3.Normalize(outward) * Swing;
+        }
+        return shaped;
+    }
+
+    private static Vector3 Dir(Vector3 a, Vector3 b)
+    {
+        var d = Flat(b - a);
+        return d.LengthSquared() < 1e-4f ? Vector3.Zero : Vector3.Normalize(d);
+    }
+
+    private static Vector3 Flat(Vector3 v) => v with { Y = 0 };
+}

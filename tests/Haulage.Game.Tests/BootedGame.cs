@@ -1,0 +1,40 @@
+using Haulage.Engine.Core;
+using Haulage.Engine.Platform;
+using Haulage.Game.Services;
+
+namespace Haulage.Game.Tests;
+
+/// <summary>The whole game started at one scene the way the desktop starts it (the run-wide services, the
+/// sponsor network up), on a test clock, at a chosen window size.</summary>
+public sealed class BootedGame : IDisposable
+{
+    private readonly TestGame _game = new();
+    public Runtime Rt { get; }
+
+    public BootedGame(int scene, int width = 1280, int height = 720, bool network = true)
+    {
+        Rt = GameBoot.Create(new RuntimeOptions
+        {
+            Clock = _game.Clock, Device = new FixedDevice { NetworkReachable = network }, DataDir = _game.DataDir, Seed = 5,
+        });
+        Rt.Ui.ScreenWidth = width;
+        Rt.Ui.ScreenHeight = height;
+        GameBoot.Start(Rt, scene);
+        AdsManagerWrapper.Instance!.initialize(false);
+    }
+
+    public void Run(double seconds)
+    {
+        for (var i = 0; i < Math.Max(1, Math.Round(seconds * 60)); i++)
+        {
+            _game.Clock.Advance(1 / 60.0);
+            Rt.Frame();
+        }
+    }
+
+    public void Dispose()
+    {
+        Rt.Dispose();
+        _game.Dispose();
+    }
+}
