@@ -28,6 +28,7 @@ public sealed class TrafficPathsHandling : Component
     public Vector2 core_center, core_half;
 
     private float _nextCheck;
+    private float _appliedSound = -1f;
 
     private static GamePlayInfo? Info => GamePlayInfo.instance is { IsAlive: true } g ? g : null;
 
@@ -80,7 +81,8 @@ public sealed class TrafficPathsHandling : Component
     /// <summary>Every car's engine at the smaller of the sound setting and 0.3.</summary>
     public void TrafficSound()
     {
-        var volume = CarVolumeFor(SoundSetting());
+        _appliedSound = SoundSetting();
+        var volume = CarVolumeFor(_appliedSound);
         foreach (var car in Cars)
             if (car.GetComponent<AudioSource>() is { } a) a.Volume = volume;
     }
@@ -100,6 +102,8 @@ public sealed class TrafficPathsHandling : Component
     {
         if (traffic is not { ActiveInHierarchy: true } || Time.Time < _nextCheck) return;
         _nextCheck = (float)Time.Time + 0.5f;
+        // The sound slider may move mid-drive (the pause screen has one): the cars follow it.
+        if (SoundSetting() != _appliedSound) TrafficSound();
         var truck = Truck();
         var ears = Runtime.Enabled<AudioListener>().FirstOrDefault()?.Transform.Position;
         foreach (var car in Cars)
