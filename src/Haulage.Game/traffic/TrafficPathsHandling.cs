@@ -71,7 +71,7 @@ public sealed class TrafficPathsHandling : Component
         {
             Place(car, SpawnClear);
             if (car.GetComponent<TrafficAgent>() is { } agent)
-                Physical(car, truck == null || Vector2.Distance(agent.Position, truck.Value) < PhysicsDistance);
+                Detail(car, truck is { } t ? Vector2.Distance(agent.Position, t) : 0f);
         }
     }
 
@@ -113,7 +113,7 @@ public sealed class TrafficPathsHandling : Component
             var inside = MathF.Abs(agent.Position.X - core_center.X) <= core_half.X && MathF.Abs(agent.Position.Y - core_center.Y) <= core_half.Y;
             if ((d > RecycleDistance && !inside) || (agent.StoppedFor > StuckSeconds && !agent.HeldAtLine && d > SpawnClear))
                 Place(car, SpawnClear * 2);
-            Physical(car, truck == null || Vector2.Distance(agent.Position, truck.Value) < PhysicsDistance);
+            Detail(car, truck == null ? 0f : d);
             if (car.GetComponent<AudioSource>() is { } a && ears is { } e)
             {
                 var near = Vector3.Distance(car.Transform.Position, e) < SoundMax + 5f;
@@ -123,10 +123,17 @@ public sealed class TrafficPathsHandling : Component
         }
     }
 
-    /// <summary>Switches the car's bodies and colliders (its own and its sensor's) and its turning wheels on or off.</summary>
+    /// <summary>Near the truck a car has its physics and full looks; further off less of both.</summary>
+    private static void Detail(GameObject car, float fromTruck)
+    {
+        Physical(car, fromTruck < PhysicsDistance);
+        car.GetComponent<CarDetail>()?.Show(fromTruck < PhysicsDistance ? CarDetail.Level.Near
+            : fromTruck < CarDetail.HideBeyond ? CarDetail.Level.Mid : CarDetail.Level.Far);
+    }
+
+    /// <summary>Switches the car's bodies and colliders (its own and its sensor's) on or off.</summary>
     public static void Physical(GameObject car, bool on)
     {
-        car.GetComponent<CarDetail>()?.Show(on);
         if (car.GetComponent<Rigidbody>() is not { } body || body.Enabled == on) return;
         body.Enabled = on;
         foreach (var c in car.GetComponents<Collider>()) c.Enabled = on;

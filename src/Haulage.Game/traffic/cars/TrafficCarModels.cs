@@ -26,7 +26,20 @@ public static class TrafficCarModels
     private static readonly Lazy<Mesh> LazyWheel = new(() =>
         new MeshBuilder().Cylinder(Vector3.Zero, Vector3.UnitX, WheelRadius, 0.22f, Rubber, 10, true, Chrome).Build("CarWheel"));
 
+    private static readonly Dictionary<(CarBody, Material), Mesh> Wholes = new();
+
     public static IReadOnlyList<CarBody> Bodies => LazyBodies.Value;
+
+    /// <summary>A car of this body and paint as one mesh (the paint in its colours, still wheels), for cars seen from afar.</summary>
+    public static Mesh Whole(CarBody body, Material paint)
+    {
+        lock (Wholes)
+        {
+            if (Wholes.TryGetValue((body, paint), out var mesh)) return mesh;
+            var b = new MeshBuilder().Add(body.Paint, Matrix4x4.Identity, paint.Color).Add(body.FarTrim, Matrix4x4.Identity);
+            return Wholes[(body, paint)] = b.Build($"{body.Name}{paint.Name}Whole");
+        }
+    }
     public static IReadOnlyList<Material> Paints => LazyPaints.Value;
     public static Material Trim => LazyTrim.Value;
     public static Mesh Wheel => LazyWheel.Value;
