@@ -19,7 +19,8 @@ public sealed class FirstLaunchWalkTests : IDisposable
         Assert.True(r.ExitCode == 0, r.Stderr);
         var log = File.ReadAllText(Path.Combine(_dir, "haulage.log"));
         foreach (var scene in new[] { 0, 1, 2, 3, 4, 6, 8 }) Assert.Contains($"Scene {scene} '", log);
-        Assert.DoesNotContain(" ERROR ", log);
+        Assert.Empty(UnexpectedErrors(log));
+        Assert.Contains("CorvaneLuskLevel_0_Started", File.ReadAllText(Path.Combine(_dir, "analytics.jsonl")));
         Assert.DoesNotContain("not found", log);
 
         var prefs = JsonDocument.Parse(GameProcess.Run(GameProcess.GameDll, ["--dump-prefs", "--data-dir", _dir]).Stdout).RootElement;
@@ -43,6 +44,10 @@ public sealed class FirstLaunchWalkTests : IDisposable
         Assert.True(r.ExitCode == 0, r.Stderr);
         var log = File.ReadAllText(Path.Combine(_dir, "haulage.log"));
         foreach (var scene in new[] { 0, 1, 2, 3, 4, 6, 8 }) Assert.Contains($"Scene {scene} '", log);
-        Assert.DoesNotContain(" ERROR ", log);
+        Assert.Empty(UnexpectedErrors(log));
     }
+
+    /// <summary>Error lines of the log, but for the analytics events, which the services echo at error level.</summary>
+    private static IEnumerable<string> UnexpectedErrors(string log) =>
+        log.Split('\n').Where(l => l.Contains(" ERROR ") && !l.Contains(" ERROR CorvaneLuskLevel_"));
 }

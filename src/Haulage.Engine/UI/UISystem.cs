@@ -202,23 +202,23 @@ public sealed partial class UISystem
         if (Selected is { } cur && (!cur.IsActiveAndEnabled || !cur.Interactable)) Selected = null;
         var shift = input.IsDown(Key.LeftShift) || input.IsDown(Key.RightShift);
         var dir = Vector2.Zero;
-        if (input.WasPressed(Key.Tab)) dir = shift ? new Vector2(0, -1) : new Vector2(0, 1);
+        if (input.WasPressed(UiActions.NextField)) dir = shift ? new Vector2(0, -1) : new Vector2(0, 1);
         if (ArrowNavigation)
         {
-            if (input.WasPressed(Key.Up) || input.WasPressed(GamepadButton.DpadUp)) dir = new Vector2(0, -1);
-            if (input.WasPressed(Key.Down) || input.WasPressed(GamepadButton.DpadDown)) dir = new Vector2(0, 1);
-            if (input.WasPressed(Key.Left) || input.WasPressed(GamepadButton.DpadLeft))
+            if (input.WasPressed(UiActions.Up)) dir = new Vector2(0, -1);
+            if (input.WasPressed(UiActions.Down)) dir = new Vector2(0, 1);
+            if (input.WasPressed(UiActions.Left))
             {
                 if (Selected != null && Selected.Move(-1)) return;
                 dir = new Vector2(-1, 0);
             }
-            if (input.WasPressed(Key.Right) || input.WasPressed(GamepadButton.DpadRight))
+            if (input.WasPressed(UiActions.Right))
             {
                 if (Selected != null && Selected.Move(1)) return;
                 dir = new Vector2(1, 0);
             }
         }
-        if (dir != Vector2.Zero) MoveSelection(dir, input.WasPressed(Key.Tab));
+        if (dir != Vector2.Zero) MoveSelection(dir, input.WasPressed(UiActions.NextField));
     }
 
     /// <summary>Widgets the keyboard can reach now: those at or above the topmost modal layer (a dialogue,

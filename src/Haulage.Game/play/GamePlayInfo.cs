@@ -29,6 +29,14 @@ public sealed class GamePlayInfo : Component, ITrailerHost, ILightsHost
     public UIManager? ui_manager;
     public LightsHandling? lights_handling;
     public FreeModeHandling? free_mode;
+    public GameManager? game_manager;
+    public TimeSystem? time_system;
+    public Jobs.LevelDesigning? levels_designing;
+    public Fuel.FuelHandling? fuel_handling;
+    public Service.ServiceStationHandling? workshop_handling;
+    public TargetDistance? target_distance;
+    public DistanceCalculation? distance_calculate;
+    public TaskHandling? task_handling;
     public SkyAndWeather? weather_maker;
     public Minimap? map;
     /// <summary>The HUD's prompt line for what the rig tells the driver.</summary>
@@ -86,9 +94,14 @@ public sealed class GamePlayInfo : Component, ITrailerHost, ILightsHost
     /// <summary>Puts the truck, and a trailer if there is one, back at the respawn point. The velocities are kept.</summary>
     public void Respawn()
     {
-        if (LastPos == null || truck == null) return;
-        var pos = LastPos.Transform.Position;
-        var rot = LastPos.Transform.Rotation;
+        if (LastPos == null) return;
+        PlaceRig(LastPos.Transform.Position, LastPos.Transform.Rotation);
+    }
+
+    /// <summary>Puts the truck at <paramref name="pos"/> and a trailer, if there is one, hitched behind it.</summary>
+    public void PlaceRig(System.Numerics.Vector3 pos, System.Numerics.Quaternion rot)
+    {
+        if (truck == null) return;
         Place(truck, pos, rot);
         if (trailer == null || trailer.IsDestroyed) return;
         // The trailer goes behind the truck with its kingpin on the fifth wheel: dropped on the truck's own

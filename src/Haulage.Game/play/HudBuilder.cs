@@ -3,6 +3,7 @@ using Haulage.Engine.Core;
 using Haulage.Engine.Mathx;
 using Haulage.Engine.UI;
 using Haulage.Game.Frontend.Menu;
+using Haulage.Game.Frontend.Settings;
 using Haulage.Game.Frontend.UI;
 using Haulage.Game.Truck;
 using Haulage.Game.Truck.Lights;
@@ -13,7 +14,7 @@ namespace Haulage.Game.Play;
 /// engine-start and pause dialogues, and wires them into a <see cref="UIManager"/> and the driver controls.</summary>
 public static class HudBuilder
 {
-    public sealed record Hud(GameObject Root, UIManager Ui, Text Speed);
+    public sealed record Hud(GameObject Root, UIManager Ui, Text Speed, Text Timer, Image RefillBar);
 
     /// <summary>Height of the top sponsor strip in reference pixels, kept clear by the HUD and the minimap.</summary>
     public const float BannerStrip = 64f;
@@ -30,17 +31,19 @@ public static class HudBuilder
         var speed = DrivingPanel(hud, ui);
         Controls(hud, ui, info, controls);
         Prompts(hud, ui);
+        var gauges = HudGaugesBuilder.Build(hud, ui);
         info.rig_notice = RigNoticeLine(root, hud);
         // The driving controls are worked by keys and the pad directly: the d-pad and A must not also
         // move a focus onto them and press them.
         foreach (var control in hud.GetComponentsInChildren<Selectable>(includeInactive: true)) control.Navigable = false;
         hud.SetActive(false);
 
-        var engine = UiKit.Dialogue(root, "EngineStart", new Vector2(520, 280), "Ready to roll", out var eb);
-        var start = UiKit.Button(eb, "EngineStart", "Start engine", Anchor.Bottom, new Vector2(0, -40), new Vector2(300, 80), Theme.Success, Icons.Play);
+        var engine = UiKit.Dialogue(root, "EngineStart", new Vector2(600, 340), "Ready to roll", out var eb);
+        var start = UiKit.Button(eb, "EngineStart", "Start engine", Anchor.Bottom, new Vector2(0, -36), new Vector2(300, 80), Theme.Success, Icons.Play);
         start.OnClick += ui.EngnieStart;
         engine.AddComponent<DefaultSelection>(d => d.Target = start);
-        UiKit.Label(eb, "Hint", "Press Enter or the button", Theme.SmallSize, Anchor.Center, new Vector2(0, -10), new Vector2(440, 40), color: Theme.TextDim);
+        ui.job_brief = UiKit.Label(eb, "JobBrief", "", Theme.BodySize, Anchor.Top, new Vector2(0, 74), new Vector2(560, 90)).GetComponent<Text>();
+        UiKit.Label(eb, "Hint", "Press Enter or the button", Theme.SmallSize, Anchor.Top, new Vector2(0, 172), new Vector2(440, 34), color: Theme.TextDim);
         engine.SetActive(false);
 
         var pause = PauseDialogue(root, ui, controls);
@@ -48,24 +51,13 @@ public static class HudBuilder
         task.AddComponent<RectTransform>().Stretch();
         task.SetActive(false);
 
-        // Opening the HUD is when the drive begins: the truck's players (its engine) are heard from then on.
-        ui.dialogues.Add(new Dialogues
-        {
-            dialogue_name = DialogueType.GamePlayUI, dialogue = hud,
-            music_sound_states = { new MusicSoundStates { state = State.dialogue_visible, music_mute = false, sound_mute = false } },
-        });
+        // The muting rules of each dialogue come from the gameplay data with the scene.
+        ui.dialogues.Add(new Dialogues { dialogue_name = DialogueType.GamePlayUI, dialogue = hud });
         ui.dialogues.Add(new Dialogues { dialogue_name = DialogueType.EngineStart, dialogue = engine });
-        ui.dialogues.Add(new Dialogues
-        {
-            dialogue_name = DialogueType.Pause, dialogue = pause,
-            music_sound_states =
-            {
-                new MusicSoundStates { state = State.dialogue_visible, music_mute = false, sound_mute = true },
-                new MusicSoundStates { state = State.dialogue_invisible, music_mute = false, sound_mute = false },
-            },
-        });
+        ui.dialogues.Add(new Dialogues { dialogue_name = DialogueType.Pause, dialogue = pause });
         ui.dialogues.Add(new Dialogues { dialogue_name = DialogueType.DeliveryTaskOption, dialogue = task });
-        return new Hud(root, ui, speed.GetComponent<Text>()!);
+        GameplayDialoguesBuilder.Build(root, ui);
+        return new Hud(root, ui, speed.GetComponent<Text>()!, gauges.Timer, gauges.RefillBar);
     }
 
     private static GameObject DrivingPanel(GameObject hud, UIManager ui)
@@ -180,7 +172,7 @@ public static class HudBuilder
         ui.attach_trailer = attach.GetComponent<RectTransform>();
         ui.prompts.Add(new Prompt { prompt_type = PromotType.FreeCam, ui_element = Caption("FreeCam", "Drag with the mouse to look around; wheel to zoom"), active_time = 4f });
         ui.prompts.Add(new Prompt { prompt_type = PromotType.AttachTrailer, ui_element = attach });
-        ui.prompts.Add(new Prompt { prompt_type = PromotType.MapTarget, ui_element = Caption("MapTarget", "Find the trailer: it shows on the map"), active_time = 4f });
+        ui.prompts.Add(new Prompt { prompt_type = PromotType.MapTarget, ui_element = Caption("MapTarget", UIManager.MapTargetTexts[0]), active_time = 4f });
     }
 
     /// <summary>The rig's prompt line under the coupling countdown; its component stays on the always-active root.</summary>
@@ -228,14 +220,16 @@ public static class HudBuilder
         // The selector stores the choice; the controls only switch the input over.
         selector.ApplySteeringMethod = i => controls.SetMethod(i, store: false);
 
-        var half = (DriverControls.Bindings.Length + 1) / 2;
-        for (var i = 0; i < DriverControls.Bindings.Length; i++)
+        // The key list is filled from the player's bindings when the pause screen opens.
+        var keyList = body.AddComponent<PauseKeyList>();
+        var rows = PauseKeyList.RowCount;
+        var half = (rows + 1) / 2;
+        for (var i = 0; i < rows; i++)
         {
-            var (keys, action) = DriverControls.Bindings[i];
             var x = i < half ? 40f : 500f;
-            var y = 290f + (i % half) * 44f;
-            UiKit.Label(body, "Key" + i, keys, Theme.SmallSize, Anchor.TopLeft, new Vector2(x, y), new Vector2(230, 40), TextAlign.Left, color: Theme.Gold);
-            UiKit.Label(body, "Action" + i, action, Theme.SmallSize, Anchor.TopLeft, new Vector2(x + 230, y), new Vector2(200, 40), TextAlign.Left);
+            var y = 290f + (i % half) * 40f;
+            keyList.keys.Add(UiKit.Label(body, "Key" + i, "", Theme.SmallSize, Anchor.TopLeft, new Vector2(x, y), new Vector2(230, 40), TextAlign.Left, color: Theme.Gold).GetComponent<Text>()!);
+            keyList.actions.Add(UiKit.Label(body, "Action" + i, "", Theme.SmallSize, Anchor.TopLeft, new Vector2(x + 230, y), new Vector2(200, 40), TextAlign.Left).GetComponent<Text>()!);
         }
         layer.SetActive(false);
         return layer;

@@ -18,21 +18,26 @@ public sealed partial class UIManager
     public void Dialogue(DialogueType type, bool value)
     {
         if (dialogues.Count == 0) return;
+        var timer = Info?.time_system;
         if (type == DialogueType.GamePlayUI)
         {
             if (gameplay_canvas != null) gameplay_canvas.SortingOrder = 1;
             map?.SetActive(value);
-            // The level timer runs with the HUD; it joins with the job levels.
+            if (timer != null) timer.time_resume = value;
         }
         else
         {
+            if (type == DialogueType.OutofFuel) FuelPanelRefresh();
             if (value)
             {
                 if (gameplay_canvas != null) gameplay_canvas.SortingOrder = 5;
+                if (timer != null) timer.time_resume = false;
             }
             else if (type != DialogueType.NotEnoughCash)
             {
+                // Closing the not-enough-coins notice leaves the order and the clock as the dialogue under it wants.
                 if (gameplay_canvas != null) gameplay_canvas.SortingOrder = 1;
+                if (timer != null) timer.time_resume = true;
             }
         }
         var entry = dialogues.FirstOrDefault(d => d.dialogue_name == type);
@@ -105,19 +110,58 @@ public sealed partial class UIManager
                 Dialogue(DialogueType.Pause, false);
                 break;
             case "Restart":
-                Vehicles.DefaultTruckReset(Runtime.Prefs);
+                DefaultTruckReset();
                 Ads?.HideRectBanner();
-                SceneUpdate(Runtime.Prefs.GetInt(PrefKeys.CurrentMode) == 1 ? CityScene : CareerScene);
+                // The same job again: a completion has already moved the stored level on to the next one.
+                if (Info is { } info) Runtime.Prefs.SetInt(CityMode ? PrefKeys.NewCityLevel : PrefKeys.LevelNum, info.CurrentLevel);
+                SceneUpdate(CityMode ? CityScene : CareerScene);
                 break;
             case "Home":
-                Vehicles.DefaultTruckReset(Runtime.Prefs);
+                DefaultTruckReset();
                 Ads?.HideRectBanner();
                 SceneUpdate(MainMenuScene);
+                break;
+            case "Next":
+                DefaultTruckReset();
+                Ads?.HideRectBanner();
+                rate_us?.SetActive(true);
+                break;
+            case "TimeVideo":
+                rewarded_video = RewardedVideo.ExtraTime;
+                ShowRewardedVideo();
+                break;
+            case "TimeVideoCancel":
+                Dialogue(DialogueType.RewardedVideo, false);
+                Info?.game_manager?.LevelFail();
+                break;
+            case "NotEnoughCash":
+                Dialogue(DialogueType.NotEnoughCash, false);
+                break;
+            case "ModeVideo":
+                rewarded_video = RewardedVideo.ModeUnlock;
+                Info?.game_manager?.GameStop();
+                ShowRewardedVideo();
+                break;
+            case "FreeCashVideo":
+                rewarded_video = RewardedVideo.FreeCash;
+                ShowRewardedVideo();
+                break;
+            case "ModeCross":
+                Dialogue(DialogueType.ModeVideoDialogue, false);
+                Info?.game_manager?.GameResume();
+                break;
+            case "MoreApp":
+                Runtime.Opener.Open(GameConfig.Current(Log).Links.MoreGames);
+                break;
+            case "Rate":
+                Runtime.Opener.Open(GameConfig.Current(Log).Links.RateUs);
                 break;
         }
     }
 
     /// <summary>Leaves the gameplay scene for <paramref name="index"/>.</summary>
+    private bool CityMode => Runtime.Prefs.GetInt(PrefKeys.CurrentMode) == 1;
+
     public void SceneUpdate(int index)
     {
         Info?.vehicle_setting?.StopVehicle();

@@ -20,6 +20,18 @@ public sealed partial class UIManager
     public GameObject? detach_btn;
     public float hand_brake_sound_speed = 5f;
 
+    /// <summary>The engine-start panel's line about the job: who, what, how long and for how much.</summary>
+    public Text? job_brief;
+
+    /// <summary>What the map-target prompt says for the trailer, a drop point and a workshop bay.</summary>
+    public static readonly string[] MapTargetTexts =
+        ["Find the trailer: it shows on the map", "Deliver the load: the drop point shows on the map", "Drive into the service bay shown on the map"];
+
+    public void JobBrief(string text)
+    {
+        if (job_brief != null) job_brief.Value = text;
+    }
+
     public void JobTitle(string text)
     {
         if (job_title != null) job_title.Value = text;
@@ -28,7 +40,7 @@ public sealed partial class UIManager
     public void Destination(int value)
     {
         if (destination_distance == null) return;
-        destination_distance.Value = value + "m";
+        destination_distance.Value = Frontend.Settings.UnitFormat.Distance(value, Frontend.Settings.UnitSetting.Read(Runtime.Prefs));
         destination_distance.GameObject.Parent?.SetActive(true);
     }
 
@@ -49,13 +61,15 @@ public sealed partial class UIManager
     public void AttachTrailer(float percent, int digit)
     {
         if (prompts.Count < 2 || prompts[1].ui_element is not { } element) return;
-        if (element.GetComponentInChildren<Text>(true) is { } text) text.Value = digit + "m";
+        if (element.GetComponentInChildren<Text>(true) is { } text) text.Value = Frontend.Settings.UnitFormat.Gap(digit, Frontend.Settings.UnitSetting.Read(Runtime.Prefs));
         for (var i = 0; i < 2 && i < element.Children.Count; i++)
             if (element.Children[i].GetComponent<Image>() is { } img) img.FillAmount = percent;
     }
 
     public void MapTargetUpdate(int index)
     {
+        if (index >= 0 && index < MapTargetTexts.Length && prompts.FirstOrDefault(p => p.prompt_type == PromotType.MapTarget)?.ui_element?.GetComponentInChildren<Text>(true) is { } caption)
+            caption.Value = MapTargetTexts[index];
         if (target_image == null || index < 0 || index >= map_target_sprite.Count) return;
         target_image.Sprite = map_target_sprite[index];
     }

@@ -1,4 +1,5 @@
 using Haulage.Engine.Core;
+using Haulage.Engine.Packages.Advertising;
 using Haulage.Engine.UI;
 using Haulage.Game.Audio;
 using Haulage.Game.State;
@@ -40,6 +41,9 @@ public sealed partial class UIManager : Component
     public override void Start()
     {
         var prefs = Runtime.Prefs;
+        Ads?.ShowBanner(AdPosition.Top, AdSize.SmartBanner);
+        var level = Info?.CurrentLevel ?? prefs.GetInt(PrefKeys.LevelNum);
+        GameManager.LogEvent(prefs.GetInt(PrefKeys.CurrentMode) == 1 ? "Corvane_Mod2_lvl_Start" + level : GameManager.LevelEvent(level, "Started"));
         if (music_slider != null)
         {
             music_slider.SetValueWithoutNotify(prefs.GetFloat(PrefKeys.MusicVolume, 1f));
@@ -51,9 +55,23 @@ public sealed partial class UIManager : Component
             sound_slider.OnValueChanged += _ => SoundVolume();
         }
         currentVehicle = prefs.GetInt(PrefKeys.CurrentVehicle);
+        // A truck lent for a test drive goes back to the showroom when this level is left; a bought one stays.
+        _lentTruck = prefs.GetInt(PrefKeys.TestStatus) == 1 && currentVehicle > 0 ? currentVehicle : -1;
+        ResetPointText();
     }
 
-    public override void OnApplicationQuit() => Vehicles.DefaultTruckReset(Runtime.Prefs);
+    private int _lentTruck = -1;
+
+    public override void OnApplicationQuit() => DefaultTruckReset();
+
+    /// <summary>Every way out of a level: the test drive is over (the lent truck locked again), truck 0 is owned
+    /// and current.</summary>
+    public void DefaultTruckReset()
+    {
+        if (_lentTruck > 0) Runtime.Prefs.SetInt(PrefKeys.Vehicle(_lentTruck), 0);
+        _lentTruck = -1;
+        Vehicles.DefaultTruckReset(Runtime.Prefs);
+    }
 
     private static SoundManager? Sound => SoundManager.instance is { IsAlive: true } s ? s : null;
     private static GamePlayInfo? Info => GamePlayInfo.instance is { IsAlive: true } g ? g : null;

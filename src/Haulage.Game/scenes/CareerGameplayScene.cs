@@ -4,6 +4,7 @@ using Haulage.Engine.Packages.Vehicles;
 using Haulage.Engine.Rendering;
 using Haulage.Game.Cameras;
 using Haulage.Game.Play;
+using Haulage.Game.Play.Jobs;
 using Haulage.Game.Play.Route;
 using Haulage.Game.Truck;
 using Haulage.Game.Truck.Lights;
@@ -55,10 +56,9 @@ public static class CareerGameplayScene
         info.Levels.AddRange(LevelStarts(play, world));
         var setting = play.AddComponent<VehicleSetting>(v =>
         {
-            v.trailer = TrailerModelFactory.Build(fleet.light_materials, CargoMasses.LoadDefault(rt.Log));
+            v.trailer = CareerJobScene.Trailer(TrailerModelFactory.Build(fleet.light_materials, CargoMasses.LoadDefault(rt.Log)));
             // Every copy of the trailer reports to this scene's registry, so a job's trailer let go can be coupled again.
             v.trailer.GetComponent<TrailerHandling>()!.host = info;
-            v.place_job = (level, truck, trailer) => PlaceJob(v, world, level, truck, trailer);
         });
         info.vehicle_setting = setting;
         info.mobile_Input = play.AddComponent<TouchInputManager>();
@@ -80,6 +80,7 @@ public static class CareerGameplayScene
 
         var hud = HudBuilder.Build(info, controls);
         info.ui_manager = hud.Ui;
+        CareerJobScene.Fit(rt, play, info, world, hud, fleet);
         hud.Ui.map = world.Minimap.GameObject;
         world.Minimap.SetCorner(new System.Numerics.Vector2(-16, 16 + HudBuilder.BannerStrip), 180f);
         world.Minimap.GameObject.SetActive(false);
@@ -92,6 +93,8 @@ public static class CareerGameplayScene
         info.mobile_Input.HandbrakePress();
 
         rt.Spawn(cam);
+        // The set-up after the registry's own start: the clock reads the job the truck set-up activated.
+        info.time_system = play.AddComponent<TimeSystem>(t => { t.timer = hud.Timer; t.level_complete_time = hud.Ui.result_times.FirstOrDefault(); });
         rt.Spawn(play);
         rt.Spawn(hud.Root);
         world.Weather.Follow = cam.Transform;
@@ -110,14 +113,5 @@ public static class CareerGameplayScene
                 start.Transform.SetPositionAndRotation(job.TruckStart.Transform.Position, job.TruckStart.Transform.Rotation);
             yield return entry;
         }
-    }
-
-    private static void PlaceJob(VehicleSetting setting, BuiltWorld world, int level, GameObject truck, GameObject? trailer)
-    {
-        if (world.Places.Job(level) is not { } job) return;
-        setting.VehiclePositions(truck, job.TruckStart);
-        if (trailer != null) setting.VehiclePositions(trailer, job.TrailerStart);
-        // Until the job table brings its titles, the job shows the name it has on the level screen.
-        GamePlayInfo.instance?.ui_manager?.JobTitle(Frontend.Levels.LevelCatalog.Load(setting.Runtime.Log).Career.NameOf(level));
     }
 }

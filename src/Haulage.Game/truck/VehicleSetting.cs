@@ -44,6 +44,7 @@ public sealed class VehicleSetting : Component
             else
             {
                 if (info?.free_mode is { } free) free.Enabled = false;
+                AddDistanceComponents();
                 JobStart();
             }
         }
@@ -83,11 +84,22 @@ public sealed class VehicleSetting : Component
         if (Mode == 0 && trailer != null)
         {
             info.trailer = Runtime.Instantiate(trailer);
-            if (info.truck != null) place_job?.Invoke(Level, info.truck, info.trailer);
+            // The job table places truck and trailer, loads the cargo and opens the engine-start panel.
+            if (info.levels_designing is { } jobs) jobs.ActiveLevel();
+            else if (info.truck != null) place_job?.Invoke(Level, info.truck, info.trailer);
             info.truck?.GetComponent<ITrailerHitch>()?.TrailerFind();
+            if (info.levels_designing != null) return;
         }
         else info.trailer = null;
         info.ui_manager?.StartGame();
+    }
+
+    /// <summary>Career jobs measure the way to the destination and the distance driven (the fuel burns it).</summary>
+    private void AddDistanceComponents()
+    {
+        if (Mode != 0 || Info is not { truck: { } truck } info) return;
+        info.distance_calculate = truck.GetComponent<DistanceCalculation>() ?? truck.AddComponent<DistanceCalculation>();
+        info.target_distance = truck.GetComponent<TargetDistance>() ?? truck.AddComponent<TargetDistance>();
     }
 
     /// <summary>The engine's power becomes the first property of the installed kit's engine entry, plus 20.</summary>
@@ -137,7 +149,7 @@ public sealed class VehicleSetting : Component
         {
             if (t?.GetComponent<TrailerHandling>() is { } watch) watch.Enabled = false;
         }
-        // Job levels show the drop point here; that comes with the job tables.
+        else if (Mode == 0) info.levels_designing?.ActiveDropPointParking();
     }
 
     public void ReattachOptionEnable(ITrailerHitch handler)

@@ -16,9 +16,27 @@ public sealed class DrivingScene : IDisposable
     public GamePlayInfo Info => Built.Info;
     public Runtime Rt => Game.Rt;
 
-    public DrivingScene(int level = 18, int mode = 0, int seed = 4, int engineKit = -1, bool withSound = false, int trafficRatio = 0)
+    private readonly string? _shippedCopy;
+    private readonly string _shipped = GamePaths.ShippedDataDir;
+
+    public DrivingScene(int level = 18, int mode = 0, int seed = 4, int engineKit = -1, bool withSound = false, int trafficRatio = 0,
+        bool brokenJobTable = false, bool withServices = false, Action<Haulage.Engine.Prefs.IPreferenceStore>? prefs = null)
     {
         Game = new TestGame(seed);
+        if (brokenJobTable)
+        {
+            // The shipped data with the job table cut off half-way, as a bad edit would leave it.
+            _shippedCopy = Path.Combine(Game.DataDir, "shipped");
+            foreach (var file in Directory.GetFiles(_shipped, "*", SearchOption.AllDirectories))
+            {
+                var to = Path.Combine(_shippedCopy, Path.GetRelativePath(_shipped, file));
+                Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+                File.Copy(file, to);
+            }
+            var table = Path.Combine(_shippedCopy, Haulage.Game.Play.Jobs.JobTable.FileName);
+            File.WriteAllText(table, File.ReadAllText(table)[..200]);
+            GamePaths.ShippedDataDir = _shippedCopy;
+        }
         Rt.Prefs.SetInt(PrefKeys.LevelNum, level);
         Rt.Prefs.SetInt(PrefKeys.CurrentMode, mode);
         // As after the first start, with the kit the garage installed.
@@ -26,7 +44,21 @@ public sealed class DrivingScene : IDisposable
         Rt.Prefs.SetInt(PrefKeys.VehicleCurrentEngine(0), engineKit);
         Rt.Prefs.SetInt(PrefKeys.VehicleCurrentWheel(0), -1);
         Rt.Prefs.SetInt(PrefKeys.TrafficRatio, trafficRatio);
+        prefs?.Invoke(Rt.Prefs);
         if (withSound) Game.Spawn(Haulage.Game.Audio.SoundManagerBuilder.Build());
+        if (withServices)
+        {
+            // Analytics ready and the sponsor network answering, as after the start-up screens.
+            Game.Spawn(new GameObject("Analytics")).AddComponent<Haulage.Game.Services.AnalyticsInitialization>();
+            var config = Haulage.Game.Services.GameConfig.Defaults();
+            config.Ads.LoadDelaySeconds = config.Ads.InitDelaySeconds = 0.1;
+            config.Ads.ClipSeconds = 3;
+            config.Ads.CloseDelaySeconds = 1;
+            Game.Spawn(Haulage.Game.Services.AdsLayerBuilder.Build(config));
+            Haulage.Game.Services.AdsManagerWrapper.Instance!.initialize(false);
+            Game.RunUntil(() => Haulage.Game.Services.AnalyticsInitialization.analyticsInitialized);
+            Game.Run(1.5);
+        }
         Built = CareerGameplayScene.Create(Rt)!;
         Game.Run(0.2);
     }
@@ -35,6 +67,50 @@ public sealed class DrivingScene : IDisposable
     {
         Info.ui_manager!.EngnieStart();
         Game.Run(UIManager.EngineStartDelay + 0.2);
+    }
+
+    /// <summary>The analytics events written so far, in order.</summary>
+    public List<string> Events()
+    {
+        var path = Path.Combine(Game.DataDir, Haulage.Game.Services.AnalyticsInitialization.FileName);
+        return File.Exists(path)
+            ? File.ReadAllLines(path).Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement.GetProperty("event").GetString()!).ToList()
+            : new();
+    }
+
+    public bool RectBannerShown => Haulage.Game.Services.AdsManagerWrapper.Instance?._rectBanner is { AdHideCalled: false, IsShowing: true };
+
+    public bool InterstitialShown => Rt.FindObjectOfType<Haulage.Engine.Packages.Advertising.SponsorScreen>() != null;
+
+    /// <summary>Whether the hand brake holds the truck (read after one more frame, as the input manager sees it).</summary>
+    public bool HandbrakeOn
+    {
+        get
+        {
+            Game.Run(1 / 60.0);
+            return Info.mobile_Input!.Handbrake > 0;
+        }
+    }
+
+    /// <summary>Backs the truck onto the job's trailer with the test driver until the coupling rules couple it.</summary>
+    public void CoupleTrailer()
+    {
+        var driver = Info.GameObject.AddComponent<TestDriver>();
+        driver.couple_to = Info.trailer;
+        for (var i = 0; i < 60 * 40 && !Info.is_trailer_attach; i++) Game.Run(1 / 60.0);
+        Assert.True(Info.is_trailer_attach, "the trailer did not couple");
+        driver.Enabled = false;
+        Info.mobile_Input!.ThrottleRelease();
+        Info.mobile_Input.BrakeRelease();
+        Info.vehicle_setting!.StopVehicle();
+        Game.Run(1.0);
+    }
+
+    /// <summary>Sets the coupled rig down with the trailer's middle on <paramref name="bay"/>.</summary>
+    public void ParkRigIn(GameObject bay)
+    {
+        var rot = bay.Transform.Rotation;
+        Info.PlaceRig(bay.Transform.Position + Vector3.Transform(Vector3.UnitZ, rot) * 8.5f, rot);
     }
 
     public static void Place(GameObject obj, Vector3 pos, float yawDegrees)
@@ -58,5 +134,9 @@ public sealed class DrivingScene : IDisposable
         });
     }
 
-    public void Dispose() => Game.Dispose();
+    public void Dispose()
+    {
+        GamePaths.ShippedDataDir = _shipped;
+        Game.Dispose();
+    }
 }

@@ -42,14 +42,20 @@ public class HudLayoutTests
     [Fact]
     public void The_distance_box_stays_hidden_until_a_job_gives_a_destination()
     {
+        using (var roam = new DrivingScene(level: 18))
+        {
+            roam.StartEngine();
+            Assert.False(roam.Info.ui_manager!.destination_distance!.GameObject.Parent!.ActiveInHierarchy);
+        }
         using var s = new DrivingScene(level: 2);
-        s.StartEngine();
         var ui = s.Info.ui_manager!;
         var box = ui.destination_distance!.GameObject.Parent!;
         Assert.False(box.ActiveInHierarchy);
-        ui.Destination(420);
+        s.StartEngine();
+        // The trailer is the first destination: straight-line metres, whole.
         Assert.True(box.ActiveInHierarchy);
-        Assert.Equal("420m", ui.destination_distance.Value);
+        var metres = (int)System.Numerics.Vector3.Distance(s.Info.truck!.Transform.Position, s.Info.trailer!.Transform.Position);
+        Assert.Equal(metres + "m", ui.destination_distance.Value);
     }
 
     [Fact]

@@ -27,21 +27,24 @@ public class CareerMapTests
     }
 
     [Fact]
-    public void Every_job_takes_two_to_six_minutes_along_the_roads()
+    public void Jobs_grow_from_short_town_hauls_to_long_runs_of_at_most_six_minutes()
     {
         var map = Career();
         var graph = new RoadGraph(map);
         var at = map.Places.ToDictionary(p => p.Name, p => p.Position);
-        foreach (var job in map.Jobs)
+        var lengths = new List<float>();
+        foreach (var job in map.Jobs.OrderBy(j => j.Level))
         {
             var stops = new[] { job.TruckStart }.Concat(job.Tasks).Append(job.Parking).Select(n => at[n]).ToList();
             var metres = stops.Zip(stops.Skip(1), graph.Distance).Sum();
-            var fastMinutes = metres / (70 / 3.6f) / 60;
+            lengths.Add(metres);
             var slowMinutes = metres / (40 / 3.6f) / 60;
-            Assert.True(fastMinutes >= 2 && slowMinutes <= 6, $"job {job.Level}: {metres:0} m is {fastMinutes:0.0}–{slowMinutes:0.0} min");
+            Assert.True(metres >= 400 && slowMinutes <= 6, $"job {job.Level}: {metres:0} m is up to {slowMinutes:0.0} min");
             // The trailer waits right behind the truck, so the job starts by backing onto it.
             Assert.InRange(Vector2.Distance(at[job.TruckStart], at[job.TrailerStart]), 12, 20);
         }
+        // The first jobs stay in and near town, the last ones cross the map.
+        Assert.True(lengths.Take(6).Max() < 1000 && lengths.TakeLast(4).Min() > 2000, string.Join(", ", lengths.Select(l => l.ToString("0"))));
     }
 
     [Fact]

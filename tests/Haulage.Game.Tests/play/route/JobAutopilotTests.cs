@@ -1,3 +1,4 @@
+using Haulage.Engine.Core;
 using System.Numerics;
 using Haulage.Game.Play;
 using Haulage.Game.Play.Route;
@@ -26,15 +27,19 @@ public class JobAutopilotTests
         using var _ = s;
         var info = s.Info;
         var offRoad = 0;
+        // The bay goes once the rig is parked in it; the one to measure is the last destination before that.
+        Transform? reached = null;
         for (var t = 0; t < 60 * 400 && !(info.is_trailer_attach && driver.Done && driver.route.Count > 0); t++)
         {
             s.Game.Run(1 / 60.0);
             if (info.is_trailer_attach && !s.OnRoadSurface(info.trailer!.Transform.Position, 2f)) offRoad++;
+            if (reached is { GameObject.IsDestroyed: true }) continue;
+            if (info.is_trailer_attach && guidance.destination!.Destination is { } d) reached = d;
         }
         Assert.True(info.is_trailer_attach, "the trailer was never coupled, or it came off");
         Assert.True(driver.Done, $"stopped at point {driver.Reached} of {driver.route.Count}");
         // The trailer's middle, where the rig's parking sensor sits, stands in the bay, in line with it.
-        var bay = guidance.destination!.Destination!;
+        var bay = reached ?? guidance.destination!.Destination!;
         var local = bay.InverseTransformPoint(info.trailer!.Transform.Position);
         Assert.InRange(MathF.Abs(local.X), 0, 1.5f);
         Assert.InRange(MathF.Abs(local.Z), 0, 8f);
