@@ -112,7 +112,7 @@ public static class TruckRig
     public static float FullLock(float wheelbase, float frontOverhang)
     {
         var reach = wheelbase + frontOverhang;
-        var outerFit = MathF.Sqrt(MathF.Max((RingOuter - 0.05f) * (RingOuter - 0.05f) - reach * reach, 1f)) - HalfWidth;
+        var outerFit = MathF.Sqrt(MathF.Max((RingOuter - 0.1f) * (RingOuter - 0.1f) - reach * reach, 1f)) - HalfWidth;
         var radius = MathF.Min(LockRadius, outerFit);
         return MathF.Atan(wheelbase / MathF.Max(radius, 1f)) * MathUtil.Rad2Deg;
     }
