@@ -57,7 +57,7 @@ public static class StartupBench
         var (median, _) = Bench.Percentiles(samples.ToArray());
         var all = string.Join(", ", samples.Select(s => s.ToString("0.00", CultureInfo.InvariantCulture)));
         output.WriteLine($"start-up, {what}: median {median:0.00} s over {samples.Count} launches ({all}); goal {target}");
-        BenchLine.Write(output, name, median, "s", target);
+        Bench.Json(output, name, median, null, "s", target);
     }
 
     private static double? Figure(Regex pattern, string log) =>

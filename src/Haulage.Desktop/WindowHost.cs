@@ -37,6 +37,7 @@ public static class WindowHost
         SetExitKey(KeyboardKey.Null); // Escape belongs to the game (back, pause)
         SetTargetFPS(60);
         SetWindowMinSize(640, 360);
+        WindowIcon.Set();
         try
         {
             using var audio = new RaylibAudioBackend(log);
@@ -63,24 +64,6 @@ public static class WindowHost
         !OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
-    /// <summary>Resizes the window as the settings asked (clamped to the monitor) and reports the size back.</summary>
-    private static void ApplyDisplayRequest(Runtime rt)
-    {
-        if (rt.Display.TakeRequest() is { } size)
-        {
-            var monitor = GetCurrentMonitor();
-            var (mw, mh) = (GetMonitorWidth(monitor), GetMonitorHeight(monitor));
-            var fits = mw <= 0 || mh <= 0 || (size.Width <= mw && size.Height <= mh);
-            var (w, h) = fits ? size : (Math.Min(size.Width, mw), Math.Min(size.Height, mh));
-            var borderless = IsWindowState(ConfigFlags.BorderlessWindowMode);
-            if (borderless != rt.Display.Fullscreen) ToggleBorderlessWindowed();
-            if (!rt.Display.Fullscreen) SetWindowSize(w, h);
-            rt.Log.Info($"Window set to {w}x{h}{(rt.Display.Fullscreen ? " (full screen)" : "")}");
-        }
-        rt.Display.WindowWidth = GetScreenWidth();
-        rt.Display.WindowHeight = GetScreenHeight();
-    }
-
     private static int Loop(HostSession session, Runtime rt, StopwatchClock clock, SceneRenderer scene, UiRenderer ui, InputReader input, StartupTimer startup)
     {
         var o = session.Options;
@@ -94,12 +77,7 @@ public static class WindowHost
                 break;
             }
             if (session.StopRequested) break; // SIGTERM or SIGINT: the same way out as closing the window
-            if (IsKeyPressed(KeyboardKey.F11))
-            {
-                ToggleBorderlessWindowed();
-                rt.Display.Fullscreen = !rt.Display.Fullscreen;
-            }
-            ApplyDisplayRequest(rt);
+            WindowModes.Apply(rt);
             rt.SetFocused(IsWindowFocused());
             var (w, h) = (GetScreenWidth(), GetScreenHeight());
             rt.Ui.ScreenWidth = w;

@@ -17,6 +17,7 @@ public static class GameBoot
     {
         rt.Log.Info($"Haulage starting at scene {scene}");
         if (rt.DataDir != null) GamePaths.DataDir = rt.DataDir;
+        Frontend.Settings.ControlSettings.Ensure(rt); // the player's keys, before the first frame reads any
         RunServices.Spawn(rt);
         SceneExtras.Attach(rt);
         if (rt.TelemetryFile != null) Truck.RigTelemetry.Spawn(rt, rt.TelemetryFile);

@@ -19,6 +19,7 @@ public static class RunServices
         () => Services.AdsLayerBuilder.Build(),
         () => new GameObject("RemoteValues").WithComponent<Services.RemoteValues>(),
         () => new GameObject("AnalyticsInitialization").WithComponent<Services.AnalyticsInitialization>(),
+        () => new GameObject("WindowSettings").WithComponent<Frontend.Settings.WindowSettings>(),
         SaveNotice.Build,
         Rewards.NotificationsBuilder.Build,
     };

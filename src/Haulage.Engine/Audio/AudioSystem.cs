@@ -32,7 +32,7 @@ public sealed class AudioSystem : IDisposable
     private readonly Log _log;
 
     public IAudioBackend Backend { get; }
-    /// <summary>Master volume for everything (the host's mute key).</summary>
+    /// <summary>Master volume over every player (the player's master volume, 0 while muted in the background).</summary>
     public float MasterVolume { get; set; } = 1f;
 
     internal AudioSystem(IAudioBackend backend, Log log)

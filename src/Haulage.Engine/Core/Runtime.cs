@@ -339,6 +339,7 @@ public sealed class Runtime : IDisposable
     /// <summary>Runs one frame. Real time comes from the clock; game time is real time times the scale.</summary>
     public void Frame()
     {
+        Input.BeginFrame();
         var now = _clock.Now;
         var real = (float)Math.Max(0, now - _lastReal);
         _lastReal = now;

@@ -77,6 +77,7 @@ public sealed class HostSession
     public Log Log { get; }
     public string ScreenshotDir => Path.Combine(DataDir, DataFolder.ScreenshotFolder);
     public ScriptPlayer? Script { get; private set; }
+    public const int AutoplaySeed = 1;
     /// <summary>Where machine-readable lines (the autoplay outcome) go.</summary>
     public TextWriter Output { get; internal set; } = Console.Out;
     /// <summary>The exit code autoplay asks for, once it is armed.</summary>
@@ -89,7 +90,8 @@ public sealed class HostSession
         var prefs = HostPrefs.Open(DataDir, Log);
         var rt = _hooks.CreateRuntime(new RuntimeOptions
         {
-            Clock = clock, Log = Log, Prefs = prefs, Seed = Options.Seed, AudioBackend = audio, Opener = opener, DataDir = DataDir,
+            // An autoplay run is a check: without --seed it draws the same as every other one.
+            Clock = clock, Log = Log, Prefs = prefs, Seed = Options.Seed ?? (Options.Autoplay ? AutoplaySeed : null), AudioBackend = audio, Opener = opener, DataDir = DataDir,
             TelemetryFile = Options.TelemetryFile,
         });
         if (Options.Scene >= rt.Scenes.SceneCount)

@@ -33,7 +33,10 @@ public sealed class InputState
     private readonly HashSet<Key> _down = new(), _prevDown = new();
     private readonly bool[] _mouse = new bool[3], _prevMouse = new bool[3];
     private readonly HashSet<GamepadButton> _pad = new(), _prevPad = new();
-    private readonly float[] _axes = new float[6];
+    private readonly float[] _axes = new float[6], _prevAxes = new float[6];
+    private Action<Key?, PadControl?>? _capture;
+    // While a rebinding capture waits, no press reaches anyone.
+    private bool _pressesTaken;
     // Presses a layer of the UI has used up this frame: nobody else sees them pressed.
     private readonly HashSet<Key> _used = new();
     private readonly HashSet<GamepadButton> _usedPad = new();
@@ -69,14 +72,24 @@ public sealed class InputState
 
     public void SetAxis(GamepadAxis a, float v) => _axes[(int)a] = Math.Clamp(v, -1f, 1f);
 
+    /// <summary>Which keys and pad controls each action answers to.</summary>
+    public InputBindings Bindings { get; set; } = new();
+
+    public bool IsDown(string action) => Bindings.IsDown(this, action);
+    /// <summary>Held on a key or pad button (triggers and sticks not counted: see <see cref="Analog"/>).</summary>
+    public bool IsHeld(string action) => Bindings.IsHeld(this, action);
+    /// <summary>How far the action's trigger or stick is pushed, 0 to 1.</summary>
+    public float Analog(string action) => Bindings.Analog(this, action);
+    public bool WasPressed(string action) => Bindings.WasPressed(this, action);
+
     public bool IsDown(Key k) => _down.Contains(k);
-    public bool WasPressed(Key k) => _down.Contains(k) && !_prevDown.Contains(k) && !_used.Contains(k);
+    public bool WasPressed(Key k) => !_pressesTaken && _down.Contains(k) && !_prevDown.Contains(k) && !_used.Contains(k);
     public bool WasReleased(Key k) => !_down.Contains(k) && _prevDown.Contains(k);
     public bool IsDown(MouseButton b) => _mouse[(int)b];
     public bool WasPressed(MouseButton b) => _mouse[(int)b] && !_prevMouse[(int)b];
     public bool WasReleased(MouseButton b) => !_mouse[(int)b] && _prevMouse[(int)b];
     public bool IsDown(GamepadButton b) => _pad.Contains(b);
-    public bool WasPressed(GamepadButton b) => _pad.Contains(b) && !_prevPad.Contains(b) && !_usedPad.Contains(b);
+    public bool WasPressed(GamepadButton b) => !_pressesTaken && _pad.Contains(b) && !_prevPad.Contains(b) && !_usedPad.Contains(b);
 
     /// <summary>Uses up this frame's press of a key or button: <see cref="WasPressed(Key)"/> reads false for it from now on.</summary>
     public void Use(Key k) => _used.Add(k);
@@ -87,7 +100,42 @@ public sealed class InputState
     public IEnumerable<GamepadButton> ButtonsPressed => _pad.Where(WasPressed).ToList();
     public float Axis(GamepadAxis a) => _axes[(int)a];
 
-    public bool AnyKeyPressed => _down.Except(_prevDown).Any() || _pad.Except(_prevPad).Any() || WasPressed(MouseButton.Left);
+    /// <summary>A button went down, or a trigger or stick direction crossed half way, this frame.</summary>
+    public bool WasPressed(PadControl c)
+    {
+        if (c.Button() is { } b) return WasPressed(b);
+        return !_pressesTaken && c.Amount(this) >= PadControls.PressedAt
+               && PadControls.AxisAmount(c, a => _prevAxes[(int)a]) < PadControls.PressedAt;
+    }
+
+    /// <summary>
+    /// Hands the next key or pad control the player presses to <paramref name="onCaptured"/> (one of its two
+    /// arguments is set) and swallows it: while a capture waits, no press reaches anything else, so the key
+    /// being bound never also acts on the screen. The mouse stays free (to cancel).
+    /// </summary>
+    public void CaptureNext(Action<Key?, PadControl?> onCaptured) => _capture = onCaptured;
+
+    public void CancelCapture() => _capture = null;
+
+    public bool Capturing => _capture != null;
+
+    /// <summary>Called by the runtime before anything reads this frame's input.</summary>
+    internal void BeginFrame()
+    {
+        _pressesTaken = false;
+        if (_capture is not { } capture) return;
+        var key = _down.Where(k => !_prevDown.Contains(k)).Cast<Key?>().FirstOrDefault();
+        PadControl? pad = null;
+        if (key == null)
+            foreach (var c in Enum.GetValues<PadControl>())
+                if (WasPressed(c)) { pad = c; break; }
+        _pressesTaken = true;
+        if (key == null && pad == null) return;
+        _capture = null;
+        capture(key, pad);
+    }
+
+    public bool AnyKeyPressed => !_pressesTaken && (_down.Except(_prevDown).Any() || _pad.Except(_prevPad).Any() || WasPressed(MouseButton.Left));
 
     /// <summary>Releases everything (focus lost, script ended).</summary>
     public void ReleaseAll()
@@ -105,6 +153,7 @@ public sealed class InputState
         _prevPad.Clear();
         _prevPad.UnionWith(_pad);
         Array.Copy(_mouse, _prevMouse, 3);
+        Array.Copy(_axes, _prevAxes, _axes.Length);
         _prevMousePos = MousePosition;
         _havePrevMouse = true;
         MouseDelta = Vector2.Zero;

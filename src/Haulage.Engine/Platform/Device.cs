@@ -64,6 +64,9 @@ public sealed class FixedDevice : IDevice
 public interface IUrlOpener
 {
     void Open(string address);
+
+    /// <summary>Shows a folder of the player's in the system's file manager.</summary>
+    void OpenFolder(string path);
 }
 
 public sealed class SystemUrlOpener(Log log) : IUrlOpener
@@ -75,19 +78,36 @@ public sealed class SystemUrlOpener(Log log) : IUrlOpener
             log.Error($"Not opening '{address}': only http and https addresses are opened");
             return;
         }
+        Launch(uri.AbsoluteUri);
+    }
+
+    /// <summary>Only an existing folder, by its full path; a path that starts with "-" could read as an option.</summary>
+    public void OpenFolder(string path)
+    {
+        var full = Path.GetFullPath(path);
+        if (!Directory.Exists(full))
+        {
+            log.Error($"Not opening '{path}': there is no such folder");
+            return;
+        }
+        Launch(full);
+    }
+
+    private void Launch(string target)
+    {
         try
         {
-            // The address is passed as one argument, never through a shell.
+            // One argument, never through a shell.
             var psi = OperatingSystem.IsWindows() ? new ProcessStartInfo("explorer.exe")
                 : OperatingSystem.IsMacOS() ? new ProcessStartInfo("open") : new ProcessStartInfo("xdg-open");
-            psi.ArgumentList.Add(uri.AbsoluteUri);
+            psi.ArgumentList.Add(target);
             psi.UseShellExecute = false;
             Process.Start(psi)?.Dispose();
-            log.Info($"Opened {uri.AbsoluteUri}");
+            log.Info($"Opened {target}");
         }
         catch (Exception ex)
         {
-            log.Error($"Could not open {uri.AbsoluteUri}: {ex.Message}");
+            log.Error($"Could not open {target}: {ex.Message}");
         }
     }
 }
@@ -96,5 +116,7 @@ public sealed class SystemUrlOpener(Log log) : IUrlOpener
 public sealed class RecordingUrlOpener : IUrlOpener
 {
     public List<string> Opened { get; } = new();
+    public List<string> OpenedFolders { get; } = new();
     public void Open(string address) => Opened.Add(address);
+    public void OpenFolder(string path) => OpenedFolders.Add(path);
 }

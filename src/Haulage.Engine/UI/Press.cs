@@ -2,19 +2,27 @@ using Haulage.Engine.Input;
 
 namespace Haulage.Engine.UI;
 
-/// <summary>One key or gamepad button that went down this frame.</summary>
-public readonly record struct Press(Key Key, GamepadButton? Button)
+/// <summary>One key or gamepad button that went down this frame, read through the player's bindings
+/// (the menus' defaults when none are given).</summary>
+public readonly record struct Press(Key Key, GamepadButton? Button, InputBindings? Bindings = null)
 {
-    public static Press Of(Key key) => new(key, null);
-    public static Press Of(GamepadButton button) => new(Key.None, button);
+    private static readonly InputBindings Defaults = new();
 
-    /// <summary>Esc or the pad's B: close, go back.</summary>
-    public bool IsBack => Key == Key.Escape || Button == GamepadButton.B;
-    /// <summary>Enter or the pad's A: pick the widget in focus.</summary>
-    public bool IsSubmit => Key == Key.Enter || Button == GamepadButton.A;
+    public static Press Of(Key key, InputBindings? bindings = null) => new(key, null, bindings);
+    public static Press Of(GamepadButton button, InputBindings? bindings = null) => new(Key.None, button, bindings);
+
+    /// <summary>Esc or the pad's B unless rebound: close, go back.</summary>
+    public bool IsBack => Is(UiActions.Back);
+    /// <summary>Enter or the pad's A unless rebound: pick the widget in focus.</summary>
+    public bool IsSubmit => Is(UiActions.Confirm);
     /// <summary>Tab, the arrows and the d-pad move the focus on the topmost canvas; modal layers let them by.</summary>
-    public bool IsNavigation => Key is Key.Tab or Key.Up or Key.Down or Key.Left or Key.Right
-        || Button is GamepadButton.DpadUp or GamepadButton.DpadDown or GamepadButton.DpadLeft or GamepadButton.DpadRight;
+    public bool IsNavigation => Is(UiActions.Up) || Is(UiActions.Down) || Is(UiActions.Left) || Is(UiActions.Right) || Is(UiActions.NextField);
+
+    private bool Is(string action)
+    {
+        var b = (Bindings ?? Defaults).Get(action);
+        return Button is { } button ? b.Pad?.Button() == button : b.Has(Key);
+    }
 
     public override string ToString() => Button?.ToString() ?? Key.ToString();
 }

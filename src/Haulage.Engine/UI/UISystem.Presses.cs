@@ -6,8 +6,8 @@ namespace Haulage.Engine.UI;
 // Key and gamepad presses go to the topmost layer that takes them (see PressLayer).
 public sealed partial class UISystem
 {
-    /// <summary>Keys every screen answers whatever is on top (screenshots, the window's own keys):
-    /// modal layers let them by.</summary>
+    /// <summary>Keys every screen answers whatever is on top (the window's own keys; the keys of actions that work
+    /// anywhere, such as the screenshot, pass as well): modal layers let them by.</summary>
     public HashSet<Key> PassThrough { get; } =
         [Key.F1, Key.F2, Key.F3, Key.F4, Key.F5, Key.F6, Key.F7, Key.F8, Key.F9, Key.F10, Key.F11, Key.F12];
 
@@ -15,7 +15,7 @@ public sealed partial class UISystem
     internal void RoutePresses()
     {
         var input = _rt.Input;
-        var presses = input.KeysPressed.Select(Press.Of).Concat(input.ButtonsPressed.Select(Press.Of)).ToList();
+        var presses = input.KeysPressed.Select(k => Press.Of(k, input.Bindings)).Concat(input.ButtonsPressed.Select(b => Press.Of(b, input.Bindings))).ToList();
         // A handler may open or close layers, so each press looks at the screen as it is by then.
         foreach (var p in presses) Offer(p, TargetsTopFirst());
     }
@@ -32,7 +32,7 @@ public sealed partial class UISystem
                 return;
             }
             if (layer is not { IsActiveAndEnabled: true }) continue;
-            if (layer.OnPress(p) || (layer.Modal && !p.IsNavigation && !(p.Button == null && PassThrough.Contains(p.Key))))
+            if (layer.OnPress(p) || (layer.Modal && !p.IsNavigation && !(p.Button == null && (PassThrough.Contains(p.Key) || _rt.Input.Bindings.UsedAnywhere(p.Key)))))
             {
                 Use(p);
                 return;

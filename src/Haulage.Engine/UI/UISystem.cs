@@ -34,7 +34,8 @@ public sealed partial class UISystem
     /// <summary>Canvases bottom to top, each with its graphics in draw order, as of the last layout.</summary>
     public IReadOnlyList<(Canvas canvas, List<UiDrawItem> items)> Layers => _layers;
 
-    /// <summary>What the reserved areas (sponsor banners) leave of the window, as of the last layout.</summary>
+    /// <summary>What the reserved areas (sponsor banners) leave of the window, as of the last layout (the
+    /// largest band; each <see cref="SafeArea"/> picks the band that fits its own size best).</summary>
     public ScreenRect SafeRect { get; private set; }
     /// <summary>The window rectangles of the reserved areas shown at the last layout.</summary>
     public IReadOnlyList<ScreenRect> ReservedRects => _reserved;
@@ -80,7 +81,7 @@ public sealed partial class UISystem
         var rt = o.GetComponent<RectTransform>();
         if (!isRoot && o.GetComponent<SafeArea>() is { Enabled: true } safe)
         {
-            rect = SafeRect;
+            rect = safe.RectFor(new ScreenRect(0, 0, ScreenWidth, ScreenHeight), _reserved, canvas);
             scale = safe.ScaleFor(rect, canvas) / elemScale;
             if (rt != null) rt.ScreenRect = rect;
         }
@@ -201,23 +202,23 @@ public sealed partial class UISystem
         if (Selected is { } cur && (!cur.IsActiveAndEnabled || !cur.Interactable)) Selected = null;
         var shift = input.IsDown(Key.LeftShift) || input.IsDown(Key.RightShift);
         var dir = Vector2.Zero;
-        if (input.WasPressed(Key.Tab)) dir = shift ? new Vector2(0, -1) : new Vector2(0, 1);
+        if (input.WasPressed(UiActions.NextField)) dir = shift ? new Vector2(0, -1) : new Vector2(0, 1);
         if (ArrowNavigation)
         {
-            if (input.WasPressed(Key.Up) || input.WasPressed(GamepadButton.DpadUp)) dir = new Vector2(0, -1);
-            if (input.WasPressed(Key.Down) || input.WasPressed(GamepadButton.DpadDown)) dir = new Vector2(0, 1);
-            if (input.WasPressed(Key.Left) || input.WasPressed(GamepadButton.DpadLeft))
+            if (input.WasPressed(UiActions.Up)) dir = new Vector2(0, -1);
+            if (input.WasPressed(UiActions.Down)) dir = new Vector2(0, 1);
+            if (input.WasPressed(UiActions.Left))
             {
                 if (Selected != null && Selected.Move(-1)) return;
                 dir = new Vector2(-1, 0);
             }
-            if (input.WasPressed(Key.Right) || input.WasPressed(GamepadButton.DpadRight))
+            if (input.WasPressed(UiActions.Right))
             {
                 if (Selected != null && Selected.Move(1)) return;
                 dir = new Vector2(1, 0);
             }
         }
-        if (dir != Vector2.Zero) MoveSelection(dir, input.WasPressed(Key.Tab));
+        if (dir != Vector2.Zero) MoveSelection(dir, input.WasPressed(UiActions.NextField));
     }
 
     /// <summary>Widgets the keyboard can reach now: those at or above the topmost modal layer (a dialogue,

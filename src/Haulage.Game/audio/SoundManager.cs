@@ -11,6 +11,7 @@ namespace Haulage.Game.Audio;
 public sealed class SoundManager : Component
 {
     public const string MusicVolumeKey = "MusicVolume", SoundVolumeKey = "SoundVolume", FirstTimeKey = "FirstTimeMusicSoundSet";
+    public const string MasterVolumeKey = State.PrefKeys.MasterVolume, MuteWhenUnfocusedKey = State.PrefKeys.MuteWhenUnfocused;
 
     public static SoundManager? instance;
 
@@ -36,6 +37,20 @@ public sealed class SoundManager : Component
         set => Runtime.Prefs.SetFloat(SoundVolumeKey, value);
     }
 
+    /// <summary>The master volume over music and effects alike, 0 to 1; 1 until the player moves it.</summary>
+    public float Master
+    {
+        get => Runtime.Prefs.GetFloat(MasterVolumeKey, 1f);
+        set => Runtime.Prefs.SetFloat(MasterVolumeKey, value);
+    }
+
+    /// <summary>Whether the game goes quiet while its window is not in front (off unless the player asks).</summary>
+    public bool MuteWhenUnfocused
+    {
+        get => Runtime.Prefs.GetInt(MuteWhenUnfocusedKey) == 1;
+        set => Runtime.Prefs.SetInt(MuteWhenUnfocusedKey, value ? 1 : 0);
+    }
+
     private AudioSource? Music0 => music_source.Count > 0 ? music_source[0] : null;
     private AudioSource? Player(int i) => i >= 0 && i < sound_source.Count ? sound_source[i] : null;
     private AudioClip? Effect(int i) => i >= 0 && i < sound_audio_clips.Count ? sound_audio_clips[i] : null;
@@ -49,6 +64,7 @@ public sealed class SoundManager : Component
             Sound = 1;
             Runtime.Prefs.SetInt(FirstTimeKey, 1);
         }
+        ApplyMaster();
         music_source = GetComponent<AudioSource>() is { } own ? new List<AudioSource> { own } : new List<AudioSource>();
         sound_source = GameObject.Children.Select(c => c.GetComponent<AudioSource>()).ToList();
         if (!Runtime.Audio.Backend.IsAvailable) Log.Info("No sound device: the game runs without sound");
@@ -60,6 +76,24 @@ public sealed class SoundManager : Component
         foreach (var m in music_source) m.Volume = Music / 7f;
         UpdateVolume(sound_source, Sound / 3f);
     }
+
+    public void MasterVolume(float value)
+    {
+        Master = Math.Clamp(value, 0f, 1f);
+        ApplyMaster();
+    }
+
+    public void SetMuteWhenUnfocused(bool mute)
+    {
+        MuteWhenUnfocused = mute;
+        ApplyMaster();
+    }
+
+    public override void OnApplicationFocus(bool focused) => ApplyMaster();
+
+    /// <summary>The master volume scales every player at the output; silent while unfocused if the player asked.</summary>
+    private void ApplyMaster() =>
+        Runtime.Audio.MasterVolume = !Runtime.Focused && MuteWhenUnfocused ? 0f : Math.Clamp(Master, 0f, 1f);
 
     public override void OnDestroy()
     {

@@ -288,6 +288,7 @@ public sealed partial class VehicleSelection
         }
         if (!UpdateTotalEarning(Price(kind, i), ArithmeticOperators.Subtract)) return;
         MarkOwned(kind, i);
+        Runtime.Prefs.Sync();
         var b = buttons[i];
         if (kind == ItemKind.Accessory)
         {

@@ -200,6 +200,8 @@ public sealed partial class VehicleSelection : Component
         if (!UpdateTotalEarning(Store.vehicleInfos[v].vehicle_price, ArithmeticOperators.Subtract)) return;
         SoundManager.instance?.PurchaseEffect();
         Store.VehicleState(v, 1);
+        // A purchase is what a player would miss most after a power cut: sync it to the disk now.
+        Runtime.Prefs.Sync();
         LockDisplay();
     }
 
@@ -219,6 +221,7 @@ public sealed partial class VehicleSelection : Component
         LockDisplay();
         Handheld.Vibrate();
         prefs.SetInt(AdVideoCounterKey, PrefKeys.Missing.AdVideoCounter);
+        prefs.Sync();
         VideoToUnlockBtnTxt.Value = UnlockLabel(PrefKeys.Missing.AdVideoCounter);
     }
 

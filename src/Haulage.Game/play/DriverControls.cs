@@ -1,6 +1,7 @@
 using Haulage.Engine.Core;
 using Haulage.Engine.Input;
 using Haulage.Engine.Packages.Vehicles;
+using Haulage.Game.Frontend.Settings;
 using Haulage.Game.State;
 using Haulage.Game.Truck;
 
@@ -10,30 +11,13 @@ namespace Haulage.Game.Play;
 /// The desktop's hands on the touch controls: keyboard, gamepad and the mouse on the on-screen controls all press
 /// the same buttons of the touch input manager, so every rule that watches those inputs sees one driver.
 /// "Tilt" reads the gamepad's left stick when a pad is connected, otherwise the mouse's horizontal position
-/// across the window (centre is straight ahead); the steering keys override both.
+/// across the window (centre is straight ahead); the steering keys override the mouse. Every key and pad
+/// control is read through the player's bindings.
 /// </summary>
 public sealed class DriverControls : Component
 {
-    public const float TriggerPressed = 0.3f, StickDeadZone = 0.15f, MouseTiltDeadZone = 0.05f;
+    public const float StickDeadZone = 0.15f, MouseTiltDeadZone = 0.05f;
 
-    public static readonly (string keys, string action)[] Bindings =
-    [
-        ("W / Up, right trigger", "Throttle"),
-        ("S / Down, left trigger", "Brake, reverse from a standstill"),
-        ("A D / Left Right, left stick", "Steer"),
-        ("Space, pad A", "Hand brake"),
-        ("T, pad Y", "Couple / uncouple"),
-        ("L, d-pad up", "Headlights (off, dipped, full)"),
-        ("Q / E, d-pad left / right", "Left / right indicator"),
-        ("X, d-pad down", "Hazard lights"),
-        ("H, pad X", "Horn"),
-        ("C, pad B", "Next camera view"),
-        ("M, pad Back", "Full map"),
-        ("V, left bumper", "Steering method (wheel, buttons, tilt)"),
-        ("R, right bumper", "Respawn (with a trailer)"),
-        ("Esc / P, pad Start", "Pause / resume"),
-        ("Enter", "Start the engine"),
-    ];
 
     public TouchInputManager? touch;
     public OnScreenWheel? wheel;
@@ -44,6 +28,8 @@ public sealed class DriverControls : Component
     private bool _throttle, _brake, _hand, _left, _right;
 
     private static GamePlayInfo? Info => GamePlayInfo.instance is { IsAlive: true } g ? g : null;
+
+    public override void Awake() => ControlSettings.Ensure(Runtime);
 
     public override void Start()
     {
@@ -65,10 +51,10 @@ public sealed class DriverControls : Component
         if (ui == null || touch == null) return;
         // A test drive holds the controls; a resting mouse would otherwise steer it.
         if (GetComponent<TestDriver>() is { IsActiveAndEnabled: true, Done: false }) return;
-        if (ui.IsOpen(DialogueType.EngineStart) && (inp.WasPressed(Key.Enter) || inp.WasPressed(GamepadButton.A))) ui.EngnieStart();
+        if (ui.IsOpen(DialogueType.EngineStart) && inp.WasPressed(GameActions.StartEngine)) ui.EngnieStart();
         if (ui.IsOpen(DialogueType.Pause))
         {
-            if (inp.WasPressed(Key.Escape) || inp.WasPressed(Key.P) || inp.WasPressed(GamepadButton.Start)) ui.ControlsHandling("Resume");
+            if (inp.WasPressed(GameActions.Pause)) ui.ControlsHandling("Resume");
             return;
         }
         if (!ui.Driving)
@@ -83,20 +69,20 @@ public sealed class DriverControls : Component
     private void Drive(InputState inp)
     {
         var pad = inp.GamepadConnected;
-        Hold(ref _throttle, inp.IsDown(Key.W) || inp.IsDown(Key.Up) || throttle_btn?.Held == true,
+        Hold(ref _throttle, inp.IsHeld(GameActions.Throttle) || throttle_btn?.Held == true,
             touch!.ThrottlePress, touch.ThrottleRelease);
-        Hold(ref _brake, inp.IsDown(Key.S) || inp.IsDown(Key.Down) || brake_btn?.Held == true,
+        Hold(ref _brake, inp.IsHeld(GameActions.Brake) || brake_btn?.Held == true,
             touch.BrakePress, touch.BrakeRelease);
         // The pad's triggers and stick go in as they are: half a trigger is half a pedal.
-        touch.PedalThrottle = pad ? inp.Axis(GamepadAxis.RightTrigger) : 0f;
-        touch.PedalBrake = pad ? inp.Axis(GamepadAxis.LeftTrigger) : 0f;
+        touch.PedalThrottle = pad ? inp.Analog(GameActions.Throttle) : 0f;
+        touch.PedalBrake = pad ? inp.Analog(GameActions.Brake) : 0f;
         var wasHand = _hand;
-        Hold(ref _hand, inp.IsDown(Key.Space) || (pad && inp.IsDown(GamepadButton.A)) || handbrake_btn?.Held == true,
+        Hold(ref _hand, inp.IsDown(GameActions.HandBrake) || handbrake_btn?.Held == true,
             touch.HandbrakePress, touch.HandbrakeRelease);
         if (_hand && !wasHand) Info?.ui_manager?.HandBrake();
 
-        var keys = (inp.IsDown(Key.D) || inp.IsDown(Key.Right) ? 1f : 0f) - (inp.IsDown(Key.A) || inp.IsDown(Key.Left) ? 1f : 0f);
-        var stick = pad ? DeadZone(inp.Axis(GamepadAxis.LeftX), StickDeadZone) : 0f;
+        var keys = (inp.IsHeld(GameActions.SteerRight) ? 1f : 0f) - (inp.IsHeld(GameActions.SteerLeft) ? 1f : 0f);
+        var stick = pad ? DeadZone(inp.Analog(GameActions.SteerRight) - inp.Analog(GameActions.SteerLeft), StickDeadZone) : 0f;
         touch.StickSteer = keys != 0 ? 0f : stick;
         var steer = keys;
         switch (touch.SteeringMethod)
@@ -148,20 +134,20 @@ public sealed class DriverControls : Component
     private void Switches(InputState inp, UIManager ui)
     {
         var info = Info!;
-        bool Hit(Key k, GamepadButton b) => inp.WasPressed(k) || inp.WasPressed(b);
-        if (Hit(Key.T, GamepadButton.Y) && info.truck_vehicle_controller is { } vc) vc.Inputs.AttachDetach = true;
+        bool Hit(string action) => inp.WasPressed(action);
+        if (Hit(GameActions.Couple) && info.truck_vehicle_controller is { } vc) vc.Inputs.AttachDetach = true;
         if (info.lights_handling is { } lights)
         {
-            if (Hit(Key.L, GamepadButton.DpadUp)) lights.HeadLights();
-            if (Hit(Key.Q, GamepadButton.DpadLeft)) lights.LeftIndicator();
-            if (Hit(Key.E, GamepadButton.DpadRight)) lights.RightIndicator();
-            if (Hit(Key.X, GamepadButton.DpadDown)) lights.Alert();
+            if (Hit(GameActions.Headlights)) lights.HeadLights();
+            if (Hit(GameActions.LeftIndicator)) lights.LeftIndicator();
+            if (Hit(GameActions.RightIndicator)) lights.RightIndicator();
+            if (Hit(GameActions.Hazards)) lights.Alert();
         }
-        if (Hit(Key.H, GamepadButton.X)) ui.Horn();
-        if (Hit(Key.C, GamepadButton.B)) info.camera_control?.NextView();
-        if (Hit(Key.M, GamepadButton.Back)) info.map?.ToggleFullScreen();
-        if (Hit(Key.V, GamepadButton.LeftBumper) && touch != null) SetMethod((touch.SteeringMethod + 1) % 3);
-        if (Hit(Key.R, GamepadButton.RightBumper) && info.RespawnBtn is { ActiveSelf: true }) info.Respawn();
-        if (inp.WasPressed(Key.Escape) || inp.WasPressed(Key.P) || inp.WasPressed(GamepadButton.Start)) ui.ControlsHandling("Pause");
+        if (Hit(GameActions.Horn)) ui.Horn();
+        if (Hit(GameActions.Camera)) info.camera_control?.NextView();
+        if (Hit(GameActions.Map)) info.map?.ToggleFullScreen();
+        if (Hit(GameActions.SteeringMethod) && touch != null) SetMethod((touch.SteeringMethod + 1) % 3);
+        if (Hit(GameActions.Respawn) && info.RespawnBtn is { ActiveSelf: true }) info.Respawn();
+        if (Hit(GameActions.Pause)) ui.ControlsHandling("Pause");
     }
 }

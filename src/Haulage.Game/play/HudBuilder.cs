@@ -3,6 +3,7 @@ using Haulage.Engine.Core;
 using Haulage.Engine.Mathx;
 using Haulage.Engine.UI;
 using Haulage.Game.Frontend.Menu;
+using Haulage.Game.Frontend.Settings;
 using Haulage.Game.Frontend.UI;
 using Haulage.Game.Truck;
 using Haulage.Game.Truck.Lights;
@@ -219,14 +220,16 @@ public static class HudBuilder
         // The selector stores the choice; the controls only switch the input over.
         selector.ApplySteeringMethod = i => controls.SetMethod(i, store: false);
 
-        var half = (DriverControls.Bindings.Length + 1) / 2;
-        for (var i = 0; i < DriverControls.Bindings.Length; i++)
+        // The key list is filled from the player's bindings when the pause screen opens.
+        var keyList = body.AddComponent<PauseKeyList>();
+        var rows = PauseKeyList.RowCount;
+        var half = (rows + 1) / 2;
+        for (var i = 0; i < rows; i++)
         {
-            var (keys, action) = DriverControls.Bindings[i];
             var x = i < half ? 40f : 500f;
-            var y = 290f + (i % half) * 44f;
-            UiKit.Label(body, "Key" + i, keys, Theme.SmallSize, Anchor.TopLeft, new Vector2(x, y), new Vector2(230, 40), TextAlign.Left, color: Theme.Gold);
-            UiKit.Label(body, "Action" + i, action, Theme.SmallSize, Anchor.TopLeft, new Vector2(x + 230, y), new Vector2(200, 40), TextAlign.Left);
+            var y = 290f + (i % half) * 40f;
+            keyList.keys.Add(UiKit.Label(body, "Key" + i, "", Theme.SmallSize, Anchor.TopLeft, new Vector2(x, y), new Vector2(230, 40), TextAlign.Left, color: Theme.Gold).GetComponent<Text>()!);
+            keyList.actions.Add(UiKit.Label(body, "Action" + i, "", Theme.SmallSize, Anchor.TopLeft, new Vector2(x + 230, y), new Vector2(200, 40), TextAlign.Left).GetComponent<Text>()!);
         }
         layer.SetActive(false);
         return layer;

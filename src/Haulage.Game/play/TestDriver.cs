@@ -21,6 +21,9 @@ public sealed class TestDriver : Component
     /// <summary>How fast a corner may be taken (km/h) by how much it turns (degrees).</summary>
     public const float StraightSpeed = 70f, RightAngleSpeed = 11f;
     public const float Wheelbase = 3.8f;
+    public const string TrafficTag = "Traffic";
+    /// <summary>Metres kept behind a traffic car ahead (from the truck's middle to the car's).</summary>
+    public const float TrafficGap = 11f;
     /// <summary>Stretches shorter than this (junction links) belong to the turn they are part of.</summary>
     public const float LongStretch = 25f;
 
@@ -110,7 +113,7 @@ public sealed class TestDriver : Component
         var speed = MathF.Abs(vc.Speed) / 3.6f;
         var look = Math.Clamp(5f + speed * 0.9f, 6f, 22f);
         SteerAt(input, vc, t, LookAhead(pos, look), pos, reverse: false);
-        Pace(input, vc, MathF.Min(TargetSpeed(pos), TurningSpeed(t, pos)));
+        Pace(input, vc, MathF.Min(MathF.Min(TargetSpeed(pos), TurningSpeed(t, pos)), TrafficSpeed(t, vc)));
     }
 
     /// <summary>The point <paramref name="distance"/> metres on along the line from the truck's place on it.</summary>
@@ -164,6 +167,31 @@ public sealed class TestDriver : Component
         var worst = dir.LengthSquared() < 1e-4f ? 0f : Angle(fwd, dir);
         if (Info?.trailer is { IsDestroyed: false } trailer && Info.is_trailer_attach) worst = MathF.Max(worst, Angle(fwd, Flat(trailer.Transform.Forward)));
         return worst < 8f ? float.PositiveInfinity : StraightSpeed + (RightAngleSpeed - StraightSpeed) * MathF.Min(worst / 45f, 1f);
+    }
+
+    /// <summary>Room to the nearest traffic car going the truck's way in its path: slow to stop <see cref="TrafficGap"/> metres
+    /// short of it, as a driver does behind a queue.</summary>
+    private float TrafficSpeed(Transform t, VehicleController vc)
+    {
+        var v = MathF.Abs(vc.Speed) / 3.6f;
+        var look = Math.Clamp(v * v / (2 * PlannedDeceleration) + 15f, 15f, 60f);
+        var fwd = Flat(t.Forward);
+        if (fwd.LengthSquared() < 1e-4f) return float.PositiveInfinity;
+        fwd = Vector3.Normalize(fwd);
+        var centre = t.Position + fwd * (look / 2 + 2f);
+        var nearest = float.PositiveInfinity;
+        foreach (var c in Runtime.Physics.OverlapBox(centre, new Vector3(3f, 4f, look), t.Rotation))
+        {
+            // Only a car going our way is a queue to wait behind; crossing and oncoming cars stop for the truck
+            // (waiting for them too would leave both standing).
+            if (c.Tag != TrafficTag || c.IsTrigger || Vector3.Dot(Flat(c.Transform.Forward), fwd) < 0.6f) continue;
+            var ahead = Vector3.Dot(Flat(c.Transform.Position - t.Position), fwd);
+            if (ahead > 0) nearest = MathF.Min(nearest, ahead);
+        }
+        if (float.IsPositiveInfinity(nearest)) return nearest;
+        var room = MathF.Max(nearest - TrafficGap, 0f);
+        var allowed = MathF.Sqrt(2 * PlannedDeceleration * room) * 3.6f;
+        return allowed < 2f ? 0f : allowed;
     }
 
     private static float Angle(Vector3 a, Vector3 b) =>

@@ -40,7 +40,7 @@ public sealed partial class UIManager
     public void Destination(int value)
     {
         if (destination_distance == null) return;
-        destination_distance.Value = value + "m";
+        destination_distance.Value = Frontend.Settings.UnitFormat.Distance(value, Frontend.Settings.UnitSetting.Read(Runtime.Prefs));
         destination_distance.GameObject.Parent?.SetActive(true);
     }
 
@@ -61,7 +61,7 @@ public sealed partial class UIManager
     public void AttachTrailer(float percent, int digit)
     {
         if (prompts.Count < 2 || prompts[1].ui_element is not { } element) return;
-        if (element.GetComponentInChildren<Text>(true) is { } text) text.Value = digit + "m";
+        if (element.GetComponentInChildren<Text>(true) is { } text) text.Value = Frontend.Settings.UnitFormat.Gap(digit, Frontend.Settings.UnitSetting.Read(Runtime.Prefs));
         for (var i = 0; i < 2 && i < element.Children.Count; i++)
             if (element.Children[i].GetComponent<Image>() is { } img) img.FillAmount = percent;
     }

@@ -16,30 +16,38 @@ namespace Haulage.Game.Scenes;
 /// </summary>
 internal static class MainMenuRewards
 {
-    // From the top of the menu's part of the window, which starts below the sponsor strip.
-    private const float Top = 16;
-
-    /// <param name="menuCoins">The menu's balance, refreshed by the gifts.</param>
+    /// <param name="menuCoins">The menu's balance, refreshed by the gifts; the gift buttons sit beside it.</param>
     public static void Build(Runtime rt, Text? menuCoins)
     {
         var tables = RewardTables.LoadDefault(rt.Log);
-        var canvas = UiKit.ScreenCanvas("RewardButtonsCanvas", 1);
-        var buttons = UiKit.Safe(canvas);
-        var dailyButton = UiKit.Button(buttons, "DailyRewardButton", "DAILY GIFTS", Anchor.TopRight, new Vector2(-348, Top), new Vector2(190, 56),
-            Theme.Secondary, Icons.Star, Theme.SmallSize);
-        var gift = UiKit.IconButton(buttons, "GiftButton", RewardArt.Gift, Anchor.TopRight, new Vector2(-28, Top - 4), 64, Theme.Accent);
-        var giftTimer = UiKit.Label(buttons, "GiftTimer", "", Theme.SmallSize - 4, Anchor.TopRight, new Vector2(-8, Top + 64), new Vector2(104, 24), bold: true, color: Theme.Gold)
-            .GetComponent<Text>()!;
-        rt.Spawn(canvas);
+        var (container, chip) = BesideTheBalance(rt, menuCoins);
+        // Left of the balance chip, and right of it in the room to the window's edge.
+        var dailyButton = UiKit.Button(container, "DailyRewardButton", "DAILY GIFTS", chip.anchor, chip.pos + new Vector2(-(chip.size.X + 16), -4),
+            new Vector2(190, 56), Theme.Secondary, Icons.Star, Theme.SmallSize);
+        var gift = UiKit.IconButton(container, "GiftButton", RewardArt.Gift, chip.anchor, chip.pos + new Vector2(84, -8), 64, Theme.Accent);
+        var giftTimer = UiKit.Label(container, "GiftTimer", "", Theme.SmallSize - 4, chip.anchor, chip.pos + new Vector2(104, 60), new Vector2(104, 24),
+            bold: true, color: Theme.Gold).GetComponent<Text>()!;
 
         var timed = TimedPanel(rt, tables, gift.GameObject, menuCoins);
         gift.OnClick += () => SoundManager.instance?.ButtonClickSound();
         gift.OnClick += timed.EnableRewardPanel;
-        canvas.AddComponent<GiftTimerLabel>(g => { g.reward = timed; g.label = giftTimer; });
+        gift.GameObject.AddComponent<GiftTimerLabel>(g => { g.reward = timed; g.label = giftTimer; });
 
         var daily = DailyDialogue(rt, tables, menuCoins);
         dailyButton.OnClick += () => SoundManager.instance?.ButtonClickSound();
         dailyButton.OnClick += () => daily.DailyRewardDialogue(true);
+    }
+
+    /// <summary>The object the menu's balance chip lies in, and the chip's place there, so the gift buttons
+    /// follow the menu's own layout at every window size. Without a chip they get a canvas of their own,
+    /// at the top right.</summary>
+    private static (GameObject container, (Vector2 anchor, Vector2 pos, Vector2 size) chip) BesideTheBalance(Runtime rt, Text? menuCoins)
+    {
+        if (menuCoins?.GameObject.Parent is { Parent: { } container } chipObj && chipObj.GetComponent<RectTransform>() is { } r && r.AnchorMin == r.AnchorMax)
+            return (container, (r.AnchorMin, r.AnchoredPosition, r.SizeDelta));
+        var canvas = UiKit.ScreenCanvas("RewardButtonsCanvas", 1);
+        rt.Spawn(canvas);
+        return (UiKit.Safe(canvas), (Anchor.TopRight, new Vector2(-112, 20), new Vector2(220, 56)));
     }
 
     private static AudioSource ClaimSound(GameObject owner)

@@ -27,8 +27,10 @@ public static class MainMenuSceneBuilder
         menu.CashBar = UiKit.CoinBar(screen, "CashBar", Anchor.TopRight, new Vector2(-112, 20));
 
         var main = MainPanel(screen, menu, out var play);
-        var settings = SettingsPanel(canvas, menu, rt);
-        var exit = ExitPanel(canvas, menu);
+        // The menu's dialogues cover the gift buttons too, which sit on a canvas above the menu.
+        var dialogueCanvas = UiKit.Canvas("MainMenuDialogues", 2);
+        var settings = Frontend.Settings.SettingsPanelBuilder.Build(dialogueCanvas, menu, rt);
+        var exit = ExitPanel(dialogueCanvas, menu);
         menu.dialogues =
         [
             new Dialogues { dialogue_name = DialogueType.MainMenu, dialogue = main },
@@ -36,6 +38,7 @@ public static class MainMenuSceneBuilder
             new Dialogues { dialogue_name = DialogueType.Exit, dialogue = exit },
         ];
         rt.Spawn(canvas);
+        rt.Spawn(dialogueCanvas);
 
         rt.Spawn(FirstVisitHint(play));
         var notice = NoNetworkNotice();
@@ -77,86 +80,6 @@ public static class MainMenuSceneBuilder
         panel.AddComponent<BackAction>(b => b.OnBack = () => menu.ControlsHandling("Exit"));
         panel.AddComponent<DefaultSelection>(d => d.Target = playButton);
         return panel;
-    }
-
-    private static GameObject Row(GameObject body, string label, Sprite? icon, float y)
-    {
-        var row = UiKit.Node(body, label + "Row", Anchor.TopLeft, new Vector2(40, y), new Vector2(880, 52));
-        if (icon != null)
-            UiKit.Node(row, "Icon", Anchor.Left, Vector2.Zero, new Vector2(40, 40)).AddComponent<Image>(i => { i.Sprite = icon; i.RaycastTarget = false; i.Color = Theme.Gold; });
-        UiKit.Label(row, "Label", label, Theme.BodySize, Anchor.Left, new Vector2(52, 0), new Vector2(180, 48), TextAlign.Left, bold: true);
-        return row;
-    }
-
-    private static GameObject SettingsPanel(GameObject canvas, MainMenu menu, Runtime rt)
-    {
-        var layer = UiKit.Dialogue(canvas, "SettingsPanel", new Vector2(960, 600), "Settings", out var body);
-        body.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, 30);
-        var close = UiKit.IconButton(body, "SettingClose", Icons.Close, Anchor.TopRight, new Vector2(-16, 16), 56, Theme.PanelLight);
-        close.OnClick += menu.BtnClickSound;
-        close.OnClick += () => menu.ControlsHandling("SettingClose");
-
-        menu.music_slider = UiKit.Slider(Row(body, "Music", Icons.Note, 86), "MusicSlider", Anchor.Left, new Vector2(240, 0), new Vector2(560, 22));
-        menu.music_slider.OnValueChanged += _ => menu.MusicVolume();
-        menu.sound_slider = UiKit.Slider(Row(body, "Sound", Icons.Speaker, 146), "SoundSlider", Anchor.Left, new Vector2(240, 0), new Vector2(560, 22));
-        menu.sound_slider.OnValueChanged += _ => menu.SoundVolume();
-        var trafficRow = Row(body, "Traffic", Icons.Wheel, 206);
-        var traffic = UiKit.Slider(trafficRow, "TrafficSlider", Anchor.Left, new Vector2(240, 0), new Vector2(560, 22), 0, 10);
-        var trafficValue = UiKit.Label(trafficRow, "Value", "0", Theme.BodySize, Anchor.Right, new Vector2(0, 0), new Vector2(60, 48), bold: true, color: Theme.Gold)
-            .GetComponent<Text>()!;
-        menu.traffic_slider = traffic;
-        traffic.OnValueChanged += _ => menu.Traffic();
-
-        var screen = Row(body, "Window", null, 276);
-        ChoiceButton(screen, "LowResolution", "800 × 480", 0, menu, menu.LowResolutionSet);
-        ChoiceButton(screen, "MediumResolution", "1920 × 1080", 1, menu, menu.MediumResolutionSet);
-        ChoiceButton(screen, "HighResolution", "2960 × 1440", 2, menu, menu.HighResolutionSet);
-
-        var quality = Row(body, "Quality", null, 346);
-        var handling = quality.AddComponent<QualitySettingHandling>();
-        var ticks = new GameObject[3];
-        string[] names = ["Low", "Medium", "High"];
-        for (var i = 0; i < 3; i++)
-        {
-            var level = i;
-            var b = UiKit.Button(quality, "Quality" + names[i], names[i], Anchor.Left, new Vector2(240 + i * 200, 0), new Vector2(180, 50), Theme.PanelLight);
-            ticks[i] = UiKit.Node(b.GameObject, "Tick", Anchor.Right, new Vector2(-10, 0), new Vector2(30, 30));
-            ticks[i].AddComponent<Image>(x => { x.Sprite = Icons.Check; x.Color = Theme.Gold; x.RaycastTarget = false; });
-            b.OnClick += menu.BtnClickSound;
-            b.OnClick += () => handling.SelectQualitySettings(level);
-        }
-        handling.ticks = ticks;
-
-        var steering = Row(body, "Steering", null, 416);
-        var selector = steering.AddComponent<SteeringInput>();
-        (SteeringOptions option, string label)[] options = [(SteeringOptions.Steering, "Wheel"), (SteeringOptions.Buttons, "Buttons"), (SteeringOptions.Tilt, "Tilt")];
-        foreach (var (option, label) in options)
-        {
-            var b = UiKit.Button(steering, option.ToString(), label, Anchor.Left, new Vector2(240 + (int)option * 200, 0), new Vector2(180, 50), Theme.PanelLight);
-            b.OnClick += menu.BtnClickSound;
-            selector.steering_buttons.Add(new SteeringButtons { steering_option = option, button = b });
-        }
-
-        // The sound and sponsor check page: every effect, the music and each kind of sponsor card, on demand.
-        var check = UiKit.Button(body, "ServiceCheck", "Sound check", Anchor.BottomLeft, new Vector2(24, -24), new Vector2(220, 58), Theme.PanelLight, Icons.Speaker);
-        check.OnClick += menu.BtnClickSound;
-        check.OnClick += () => rt.Scenes.LoadScene(BuildList.ServiceCheck);
-
-        var done = UiKit.Button(body, "SettingDone", "Done", Anchor.Bottom, new Vector2(0, -24), new Vector2(260, 58), Theme.Success, Icons.Check);
-        done.OnClick += menu.BtnClickSound;
-        done.OnClick += () => menu.ControlsHandling("SettingClose");
-        layer.AddComponent<BackAction>(b => b.OnBack = () => menu.ControlsHandling("SettingClose"));
-        layer.AddComponent<DefaultSelection>(d => d.Target = menu.music_slider);
-        layer.AddComponent<SliderValueLabel>(s => { s.Slider = traffic; s.Label = trafficValue; });
-        layer.SetActive(false);
-        return layer;
-    }
-
-    private static void ChoiceButton(GameObject row, string name, string label, int i, MainMenu menu, Action action)
-    {
-        var b = UiKit.Button(row, name, label, Anchor.Left, new Vector2(240 + i * 200, 0), new Vector2(180, 50), Theme.Secondary, fontSize: Theme.BodySize - 2);
-        b.OnClick += menu.BtnClickSound;
-        b.OnClick += action;
     }
 
     private static GameObject ExitPanel(GameObject canvas, MainMenu menu)

@@ -19,10 +19,6 @@ public static class ServicesPageScene
 {
     public const string BackButton = "Back";
 
-    /// <summary>The top strip and the bottom-left rectangle of the sponsor network; nothing of the page sits under them.</summary>
-    public const float BannerStrip = 60;
-    public static readonly Vector2 RectangleSpot = new(300, 250);
-
     private const float Left = 28, Width = 1224, Pad = 18, Gap = 12, HeadingRoom = 42;
 
     private static readonly (string label, Action<SoundManager> play)[] Effects =
@@ -38,15 +34,16 @@ public static class ServicesPageScene
         var canvas = UiKit.ScreenCanvas("ServicesPageCanvas");
         UiKit.Backdrop(canvas);
         var page = canvas.AddComponent<ServicesPage>();
+        // The page keeps clear of the banners it shows: the menu's strip, or the rectangle it can bring up.
+        var screen = UiKit.Safe(canvas);
 
-        // The header sits below the top strip: the menu's banner stays up when this page opens.
-        var back = UiKit.IconButton(canvas, BackButton, Icons.Back, Anchor.TopLeft, new Vector2(Left, BannerStrip + 12), 64);
-        var title = UiKit.Label(canvas, "Title", "SOUND CHECK", Theme.TitleSize - 8, Anchor.Top, new Vector2(0, BannerStrip + 10), new Vector2(640, 56), bold: true);
+        var back = UiKit.IconButton(screen, BackButton, Icons.Back, Anchor.TopLeft, new Vector2(Left, 12), 64);
+        var title = UiKit.Label(screen, "Title", "SOUND CHECK", Theme.TitleSize - 8, Anchor.Top, new Vector2(0, 10), new Vector2(640, 56), bold: true);
         title.GetComponent<Text>()!.Shadow = new Color(0, 0, 0, 0.6f);
-        UiKit.Label(canvas, "Subtitle", "Try the sponsor cards, the music, every effect and the spoken directions", Theme.SmallSize,
-            Anchor.Top, new Vector2(0, BannerStrip + 70), new Vector2(900, 26), color: Theme.TextDim);
+        UiKit.Label(screen, "Subtitle", "Try the sponsor cards, the music, every effect and the spoken directions", Theme.SmallSize,
+            Anchor.Top, new Vector2(0, 70), new Vector2(900, 26), color: Theme.TextDim);
 
-        var sponsor = Section(canvas, "SponsorCards", "SPONSOR CARDS", Icons.Video, new Vector2(Left, 166), new Vector2(Width, 100));
+        var sponsor = Section(screen, "SponsorCards", "SPONSOR CARDS", Icons.Video, new Vector2(Left, 116), new Vector2(Width, 100));
         Grid(sponsor, 6, 46, Theme.Secondary,
             ("Top banner", () => Ads()?.ShowBanner(AdPosition.Top, AdSize.SmartBanner)),
             ("Rectangle", () => Ads()?.ShowRectBanner(AdPosition.BottomLeft, AdSize.MediumRectangle)),
@@ -55,12 +52,11 @@ public static class ServicesPageScene
             ("Rewarded clip", () => Ads()?.ShowRewardedVideo(() => page.Paid++)),
             ("App-open", () => Ads()?.ShowAppOpen()));
 
-        var effects = Section(canvas, "Effects", "EFFECTS", Icons.Speaker, new Vector2(Left, 278), new Vector2(Width, 152));
+        var effects = Section(screen, "Effects", "EFFECTS", Icons.Speaker, new Vector2(Left, 232), new Vector2(Width, 152));
         Grid(effects, 7, 46, Theme.PanelLight, Effects.Select(e => (e.label, (Action)(() => Sound(e.play)))).ToArray());
 
-        // The lower row starts right of the rectangle's spot, so a shown rectangle covers nothing.
-        var lowerLeft = RectangleSpot.X + 24;
-        var music = Section(canvas, "Music", "MUSIC", Icons.Note, new Vector2(lowerLeft, 442), new Vector2(560, 168));
+        const float lowerLeft = Left;
+        var music = Section(screen, "Music", "MUSIC", Icons.Note, new Vector2(lowerLeft, 400), new Vector2(600, 168));
         Grid(music, 2, 48, Theme.Accent,
             ("Menu music", () => Sound(s => s.BackGroundMusicChange(0))),
             ("Spare music", () => Sound(s => s.BackGroundMusicChange(1))),
@@ -68,13 +64,12 @@ public static class ServicesPageScene
             ("Stop music", () => Sound(s => s.BackGroundMusicChange(-1))));
         music.FindChild("Stop music")!.GetComponent<Image>()!.Color = Theme.Danger;
 
-        var directions = Section(canvas, "Directions", "DIRECTIONS", Icons.Wheel, new Vector2(lowerLeft + 576, 442), new Vector2(Width + Left - lowerLeft - 576, 168));
+        var directions = Section(screen, "Directions", "DIRECTIONS", Icons.Wheel, new Vector2(lowerLeft + 616, 400), new Vector2(Width - 616, 168));
         Grid(directions, 1, 34, Theme.Success, DirectionButtons(rt, canvas));
 
-        var statusPanel = UiKit.Panel(canvas, "StatusPanel", Anchor.TopLeft, new Vector2(lowerLeft, 622), new Vector2(Width + Left - lowerLeft, 64));
-        page.Status = UiKit.Label(statusPanel, "Status", "", Theme.SmallSize, Anchor.Center, Vector2.Zero, new Vector2(Width + Left - lowerLeft - 2 * Pad, 52),
+        var statusPanel = UiKit.Panel(screen, "StatusPanel", Anchor.TopLeft, new Vector2(lowerLeft, 584), new Vector2(Width, 64));
+        page.Status = UiKit.Label(statusPanel, "Status", "", Theme.SmallSize, Anchor.Center, Vector2.Zero, new Vector2(Width - 2 * Pad, 52),
             color: Theme.TextDim).GetComponent<Text>()!;
-        RectanglePlaceholder(canvas);
 
         void GoBack()
         {
@@ -132,19 +127,5 @@ public static class ServicesPageScene
             var at = new Vector2(Pad + i % columns * (width + Gap), HeadingRoom + i / columns * (height + (columns == 1 ? 8 : Gap)));
             UiKit.Button(panel, label, label, Anchor.TopLeft, at, new Vector2(width, height), color, fontSize: Theme.SmallSize + 2).OnClick += click;
         }
-    }
-
-    /// <summary>Marks where the sponsor rectangle appears, so the empty corner reads as meant.</summary>
-    private static void RectanglePlaceholder(GameObject canvas)
-    {
-        var spot = UiKit.Node(canvas, "RectangleSpot", Anchor.BottomLeft, Vector2.Zero, RectangleSpot);
-        spot.AddComponent<Image>(i =>
-        {
-            i.Color = Theme.Panel.WithAlpha(0.35f);
-            i.OutlineWidth = 2;
-            i.OutlineColor = Theme.PanelEdge.WithAlpha(0.6f);
-            i.RaycastTarget = false;
-        });
-        UiKit.Label(spot, "Caption", "The sponsor rectangle\nshows here", Theme.SmallSize, Anchor.Center, Vector2.Zero, new Vector2(260, 60), color: Theme.TextDim);
     }
 }

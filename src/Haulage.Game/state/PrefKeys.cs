@@ -51,6 +51,16 @@ public static class PrefKeys
     public const string SelectedCycle = "SelectedCycle";
     public const string BundleDowloaded = "Bundle Dowloaded";
 
+    // Desktop settings (the window, units, focus, master volume and controls); no phone had these.
+    public const string ControlBindings = "ControlBindings";
+    public const string WindowMode = "WindowMode";
+    public const string WindowWidth = "WindowWidth";
+    public const string WindowHeight = "WindowHeight";
+    public const string Units = "Units";
+    public const string MasterVolume = "MasterVolume";
+    public const string PauseOnFocusLoss = "PauseOnFocusLoss";
+    public const string MuteWhenUnfocused = "MuteWhenUnfocused";
+
     // Per-truck keys: truck n and item m as plain decimal numbers.
     public static string Vehicle(int n) => "Vehicle" + n;
     public static string VehicleTexture(int n, int m) => "Vehicle" + n + "Texture" + m;

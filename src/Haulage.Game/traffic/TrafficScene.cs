@@ -37,6 +37,7 @@ public static class TrafficScene
         var root = new GameObject("Traffic");
         var system = root.AddComponent<TrafficSystem>(s => s.lanes = net.Lanes);
         root.AddComponent<TrafficObstacles>(o => o.system = system);
+        root.AddComponent<TrafficStatusLog>(l => l.system = system);
         var rules = play.AddComponent<DriverRoadRules>();
         foreach (var lights in Signals(world, net)) rules.AddJunction(lights);
         TollLanes(world);

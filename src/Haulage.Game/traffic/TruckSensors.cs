@@ -37,14 +37,16 @@ public sealed class TruckSensors : Component
 
     public static void FitTruck(GameObject truck)
     {
-        if (truck.FindChild(TriggerName) == null)
+        // Other rules (parkings) may have given the truck its cab trigger already: the rules ride on that one.
+        var t = truck.FindChild(TriggerName);
+        if (t == null)
         {
             var front = truck.GetComponent<VehicleController>()?.FrontAxle ?? 1.9f;
-            var t = new GameObject(TriggerName, truck);
+            t = new GameObject(TriggerName, truck);
             t.Transform.LocalPosition = new Vector3(0, 0, front);
             t.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(2.4f, 3f, 3.2f); c.Center = new Vector3(0, 1.5f, 0); });
-            t.AddComponent<SignalsAndTurnRules>();
         }
+        if (t.GetComponent<SignalsAndTurnRules>() == null) t.AddComponent<SignalsAndTurnRules>();
         FitBody(truck, truck.FindChild("Body") ?? truck);
         // The road sections feel the truck by its "Player" tag.
         Fit(truck, "PlayerZoneSensor", PlayerTag, truck);

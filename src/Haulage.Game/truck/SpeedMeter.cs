@@ -23,6 +23,6 @@ public sealed class SpeedMeter : Component
         if (rpm_gauge != null) rpm_gauge.Value = vc.EngineRpm;
         var shown = vc.Speed * multiply_ratio;
         if (digital_speed != null) digital_speed.Value = shown;
-        if (speed_text != null) speed_text.Value = $"{MathF.Abs(shown):0} km/h";
+        if (speed_text != null) speed_text.Value = Frontend.Settings.UnitFormat.Speed(shown, Frontend.Settings.UnitSetting.Read(Runtime.Prefs));
     }
 }

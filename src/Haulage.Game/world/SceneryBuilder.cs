@@ -22,6 +22,8 @@ internal sealed class SceneryBuilder(MapData map, WorldLook look, MeshBatches ba
     ];
     private readonly Random _rng = new(map.Seed);
     private readonly List<Footprint> _solid = new();
+    private readonly FootprintGrid _solidGrid = new();
+    private List<(Vector2 a, Vector2 b, float halfWidth, Vector2 min, Vector2 max)>? _roadSegments;
     public readonly List<Light> StreetLights = new();
     public IReadOnlyList<Footprint> Footprints => _solid;
     public int Trees { get; private set; }
@@ -48,14 +50,28 @@ internal sealed class SceneryBuilder(MapData map, WorldLook look, MeshBatches ba
     private bool Free(Vector2 c, Vector2 half, float roadMargin, float gap)
     {
         if (c.X - half.X < map.Bounds[0] || c.Y - half.Y < map.Bounds[1] || c.X + half.X > map.Bounds[2] || c.Y + half.Y > map.Bounds[3]) return false;
-        foreach (var r in map.Roads)
-            foreach (var (a, b) in r.Segments())
-                if (MapMath.RectToSegment(c, half, a, b) < r.Width / 2 + roadMargin) return false;
+        // The cheap tests first; the answer is the same in any order.
+        if (_solidGrid.Overlaps(c, half + new Vector2(gap))) return false;
         foreach (var a in map.Areas)
             if (MapMath.RectsOverlap(c, half + new Vector2(gap), MapMath.V(a.Center), MapMath.V(a.Size) / 2)) return false;
-        foreach (var s in _solid)
-            if (MapMath.RectsOverlap(c, half + new Vector2(gap), s.Center, s.Half)) return false;
+        _roadSegments ??= map.Roads.SelectMany(r => r.Segments().Select(s => (s.a, s.b, r.Width / 2, Vector2.Min(s.a, s.b), Vector2.Max(s.a, s.b)))).ToList();
+        foreach (var (a, b, halfWidth, min, max) in _roadSegments)
+        {
+            var reach = halfWidth + roadMargin;
+            // A segment whose box lies clearly further off than the reach cannot be within it (a hair of slack
+            // keeps the answer the exact test would give).
+            var gapX = MathF.Max(min.X - (c.X + half.X), (c.X - half.X) - max.X);
+            var gapY = MathF.Max(min.Y - (c.Y + half.Y), (c.Y - half.Y) - max.Y);
+            if (MathF.Max(gapX, gapY) > reach + 0.01f) continue;
+            if (MapMath.RectToSegment(c, half, a, b) < reach) return false;
+        }
         return true;
+    }
+
+    private void AddSolid(Footprint f)
+    {
+        _solid.Add(f);
+        _solidGrid.Add(f);
     }
 
     private float R(float min, float max) => min + (float)_rng.NextDouble() * (max - min);
@@ -101,7 +117,7 @@ internal sealed class SceneryBuilder(MapData map, WorldLook look, MeshBatches ba
         }
         else if (style is "warehouse" or "depot")
             batches.Box(look.Scenery, MapMath.Ground(c, 2.5f), new Vector3(size.X * 0.6f, 5f, size.Z + 0.1f), new Color(0.35f, 0.37f, 0.4f), faces: BoxFaces.Sides);
-        _solid.Add(new Footprint(c, half, height, style));
+        AddSolid(new Footprint(c, half, height, style));
         Solid.Box(solids, MapMath.Ground(c, height / 2), size);
     }
 
@@ -143,7 +159,7 @@ internal sealed class SceneryBuilder(MapData map, WorldLook look, MeshBatches ba
                 batches.Box(look.Foliage, MapMath.Ground(p, height * 0.6f), new Vector3(height * 0.45f, height * 0.5f, height * 0.45f), green, R(0, 90));
                 batches.Box(look.Foliage, MapMath.Ground(p, height * 0.92f), new Vector3(height * 0.28f, height * 0.22f, height * 0.28f), green * 1.1f, R(0, 90));
                 Solid.Circle(solids, MapMath.Ground(p), 0.35f);
-                _solid.Add(new Footprint(p, new Vector2(0.5f), height, "tree"));
+                AddSolid(new Footprint(p, new Vector2(0.5f), height, "tree"));
                 n++;
             }
         return n;
@@ -217,7 +233,7 @@ internal sealed class SceneryBuilder(MapData map, WorldLook look, MeshBatches ba
                     Solid.Circle(solids, MapMath.Ground(post), 0.12f);
                 }
                 batches.Box(look.Scenery, MapMath.Ground(p, 3.6f), new Vector3(4f, 1.6f, 0.1f), new Color(0.1f, 0.42f, 0.2f), yaw);
-                _solid.Add(new Footprint(p, new Vector2(2.1f), 4.4f, "sign"));
+                AddSolid(new Footprint(p, new Vector2(2.1f), 4.4f, "sign"));
             }
         }
     }

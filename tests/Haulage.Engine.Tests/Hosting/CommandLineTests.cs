@@ -8,11 +8,13 @@ public class CommandLineTests
     public void Every_option_is_read_in_both_spellings()
     {
         var o = CommandLine.Parse(["--data-dir", "/tmp/d", "--headless", "--frames=120", "--scene", "2", "--prefs", "p.json",
-            "--screenshot", "s.png", "--seed", "-7", "--script=run.json", "--dump-prefs", "--bench", "--window-size", "1920x1080"]);
+            "--screenshot", "s.png", "--seed", "-7", "--script=run.json", "--dump-prefs", "--bench", "--window-size", "1920x1080",
+            "--telemetry", "rig.jsonl"]);
         Assert.Equal(new HostOptions
         {
             DataDir = "/tmp/d", Headless = true, Frames = 120, Scene = 2, PrefsFile = "p.json", ScreenshotFile = "s.png",
             Seed = -7, ScriptFile = "run.json", DumpPrefs = true, Bench = true, WindowSize = (1920, 1080),
+            TelemetryFile = "rig.jsonl",
         }, o);
         Assert.Equal(new HostOptions(), CommandLine.Parse([]));
     }

@@ -104,4 +104,22 @@ public class ScriptPlayerTests
         var frames = HeadlessLoop.Run(rt, clock, null, new ScriptPlayer(ScriptStep.ParseList("""[{"at": 0.5, "quit": true}]""", "q", log)));
         Assert.InRange(frames, 30, 31);
     }
+
+    [Fact]
+    public void A_scene_step_loads_that_build_index_and_a_bad_one_is_reported()
+    {
+        var log = new Log();
+        var steps = ScriptStep.ParseList("""[{"at": 0.2, "scene": 1}, {"at": 0.4, "scene": 5}, {"at": 0.5, "scene": -1}, {"at": 0.5, "scene": "one"}]""", "s", log);
+        Assert.Equal(2, steps.Count); // -1 and "one" are not build indices
+        var clock = new ManualClock();
+        var rt = new Runtime(new RuntimeOptions
+        {
+            Clock = clock, Log = log,
+            BuildList = [new Scenes.SceneDefinition("First", _ => { }), new Scenes.SceneDefinition("Second", _ => { })],
+        });
+        rt.Scenes.LoadImmediately(0);
+        HeadlessLoop.Run(rt, clock, 40, new ScriptPlayer(steps));
+        Assert.Equal(1, rt.Scenes.ActiveBuildIndex);
+        Assert.True(log.Contains("scene 5 is not in the build list"));
+    }
 }

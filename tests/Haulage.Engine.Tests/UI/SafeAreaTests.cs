@@ -68,6 +68,24 @@ public class SafeAreaTests
             Assert.False(SafeRectMath.Overlaps(widgets[i].ScreenRect, widgets[^1].ScreenRect), "the reference layout kept its spacing");
     }
 
+    [Theory]
+    // A wide screen layout at 4:3 fits larger above the corner rectangle; a tall dialogue fits larger beside it.
+    [InlineData(null, null, true)]
+    [InlineData(964f, 704f, false)]
+    public void Each_safe_area_takes_the_band_beside_a_corner_banner_where_its_size_fits_largest(float? w, float? h, bool above)
+    {
+        var rt = new Runtime();
+        (rt.Ui.ScreenWidth, rt.Ui.ScreenHeight) = (1024, 768);
+        var widgets = Screen(rt);
+        if (w is { } fw && h is { } fh) rt.FindObjectOfType<SafeArea>()!.FitSize = new Vector2(fw, fh);
+        Banner(rt, Anchor.BottomLeft, new Vector2(300, 250), fullWidth: false);
+        rt.Ui.Layout();
+        var banner = Assert.Single(rt.Ui.ReservedRects);
+        var corner = widgets[2].ScreenRect; // the bottom-left widget
+        if (above) Assert.True(corner.Y + corner.Height <= banner.Y + 0.5f, $"{corner} should sit above {banner}");
+        else Assert.True(corner.X >= banner.X + banner.Width - 0.5f, $"{corner} should sit right of {banner}");
+    }
+
     [Fact]
     public void Without_banners_the_safe_area_is_the_window_and_a_hidden_banner_gives_its_room_back()
     {

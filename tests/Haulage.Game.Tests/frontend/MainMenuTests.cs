@@ -86,26 +86,13 @@ public class MainMenuTests
         Assert.Equal(stored, run.Rt.Prefs.GetInt("TrafficRatio"));
     }
 
-    [Theory]
-    [InlineData("LowResolution", 800, 480)]
-    [InlineData("MediumResolution", 1920, 1080)]
-    [InlineData("HighResolution", 2960, 1440)]
-    public void Resolution_buttons_ask_for_a_window_size_keeping_full_screen(string button, int w, int h)
-    {
-        using var run = Menu();
-        run.Rt.Display.Fullscreen = true;
-        run.Click("Setting");
-        run.Click(button);
-        Assert.Equal((w, h), run.Rt.Display.RequestedWindowSize);
-        Assert.True(run.Rt.Display.Fullscreen);
-    }
-
     [Fact]
     public void Quality_choice_moves_the_tick_and_switches_the_renderer()
     {
         using var run = Menu();
         run.Rt.Prefs.SetInt("QualitySettingIndex", 2);
         run.Click("Setting");
+        run.Click("ScreenTab");
         var handling = run.Rt.FindObjectOfType<QualitySettingHandling>()!;
         Assert.Equal([false, false, true], handling.ticks.Select(t => t.ActiveSelf));
         run.Click("QualityLow");

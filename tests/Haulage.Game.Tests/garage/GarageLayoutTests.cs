@@ -20,6 +20,7 @@ public class GarageLayoutTests
         (BuildList.Garage, "extras", ["Tab3", "Extra0", "Extra2", "Rim1"]),
         (BuildList.Garage, "not enough coins", ["Next", "BuyVehicle"]),
         (BuildList.Garage, "item of a locked truck", ["Next", "Tab1", "Paint2", "TextureBuy"]),
+        (BuildList.MainMenu, "menu with the gifts claimed", ["GotIt", "ClaimDay0", "ClaimReward", "RewardClose"]),
         (BuildList.MainMenu, "daily countdown", ["GotIt", "ClaimDay0", "DailyRewardButton"]),
         (BuildList.MainMenu, "timed countdown", ["GotIt", "ClaimDay0", "ClaimReward", "GiftButton"]),
     ];
@@ -53,6 +54,22 @@ public class GarageLayoutTests
         }
         var problems = LayoutCheck.Problems(rt);
         Assert.True(problems.Count == 0, $"{name} at {width}×{height}:\n" + string.Join("\n", problems));
+        if (scene == BuildList.MainMenu) Apart(rt, "DailyRewardButton", "CashBar", "GiftButton", "GiftTimer");
+        else Apart(rt, "Back", "TruckName", "CashBar", "Tab0", "Tab3", "Properties", "ShowroomPanel", "CustomisePanel",
+            "Lock", "Prev", "Next", "TruckCounter", "BrowseHint", "Select");
+    }
+
+    /// <summary>The screen's blocks that are shown keep apart, panels included (the general check weighs
+    /// only buttons and texts).</summary>
+    private static void Apart(Runtime rt, params string[] names)
+    {
+        var rects = names
+            .Select(n => rt.AllObjects().FirstOrDefault(o => o.Name == n && o.ActiveInHierarchy))
+            .OfType<GameObject>()
+            .Select(o => (n: o.Name, r: o.GetComponent<Engine.UI.RectTransform>()!.ScreenRect)).ToList();
+        for (var i = 0; i < rects.Count; i++)
+            for (var j = i + 1; j < rects.Count; j++)
+                Assert.False(Engine.UI.SafeRectMath.Overlaps(rects[i].r, rects[j].r, 1f), $"{rects[i].n} overlaps {rects[j].n}");
     }
 
     private static void Run(TestGame g, Runtime rt, double seconds)

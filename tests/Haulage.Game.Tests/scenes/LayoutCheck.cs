@@ -43,7 +43,25 @@ public static class LayoutCheck
                 if (Related(a.Owner, b.Owner) || !SafeRectMath.Overlaps(a.Rect, b.Rect, Slack)) continue;
                 problems.Add($"{a.Path} {Show(a.Rect)} overlaps {b.Path} {Show(b.Rect)}");
             }
+        problems.AddRange(OverDialogues(rt, draws, widgets, w * h));
         return problems;
+    }
+
+    /// <summary>A dialogue (a modal layer whose dim covers the window) hides the screen under it: no button
+    /// of the screen may be drawn over the dim, where it could still be seen and pressed. Dialogues and
+    /// cards stacked on top of it are in front of it, as they should be.</summary>
+    private static IEnumerable<string> OverDialogues(Runtime rt, List<(UiDrawItem item, bool sponsor)> draws, List<Widget> widgets, float screenArea)
+    {
+        var modals = rt.Enabled<PressLayer>().Where(l => l.Modal).ToList();
+        foreach (var layer in modals)
+        {
+            var dim = draws.FindIndex(d => d.item.Graphic.GameObject == layer.GameObject && d.item.Graphic is Image
+                && d.item.Rect.Width * d.item.Rect.Height >= 0.95f * screenArea);
+            if (dim < 0 || draws[dim].sponsor) continue;
+            // Another dialogue or card stacked on top is in front of it, as it should be.
+            foreach (var x in widgets.Where(x => x.Z > dim && x.Owner.GetComponent<Selectable>() != null && !modals.Any(m => Related(x.Owner, m.GameObject))))
+                yield return $"{x.Path} is drawn over the dialogue {PathOf(layer.GameObject)}";
+        }
     }
 
     /// <summary>Panels smaller than this share of the window count as one widget with their text.</summary>

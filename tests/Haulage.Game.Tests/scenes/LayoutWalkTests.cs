@@ -27,7 +27,10 @@ public class LayoutWalkTests
     private static readonly Dictionary<int, (string state, string[] clicks)[]> States = new()
     {
         [BuildList.MainMenu] = [("first visit", []), ("timed gift", ["ClaimDay0"]), ("menu", [.. FirstVisit]), ("settings", [.. FirstVisit, "Setting"]),
-            ("exit", [.. FirstVisit, "Exit"]), ("daily gifts", [.. FirstVisit, "DailyRewardButton"]), (Offline, [.. FirstVisit])],
+            ("exit", [.. FirstVisit, "Exit"]), ("daily gifts", [.. FirstVisit, "DailyRewardButton"]), (Offline, [.. FirstVisit]),
+            ("settings screen", [.. FirstVisit, "Setting", "ScreenTab"]), ("settings controls", [.. FirstVisit, "Setting", "ControlsTab"]),
+            ("settings folders", [.. FirstVisit, "Setting", "FoldersTab"]), ("rebinding", [.. FirstVisit, "Setting", "ControlsTab", "Key10"])],
+        [BuildList.ServiceCheck] = [("shown", []), ("rectangle", ["Rectangle"])],
         [BuildList.CareerGameplay] = [("engine start", []), ("driving", ["EngineStart"]), ("pause", ["EngineStart", "Pause"])],
         [BuildList.CityGameplay] = [("engine start", []), ("driving", ["EngineStart"]), ("pause", ["EngineStart", "Pause"])],
     };

@@ -64,31 +64,11 @@ public class ServicesPageTests
     }
 
     [Fact]
-    public void Nothing_overlaps_and_nothing_sits_under_the_banners()
+    public void Every_card_effect_music_and_direction_has_its_button()
     {
+        // Where they sit, clear of each other and of the banners, the layout walk checks at three window sizes.
         using var g = new FrontEndGame();
         g.Load(BuildList.ServiceCheck);
-        g.Run(0.1);
-        var canvas = g.Find("ServicesPageCanvas");
-        var widgets = canvas.GetComponentsInChildren<Button>().Select(b => b.GameObject)
-            .Concat(Descendants(canvas).Where(o => o.Name is "Title" or "Subtitle" or "Heading" or "StatusPanel"))
-            .Select(o => (o, r: o.GetComponent<RectTransform>()!.ScreenRect)).ToList();
-        Assert.Equal(6 + 13 + 4 + 3 + 1, widgets.Count(w => w.o.GetComponent<Button>() != null));
-
-        var page = new ScreenRect(0, ServicesPageScene.BannerStrip, 1280, 720 - ServicesPageScene.BannerStrip);
-        var spot = new ScreenRect(0, 720 - ServicesPageScene.RectangleSpot.Y, ServicesPageScene.RectangleSpot.X, ServicesPageScene.RectangleSpot.Y);
-        foreach (var (o, r) in widgets)
-        {
-            Assert.True(r.X >= page.X && r.Y >= page.Y && r.X + r.Width <= 1280 && r.Y + r.Height <= 720, $"{o.Name} at {r}");
-            Assert.False(Overlap(r, spot), $"{o.Name} under the rectangle");
-        }
-        for (var i = 0; i < widgets.Count; i++)
-        for (var j = i + 1; j < widgets.Count; j++)
-            Assert.False(Overlap(widgets[i].r, widgets[j].r), $"{widgets[i].o.Name} overlaps {widgets[j].o.Name}");
+        Assert.Equal(6 + 13 + 4 + 3 + 1, g.Find("ServicesPageCanvas").GetComponentsInChildren<Button>().Count());
     }
-
-    private static bool Overlap(ScreenRect a, ScreenRect b) =>
-        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
-
-    private static IEnumerable<GameObject> Descendants(GameObject o) => o.Children.SelectMany(c => Descendants(c).Prepend(c));
 }

@@ -105,7 +105,7 @@ public class RoadRulesTests
         Assert.Equal((60, 30), (info.reward_points, info.rule_violation_points));
 
         // Through a toll lane that takes the toll: charged once, 2 s after the approach.
-        Drive(new Vector3(1091, 0, -545), 0, new Vector3(1091, 0, -440));
+        Drive(new Vector3(1097, 0, -545), 0, new Vector3(1097, 0, -440));
         s.Game.Run(3);
         Assert.Equal((60, 80), (info.reward_points, info.rule_violation_points));
 

@@ -27,7 +27,7 @@ public class TollLaneTests
     public void The_truck_at_the_approach_opens_the_barrier_once_2_s_later_for_50_points_and_the_exit_closes_it_for_nothing()
     {
         using var s = new DrivingScene();
-        var lane = Lane(s, "Toll_Lane2");
+        var lane = Lane(s, "Toll_Lane3");
         var barrier = lane.GameObject.FindChild("Barrier")!;
         Assert.Equal(EnteranceState.Both, lane.enterance_state);
         Assert.False(lane.colliders[1].Enabled);
@@ -57,7 +57,7 @@ public class TollLaneTests
 
     [Theory]
     [InlineData("Toll_Lane1", "Trigger")] // always open
-    [InlineData("Toll_Lane2", "Body")]    // not the truck's trigger
+    [InlineData("Toll_Lane3", "Body")]    // not the truck's trigger
     public void Lanes_that_never_change_and_colliders_not_named_Trigger_are_ignored(string laneName, string colliderName)
     {
         using var s = new DrivingScene();
@@ -74,7 +74,7 @@ public class TollLaneTests
     public void A_closed_lane_stays_closed_and_red()
     {
         using var s = new DrivingScene();
-        var lane = Lane(s, "Toll_Lane2");
+        var lane = Lane(s, "Toll_Lane3");
         lane.enterance_state = EnteranceState.Close;
         Touch(s, lane.GameObject, "Trigger", -8);
         s.Game.Run(3);

@@ -66,4 +66,20 @@ public class RigLampsAndTelemetryTests
         var first = JsonDocument.Parse(lines[0]).RootElement;
         Assert.True(last.GetProperty("t").GetDouble() > first.GetProperty("t").GetDouble());
     }
+
+    [Fact]
+    public void A_telemetry_file_that_cannot_be_written_is_reported_once_and_the_drive_goes_on()
+    {
+        var blocker = Path.GetTempFileName();
+        using var s = new DrivingScene(level: 18);
+        var errors = new List<string>();
+        s.Rt.Log.AddSink(e => { if (e.Message.StartsWith("Telemetry")) errors.Add(e.Message); });
+        RigTelemetry.Spawn(s.Rt, Path.Combine(blocker, "rig.jsonl"));
+        s.StartEngine();
+        s.Info.mobile_Input!.ThrottlePress();
+        s.Game.Run(1);
+        Assert.Single(errors);
+        Assert.True(s.Info.truck_vehicle_controller!.Speed > 1);
+        File.Delete(blocker);
+    }
 }

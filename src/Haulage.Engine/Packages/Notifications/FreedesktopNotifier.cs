@@ -29,7 +29,21 @@ public sealed class FreedesktopNotifier : IDesktopNotifier
     public async Task SendAsync(string appName, string title, string body)
     {
         var connection = await ConnectAsync().ConfigureAwait(false);
-        await connection.CallMethodAsync(NotifyMessage(connection, appName, title, body), (m, _) => m.GetBodyReader().ReadUInt32(), null).ConfigureAwait(false);
+        try
+        {
+            await connection.CallMethodAsync(NotifyMessage(connection, appName, title, body), (m, _) => m.GetBodyReader().ReadUInt32(), null).ConfigureAwait(false);
+        }
+        catch (DBusConnectionException)
+        {
+            // A bus that went away: connect afresh next time.
+            Forget(connection);
+            throw;
+        }
+    }
+
+    private void Forget(DBusConnection connection)
+    {
+        if (Interlocked.CompareExchange(ref _connection, null, connection) == connection) connection.Dispose();
     }
 
     private MessageBuffer NotifyMessage(DBusConnection connection, string appName, string title, string body)

@@ -152,7 +152,8 @@ public sealed class VehicleController : Component
         var rearLoad = weight * rearShare + ExtraRearLoad + kingpin;
         var frontLoad = weight * (1 - rearShare);
 
-        Direction.Update(throttle, brake, vLong, dt);
+        // A parked rig holds its brakes without that being taken as asking for reverse.
+        if (IsActive) Direction.Update(throttle, brake, vLong, dt);
         var drive = Reversing ? brake : throttle;
         var service = Reversing ? throttle : brake;
 

@@ -97,9 +97,6 @@ public sealed class MainMenu : Component
         if (traffic_slider != null) Runtime.Prefs.SetInt(TrafficRatioKey, (int)traffic_slider.Value);
     }
 
-    public void LowResolutionSet() => Runtime.Display.SetResolution(800, 480, Runtime.Display.Fullscreen);
-    public void MediumResolutionSet() => Runtime.Display.SetResolution(1920, 1080, Runtime.Display.Fullscreen);
-    public void HighResolutionSet() => Runtime.Display.SetResolution(2960, 1440, Runtime.Display.Fullscreen);
 
     /// <summary>Free coins for a watched video. Paid once per video, and shown at once.</summary>
     public void RewardVideo()

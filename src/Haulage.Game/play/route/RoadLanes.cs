@@ -112,8 +112,9 @@ public static class RoadLanes
         var plaza = plazas.FirstOrDefault(a => MapMath.Inside(p, MapMath.V(a.Center) - MapMath.V(a.Size) / 2, MapMath.V(a.Center) + MapMath.V(a.Size) / 2));
         if (plaza == null) return p;
         var side = MapMath.RightOf(dir);
+        // A job's route takes a lane that charges the toll ("Both"); the always-open lanes are the traffic's.
         var booth = booths.Where(b => b.Area == plaza.Name && Vector2.Dot(MapMath.Heading(b.Yaw), dir) > 0.7f)
-            .MinBy(b => MathF.Abs(Vector2.Dot(b.Position - p, side)));
+            .OrderBy(b => b.State == "Both" ? 0 : 1).ThenBy(b => MathF.Abs(Vector2.Dot(b.Position - p, side))).FirstOrDefault();
         return booth == null ? p : p + side * Vector2.Dot(booth.Position - p, side);
     }
 

@@ -27,6 +27,7 @@ public sealed class RouteGuidance : Component
 
     private Transform? _shown;
     private bool _fullScreen;
+    private float _sinceFullMap;
 
     private static GamePlayInfo? Info => GamePlayInfo.instance is { IsAlive: true } g ? g : null;
 
@@ -73,7 +74,14 @@ public sealed class RouteGuidance : Component
         if (full != _fullScreen)
         {
             _fullScreen = full;
+            _sinceFullMap = 0;
             shortest_path!.FullScreenMapPath(full);
+        }
+        // While the full map stays open the truck drives on: its route is laid again as often as the ribbon.
+        else if (full && (_sinceFullMap += Time.DeltaTime) >= ShowPath.RefreshSeconds)
+        {
+            _sinceFullMap = 0;
+            shortest_path!.FullScreenMapPath(true);
         }
     }
 
