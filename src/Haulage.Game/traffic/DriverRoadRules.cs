@@ -11,10 +11,12 @@ namespace Haulage.Game.Traffic;
 /// </summary>
 public sealed class DriverRoadRules : Component
 {
-    /// <summary>Braking planned for a light, m/s², and the most it may take before it drives on through amber.</summary>
-    public const float LightBraking = 2.5f, CommitBraking = 5f;
-    /// <summary>Metres short of the line the truck's nose stops, and how far ahead lights and turns are looked for.</summary>
-    public const float StopShort = 3f, LookAhead = 90f, SignalAhead = 45f, TurnAngle = 30f;
+    /// <summary>Braking planned for a light, m/s² (gentle: a loaded rig brakes less), and the most it may take before it
+    /// drives on through amber.</summary>
+    public const float LightBraking = 1.5f, CommitBraking = 3f;
+    /// <summary>Metres short of the line the truck's nose stops, how far ahead lights and turns are looked for, and the
+    /// smallest corner that is signalled (degrees).</summary>
+    public const float StopShort = 3f, LookAhead = 130f, SignalAhead = 45f, TurnAngle = 15f;
 
     public readonly List<(SignalsHandling lights, int pole, Vector2 line, Vector2 toward, float halfWidth)> stop_lines = new();
 
