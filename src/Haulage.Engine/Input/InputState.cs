@@ -40,6 +40,7 @@ public sealed class InputState
     // Presses a layer of the UI has used up this frame: nobody else sees them pressed.
     private readonly HashSet<Key> _used = new();
     private readonly HashSet<GamepadButton> _usedPad = new();
+    private readonly HashSet<PadControl> _usedAxis = new();
     private Vector2 _prevMousePos;
     private bool _havePrevMouse;
 
@@ -94,17 +95,25 @@ public sealed class InputState
     /// <summary>Uses up this frame's press of a key or button: <see cref="WasPressed(Key)"/> reads false for it from now on.</summary>
     public void Use(Key k) => _used.Add(k);
     public void Use(GamepadButton b) => _usedPad.Add(b);
+    public void Use(PadControl c)
+    {
+        if (c.Button() is { } b) Use(b);
+        else _usedAxis.Add(c);
+    }
 
     /// <summary>Keys and buttons that went down this frame and are not used up yet.</summary>
     public IEnumerable<Key> KeysPressed => _down.Where(WasPressed).ToList();
     public IEnumerable<GamepadButton> ButtonsPressed => _pad.Where(WasPressed).ToList();
+    /// <summary>Triggers and stick directions that crossed half way this frame and are not used up yet.</summary>
+    public IEnumerable<PadControl> AxisControlsPressed => AxisControls.Where(WasPressed).ToList();
+    private static readonly PadControl[] AxisControls = Enum.GetValues<PadControl>().Where(c => c.Button() == null).ToArray();
     public float Axis(GamepadAxis a) => _axes[(int)a];
 
     /// <summary>A button went down, or a trigger or stick direction crossed half way, this frame.</summary>
     public bool WasPressed(PadControl c)
     {
         if (c.Button() is { } b) return WasPressed(b);
-        return !_pressesTaken && c.Amount(this) >= PadControls.PressedAt
+        return !_pressesTaken && !_usedAxis.Contains(c) && c.Amount(this) >= PadControls.PressedAt
                && PadControls.AxisAmount(c, a => _prevAxes[(int)a]) < PadControls.PressedAt;
     }
 
@@ -161,5 +170,6 @@ public sealed class InputState
         TypedText = "";
         _used.Clear();
         _usedPad.Clear();
+        _usedAxis.Clear();
     }
 }

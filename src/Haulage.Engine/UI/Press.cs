@@ -2,14 +2,18 @@ using Haulage.Engine.Input;
 
 namespace Haulage.Engine.UI;
 
-/// <summary>One key or gamepad button that went down this frame, read through the player's bindings
-/// (the menus' defaults when none are given).</summary>
-public readonly record struct Press(Key Key, GamepadButton? Button, InputBindings? Bindings = null)
+/// <summary>One key or gamepad control (a button, a trigger or a stick direction) that went down this frame,
+/// read through the player's bindings (the menus' defaults when none are given).</summary>
+public readonly record struct Press(Key Key, PadControl? Pad, InputBindings? Bindings = null)
 {
     private static readonly InputBindings Defaults = new();
 
     public static Press Of(Key key, InputBindings? bindings = null) => new(key, null, bindings);
-    public static Press Of(GamepadButton button, InputBindings? bindings = null) => new(Key.None, button, bindings);
+    public static Press Of(GamepadButton button, InputBindings? bindings = null) => new(Key.None, (PadControl)(int)button, bindings);
+    public static Press Of(PadControl pad, InputBindings? bindings = null) => new(Key.None, pad, bindings);
+
+    /// <summary>The pad button pressed; null for a key, a trigger or a stick direction.</summary>
+    public GamepadButton? Button => Pad?.Button();
 
     /// <summary>Esc or the pad's B unless rebound: close, go back.</summary>
     public bool IsBack => Is(UiActions.Back);
@@ -21,8 +25,8 @@ public readonly record struct Press(Key Key, GamepadButton? Button, InputBinding
     private bool Is(string action)
     {
         var b = (Bindings ?? Defaults).Get(action);
-        return Button is { } button ? b.Pad?.Button() == button : b.Has(Key);
+        return Pad is { } pad ? b.Pad == pad : b.Has(Key);
     }
 
-    public override string ToString() => Button?.ToString() ?? Key.ToString();
+    public override string ToString() => Pad?.ToString() ?? Key.ToString();
 }

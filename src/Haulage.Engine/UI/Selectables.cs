@@ -88,13 +88,17 @@ public sealed class Slider : Selectable
         if (WholeNumbers) v = MathF.Round(v);
         if (v == _value) return;
         _value = v;
-        if (Fill != null) Fill.FillAmount = NormalizedValue;
+        ShowValue();
         if (notify) OnValueChanged?.Invoke(v);
     }
 
-    public override void Awake()
+    public override void Awake() => ShowValue();
+
+    /// <summary>The fill reaches the value and the handle stands on it.</summary>
+    private void ShowValue()
     {
         if (Fill != null) Fill.FillAmount = NormalizedValue;
+        if (Handle != null) Handle.AnchorMin.X = Handle.AnchorMax.X = NormalizedValue;
     }
 
     public override bool Move(int direction)

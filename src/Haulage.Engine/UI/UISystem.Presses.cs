@@ -15,7 +15,9 @@ public sealed partial class UISystem
     internal void RoutePresses()
     {
         var input = _rt.Input;
-        var presses = input.KeysPressed.Select(k => Press.Of(k, input.Bindings)).Concat(input.ButtonsPressed.Select(b => Press.Of(b, input.Bindings))).ToList();
+        var presses = input.KeysPressed.Select(k => Press.Of(k, input.Bindings))
+            .Concat(input.ButtonsPressed.Select(b => Press.Of(b, input.Bindings)))
+            .Concat(input.AxisControlsPressed.Select(c => Press.Of(c, input.Bindings))).ToList();
         // A handler may open or close layers, so each press looks at the screen as it is by then.
         foreach (var p in presses) Offer(p, TargetsTopFirst());
     }
@@ -32,7 +34,7 @@ public sealed partial class UISystem
                 return;
             }
             if (layer is not { IsActiveAndEnabled: true }) continue;
-            if (layer.OnPress(p) || (layer.Modal && !p.IsNavigation && !(p.Button == null && (PassThrough.Contains(p.Key) || _rt.Input.Bindings.UsedAnywhere(p.Key)))))
+            if (layer.OnPress(p) || (layer.Modal && !p.IsNavigation && !(p.Pad == null && (PassThrough.Contains(p.Key) || _rt.Input.Bindings.UsedAnywhere(p.Key)))))
             {
                 Use(p);
                 return;
@@ -42,7 +44,7 @@ public sealed partial class UISystem
 
     private void Use(Press p)
     {
-        if (p.Button is { } b) _rt.Input.Use(b);
+        if (p.Pad is { } c) _rt.Input.Use(c);
         else _rt.Input.Use(p.Key);
     }
 

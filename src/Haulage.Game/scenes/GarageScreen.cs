@@ -42,8 +42,10 @@ internal static class GarageScreen
         ui.vehicle_lock = UiKit.Badge(screen, "Lock", "LOCKED", Theme.Danger, Anchor.Bottom, new Vector2(0, -112), new Vector2(200, 48));
         var prev = UiKit.IconButton(screen, "Prev", Icons.SteerLeft, Anchor.Bottom, new Vector2(-170, -30), 72, Theme.PanelLight);
         var next = UiKit.IconButton(screen, "Next", Icons.SteerRight, Anchor.Bottom, new Vector2(170, -30), 72, Theme.PanelLight);
-        var counter = UiKit.Label(screen, "TruckCounter", "", Theme.BodySize, Anchor.Bottom, new Vector2(0, -62), new Vector2(220, 32), bold: true).GetComponent<Text>()!;
-        UiKit.Label(screen, "BrowseHint", "A / D  ·  LB / RB  ·  drag to look", Theme.SmallSize - 2, Anchor.Bottom, new Vector2(0, -32), new Vector2(240, 28), color: Theme.TextDim);
+        // On a chip of its own: the showroom floor behind it is as light as the text.
+        var chip = UiKit.Panel(screen, "BrowseChip", Anchor.Bottom, new Vector2(0, -26), new Vector2(256, 76));
+        var counter = UiKit.Label(chip, "TruckCounter", "", Theme.BodySize, Anchor.Top, new Vector2(0, 6), new Vector2(220, 32), bold: true).GetComponent<Text>()!;
+        UiKit.Label(chip, "BrowseHint", "A / D  ·  LB / RB  ·  drag to look", Theme.SmallSize - 2, Anchor.Bottom, new Vector2(0, -8), new Vector2(240, 28), color: Theme.TextDim);
         var select = UiKit.Button(screen, "Select", "DRIVE", Anchor.BottomRight, new Vector2(-28, -22), new Vector2(240, 66),
             color: Theme.Success, icon: Icons.Play, fontSize: Theme.HeadingSize - 6);
         ui.next_btn = select.GameObject;

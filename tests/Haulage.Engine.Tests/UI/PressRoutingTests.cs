@@ -74,6 +74,8 @@ public class PressRoutingTests
             if (i.WasPressed(Key.Enter) || i.WasPressed(GamepadButton.A)) Acted.Add("hud submit");
             if (i.WasPressed(Key.Tab)) Acted.Add("hud tab");
             if (i.WasPressed(Key.F12)) Acted.Add("hud f12");
+            foreach (var c in new[] { PadControl.LeftTrigger, PadControl.LeftStickDown })
+                if (i.WasPressed(c)) Acted.Add("hud " + c);
         }
     }
 
@@ -143,6 +145,27 @@ public class PressRoutingTests
         s.Card.FindChild("CardButton")!.SetActive(false);
         s.Rt.Frame();
         Assert.Empty(s.Rt.Ui.NavigableNow());
+    }
+
+    /// <summary>Menu actions rebound to a trigger or a stick direction reach the layers like keys and buttons do.</summary>
+    [Theory]
+    [InlineData(UiActions.Back, PadControl.LeftTrigger, GamepadAxis.LeftTrigger, "pause", "pause back")]
+    [InlineData(UiActions.Confirm, PadControl.LeftStickDown, GamepadAxis.LeftY, "pause", "pause resume")]
+    [InlineData(UiActions.Back, PadControl.LeftStickDown, GamepadAxis.LeftY, "card pause", "card back")]
+    [InlineData(UiActions.Back, PadControl.LeftTrigger, GamepadAxis.LeftTrigger, "", "hud LeftTrigger")]
+    public void A_menu_action_on_a_trigger_or_stick_acts_on_the_topmost_layer_only(string action, PadControl pad, GamepadAxis axis, string shown, string acted)
+    {
+        var s = new Stack();
+        s.Rt.Input.Bindings.Assign(action, pad, ConflictChoice.Replace);
+        s.Card.SetActive(shown.Contains("card"));
+        s.Pause.SetActive(shown.Contains("pause"));
+        s.Rt.Input.SetAxis(axis, 1f);
+        s.Clock.Advance(1 / 60.0);
+        s.Rt.Frame();
+        s.Rt.Input.ReleaseAll();
+        s.Clock.Advance(1 / 60.0);
+        s.Rt.Frame();
+        Assert.Equal([acted], s.Acted);
     }
 
     [Fact]

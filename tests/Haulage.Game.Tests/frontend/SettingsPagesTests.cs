@@ -164,6 +164,29 @@ public class SettingsPagesTests
     }
 
     [Fact]
+    public void Each_slider_shows_its_value_with_a_handle_from_the_first_frame_and_as_it_moves()
+    {
+        var prefs = new MemoryPreferenceStore();
+        prefs.SetFloat(PrefKeys.MusicVolume, 0.25f);
+        prefs.SetInt(SoundManager.FirstTimeKey, 1);
+        using var run = Settings("SoundTab", prefs);
+        run.Rt.Ui.Layout();
+        float HandleAt(string slider)
+        {
+            var track = run.Rt.AllObjects().First(o => o.Name == slider && o.ActiveInHierarchy);
+            var r = track.GetComponent<Engine.UI.RectTransform>()!.ScreenRect;
+            var handle = track.FindChild("Handle")!.GetComponent<Engine.UI.RectTransform>()!.ScreenRect;
+            Assert.Equal(r.Center.Y, handle.Center.Y, 1);
+            return (handle.Center.X - r.X) / r.Width;
+        }
+        Assert.Equal(0.25f, HandleAt("MusicSlider"), 2);
+        Assert.Equal(1f, HandleAt("MasterSlider"), 2);
+        run.Rt.FindObjectOfType<Frontend.Menu.MainMenu>()!.traffic_slider!.Value = 3;
+        run.Rt.Ui.Layout();
+        Assert.Equal(0.3f, HandleAt("TrafficSlider"), 2);
+    }
+
+    [Fact]
     public void The_folders_page_opens_the_data_folder_and_the_screenshots_folder()
     {
         using var run = Settings("FoldersTab");

@@ -56,7 +56,7 @@ public class GarageLayoutTests
         Assert.True(problems.Count == 0, $"{name} at {width}×{height}:\n" + string.Join("\n", problems));
         if (scene == BuildList.MainMenu) Apart(rt, "DailyRewardButton", "CashBar", "GiftButton", "GiftTimer");
         else Apart(rt, "Back", "TruckName", "CashBar", "Tab0", "Tab3", "Properties", "ShowroomPanel", "CustomisePanel",
-            "Lock", "Prev", "Next", "TruckCounter", "BrowseHint", "Select");
+            "Lock", "Prev", "Next", "BrowseChip", "Select");
     }
 
     /// <summary>The screen's blocks that are shown keep apart, panels included (the general check weighs

@@ -25,11 +25,16 @@ public static class LayoutCheck
 
         var widgets = Widgets(draws, w * h);
         var problems = new List<string>();
+        bool Leaves(ScreenRect r) => r.X < -Slack || r.Y < -Slack || r.X + r.Width > w + Slack || r.Y + r.Height > h + Slack;
         foreach (var x in widgets)
+            if (Leaves(x.Rect)) problems.Add($"{x.Path} {Show(x.Rect)} leaves the {w}×{h} window");
+        // A dialogue's panel shows whole, its edge clear of the window's (half its margin at least).
+        foreach (var (it, _) in draws)
         {
-            var r = x.Rect;
-            if (r.X < -Slack || r.Y < -Slack || r.X + r.Width > w + Slack || r.Y + r.Height > h + Slack)
-                problems.Add($"{x.Path} {Show(r)} leaves the {w}×{h} window");
+            if (it.Graphic is not Image || it.Alpha <= 0.01f || it.Graphic.GameObject.Parent?.GetComponent<SafeArea>() is not { FitSize: not null }) continue;
+            var m = Frontend.UI.UiKit.DialogueMargin / 2 * it.Scale;
+            if (Leaves(new ScreenRect(it.Rect.X - m, it.Rect.Y - m, it.Rect.Width + 2 * m, it.Rect.Height + 2 * m)))
+                problems.Add($"{PathOf(it.Graphic.GameObject)} {Show(it.Rect)} touches the edge of the {w}×{h} window");
         }
         // What a dialogue's dim layer hides can be neither seen clearly nor pressed: only the rest must stay clear.
         var shown = widgets.Where(x => !Covered(x, draws)).ToList();

@@ -21,7 +21,6 @@ public static class SettingsPanelBuilder
     public static GameObject Build(GameObject canvas, MainMenu menu, Runtime rt)
     {
         var layer = UiKit.Dialogue(canvas, "SettingsPanel", PanelSize, "Settings", out var body);
-        body.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, 30);
         var close = UiKit.IconButton(body, "SettingClose", Icons.Close, Anchor.TopRight, new Vector2(-16, 16), 56, Theme.PanelLight);
         close.OnClick += menu.BtnClickSound;
         close.OnClick += () => menu.ControlsHandling("SettingClose");

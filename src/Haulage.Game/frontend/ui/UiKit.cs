@@ -139,6 +139,18 @@ public static partial class UiKit
             i.FillMethod = FillMethod.Horizontal;
             i.RaycastTarget = false;
         });
+        // The handle rides on the end of the fill, so a full slider still reads as one.
+        var handleObj = new GameObject("Handle", o);
+        var handle = handleObj.AddComponent<RectTransform>().At(new Vector2(0, 0.5f), Vector2.Zero, new Vector2(size.Y + 14, size.Y + 14));
+        handle.Pivot = new Vector2(0.5f, 0.5f);
+        handleObj.AddComponent<Image>(i =>
+        {
+            i.Color = Theme.Text;
+            i.CornerRadius = (size.Y + 14) / 2;
+            i.OutlineWidth = 3;
+            i.OutlineColor = Theme.Accent;
+            i.RaycastTarget = false;
+        });
         var s = o.AddComponent<Slider>(x =>
         {
             x.MinValue = min;
@@ -146,6 +158,7 @@ public static partial class UiKit
             x.WholeNumbers = whole;
             x.TargetGraphic = track;
             x.Fill = fill;
+            x.Handle = handle;
         });
         return s;
     }
