@@ -6,6 +6,7 @@ public static class DesktopBench
     public static IReadOnlyList<Action<TextWriter>> All =>
     [
         o => Haulage.Game.Play.FreeRoamBench.Run(o),
+        // Free roaming drawn at each quality level, and by the busiest junction with the traffic at full density.
         o => FrameBench.Run(o),
         o => StartupBench.Run(o),
         // The rig's driving figures.
@@ -14,6 +15,5 @@ public static class DesktopBench
         o => Haulage.Game.Play.Route.CareerBench.Run(o),
         // Road traffic by the busiest junction.
         o => Haulage.Game.Traffic.TrafficBench.Run(o),
-        o => TrafficFrameBench.Run(o),
     ];
 }

@@ -131,6 +131,8 @@ public static class GameplayDialoguesBuilder
         var time = UiKit.Label(body, "Time", "00:00", Theme.HeadingSize, Anchor.TopRight, new Vector2(-70, 296), new Vector2(240, 56), TextAlign.Right, bold: true);
         ui.result_times.Add(time.GetComponent<Text>()!);
         ui.points_ui.Add(points);
+        // The road rules of the drive, rule by rule.
+        Traffic.RoadRulesSummary.AddTo(body);
         var next = UiKit.Button(body, "Next", "Next", Anchor.Bottom, new Vector2(-220, -36), new Vector2(200, 70), Theme.Success, Icons.Play);
         next.OnClick += () => ui.ControlsHandling("Next");
         UiKit.Button(body, "Restart", "Restart", Anchor.Bottom, new Vector2(0, -36), new Vector2(200, 70), Theme.Accent).OnClick += () => ui.ControlsHandling("Restart");

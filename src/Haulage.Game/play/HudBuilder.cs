@@ -95,6 +95,10 @@ public static class HudBuilder
         controls.left_btn = Hold(arrows, "Left", "", Anchor.Left, Vector2.Zero, new Vector2(120, 120), Theme.Secondary, Icons.SteerLeft);
         controls.right_btn = Hold(arrows, "Right", "", Anchor.Right, Vector2.Zero, new Vector2(120, 120), Theme.Secondary, Icons.SteerRight);
         controls.arrows = arrows;
+        // Hints that pulse: the throttle in the first jobs, brake (reverse) and steering once backing up matters.
+        ui.Race = Pulsing(controls.throttle_btn!.GameObject);
+        ui.ReverseBtn = Pulsing(controls.brake_btn!.GameObject);
+        ui.ReverseSteer = Pulsing(arrows);
 
         var wheelObj = UiKit.Node(hud, "SteeringWheel", Anchor.BottomLeft, new Vector2(30, -24), new Vector2(200, 200));
         wheelObj.AddComponent<Image>(i => { i.Sprite = Icons.Wheel; i.Color = new Color(1, 1, 1, 0.85f); });
@@ -233,6 +237,12 @@ public static class HudBuilder
         }
         layer.SetActive(false);
         return layer;
+    }
+
+    private static GameObject Pulsing(GameObject o)
+    {
+        o.AddComponent<Frontend.Effects.PulseTween>(p => p.Enabled = false);
+        return o;
     }
 
     private static HoldButton Hold(GameObject parent, string name, string label, Vector2 anchor, Vector2 pos, Vector2 size, Color color, Sprite? icon = null)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Haulage.Engine.Core;
 using Haulage.Engine.Packages.Vehicles;
+using Haulage.Engine.Physics;
 using Haulage.Game.Truck.Trailer;
 
 namespace Haulage.Game.Play;
@@ -22,6 +23,7 @@ public sealed class TestDriver : Component
     public const float StraightSpeed = 70f, RightAngleSpeed = 11f;
     public const float Wheelbase = 3.8f;
     public const string TrafficTag = "Traffic";
+    public const float PatienceSeconds = 8f, CreepSpeed = 6f;
     /// <summary>Metres kept behind a traffic car ahead (from the truck's middle to the car's).</summary>
     public const float TrafficGap = 11f;
     /// <summary>Stretches shorter than this (junction links) belong to the turn they are part of.</summary>
@@ -42,6 +44,12 @@ public sealed class TestDriver : Component
     public int Reached { get; private set; }
     /// <summary>The speed the driver aimed at in the last frame, km/h (negative backing up).</summary>
     public float AimedSpeed { get; private set; }
+    /// <summary>What set the last aimed speed going forward: "the route", "the turn" or "traffic ahead".</summary>
+    public string Holding { get; private set; } = "";
+
+    private readonly Dictionary<Collider, double> _passing = new();
+    private Collider? _blocker;
+    private float _blockedFor;
 
     private static GamePlayInfo? Info => GamePlayInfo.instance is { IsAlive: true } g ? g : null;
 
@@ -113,7 +121,10 @@ public sealed class TestDriver : Component
         var speed = MathF.Abs(vc.Speed) / 3.6f;
         var look = Math.Clamp(5f + speed * 0.9f, 6f, 22f);
         SteerAt(input, vc, t, LookAhead(pos, look), pos, reverse: false);
-        Pace(input, vc, MathF.Min(MathF.Min(TargetSpeed(pos), TurningSpeed(t, pos)), TrafficSpeed(t, vc)));
+        var (planned, turning, traffic) = (TargetSpeed(pos), TurningSpeed(t, pos), TrafficSpeed(t, vc));
+        var aim = MathF.Min(MathF.Min(planned, turning), traffic);
+        Holding = aim == traffic ? "traffic ahead" : aim == turning ? "the turn" : "the route";
+        Pace(input, vc, aim);
     }
 
     /// <summary>The point <paramref name="distance"/> metres on along the line from the truck's place on it.</summary>
@@ -180,13 +191,24 @@ public sealed class TestDriver : Component
         fwd = Vector3.Normalize(fwd);
         var centre = t.Position + fwd * (look / 2 + 2f);
         var nearest = float.PositiveInfinity;
+        Collider? blocker = null;
         foreach (var c in Runtime.Physics.OverlapBox(centre, new Vector3(3f, 4f, look), t.Rotation))
         {
             // Only a car going our way is a queue to wait behind; crossing and oncoming cars stop for the truck
-            // (waiting for them too would leave both standing).
+            // (waiting for them too would leave both standing). A car that has not moved off in a while is
+            // waiting for the truck in turn: the driver edges on past it.
             if (c.Tag != TrafficTag || c.IsTrigger || Vector3.Dot(Flat(c.Transform.Forward), fwd) < 0.6f) continue;
+            if (_passing.TryGetValue(c, out var until) && Time.Time < until) continue;
             var ahead = Vector3.Dot(Flat(c.Transform.Position - t.Position), fwd);
-            if (ahead > 0) nearest = MathF.Min(nearest, ahead);
+            if (ahead > 0 && ahead < nearest) { nearest = ahead; blocker = c; }
+        }
+        if (blocker == null || blocker != _blocker) _blockedFor = 0;
+        _blocker = blocker;
+        if (blocker != null && MathF.Abs(vc.Speed) < 1f && (_blockedFor += Time.DeltaTime) > PatienceSeconds)
+        {
+            _passing[blocker] = Time.Time + 30;
+            _blockedFor = 0;
+            return CreepSpeed;
         }
         if (float.IsPositiveInfinity(nearest)) return nearest;
         var room = MathF.Max(nearest - TrafficGap, 0f);

@@ -43,11 +43,20 @@ public sealed partial class UIManager
         var entry = dialogues.FirstOrDefault(d => d.dialogue_name == type);
         if (entry == null) return;
         entry.dialogue?.SetActive(value);
+        if (!value) RefocusOpenDialogue();
         var wanted = value ? State.dialogue_visible : State.dialogue_invisible;
         var rule = entry.music_sound_states.FirstOrDefault(r => r.state == wanted);
         if (rule == null || Sound is not { } sound) return;
         sound.MuteMusic(rule.music_mute);
         sound.MuteSound(rule.sound_mute);
+    }
+
+    /// <summary>A dialogue that closes over another hands Enter back to the one below (the fuel offer under the
+    /// not-enough-coins notice).</summary>
+    private void RefocusOpenDialogue()
+    {
+        var below = dialogues.LastOrDefault(d => d.dialogue_name != DialogueType.GamePlayUI && d.dialogue is { ActiveSelf: true });
+        if (below?.dialogue?.GetComponent<Frontend.UI.DefaultSelection>()?.Target is { IsActiveAndEnabled: true } main) Runtime.Ui.Selected = main;
     }
 
     /// <summary>Shows or hides a prompt; one with an active time hides itself after it.</summary>

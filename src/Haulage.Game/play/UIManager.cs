@@ -1,4 +1,5 @@
 using Haulage.Engine.Core;
+using Haulage.Engine.Rendering;
 using Haulage.Engine.Packages.Advertising;
 using Haulage.Engine.UI;
 using Haulage.Game.Audio;
@@ -22,6 +23,8 @@ public sealed partial class UIManager : Component
     public GameObject? map;
     public int currentVehicle;
     public Slider? music_slider, sound_slider;
+    /// <summary>HUD objects with hint animations: the throttle for the first jobs, reversing for the later ones.</summary>
+    public GameObject? Race, ReverseSteer, ReverseBtn;
 
     public override void Awake()
     {
@@ -43,6 +46,7 @@ public sealed partial class UIManager : Component
         var prefs = Runtime.Prefs;
         Ads?.ShowBanner(AdPosition.Top, AdSize.SmartBanner);
         var level = Info?.CurrentLevel ?? prefs.GetInt(PrefKeys.LevelNum);
+        Hints(prefs.GetInt(PrefKeys.CurrentMode), level);
         GameManager.LogEvent(prefs.GetInt(PrefKeys.CurrentMode) == 1 ? "Corvane_Mod2_lvl_Start" + level : GameManager.LevelEvent(level, "Started"));
         if (music_slider != null)
         {
@@ -54,6 +58,8 @@ public sealed partial class UIManager : Component
             sound_slider.SetValueWithoutNotify(prefs.GetFloat(PrefKeys.SoundVolume, 1f));
             sound_slider.OnValueChanged += _ => SoundVolume();
         }
+        // The lowest quality draws without multisampling.
+        if (prefs.GetInt(PrefKeys.QualitySettingIndex) == 0 && Runtime.FindWithTag("MainCamera")?.GetComponent<Camera>() is { } cam) cam.AllowMsaa = false;
         currentVehicle = prefs.GetInt(PrefKeys.CurrentVehicle);
         // A truck lent for a test drive goes back to the showroom when this level is left; a bought one stays.
         _lentTruck = prefs.GetInt(PrefKeys.TestStatus) == 1 && currentVehicle > 0 ? currentVehicle : -1;
@@ -61,6 +67,21 @@ public sealed partial class UIManager : Component
     }
 
     private int _lentTruck = -1;
+
+    /// <summary>The first two careers jobs hint at the throttle; later ones (and the first city jobs) at reversing.</summary>
+    private void Hints(int mode, int level)
+    {
+        bool? race = mode == 0 ? level <= 1 : mode == 1 && (level <= 4 || level == 6) ? false : null;
+        if (race is not { } r) return;
+        Hint(Race, r);
+        Hint(ReverseSteer, !r);
+        Hint(ReverseBtn, !r);
+    }
+
+    private static void Hint(GameObject? target, bool on)
+    {
+        if (target?.GetComponent<Frontend.Effects.PulseTween>() is { } pulse) pulse.Enabled = on;
+    }
 
     public override void OnApplicationQuit() => DefaultTruckReset();
 

@@ -11,10 +11,15 @@ namespace Haulage.Game.Traffic;
 /// </summary>
 public sealed class DriverRoadRules : Component
 {
-    /// <summary>Braking planned for a light, m/s², and the most it may take before it drives on through amber.</summary>
-    public const float LightBraking = 2.5f, CommitBraking = 5f;
-    /// <summary>Metres short of the line the truck's nose stops, and how far ahead lights and turns are looked for.</summary>
-    public const float StopShort = 3f, LookAhead = 90f, SignalAhead = 45f, TurnAngle = 30f;
+    /// <summary>Braking planned for a light, m/s² (gentle: a loaded rig brakes less), and the most it may take before it
+    /// drives on through amber.</summary>
+    public const float LightBraking = 1.5f, CommitBraking = 3f;
+    /// <summary>Metres short of the line the truck's nose stops, how far ahead lights and turns are looked for, and the
+    /// smallest corner that is signalled (degrees).</summary>
+    public const float StopShort = 3f, LookAhead = 130f, SignalAhead = 45f, TurnAngle = 15f;
+    /// <summary>Metres past the line before the cab trigger has left the stop line, and the seconds of amber the
+    /// driver counts on having (it cannot tell how much of the second is gone).</summary>
+    public const float ClearLine = 3f, AmberLeft = 0.7f;
 
     public readonly List<(SignalsHandling lights, int pole, Vector2 line, Vector2 toward, float halfWidth)> stop_lines = new();
 
@@ -62,8 +67,10 @@ public sealed class DriverRoadRules : Component
             var side = MathF.Abs(Vector2.Dot(nose - line, new Vector2(-toward.Y, toward.X)));
             if (side > halfWidth + 1.5f || lights.IsGreen(pole)) continue;
             var room = MathF.Max(d - StopShort, 0f);
-            // Caught by the amber too close to stop without a hard stop: through it goes while it still counts as green.
-            if (lights.IsAmber(pole) && room < speed * speed / (2 * CommitBraking) && speed > 1f) continue;
+            // Caught by the amber too close to stop, and quick enough to be off the line (the cab trigger clears it
+            // about 3 m past) before the amber second is out: through it goes while it still counts as green. Else it
+            // stops, on the line if need be, and leaves it on the next green.
+            if (lights.IsAmber(pole) && room < speed * speed / (2 * CommitBraking) && speed > 1f && (d + ClearLine) / speed < AmberLeft) continue;
             var v = MathF.Sqrt(2 * LightBraking * room) * 3.6f;
             limit = limit is { } l ? MathF.Min(l, v) : v;
         }

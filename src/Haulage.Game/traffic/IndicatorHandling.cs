@@ -51,6 +51,7 @@ public sealed class IndicatorHandling : Component
     {
         turn_check = false;
         if (Info is not { } info) return;
+        if (info.truck is { } t) Log.Info($"Road rules: turn {(points > 0 ? "signalled" : "not signalled")} at ({t.Transform.Position.X:0}, {t.Transform.Position.Z:0})");
         if (points <= 0)
         {
             info.ui_manager?.Prompt(PromotType.TurnSignalViolation, true);

@@ -50,6 +50,7 @@ public sealed class SignalsAndTurnRules : Component
                 RoadRulesLedger.Count(info, RoadRule.GreenLight);
             }
         }
+        Log.Info($"Road rules: {(points <= 0 ? "red light run" : "green light")} at {name} ({Transform.Position.X:0}, {Transform.Position.Z:0})");
         chowk = name;
         StartRoutine(Forget());
     }

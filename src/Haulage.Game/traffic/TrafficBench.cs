@@ -9,12 +9,18 @@ namespace Haulage.Game.Traffic;
 public static class TrafficBench
 {
     public const double TickTargetMs = 1.0, FrameTargetFps = 60;
-    public static int[] Densities = [2, 5, 10];
+    public static readonly int[] Densities = [2, 5, 10];
 
     public static void Run(TextWriter output, int ticks = 1800, int warmup = 600)
     {
+        // A first scene only warms the compiler up, so the first density measured is not the slowest by accident.
+        using (var first = new FreeRoamDrive(Densities[^1]))
+            for (var i = 0; i < warmup; i++) first.Tick();
         foreach (var density in Densities)
         {
+            // The scene before is collected first, not in the middle of this one's ticks.
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
             using var drive = new FreeRoamDrive(density);
             var samples = new double[ticks];
             for (var i = 0; i < warmup + ticks; i++)

@@ -7,18 +7,19 @@ using Haulage.Game.Play;
 namespace Haulage.Game.Traffic;
 
 /// <summary>The road-rules part of the driving HUD: the running figure under the pause button and the five rule
-/// prompts, each on its own row at the top so that two at once never cover each other.</summary>
+/// prompts, each kind on its own row low in the middle, between the steering and the pedals (clear of the map and
+/// the button column at any window shape), so that two at once never cover each other.</summary>
 public static class TrafficHud
 {
-    public const float PromptSeconds = 3f;
+    public const float PromptSeconds = 3f, PromptWidth = 380f, FirstRow = -150f, RowStep = 52f;
 
     public static readonly (PromotType type, string text, float row)[] Prompts =
     [
-        (PromotType.GreenSignalReward, "Green light: +40 reward points", 0),
+        (PromotType.GreenSignalReward, "Green light: +40 points", 0),
         (PromotType.RedSignalViolation, "Red light run: 20 violation points", 0),
-        (PromotType.TurnSignalReward, "Turn signalled: +20 reward points", 1),
-        (PromotType.TurnSignalViolation, "Turn without the indicator: 10 violation points", 1),
-        (PromotType.TollTax, "Toll plaza: 50 points charged", 2),
+        (PromotType.TurnSignalReward, "Turn signalled: +20 points", 1),
+        (PromotType.TurnSignalViolation, "No indicator: 10 violation points", 1),
+        (PromotType.TollTax, "Toll: 50 points charged", 2),
     ];
 
     public static void Build(UIManager ui, GameObject hud, GameObject play)
@@ -30,8 +31,9 @@ public static class TrafficHud
         foreach (var (type, text, row) in Prompts)
         {
             if (ui.prompts.Any(p => p.prompt_type == type)) continue;
-            var p = UiKit.Panel(hud, type.ToString(), Anchor.Top, new Vector2(0, 176 + row * 54), new Vector2(470, 46));
-            UiKit.Label(p, "Text", text, Theme.SmallSize, Anchor.Center, Vector2.Zero, new Vector2(460, 40), color: row == 2 || text.Contains("violation") ? Theme.Danger : Theme.Success);
+            var p = UiKit.Panel(hud, type.ToString(), Anchor.Bottom, new Vector2(0, FirstRow - row * RowStep), new Vector2(PromptWidth, 46));
+            var bad = type is PromotType.RedSignalViolation or PromotType.TurnSignalViolation or PromotType.TollTax;
+            UiKit.Label(p, "Text", text, Theme.SmallSize, Anchor.Center, Vector2.Zero, new Vector2(PromptWidth - 10, 40), color: bad ? Theme.Danger : Theme.Success);
             p.SetActive(false);
             ui.prompts.Add(new Prompt { prompt_type = type, ui_element = p, active_time = PromptSeconds });
         }

@@ -28,6 +28,7 @@ public sealed class TrafficPathsHandling : Component
     public Vector2 core_center, core_half;
 
     private float _nextCheck;
+    private float _appliedSound = -1f;
 
     private static GamePlayInfo? Info => GamePlayInfo.instance is { IsAlive: true } g ? g : null;
 
@@ -70,7 +71,7 @@ public sealed class TrafficPathsHandling : Component
         {
             Place(car, SpawnClear);
             if (car.GetComponent<TrafficAgent>() is { } agent)
-                Physical(car, truck == null || Vector2.Distance(agent.Position, truck.Value) < PhysicsDistance);
+                Detail(car, truck is { } t ? Vector2.Distance(agent.Position, t) : 0f);
         }
     }
 
@@ -80,7 +81,8 @@ public sealed class TrafficPathsHandling : Component
     /// <summary>Every car's engine at the smaller of the sound setting and 0.3.</summary>
     public void TrafficSound()
     {
-        var volume = CarVolumeFor(SoundSetting());
+        _appliedSound = SoundSetting();
+        var volume = CarVolumeFor(_appliedSound);
         foreach (var car in Cars)
             if (car.GetComponent<AudioSource>() is { } a) a.Volume = volume;
     }
@@ -100,6 +102,8 @@ public sealed class TrafficPathsHandling : Component
     {
         if (traffic is not { ActiveInHierarchy: true } || Time.Time < _nextCheck) return;
         _nextCheck = (float)Time.Time + 0.5f;
+        // The sound slider may move mid-drive (the pause screen has one): the cars follow it.
+        if (SoundSetting() != _appliedSound) TrafficSound();
         var truck = Truck();
         var ears = Runtime.Enabled<AudioListener>().FirstOrDefault()?.Transform.Position;
         foreach (var car in Cars)
@@ -109,7 +113,7 @@ public sealed class TrafficPathsHandling : Component
             var inside = MathF.Abs(agent.Position.X - core_center.X) <= core_half.X && MathF.Abs(agent.Position.Y - core_center.Y) <= core_half.Y;
             if ((d > RecycleDistance && !inside) || (agent.StoppedFor > StuckSeconds && !agent.HeldAtLine && d > SpawnClear))
                 Place(car, SpawnClear * 2);
-            Physical(car, truck == null || Vector2.Distance(agent.Position, truck.Value) < PhysicsDistance);
+            Detail(car, truck == null ? 0f : d);
             if (car.GetComponent<AudioSource>() is { } a && ears is { } e)
             {
                 var near = Vector3.Distance(car.Transform.Position, e) < SoundMax + 5f;
@@ -117,6 +121,14 @@ public sealed class TrafficPathsHandling : Component
                 else if (!near && a.IsPlaying) a.Stop();
             }
         }
+    }
+
+    /// <summary>Near the truck a car has its physics and full looks; further off less of both.</summary>
+    private static void Detail(GameObject car, float fromTruck)
+    {
+        Physical(car, fromTruck < PhysicsDistance);
+        car.GetComponent<CarDetail>()?.Show(fromTruck < PhysicsDistance ? CarDetail.Level.Near
+            : fromTruck < CarDetail.HideBeyond ? CarDetail.Level.Mid : CarDetail.Level.Far);
     }
 
     /// <summary>Switches the car's bodies and colliders (its own and its sensor's) on or off.</summary>

@@ -56,6 +56,8 @@ public class FuelTests
             Assert.True(ui.IsOpen(DialogueType.OutofFuel));
             Assert.False(s.Info.time_system!.time_resume);
             Assert.Equal(5, ui.gameplay_canvas!.SortingOrder);
+            // Enter works on the fuel offer again.
+            Assert.Equal("FuelCash", s.Rt.Ui.Selected?.GameObject.Name);
             return;
         }
         Assert.True(fuel.refillbar);

@@ -93,6 +93,30 @@ public class LevelEndingTests
     }
 
     [Fact]
+    public void Watching_the_extra_time_clip_gives_120_s_from_then_and_drives_on()
+    {
+        using var s = Job(level: 2);
+        var ui = s.Info.ui_manager!;
+        var clock = s.Info.time_system!;
+        clock.time = 0.05f;
+        s.Game.Run(0.2);
+        Assert.True(Haulage.Game.Services.AdsManagerWrapper.Instance!.IsRewardedVideoAvailable(), "no clip loaded");
+        Assert.True(s.Rt.Ui.ClickButton("TimeVideo"));
+        s.Game.Run(0.5);
+        Assert.True(s.InterstitialShown, "no clip on screen");
+        // The clip pays when it has played to its end; the player then closes the card.
+        s.Game.Run(3.5);
+        Assert.False(ui.IsOpen(DialogueType.RewardedVideo));
+        Assert.InRange(clock.time, 118f, 120f);
+        Assert.True(s.Rt.Ui.ClickButton(Engine.Packages.Advertising.SponsorScreen.CloseButtonName));
+        s.Game.Run(0.2);
+        Assert.False(s.InterstitialShown, "the clip is still up");
+        Assert.True(clock.time_resume);
+        Assert.False(s.HandbrakeOn);
+        Assert.Equal(RewardedVideo.None, ui.rewarded_video);
+    }
+
+    [Fact]
     public void A_dry_tank_closed_ends_in_game_over_without_advertising()
     {
         using var s = Job(level: 5);

@@ -112,6 +112,11 @@ public class RoadRulesTests
         foreach (var rule in Enum.GetValues<RoadRule>()) Assert.Equal(1, ledger.CountOf(rule));
         Assert.Equal("Rules  +60  -80", info.GetComponent<RoadRulesHud>()!.figure!.Value);
         Assert.Contains("Red lights run: 1 × 20 = 20 violation points", ledger.Lines());
+        // What the result screen shows: each rule's count and points.
+        var summary = info.ui_manager!.GameObject.GetComponentsInChildren<RoadRulesSummary>(true).First();
+        Assert.Equal("Road rules: no points this drive", summary.lines!.Value);
+        info.ui_manager.Dialogue(DialogueType.LevelComplete, true);
+        Assert.Equal("Lights: 1 green (+40), 1 red (-20)\nTurns: 1 signalled (+20), 1 not signalled (-10)\nTolls: 1 paid (-50)", summary.lines.Value);
     }
 
     [Fact]

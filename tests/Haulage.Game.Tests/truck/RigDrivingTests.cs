@@ -102,13 +102,16 @@ public class RigDrivingTests
     public void Each_cargo_kind_loads_its_own_mass_onto_the_trailer()
     {
         using var bed = new RigTestbed();
-        var body = bed.JobTrailer.GetComponent<Rigidbody>()!;
-        var empty = body.Mass;
         var masses = CargoMasses.LoadDefault(new Engine.Diagnostics.Log { Enabled = false });
-        bed.JobTrailer.GetComponent<TrailerItems>()!.ItemSettings(ItemName.SteelHardware);
-        Assert.Equal(empty + masses.Of(ItemName.SteelHardware), body.Mass);
-        var light = bed.EmptyTrailer.GetComponent<TrailerItems>()!;
-        light.ItemSettings(ItemName.PoliceCar);
+        // The job of level 0 has loaded its cargo through the scene: the trailer weighs the flatbed plus that load.
+        var job = bed.JobTrailer.GetComponent<TrailerItems>()!;
+        Assert.NotEmpty(job.loaded);
+        Assert.Equal(Haulage.Game.Truck.Trailer.Model.TrailerModelFactory.EmptyMass + job.loaded.Sum(masses.Of), bed.JobTrailer.GetComponent<Rigidbody>()!.Mass);
+
+        var fresh = bed.LoadedTrailer.GetComponent<TrailerItems>()!;
+        fresh.ItemSettings(ItemName.SteelHardware);
+        Assert.Equal(Haulage.Game.Truck.Trailer.Model.TrailerModelFactory.EmptyMass + masses.Of(ItemName.SteelHardware), bed.LoadedTrailer.GetComponent<Rigidbody>()!.Mass);
+        Assert.Equal(Haulage.Game.Truck.Trailer.Model.TrailerModelFactory.EmptyMass, bed.EmptyTrailer.GetComponent<Rigidbody>()!.Mass);
         Assert.True(masses.Of(ItemName.SteelHardware) > 4 * masses.Of(ItemName.PoliceCar));
     }
 

@@ -51,6 +51,8 @@ public sealed class Minimap : Component
     private Image _map = null!, _targetIcon = null!;
     private GameObject _markerLayer = null!;
     private MinimapLines _lines = null!;
+    private bool _linesFullScreen;
+    private const int LineFrames = 4;
     private MapFrame _spriteView;
     private Texture2D? _spritePicture;
 
@@ -139,7 +141,13 @@ public sealed class Minimap : Component
         _targetIcon.GameObject.SetActive(Target != null);
         if (Target != null) _targetIcon.Rotation = -MathUtil.YawOf(Target.Rotation);
 
-        _lines.Draw(FullScreen ? FullScreenLines : CornerLines, WorldToMap, mapSize, LineWidth);
+        // The route moves less than a map pixel a frame: it is laid again on every few frames, and at once
+        // when the map changes size.
+        if (Time.FrameCount % LineFrames == 0 || _linesFullScreen != FullScreen)
+        {
+            _linesFullScreen = FullScreen;
+            _lines.Draw(FullScreen ? FullScreenLines : CornerLines, WorldToMap, mapSize, LineWidth);
+        }
 
         var live = MinimapMarker.Active(Runtime);
         foreach (var gone in _icons.Keys.Where(m => !live.Contains(m)).ToList())

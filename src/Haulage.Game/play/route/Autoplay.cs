@@ -88,7 +88,7 @@ public sealed class Autoplay : Component
     }
 
     /// <summary>The job's time limit as the level timer holds it, once there is one.</summary>
-    private static float? TimeLimit() => null;
+    private static float? TimeLimit() => Info?.time_system is { total_time: > 0 } t ? t.total_time : null;
 
     private void Finish(string result, double seconds)
     {

@@ -32,7 +32,8 @@ public sealed class JobAutopilot : Component
     public int Replans { get; private set; }
 
     private Transform? _planned;
-    private float _stuck, _settled;
+    private GameObject? _trailer;
+    private float _stuck, _settled, _still;
     private bool _backingOff, _short;
     private readonly NavPath _path = new();
 
@@ -54,27 +55,44 @@ public sealed class JobAutopilot : Component
             if (!driver.Done) driver.Halt();
             return;
         }
-        if (info.truck?.GetComponent<ITrailerHitch>() is not { } hitch || info.trailer == null && !info.is_trailer_attach) return;
+        if (info.trailer is { IsDestroyed: false } t) _trailer = t;
+        if (info.truck?.GetComponent<ITrailerHitch>() is not { } hitch || _trailer is not { IsDestroyed: false } trailer) return;
         if (!hitch.IsCoupled)
         {
-            if (driver.couple_to != info.trailer)
+            // Coupling, or coupling again after the trailer came off.
+            if (driver.couple_to != trailer)
             {
+                if (_planned != null) Log.Info($"Autopilot: at {Time.Time:0.0} s the trailer came off; backing onto it again");
                 driver.Drive([]);
-                driver.couple_to = info.trailer;
+                driver.couple_to = trailer;
                 _planned = null;
             }
             return;
         }
         driver.couple_to = null;
+        Watch(info);
         if (plan == AutoplayPlan.DryTank) Tour(info);
         else Deliver(info);
+    }
+
+    /// <summary>Says in the log what holds the truck when it has stood for a while.</summary>
+    private void Watch(GamePlayInfo info)
+    {
+        var speed = MathF.Abs(info.truck_vehicle_controller?.Speed ?? 0);
+        _still = speed < 1f ? _still + Time.DeltaTime : 0;
+        if (_still < 20f) return;
+        _still = 0;
+        var p = info.truck!.Transform.Position;
+        Log.Info($"Autopilot: standing at ({p.X:0}, {p.Z:0}) for 20 s, held by {driver!.Holding} (aim {driver.AimedSpeed:0} km/h, point {driver.Reached} of {driver.route.Count}, done {driver.Done})");
     }
 
     /// <summary>Hauls on and on, to the far side of the map and back, until the tank is dry.</summary>
     private void Tour(GamePlayInfo info)
     {
         var truck = info.truck!.Transform;
-        if (!driver!.Done && driver.route.Count > 0) return;
+        var replan = Unstick(info, settledCounts: false);
+        if (_backingOff && driver!.Done) (_backingOff, replan) = (false, true);
+        if (!replan && (_backingOff || !driver!.Done && driver.route.Count > 0)) return;
         if (NavMesh.Graph(Runtime) is not { Nodes.Count: > 0 } graph) return;
         var far = graph.Nodes.MaxBy(n => Vector3.DistanceSquared(n, truck.Position));
         if (!NavMesh.CalculatePath(Runtime, truck.Position, far, _path)) return;
@@ -130,24 +148,29 @@ public sealed class JobAutopilot : Component
             Plan(truck.Transform, dest);
             return;
         }
-        var speed = MathF.Abs(info.truck_vehicle_controller?.Speed ?? 0);
         // Stopped in the bay without it taking the rig, or held up on the way: back off a little and plan again.
-        _settled = driver!.Done ? _settled + Time.DeltaTime : 0;
-        _stuck = !driver.Done && speed < 1f && MathF.Abs(driver.AimedSpeed) > 3f ? _stuck + Time.DeltaTime : 0;
-        if (_settled > 3f || _stuck > StuckSeconds)
+        if (Unstick(info, settledCounts: true)) Plan(truck.Transform, dest);
+    }
+
+    /// <summary>Backs off 12 m when the truck is held against something (or, for a bay, has stopped without
+    /// the bay taking it); true when it is time to plan the way again.</summary>
+    private bool Unstick(GamePlayInfo info, bool settledCounts)
+    {
+        var truck = info.truck!.Transform;
+        var speed = MathF.Abs(info.truck_vehicle_controller?.Speed ?? 0);
+        _settled = settledCounts && driver!.Done ? _settled + Time.DeltaTime : 0;
+        _stuck = !driver!.Done && speed < 1f && MathF.Abs(driver.AimedSpeed) > 3f ? _stuck + Time.DeltaTime : 0;
+        if (_settled <= 3f && _stuck <= StuckSeconds) return false;
+        _settled = _stuck = 0;
+        if (_backingOff || Replans >= 4)
         {
-            _settled = _stuck = 0;
-            if (_backingOff || Replans >= 4)
-            {
-                _backingOff = false;
-                Replans++;
-                Plan(truck.Transform, dest);
-                return;
-            }
-            _backingOff = true;
-            var back = truck.Transform.Position - Flat(truck.Transform.Forward) * 12f;
-            driver.Drive([new DrivePoint(back, Reverse: true, Speed: 4f)]);
+            _backingOff = false;
+            Replans++;
+            return true;
         }
+        _backingOff = true;
+        driver.Drive([new DrivePoint(truck.Position - Flat(truck.Forward) * 12f, Reverse: true, Speed: 4f)]);
+        return false;
     }
 
     /// <summary>The way to a parking: along the lanes to a point in line behind the bay, then straight in.</summary>
@@ -168,15 +191,43 @@ public sealed class JobAutopilot : Component
         // bay) is driven in line with the bay instead, swinging wide across the road where it has to.
         if (NavMesh.CalculatePath(Runtime, truck.Position, centre, _path))
         {
-            var lanes = _path.corners.Skip(1).SkipLast(2).ToList();
-            while (lanes.Count > 0 && Flat(lanes[^1] - runUp).Length() < RunUpClearance) lanes.RemoveAt(lanes.Count - 1);
-            points.AddRange(SwingWide.Shape(lanes.Prepend(truck.Position).ToList()).Skip(1).Select(c => new DrivePoint(c, Speed: CruiseSpeed)));
+            // Keep to the lane until a little before the point level with the run-up, then cross to it.
+            var lanes = UpTo(_path.corners.SkipLast(2).ToList(), runUp, RunUpClearance);
+            points.AddRange(SwingWide.Shape(lanes).Skip(1).Select(c => new DrivePoint(c, Speed: CruiseSpeed)));
         }
         points.Add(new DrivePoint(runUp, Speed: CruiseSpeed));
         points.Add(new DrivePoint(entry, Speed: 10f));
         points.Add(new DrivePoint(stop, Speed: 6f));
         driver!.stop_at_end = true;
         driver.Drive(points);
+    }
+
+    /// <summary>The way along <paramref name="line"/> up to <paramref name="before"/> metres short of its point
+    /// nearest <paramref name="to"/>.</summary>
+    internal static List<Vector3> UpTo(List<Vector3> line, Vector3 to, float before)
+    {
+        if (line.Count < 2) return line;
+        var (bestSeg, bestT, bestD) = (0, 0f, float.MaxValue);
+        for (var i = 0; i + 1 < line.Count; i++)
+        {
+            var d = Flat(line[i + 1] - line[i]);
+            var t = d.LengthSquared() < 1e-6f ? 0 : Math.Clamp(Vector3.Dot(Flat(to - line[i]), d) / d.LengthSquared(), 0, 1);
+            var dist = Flat(line[i] + d * t - to).Length();
+            if (dist < bestD) (bestSeg, bestT, bestD) = (i, t, dist);
+        }
+        var way = line.Take(bestSeg + 1).ToList();
+        var at = line[bestSeg] + (line[bestSeg + 1] - line[bestSeg]) * bestT;
+        // Walk back from the nearest point, dropping corners that lie within the distance.
+        var left = before;
+        while (way.Count > 1 && Flat(at - way[^1]).Length() < left)
+        {
+            left -= Flat(at - way[^1]).Length();
+            at = way[^1];
+            way.RemoveAt(way.Count - 1);
+        }
+        var back = Flat(way[^1] - at);
+        way.Add(back.LengthSquared() < 1e-6f ? at : at + Vector3.Normalize(back) * MathF.Min(left, back.Length()));
+        return way;
     }
 
     private static Vector3 Flat(Vector3 v) => v with { Y = 0 };

@@ -43,7 +43,7 @@ public sealed class RouteGuidance : Component
             .AddComponent<LineRenderer>(l => { l.Color = MapLineColor; l.Width = 4f; });
         return root.AddComponent<RouteGuidance>(g =>
         {
-            g.destination = new JobDestination(world.Places.Job(level));
+            g.destination = new TargetDestination(new JobDestination(world.Places.Job(level)));
             g.minimap = world.Minimap;
             g.line_template = template;
             g.minimap_lines[0] = MapLine("MinimapRoute0");

@@ -11,9 +11,13 @@ public static class SwingWide
 {
     public const float Swing = 3.5f, SharpTurnDegrees = 55f, Span = 12f;
 
+    /// <summary>Metres before a swung corner at which the way leaves its lane, so the stretch before stays in it.</summary>
+    public const float LeadIn = 12f;
+
     public static List<Vector3> Shape(IReadOnlyList<Vector3> corners)
     {
-        var shaped = corners.ToList();
+        var shaped = new List<Vector3>();
+        if (corners.Count > 0) shaped.Add(corners[0]);
         for (var i = 1; i + 1 < corners.Count; i++)
         {
             var din = Dir(corners[i - 1], corners[i]);
@@ -21,15 +25,21 @@ public static class SwingWide
             var j = i + 1;
             while (j + 1 < corners.Count && Flat(corners[j] - corners[i]).Length() < Span) j++;
             var dout = Dir(corners[i], corners[j]);
-            if (din == Vector3.Zero || dout == Vector3.Zero) continue;
-            var turn = MathF.Acos(Math.Clamp(Vector3.Dot(din, dout), -1, 1)) * 180f / MathF.PI;
             // Our right hand is −X facing +Z: (−z, x) of the heading.
             var right = new Vector3(-din.Z, 0, din.X);
-            if (turn < SharpTurnDegrees || Vector3.Dot(dout, right) <= 0) continue;
+            var sharpRight = din != Vector3.Zero && dout != Vector3.Zero && Vector3.Dot(dout, right) > 0
+                && MathF.Acos(Math.Clamp(Vector3.Dot(din, dout), -1, 1)) * 180f / MathF.PI >= SharpTurnDegrees;
             var outward = din - dout;
-            if (outward.LengthSquared() < 1e-4f) continue;
-            shaped[i] = corners[i] + Vector3.Normalize(outward) * Swing;
+            if (!sharpRight || outward.LengthSquared() < 1e-4f)
+            {
+                shaped.Add(corners[i]);
+                continue;
+            }
+            var run = Flat(corners[i] - corners[i - 1]).Length();
+            if (run > LeadIn * 2) shaped.Add(corners[i] - din * LeadIn);
+            shaped.Add(corners[i] + Vector3.Normalize(outward) * Swing);
         }
+        if (corners.Count > 1) shaped.Add(corners[^1]);
         return shaped;
     }
 

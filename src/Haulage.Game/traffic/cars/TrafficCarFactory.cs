@@ -36,16 +36,15 @@ public static class TrafficCarFactory
         sensor.AddComponent<TrafficStop>();
 
         var model = new GameObject("Model", car);
-        var x = body.Width / 2 - 0.14f;
-        foreach (var (wheel, at) in new[] { ("WheelFL", new Vector3(x, 0, body.FrontAxle)), ("WheelFR", new Vector3(-x, 0, body.FrontAxle)),
-                     ("WheelRL", new Vector3(x, 0, body.RearAxle)), ("WheelRR", new Vector3(-x, 0, body.RearAxle)) })
+        foreach (var (wheel, at) in body.Wheels())
         {
             var w = new GameObject(wheel, model);
-            w.Transform.LocalPosition = at with { Y = TrafficCarModels.WheelRadius };
+            w.Transform.LocalPosition = at;
             w.AddComponent<MeshRenderer>(r => { r.Mesh = TrafficCarModels.Wheel; r.Material = TrafficCarModels.Trim; });
         }
         new GameObject("Paint", model).AddComponent<MeshRenderer>(r => { r.Mesh = body.Paint; r.Material = paint; });
         new GameObject("Trim", model).AddComponent<MeshRenderer>(r => { r.Mesh = body.Trim; r.Material = TrafficCarModels.Trim; r.CastShadows = false; });
+        car.AddComponent<CarDetail>(d => { d.body = body; d.paint = paint; });
         return car;
     }
 }

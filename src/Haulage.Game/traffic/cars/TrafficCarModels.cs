@@ -26,7 +26,20 @@ public static class TrafficCarModels
     private static readonly Lazy<Mesh> LazyWheel = new(() =>
         new MeshBuilder().Cylinder(Vector3.Zero, Vector3.UnitX, WheelRadius, 0.22f, Rubber, 10, true, Chrome).Build("CarWheel"));
 
+    private static readonly Dictionary<(CarBody, Material), Mesh> Wholes = new();
+
     public static IReadOnlyList<CarBody> Bodies => LazyBodies.Value;
+
+    /// <summary>A car of this body and paint as one mesh (the paint in its colours, still wheels), for cars seen from afar.</summary>
+    public static Mesh Whole(CarBody body, Material paint)
+    {
+        lock (Wholes)
+        {
+            if (Wholes.TryGetValue((body, paint), out var mesh)) return mesh;
+            var b = new MeshBuilder().Add(body.Paint, Matrix4x4.Identity, paint.Color).Add(body.FarTrim, Matrix4x4.Identity);
+            return Wholes[(body, paint)] = b.Build($"{body.Name}{paint.Name}Whole");
+        }
+    }
     public static IReadOnlyList<Material> Paints => LazyPaints.Value;
     public static Material Trim => LazyTrim.Value;
     public static Mesh Wheel => LazyWheel.Value;
@@ -38,7 +51,7 @@ public static class TrafficCarModels
             .Box(new Vector3(0, 1.17f, -0.25f), new Vector3(1.6f, 0.5f, 2.1f), Color.White);
         var trim = Trims(new MeshBuilder(), 4.4f, 1.8f)
             .Box(new Vector3(0, 1.16f, -0.25f), new Vector3(1.64f, 0.36f, 2.14f), Glass);
-        return new CarBody("Sedan", paint.Build("SedanPaint"), trim.Build("SedanTrim"), 4.4f, 1.8f, 1.45f, 1.35f, -1.35f);
+        return Body("Sedan", paint, trim, 4.4f, 1.8f, 1.45f, 1.35f, -1.35f);
     }
 
     private static CarBody Hatchback()
@@ -48,7 +61,7 @@ public static class TrafficCarModels
             .Box(new Vector3(0, 1.19f, -0.35f), new Vector3(1.58f, 0.55f, 2.1f), Color.White);
         var trim = Trims(new MeshBuilder(), 3.9f, 1.74f)
             .Box(new Vector3(0, 1.18f, -0.33f), new Vector3(1.62f, 0.4f, 2.1f), Glass);
-        return new CarBody("Hatchback", paint.Build("HatchbackPaint"), trim.Build("HatchbackTrim"), 3.9f, 1.74f, 1.5f, 1.2f, -1.2f);
+        return Body("Hatchback", paint, trim, 3.9f, 1.74f, 1.5f, 1.2f, -1.2f);
     }
 
     private static CarBody Van()
@@ -58,7 +71,7 @@ public static class TrafficCarModels
             .Box(new Vector3(0, 0.75f, 1.95f), new Vector3(1.9f, 0.8f, 0.8f), Color.White);
         var trim = Trims(new MeshBuilder(), 4.9f, 1.95f)
             .Box(new Vector3(0, 1.55f, 1.3f), new Vector3(1.99f, 0.55f, 0.9f), Glass);
-        return new CarBody("Van", paint.Build("VanPaint"), trim.Build("VanTrim"), 4.9f, 1.95f, 2.05f, 1.6f, -1.5f);
+        return Body("Van", paint, trim, 4.9f, 1.95f, 2.05f, 1.6f, -1.5f);
     }
 
     private static CarBody Pickup()
@@ -70,7 +83,15 @@ public static class TrafficCarModels
             .Box(new Vector3(-0.88f, 1.15f, -1.45f), new Vector3(0.12f, 0.3f, 2.1f), Color.White);
         var trim = Trims(new MeshBuilder(), 5.1f, 1.9f)
             .Box(new Vector3(0, 1.4f, 0.55f), new Vector3(1.84f, 0.4f, 1.84f), Glass);
-        return new CarBody("Pickup", paint.Build("PickupPaint"), trim.Build("PickupTrim"), 5.1f, 1.9f, 1.7f, 1.7f, -1.6f);
+        return Body("Pickup", paint, trim, 5.1f, 1.9f, 1.7f, 1.7f, -1.6f);
+    }
+
+    private static CarBody Body(string name, MeshBuilder paint, MeshBuilder trim, float length, float width, float height, float front, float rear)
+    {
+        var shape = new CarBody(name, paint.Build(name + "Paint"), trim.Build(name + "Trim"), null!, length, width, height, front, rear);
+        var far = new MeshBuilder().Add(shape.Trim, Matrix4x4.Identity);
+        foreach (var (_, at) in shape.Wheels()) far.Cylinder(at, Vector3.UnitX, WheelRadius, 0.22f, Rubber, 6, false);
+        return shape with { FarTrim = far.Build(name + "FarTrim") };
     }
 
     /// <summary>Bumpers, head lamps and tail lamps at the car's two ends.</summary>

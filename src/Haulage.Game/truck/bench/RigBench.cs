@@ -21,27 +21,26 @@ public static class RigBench
         using (var bed = new RigTestbed())
         {
             var trials = new RigTrials(bed);
-            trials.Load(RigTrials.ReferenceLoad);
-            loaded = trials.Climb(bed.JobTrailer);
+            var trailer = trials.Load(RigTrials.ReferenceLoad);
+            loaded = trials.Climb(trailer);
             Report("0-80 km/h loaded", new("rig.accel_0_80_loaded_s", loaded, "s", "25-45 s"));
             empty = trials.Climb(bed.EmptyTrailer);
             Report("0-80 km/h with the empty flatbed", new("rig.accel_0_80_empty_s", empty, "s", "10-30 s, under the loaded figure"));
-            Report("top speed loaded", new("rig.top_speed_kmh", trials.TopSpeed(bed.JobTrailer), "km/h", "88-90 km/h (governed)"));
+            Report("top speed loaded", new("rig.top_speed_kmh", trials.TopSpeed(trailer), "km/h", "88-90 km/h (governed)"));
             Report("top speed, tractor alone", new("rig.top_speed_tractor_kmh", trials.TopSpeed(null), "km/h", "88-90 km/h (the same governor)"));
-            var brake = trials.Stop(bed.JobTrailer, handbrake: false);
+            var brake = trials.Stop(trailer, handbrake: false);
             Report("80-0 km/h, service brake", new("rig.brake_80_0_m", brake, "m", "40-60 m"));
-            Report("80-0 km/h, hand brake alone", new("rig.handbrake_80_0_m", trials.Stop(bed.JobTrailer, handbrake: true), "m", $"clearly over the service brake ({brake:0} m)"));
-            var (outer, inner) = trials.Ring(bed.JobTrailer);
+            Report("80-0 km/h, hand brake alone", new("rig.handbrake_80_0_m", trials.Stop(trailer, handbrake: true), "m", $"clearly over the service brake ({brake:0} m)"));
+            var (outer, inner) = trials.Ring(trailer);
             Report("ring test at full lock, outer radius", new("rig.ring_outer_m", outer, "m", "at most 12.5 m"));
             Report("ring test at full lock, inner radius", new("rig.ring_inner_m", inner, "m", "at least 5.3 m"));
-            Report("trailer inside the front axle's 14 m circle", new("rig.offtrack_14m_m", trials.OffTracking(bed.JobTrailer), "m", "about 3 m (2.5-3.5 m)"));
-            Report("backing up, fastest", new("rig.reverse_top_kmh", trials.ReverseTop(bed.JobTrailer), "km/h", "6-10 km/h (walking pace)"));
+            Report("trailer inside the front axle's 14 m circle", new("rig.offtrack_14m_m", trials.OffTracking(trailer), "m", "about 3 m (2.5-3.5 m)"));
+            Report("backing up, fastest", new("rig.reverse_top_kmh", trials.ReverseTop(trailer), "km/h", "6-10 km/h (walking pace)"));
         }
         using (var kit = new RigTestbed(engineKit: 3))
         {
             var trials = new RigTrials(kit);
-            trials.Load(RigTrials.ReferenceLoad);
-            var climb = trials.Climb(kit.JobTrailer);
+            var climb = trials.Climb(trials.Load(RigTrials.ReferenceLoad));
             Report("0-80 km/h loaded with power kit 4", new("rig.accel_0_80_loaded_powerkit4_s", climb, "s", $"clearly under the stock {loaded:0} s (below {loaded * 0.85f:0} s)"));
         }
         return figures;

@@ -28,8 +28,10 @@ public sealed class RigTestbed : IDisposable
     public GamePlayInfo Info { get; }
     public VehicleController Truck { get; }
     public ITrailerHitch Hitch { get; }
-    /// <summary>The job's trailer, and a second copy of the template that stays empty.</summary>
+    /// <summary>The job's trailer (with the job's load), and two fresh copies of the template: one for a chosen
+    /// load and one that stays empty.</summary>
     public GameObject JobTrailer { get; }
+    public GameObject LoadedTrailer { get; }
     public GameObject EmptyTrailer { get; }
     public float Time { get; private set; }
 
@@ -50,6 +52,7 @@ public sealed class RigTestbed : IDisposable
         Truck = Info.truck_vehicle_controller!;
         Hitch = Info.truck!.GetComponent<ITrailerHitch>()!;
         JobTrailer = Info.trailer!;
+        LoadedTrailer = Runtime.Instantiate(Info.vehicle_setting!.trailer!);
         EmptyTrailer = Runtime.Instantiate(Info.vehicle_setting!.trailer!);
         if (Info.mobile_Input is { } m) m.Enabled = false;
         if (Info.desktop_Input is { } d) d.Enabled = false;
@@ -64,6 +67,7 @@ public sealed class RigTestbed : IDisposable
     {
         if (Hitch.IsCoupled) Hitch.Uncouple();
         Park(JobTrailer, OpenGround + new Vector3(-200, 0, 0));
+        Park(LoadedTrailer, OpenGround + new Vector3(-230, 0, 0));
         Park(EmptyTrailer, OpenGround + new Vector3(-260, 0, 0));
         Park(Info.truck!, at);
         Inputs.Release();

@@ -18,7 +18,12 @@ public sealed class RigTrials(RigTestbed bed)
 
     private Vector3 _lane = RigTestbed.OpenGround;
 
-    public void Load(ItemName cargo) => bed.JobTrailer.GetComponent<TrailerItems>()!.ItemSettings(cargo);
+    /// <summary>Puts <paramref name="cargo"/> on the testbed's fresh trailer (a trailer's loads add up, so only once).</summary>
+    public GameObject Load(ItemName cargo)
+    {
+        bed.LoadedTrailer.GetComponent<TrailerItems>()!.ItemSettings(cargo);
+        return bed.LoadedTrailer;
+    }
 
     private void Start(GameObject? trailer)
     {
