@@ -26,6 +26,8 @@ public sealed class JobAutopilot : Component
     public const float BackOff = 9f;
     /// <summary>Hitch angle from which backing off follows the trailer's line.</summary>
     public const float FoldedDegrees = 12f;
+    /// <summary>Metres pulled forward when backing onto the trailer is blocked.</summary>
+    public const float PullAway = 14f;
 
     public AutoplayPlan plan = AutoplayPlan.Deliver;
     public IRouteDestination? destination;
@@ -38,7 +40,7 @@ public sealed class JobAutopilot : Component
     private Transform? _planned;
     private GameObject? _trailer;
     private float _stuck, _settled, _still;
-    private bool _backingOff, _short;
+    private bool _backingOff, _short, _pullingAway;
     private readonly NavPath _path = new();
 
     private static GamePlayInfo? Info => GamePlayInfo.instance is { IsAlive: true } g ? g : null;
@@ -64,19 +66,44 @@ public sealed class JobAutopilot : Component
         if (!hitch.IsCoupled)
         {
             // Coupling, or coupling again after the trailer came off.
-            if (driver.couple_to != trailer)
+            if (driver.couple_to != trailer && !_pullingAway)
             {
                 if (_planned != null) Log.Info($"Autopilot: at {Time.Time:0.0} s the trailer came off; backing onto it again");
                 driver.Drive([]);
                 driver.couple_to = trailer;
                 _planned = null;
             }
+            PullAwayWhenBlocked(info, trailer);
             return;
         }
         driver.couple_to = null;
         Watch(info);
         if (plan == AutoplayPlan.DryTank) Tour(info);
         else Deliver(info);
+    }
+
+    /// <summary>Backing onto the trailer and not moving (the tractor's tail against the trailer's side after it
+    /// came off at an angle): pull forward clear, then back onto it again.</summary>
+    private void PullAwayWhenBlocked(GamePlayInfo info, GameObject trailer)
+    {
+        var truck = info.truck!.Transform;
+        var speed = MathF.Abs(info.truck_vehicle_controller?.Speed ?? 0);
+        if (_pullingAway)
+        {
+            if (!driver!.Done) return;
+            _pullingAway = false;
+            driver.Drive([]);
+            driver.couple_to = trailer;
+            return;
+        }
+        _stuck = driver!.couple_to == trailer && speed < 0.5f && driver.AimedSpeed < 0 ? _stuck + Time.DeltaTime : 0;
+        if (_stuck <= StuckSeconds) return;
+        _stuck = 0;
+        _pullingAway = true;
+        Log.Info($"Autopilot: at {Time.Time:0.0} s blocked backing onto the trailer; pulling forward clear");
+        driver.couple_to = null;
+        driver.stop_at_end = true;
+        driver.Drive([new DrivePoint(truck.Position + Vector3.Normalize(Flat(truck.Forward)) * PullAway, Speed: 8f)]);
     }
 
     /// <summary>Says in the log what holds the truck when it has stood for a while.</summary>
