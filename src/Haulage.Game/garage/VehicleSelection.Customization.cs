@@ -104,7 +104,7 @@ public sealed partial class VehicleSelection
         for (var i = 0; i < buttons.Length; i++)
         {
             if (buttons[i].price is not { } label) continue;
-            label.Value = Coins(Price(kind, i));
+            label.Value = Frontend.UI.CoinText.Of(Price(kind, i));
             label.GameObject.Parent?.SetActive(!Owned(kind, i));
         }
     }

@@ -73,7 +73,7 @@ public sealed partial class VehicleSelection : Component
         SoundManager.instance?.BackGroundMusicChange(2);
         Store.SetTextureColor(0.5f);
         Cash = Balance;
-        if (CashBar != null) CashBar.Value = Coins(Cash);
+        if (CashBar != null) CashBar.Value = Frontend.UI.CoinText.Of(Cash);
         if (!Runtime.Prefs.HasKey(AdVideoCounterKey)) Runtime.Prefs.SetInt(AdVideoCounterKey, PrefKeys.Missing.AdVideoCounter);
         FrontEndActions.DefaultTruckReset(Runtime);
         if (!Runtime.Device.NetworkReachable) ConnectInternetPopUp?.SetActive(true);
@@ -84,7 +84,6 @@ public sealed partial class VehicleSelection : Component
     /// <summary>A stored truck index the catalogue lacks shows truck 0.</summary>
     private int ValidIndex(int v) => v >= 0 && v < Store.vehicleInfos.Length ? v : 0;
 
-    public static string Coins(int amount) => amount.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
 
     // ---- paying --------------------------------------------------------------------------------------
 
@@ -103,7 +102,7 @@ public sealed partial class VehicleSelection : Component
             return false;
         }
         var stored = (int)Math.Min(result, int.MaxValue);
-        selectionUI.total_earning.Value = Coins(stored);
+        selectionUI.total_earning.Value = Frontend.UI.CoinText.Of(stored);
         Balance = stored;
         return true;
     }
@@ -146,7 +145,7 @@ public sealed partial class VehicleSelection : Component
         var store = Store;
         var owned = store.VehicleState(Displayed) == 1;
         if (owned) store.CurrentVehicle = Displayed;
-        else selectionUI.vehicle_price.Value = Coins(store.vehicleInfos[Displayed].vehicle_price);
+        else selectionUI.vehicle_price.Value = Frontend.UI.CoinText.Of(store.vehicleInfos[Displayed].vehicle_price);
         selectionUI.vehicle_lock.SetActive(!owned);
         selectionUI.vehicle_price.GameObject.Parent?.SetActive(!owned);
         selectionUI.next_btn.SetActive(owned);

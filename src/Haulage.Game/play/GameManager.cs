@@ -57,6 +57,8 @@ public sealed class GameManager : Component
         Ui?.EarnedCash(levelReward, bonus, reward);
         var cash = Cash + reward;
         Cash = cash;
+        // The level's pay and progress are what a power cut would hurt most: sync them to the disk now.
+        prefs.Sync();
         Log.Error(cash + "   cash On simple complete " + reward);
         Invoke(waitForLevelComplete, ResultDelay);
     }
@@ -74,6 +76,7 @@ public sealed class GameManager : Component
         ResetTruck();
         Ads?.ShowInterstitial();
         LogEvent(LevelEvent(L, "Failed"));
+        Runtime.Prefs.Sync();
         Sound?.LevelFail();
         Ui?.Dialogue(DialogueType.LevelFail, true);
         Ads?.ShowRectBanner(AdPosition.BottomLeft, AdSize.MediumRectangle);
@@ -84,6 +87,7 @@ public sealed class GameManager : Component
         ResetTruck();
         Sound?.LevelFail();
         LogEvent(LevelEvent(L, "GameOver"));
+        Runtime.Prefs.Sync();
         Ui?.Dialogue(DialogueType.GameOver, true);
     }
 

@@ -174,12 +174,11 @@ public sealed class TimeBasedReward : Component
 
     private void ShowCoins()
     {
-        var coins = Coins(Prefs.GetInt(CashKey));
+        var coins = Frontend.UI.CoinText.Of(Prefs.GetInt(CashKey));
         if (CoinsText != null) CoinsText.Value = coins;
         if (MainMenuCoinsText != null) MainMenuCoinsText.Value = coins;
     }
 
-    private static string Coins(int amount) => amount.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>A local notification on the rewards channel, <paramref name="NotifactionMinutesDelay"/> minutes from now.</summary>
     public void NotificationCall(string Title, string Body, int NotifactionMinutesDelay)

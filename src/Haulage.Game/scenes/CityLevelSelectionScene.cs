@@ -45,7 +45,8 @@ public static class CityLevelSelectionScene
         for (var i = 0; i < count; i++)
         {
             var index = i;
-            buttons[i].GetComponent<Button>()!.OnClick += () => { Frontend.FrontEndActions.Click(); ls.LevelSelect(index); };
+            // A tile only picks the delivery; the focus goes on to Select.
+            buttons[i].GetComponent<Button>()!.OnClick += () => { Frontend.FrontEndActions.Click(); ls.LevelSelect(index); rt.Ui.Selected = select; };
         }
         select.OnClick += () => ls.ControlsHandling("Select");
         back.OnClick += () => ls.ControlsHandling("Back");

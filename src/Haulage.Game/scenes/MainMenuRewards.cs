@@ -155,7 +155,7 @@ internal static class MainMenuRewards
 
     private static void RefreshCoins(Runtime rt, Text? menuCoins)
     {
-        if (menuCoins != null) menuCoins.Value = rt.Prefs.GetInt(State.PrefKeys.TotalEarning).ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
+        if (menuCoins != null) menuCoins.Value = CoinText.Of(rt.Prefs.GetInt(State.PrefKeys.TotalEarning));
     }
 
     private static DailyRewardBtnInfo Card(GameObject parent, string name, Vector2 pos)

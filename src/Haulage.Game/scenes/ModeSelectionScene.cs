@@ -77,8 +77,9 @@ public static class ModeSelectionScene
             m.audio_source = source;
             m.CashBar = cash;
         });
-        career.OnClick += () => ms.ModeSelect(0);
-        city.OnClick += () => ms.ModeSelect(1);
+        // Once a series is picked, the focus goes on to Next, as the header says.
+        career.OnClick += () => { ms.ModeSelect(0); rt.Ui.Selected = next; };
+        city.OnClick += () => { ms.ModeSelect(1); rt.Ui.Selected = next; };
         next.OnClick += () => ms.ControlsHandling("Next");
         back.OnClick += () => ms.ControlsHandling("Back");
         controller.AddComponent<EscapeToBack>(e => e.OnBack = () => ms.ControlsHandling("Back"));

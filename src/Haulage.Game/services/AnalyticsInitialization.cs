@@ -23,10 +23,19 @@ public sealed class AnalyticsInitialization : Component
         analyticsInitialized = false;
         Sink ??= new JsonLinesAnalyticsSink(Path.Combine(GamePaths.DataDir, FileName));
         _check = Sink.CheckAndFixDependenciesAsync();
+        // The local file answers within a moment: waiting that moment here means a level the game starts
+        // straight into still records its start. A sink that takes longer is taken up by Update.
+        ((IAsyncResult)_check).AsyncWaitHandle.WaitOne(StartWait);
+        TakeUpCheck();
     }
 
-    // The check finishes off the main thread; its result is taken up here, on the main thread.
-    public override void Update()
+    /// <summary>How long the start waits for the dependency check before leaving it to the frames.</summary>
+    public static readonly TimeSpan StartWait = TimeSpan.FromMilliseconds(250);
+
+    public override void Update() => TakeUpCheck();
+
+    // The check finishes off the main thread; its result is taken up on the main thread.
+    private void TakeUpCheck()
     {
         if (_check is not { IsCompleted: true } check) return;
         _check = null;

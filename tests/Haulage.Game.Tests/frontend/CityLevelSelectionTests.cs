@@ -36,6 +36,7 @@ public class CityLevelSelectionTests
         g.Click("CityLevel4");
         g.Run(1);
         Assert.Equal(BuildList.CityLevels, g.Scene);
+        Assert.Equal("Select", g.Rt.Ui.Selected?.Name); // the next press of Enter or A goes on
         Assert.Equal(3, g.Pref(PrefKeys.NewCityLevel));
         Assert.Equal(3, LevelSelectionNewMode.current_level);
         Assert.True(LevelButtons.IsShining(ls.level[3]));

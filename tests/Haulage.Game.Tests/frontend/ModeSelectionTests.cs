@@ -114,4 +114,20 @@ public class ModeSelectionTests
         Assert.Equal(0, g.Pref(PrefKeys.CurrentVehicle));
         Assert.Equal(1, g.Pref(PrefKeys.Vehicle(0)));
     }
+
+    [Theory]
+    [InlineData("NewCityMode", 1, BuildList.CityLevels)]
+    [InlineData("CareerMode", 0, BuildList.CareerLevels)]
+    public void With_keys_alone_picking_a_series_leaves_the_focus_on_next(string card, int mode, int levels)
+    {
+        using var g = new FrontEndGame(prefs: new() { [PrefKeys.LevelNum] = 5, [PrefKeys.CurrentMode] = 1 - mode });
+        g.Load(BuildList.ModeSelection);
+        g.Rt.Ui.Selected = g.ButtonNamed(card);
+        g.Press(Engine.Input.Key.Enter);
+        Assert.Equal(mode, g.Pref(PrefKeys.CurrentMode));
+        Assert.Equal("Next", g.Rt.Ui.Selected?.Name);
+        g.Press(Engine.Input.Key.Enter);
+        g.Run(0.1);
+        Assert.Equal(levels, g.Scene);
+    }
 }

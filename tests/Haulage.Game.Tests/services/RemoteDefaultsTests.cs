@@ -32,8 +32,9 @@ public class RemoteDefaultsTests
         using var rt = GameBoot.Create(new RuntimeOptions { Clock = new ManualClock(), Device = new FixedDevice(), DataDir = dataDir, Seed = 2 });
         if (progress > 0) rt.Prefs.SetInt(PrefKeys.LevelNum, progress);
         GameBoot.Start(rt, BuildList.ModeSelection);
-        // The screen has made up its mind on creation, before analytics could have answered.
-        Assert.False(AnalyticsInitialization.analyticsInitialized);
+        // The screen makes up its mind on creation: the defaults must be there whether analytics has answered
+        // (the local file answers at once) or never will (blocked).
+        Assert.Equal(!analyticsBlocked, AnalyticsInitialization.analyticsInitialized);
         rt.Frame();
 
         var ms = rt.FindObjectOfType<ModeSelection>()!;

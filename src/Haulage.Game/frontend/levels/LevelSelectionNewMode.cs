@@ -37,7 +37,7 @@ public sealed class LevelSelectionNewMode : Component
         LevelButtons.ShineAll(level, false);
         current_level = level_range = prefs.GetInt(PrefKeys.NewCityLevel);
         Cash = prefs.GetInt(PrefKeys.TotalEarning);
-        if (CashText != null) CashText.Value = Cash.ToString();
+        if (CashText != null) CashText.Value = UI.CoinText.Of(Cash);
         LevelButtons.ShineOnly(level, current_level);
         LevelButtons.Lock(level, locks, ScreenLockedButtons);
         LevelButtons.Unlock(level, locks, prefs.GetInt(PrefKeys.totalLevels, PrefKeys.Missing.totalLevels));

@@ -40,7 +40,7 @@ public sealed class MainMenu : Component
     {
         AdsManagerWrapper.Instance?.ShowBanner(AdPosition.Top, AdSize.SmartBanner);
         Cash = Runtime.Prefs.GetInt(TotalEarningKey);
-        if (CashBar != null) CashBar.Value = Cash.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
+        if (CashBar != null) CashBar.Value = UI.CoinText.Of(Cash);
         ActiveDialoue(DialogueType.MainMenu);
         SoundManager.instance?.BackGroundMusicChange(0);
         var sound = SoundManager.instance is { IsAlive: true } sm ? sm : null;
@@ -112,7 +112,7 @@ public sealed class MainMenu : Component
             if (IsAlive && CashBar != null)
             {
                 Cash = prefs.GetInt(TotalEarningKey);
-                CashBar.Value = Cash.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
+                CashBar.Value = UI.CoinText.Of(Cash);
             }
         });
     }

@@ -77,7 +77,7 @@ public sealed class ModeSelection : Component
     public override void Start()
     {
         Cash = Runtime.Prefs.GetInt(PrefKeys.TotalEarning);
-        if (CashBar != null) CashBar.Value = Cash.ToString();
+        if (CashBar != null) CashBar.Value = UI.CoinText.Of(Cash);
         current_mode = Runtime.Prefs.GetInt(PrefKeys.CurrentMode);
         if (current_mode == 0) ShowCareerSelected();
         else if (current_mode == 1) ShowCitySelected();
