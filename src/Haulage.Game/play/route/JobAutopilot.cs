@@ -21,7 +21,11 @@ public sealed class JobAutopilot : Component
     public const float BayRunUp = 26f, CruiseSpeed = 60f;
     /// <summary>Lane corners nearer the run-up than this are left out: the turn into the run-up starts there.</summary>
     public const float RunUpClearance = 30f;
-    private const float StuckSeconds = 8f;
+    private const float StuckSeconds = 5f;
+    /// <summary>Metres backed off when held up.</summary>
+    public const float BackOff = 9f;
+    /// <summary>Hitch angle from which backing off follows the trailer's line.</summary>
+    public const float FoldedDegrees = 12f;
 
     public AutoplayPlan plan = AutoplayPlan.Deliver;
     public IRouteDestination? destination;
@@ -152,7 +156,7 @@ public sealed class JobAutopilot : Component
         if (Unstick(info, settledCounts: true)) Plan(truck.Transform, dest);
     }
 
-    /// <summary>Backs off 12 m when the truck is held against something (or, for a bay, has stopped without
+    /// <summary>Backs off a little when the truck is held against something (or, for a bay, has stopped without
     /// the bay taking it); true when it is time to plan the way again.</summary>
     private bool Unstick(GamePlayInfo info, bool settledCounts)
     {
@@ -162,14 +166,22 @@ public sealed class JobAutopilot : Component
         _stuck = !driver!.Done && speed < 1f && MathF.Abs(driver.AimedSpeed) > 3f ? _stuck + Time.DeltaTime : 0;
         if (_settled <= 3f && _stuck <= StuckSeconds) return false;
         _settled = _stuck = 0;
-        if (_backingOff || Replans >= 4)
+        // Every hold-up is backed off before the way is planned again: replanning on the spot meets the same corner.
+        if (_backingOff)
         {
             _backingOff = false;
             Replans++;
             return true;
         }
         _backingOff = true;
-        driver.Drive([new DrivePoint(truck.Position - Flat(truck.Forward) * 12f, Reverse: true, Speed: 4f)]);
+        // With a trailer on, back along the trailer's own line: the tractor falls in behind it and the hitch
+        // straightens, where backing straight on at an angle folds the rig into whatever is behind it.
+        // A rig nearly in line backs straight, which best clears the corner it has run into.
+        var back = Vector3.Normalize(Flat(truck.Forward));
+        if (info.trailer is { IsDestroyed: false } t && info.is_trailer_attach && Flat(t.Transform.Forward) is { } tf
+            && tf.LengthSquared() > 1e-4f && Vector3.Dot(Vector3.Normalize(tf), back) < MathF.Cos(FoldedDegrees * MathF.PI / 180f))
+            back = Vector3.Normalize(tf);
+        driver.Drive([new DrivePoint(truck.Position - back * BackOff, Reverse: true, Speed: 4f)]);
         return false;
     }
 
