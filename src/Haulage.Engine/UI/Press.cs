@@ -22,7 +22,8 @@ public readonly record struct Press(Key Key, PadControl? Pad, InputBindings? Bin
     /// <summary>Tab, the arrows and the d-pad move the focus on the topmost canvas; modal layers let them by.</summary>
     public bool IsNavigation => Is(UiActions.Up) || Is(UiActions.Down) || Is(UiActions.Left) || Is(UiActions.Right) || Is(UiActions.NextField);
 
-    private bool Is(string action)
+    /// <summary>Whether this press is bound to the named action.</summary>
+    public bool Is(string action)
     {
         var b = (Bindings ?? Defaults).Get(action);
         return Pad is { } pad ? b.Pad == pad : b.Has(Key);

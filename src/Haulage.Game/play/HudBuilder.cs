@@ -43,7 +43,7 @@ public static class HudBuilder
         start.OnClick += ui.EngnieStart;
         engine.AddComponent<DefaultSelection>(d => d.Target = start);
         ui.job_brief = UiKit.Label(eb, "JobBrief", "", Theme.BodySize, Anchor.Top, new Vector2(0, 74), new Vector2(560, 90)).GetComponent<Text>();
-        UiKit.Label(eb, "Hint", "Press Enter or the button", Theme.SmallSize, Anchor.Top, new Vector2(0, 172), new Vector2(440, 34), color: Theme.TextDim);
+        UiKit.Label(eb, "Hint", "Press Enter, the pad's A or the button", Theme.SmallSize, Anchor.Top, new Vector2(0, 172), new Vector2(440, 34), color: Theme.TextDim);
         engine.SetActive(false);
 
         var pause = PauseDialogue(root, ui, controls);
@@ -194,13 +194,14 @@ public static class HudBuilder
         var layer = UiKit.Dialogue(root, "Pause", new Vector2(940, 680), "Paused", out var body);
         var resume = UiKit.Button(body, "Resume", "Resume", Anchor.Top, new Vector2(-300, 84), new Vector2(260, 70), Theme.Success, Icons.Play);
         resume.OnClick += () => ui.ControlsHandling("Resume");
-        // Over the drive: Esc, P, the pad's B or Start resume; no other press reaches the controls under it.
+        // Over the drive: back (Esc, the pad's B) or whatever pauses (Esc, P, Start unless rebound) resumes;
+        // no other press reaches the controls under it.
         layer.AddComponent<PressLayer>(l =>
         {
             l.Modal = true;
             l.Handler = p =>
             {
-                if (!p.IsBack && p.Key != Engine.Input.Key.P && p.Button != Engine.Input.GamepadButton.Start) return false;
+                if (!p.IsBack && !p.Is(Frontend.Settings.GameActions.Pause)) return false;
                 ui.ControlsHandling("Resume");
                 return true;
             };

@@ -60,6 +60,9 @@ public sealed class AreaData
     public float[] Size { get; set; } = [];
     /// <summary>The road it opens onto.</summary>
     public string Road { get; set; } = "";
+    /// <summary>A drive-through's second road: the rig comes in from <see cref="Road"/> and leaves forward onto this one,
+    /// at the side nearest it.</summary>
+    public string? Exit { get; set; }
     public List<BuildingData> Buildings { get; set; } = new();
     /// <summary>Roofs and slabs that vehicles pass under (no collision).</summary>
     public List<BuildingData> Canopies { get; set; } = new();

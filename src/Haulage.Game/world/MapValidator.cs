@@ -51,8 +51,14 @@ public static class MapValidator
             var (c, h) = (MapMath.V(a.Center), MapMath.V(a.Size) / 2);
             if (road.Segments().Min(s => MapMath.RectToSegment(c, h, s.a, s.b)) > road.Width / 2 + 1f)
                 p.Add($"area '{a.Name}' does not reach road '{a.Road}'");
+            RoadData? exit = null;
+            if (a.Exit != null && !roads.TryGetValue(a.Exit, out exit)) p.Add($"area '{a.Name}' has an unknown exit road '{a.Exit}'");
+            // A drive-through's exit road starts at the area's edge: it touches the area end-on and goes away from it.
+            else if (exit != null && (new[] { exit.Points[0], exit.Points[^1] }.Min(e => OutsideRect(MapMath.V(e), c, h)) > 0.5f
+                         || exit.Segments().Any(s => MapMath.RectToSegment(c, h - new Vector2(0.5f), s.a, s.b) == 0)))
+                p.Add($"exit road '{a.Exit}' of area '{a.Name}' must start at the area's edge and lead away from it");
             if (a.Kind != "plaza")
-                foreach (var r in map.Roads)
+                foreach (var r in map.Roads.Where(r => r != exit))
                     if (r.Segments().Any(s => MapMath.RectToSegment(c, h, s.a, s.b) < r.Width / 2 - 0.5f))
                         p.Add($"area '{a.Name}' lies on road '{r.Name}'");
             foreach (var b in a.Buildings.Concat(a.Canopies))
@@ -126,6 +132,10 @@ public static class MapValidator
         }
         return p;
     }
+
+    /// <summary>How far a point lies outside a rectangle (0 inside or on it).</summary>
+    private static float OutsideRect(Vector2 p, Vector2 c, Vector2 h) =>
+        Vector2.Max(Vector2.Abs(p - c) - h, Vector2.Zero).Length();
 
     private static bool Within(Vector2 c, Vector2 h, Vector2 outerC, Vector2 outerH) =>
         MathF.Abs(c.X - outerC.X) + h.X <= outerH.X + 0.01f && MathF.Abs(c.Y - outerC.Y) + h.Y <= outerH.Y + 0.01f;

@@ -126,14 +126,16 @@ internal sealed class SceneryBuilder(MapData map, WorldLook look, MeshBatches ba
         var c = MapMath.V(a.Center);
         var h = MapMath.V(a.Size) / 2;
         var road = map.Roads.First(r => r.Name == a.Road);
+        var exit = map.Roads.FirstOrDefault(r => r.Name == a.Exit);
         var sides = new (Vector2 mid, Vector2 half)[]
         {
             (c + new Vector2(-h.X, 0), new Vector2(0.05f, h.Y)), (c + new Vector2(h.X, 0), new Vector2(0.05f, h.Y)),
             (c + new Vector2(0, -h.Y), new Vector2(h.X, 0.05f)), (c + new Vector2(0, h.Y), new Vector2(h.X, 0.05f)),
         };
-        // The side nearest the road stays open: it is the way in.
+        // The side nearest the road stays open: it is the way in. A drive-through leaves its far side open too.
         var open = sides.MinBy(s => MapMath.OutsideRoad(s.mid, road));
-        foreach (var s in sides.Where(s => s != open))
+        var way = exit == null ? open : sides.MinBy(s => MapMath.OutsideRoad(s.mid, exit));
+        foreach (var s in sides.Where(s => s != open && s != way))
         {
             var size = new Vector3(s.half.X * 2, 1.8f, s.half.Y * 2);
             batches.Box(look.Scenery, MapMath.Ground(s.mid, 0.9f), size, new Color(0.45f, 0.47f, 0.45f), faces: BoxFaces.Standing);

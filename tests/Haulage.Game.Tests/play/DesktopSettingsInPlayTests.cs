@@ -65,6 +65,25 @@ public class DesktopSettingsInPlayTests
         Assert.All(list.actions, t => Assert.NotEqual("", t.Value)); // one row per driving action, none spare
     }
 
+    [Fact]
+    public void A_rebound_pause_key_pauses_and_resumes_and_the_old_one_no_longer_resumes()
+    {
+        using var s = new DrivingScene(level: 18);
+        var bindings = ControlSettings.Ensure(s.Rt);
+        bindings.Assign(GameActions.Pause, BindingSlot.Key1, Key.O);
+        bindings.Unbind(GameActions.Pause, BindingSlot.Key2);
+        s.StartEngine();
+        var ui = s.Info.ui_manager!;
+        void Tap(Key k) { s.Rt.Input.SetKey(k, true); s.Game.Run(0.1); s.Rt.Input.SetKey(k, false); s.Game.Run(0.1); }
+
+        Tap(Key.O);
+        Assert.True(ui.IsOpen(DialogueType.Pause));
+        Tap(Key.P); // P was the old pause key: it does nothing now
+        Assert.True(ui.IsOpen(DialogueType.Pause));
+        Tap(Key.O);
+        Assert.False(ui.IsOpen(DialogueType.Pause));
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -8,7 +8,8 @@ namespace Haulage.Game.Play.Route;
 /// Builds the lane graph of a map for the path queries: two one-way lanes per road segment, a quarter of the road's
 /// width right of its centre line (we drive on the right), cut back at junction squares and linked across them
 /// to every other arm (no U-turns); each yard or forecourt is an open area with one gate on the side that opens
-/// onto its road, linked to both lanes there (in and out, never through). Through a toll plaza the lanes bend into the nearest booth lane.
+/// onto its road, linked to both lanes there (in and out, never through); a drive-through is entered from its road
+/// and left by its exit road. Through a toll plaza the lanes bend into the nearest booth lane.
 /// </summary>
 public static class RoadLanes
 {
@@ -27,13 +28,21 @@ public static class RoadLanes
             if (map.Roads.FirstOrDefault(r => r.Name == area.Road) is not { } road) continue;
             var c = MapMath.V(area.Center);
             var h = MapMath.V(area.Size) / 2;
+            Vector2[] sides = [c + new Vector2(-h.X, 0), c + new Vector2(h.X, 0), c + new Vector2(0, -h.Y), c + new Vector2(0, h.Y)];
             // The same side the fences leave open: the one nearest the road.
-            var gate = new[] { c + new Vector2(-h.X, 0), c + new Vector2(h.X, 0), c + new Vector2(0, -h.Y), c + new Vector2(0, h.Y) }
-                .MinBy(s => MapMath.OutsideRoad(s, road));
-            var join = road.Segments().Select(s => MapMath.Closest(gate, s.a, s.b).point).MinBy(p => Vector2.Distance(p, gate));
-            Add(extra, road.Name, join);
+            var (gate, join) = Gate(sides, road, extra);
             // Two nodes at the gate, one the way in and one the way out, so no route turns round through a yard.
             var inward = graph.AddNode(MapMath.Ground(gate));
+            if (map.Roads.FirstOrDefault(r => r.Name == area.Exit) is { } exitRoad)
+            {
+                // A drive-through: in only from its road, out only forward onto its exit road.
+                var (exitGate, exitJoin) = Gate(sides, exitRoad, extra);
+                var exitOut = graph.AddNode(MapMath.Ground(exitGate));
+                graph.AddArea(c - h, c + h, inward, exitOut);
+                Add(gates, Snap(join), (inward, -1));
+                Add(gates, Snap(exitJoin), (-1, exitOut));
+                continue;
+            }
             var outward = graph.AddNode(MapMath.Ground(gate));
             graph.AddArea(c - h, c + h, inward, outward);
             Add(gates, Snap(join), (inward, outward));
@@ -81,11 +90,20 @@ public static class RoadLanes
                     if (si != so) graph.AddEdge(i, o);
             foreach (var (inward, outward) in gates.GetValueOrDefault(at) ?? new())
             {
-                foreach (var (i, _) in arriving) graph.AddEdge(i, inward);
-                foreach (var (o, _) in leaving) graph.AddEdge(outward, o);
+                if (inward >= 0) foreach (var (i, _) in arriving) graph.AddEdge(i, inward);
+                if (outward >= 0) foreach (var (o, _) in leaving) graph.AddEdge(outward, o);
             }
         }
         return graph;
+    }
+
+    /// <summary>The side of an area nearest a road, and where on the road it joins (put into the road's points).</summary>
+    private static (Vector2 gate, Vector2 join) Gate(Vector2[] sides, RoadData road, Dictionary<string, List<Vector2>> extra)
+    {
+        var gate = sides.MinBy(s => MapMath.OutsideRoad(s, road));
+        var join = road.Segments().Select(s => MapMath.Closest(gate, s.a, s.b).point).MinBy(p => Vector2.Distance(p, gate));
+        Add(extra, road.Name, join);
+        return (gate, join);
     }
 
     /// <summary>A road's segments with the extra points (yard joins, plaza marks) put in where they fall.</summary>
