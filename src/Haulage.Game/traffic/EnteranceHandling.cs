@@ -51,12 +51,7 @@ public sealed class EnteranceHandling : Component
     {
         yield return new WaitForSeconds(Delay);
         var opening = is_open;
-        if (opening && Info is { } info)
-        {
-            info.ui_manager?.Prompt(PromotType.TollTax, true);
-            info.rule_violation_points += TollPoints;
-            RoadRulesLedger.Count(info, RoadRule.Toll);
-        }
+        if (opening && Info is { } info) RoadRulesLedger.Score(info, RoadRule.Toll, PromotType.TollTax, -TollPoints);
         foreach (var a in anim) a.SetBool("IsOpen", opening);
         green_signal.Show(opening);
         red_signal.Show(!opening);

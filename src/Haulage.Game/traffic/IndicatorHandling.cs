@@ -52,18 +52,8 @@ public sealed class IndicatorHandling : Component
         turn_check = false;
         if (Info is not { } info) return;
         if (info.truck is { } t) Log.Info($"Road rules: turn {(points > 0 ? "signalled" : "not signalled")} at ({t.Transform.Position.X:0}, {t.Transform.Position.Z:0})");
-        if (points <= 0)
-        {
-            info.ui_manager?.Prompt(PromotType.TurnSignalViolation, true);
-            info.rule_violation_points += -UnsignalledPoints;
-            RoadRulesLedger.Count(info, RoadRule.UnsignalledTurn);
-        }
-        else
-        {
-            info.ui_manager?.Prompt(PromotType.TurnSignalReward, true);
-            info.reward_points += SignalledPoints;
-            RoadRulesLedger.Count(info, RoadRule.SignalledTurn);
-        }
+        if (points <= 0) RoadRulesLedger.Score(info, RoadRule.UnsignalledTurn, PromotType.TurnSignalViolation, UnsignalledPoints);
+        else RoadRulesLedger.Score(info, RoadRule.SignalledTurn, PromotType.TurnSignalReward, SignalledPoints);
     }
 
     /// <summary>The truck can change (garage test drives, a new level): the controller and its front-left wheel follow it.</summary>

@@ -46,6 +46,16 @@ public sealed class RoadRulesLedger : Component
 
     public void Add(RoadRule rule) => _counts[(int)rule]++;
 
+    /// <summary>One rule scored: its prompt shows, the points go to the reward tally (positive) or the violation
+    /// tally (negative), and the ledger counts it.</summary>
+    public static void Score(GamePlayInfo info, RoadRule rule, PromotType prompt, int points)
+    {
+        info.ui_manager?.Prompt(prompt, true);
+        if (points > 0) info.reward_points += points;
+        else info.rule_violation_points += -points;
+        Count(info, rule);
+    }
+
     /// <summary>Counts one event on the registry's ledger, if the scene has one.</summary>
     public static void Count(GamePlayInfo info, RoadRule rule) => info.GetComponent<RoadRulesLedger>()?.Add(rule);
 }

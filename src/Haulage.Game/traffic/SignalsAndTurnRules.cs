@@ -37,18 +37,8 @@ public sealed class SignalsAndTurnRules : Component
     {
         if (Info is { } info)
         {
-            if (points <= 0)
-            {
-                info.ui_manager?.Prompt(PromotType.RedSignalViolation, true);
-                info.rule_violation_points += -points;
-                RoadRulesLedger.Count(info, RoadRule.RedLight);
-            }
-            else
-            {
-                info.ui_manager?.Prompt(PromotType.GreenSignalReward, true);
-                info.reward_points += points;
-                RoadRulesLedger.Count(info, RoadRule.GreenLight);
-            }
+            if (points <= 0) RoadRulesLedger.Score(info, RoadRule.RedLight, PromotType.RedSignalViolation, points);
+            else RoadRulesLedger.Score(info, RoadRule.GreenLight, PromotType.GreenSignalReward, points);
         }
         Log.Info($"Road rules: {(points <= 0 ? "red light run" : "green light")} at {name} ({Transform.Position.X:0}, {Transform.Position.Z:0})");
         chowk = name;
