@@ -41,7 +41,8 @@ public sealed class Autoplay : Component
         {
             if (session != null || index is not (BuildList.CareerGameplay or BuildList.CityGameplay)) return;
             var o = new GameObject("Autoplay");
-            session = o.AddComponent<Autoplay>(a => { a.plan = plan; a.output = output; });
+            // The level's events count from here, before the scene's first frame logs its start.
+            session = o.AddComponent<Autoplay>(a => { a.plan = plan; a.output = output; a._eventsFrom = EventsLength(); });
             rt.Spawn(o);
         };
         return () => session?.ExitCode ?? 0;
@@ -51,7 +52,6 @@ public sealed class Autoplay : Component
     {
         _start = Time.Time;
         _coinsBefore = Runtime.Prefs.GetInt(PrefKeys.TotalEarning);
-        _eventsFrom = EventsFile is { } f && File.Exists(f) ? new FileInfo(f).Length : 0;
         if (Info is not { } info)
         {
             Log.Error("Autoplay: no gameplay registry in this scene");
@@ -70,6 +70,8 @@ public sealed class Autoplay : Component
 
     private int Level => Info?.CurrentLevel ?? Runtime.Prefs.GetInt(Mode == 1 ? PrefKeys.NewCityLevel : PrefKeys.LevelNum);
     private int Mode => Runtime.Prefs.GetInt(PrefKeys.CurrentMode);
+    private static long EventsLength() => EventsFile is { } f && File.Exists(f) ? new FileInfo(f).Length : 0;
+
     private static string? EventsFile => string.IsNullOrEmpty(GamePaths.DataDir) ? null : Path.Combine(GamePaths.DataDir, AnalyticsInitialization.FileName);
 
     public override void Update()
