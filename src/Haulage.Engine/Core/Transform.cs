@@ -26,7 +26,20 @@ public sealed class Transform
     /// <summary>The stamp of this object's own last local change.</summary>
     internal long Stamp => _stamp;
 
-    internal void Touch() => _stamp = Interlocked.Increment(ref _lastStamp);
+    internal void Touch()
+    {
+        _stamp = Interlocked.Increment(ref _lastStamp);
+        if (_watchers != null)
+            foreach (var w in _watchers) w.Touched();
+    }
+
+    // Who wants to hear that this object (or so an object below it) may have moved: the physics world's
+    // standing bodies, so it need not compare the stamps of thousands of still buildings every step.
+    private HashSet<ITouchWatcher>? _watchers;
+
+    internal void Watch(ITouchWatcher w) => (_watchers ??= new()).Add(w);
+
+    internal void Unwatch(ITouchWatcher w) => _watchers?.Remove(w);
 
     /// <summary>The newest stamp on this object or any parent: larger than a stamp taken earlier if and only if
     /// something on the way up was changed since.</summary>

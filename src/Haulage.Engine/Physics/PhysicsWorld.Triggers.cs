@@ -23,7 +23,7 @@ public sealed partial class PhysicsWorld
     {
         _probeCallback ??= ProbeReport;
         _nextPairs.Clear();
-        foreach (var e in _entries)
+        foreach (var e in _bodies)
         {
             if (e.Body.BodyType == BodyType.Static) continue;
             foreach (var c in e.Colliders)
@@ -68,20 +68,20 @@ public sealed partial class PhysicsWorld
 
     private void Enter(Collider a, Collider b)
     {
-        Deliver(a, x => x.OnTriggerEnter(b));
-        Deliver(b, x => x.OnTriggerEnter(a));
+        Deliver(a, Hook.TriggerEnter, b, default);
+        Deliver(b, Hook.TriggerEnter, a, default);
     }
 
     private void Stay(Collider a, Collider b)
     {
-        Deliver(a, x => x.OnTriggerStay(b));
-        Deliver(b, x => x.OnTriggerStay(a));
+        Deliver(a, Hook.TriggerStay, b, default);
+        Deliver(b, Hook.TriggerStay, a, default);
     }
 
     private void Exit(Collider a, Collider b)
     {
-        Deliver(a, x => x.OnTriggerExit(b));
-        Deliver(b, x => x.OnTriggerExit(a));
+        Deliver(a, Hook.TriggerExit, b, default);
+        Deliver(b, Hook.TriggerExit, a, default);
     }
 
     /// <summary>A collider that goes away ends its overlaps; the side that stays hears the exit on the next step.</summary>
