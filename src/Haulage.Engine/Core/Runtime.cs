@@ -180,10 +180,18 @@ public sealed class Runtime : IDisposable
     // the renderer, the UI and the audio look things up here every frame instead of walking the tree.
     private readonly Dictionary<Type, List<Component>> _enabledByType = new();
 
+    // For each asked-for type, the lists above of the types it covers, in the dictionary's order; types are
+    // never taken out of that dictionary, so only a new type makes these stale.
+    private readonly Dictionary<Type, List<Component>[]> _enabledListsFor = new();
+
     private void Track(Component c, bool on)
     {
         var t = c.GetType();
-        if (!_enabledByType.TryGetValue(t, out var list)) _enabledByType[t] = list = new List<Component>();
+        if (!_enabledByType.TryGetValue(t, out var list))
+        {
+            _enabledByType[t] = list = new List<Component>();
+            _enabledListsFor.Clear();
+        }
         if (on) list.Add(c);
         else list.Remove(c);
     }
@@ -192,11 +200,16 @@ public sealed class Runtime : IDisposable
     /// in the order they were enabled. Cheap: no walk of the object tree.</summary>
     public IEnumerable<T> Enabled<T>() where T : class
     {
-        foreach (var (type, list) in _enabledByType)
-        {
-            if (!typeof(T).IsAssignableFrom(type)) continue;
+        foreach (var list in EnabledListsFor(typeof(T)))
             foreach (var c in list) yield return (T)(object)c;
-        }
+    }
+
+    private List<Component>[] EnabledListsFor(Type wanted)
+    {
+        if (_enabledListsFor.TryGetValue(wanted, out var lists)) return lists;
+        lists = _enabledByType.Where(kv => wanted.IsAssignableFrom(kv.Key)).Select(kv => kv.Value).ToArray();
+        _enabledListsFor[wanted] = lists;
+        return lists;
     }
 
     internal void AddRoot(GameObject obj)

@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Collections.Concurrent;
 using System.Numerics;
 using Haulage.Engine.Core;
 using nkast.Aether.Physics2D.Common;
@@ -92,9 +93,23 @@ public sealed partial class PhysicsWorld
         if (body != null && body != self) DeliverTo(body, hook, other, collision);
     }
 
+    // Stays are told for every overlap every step, and few components listen to them.
+    private static readonly ConcurrentDictionary<Type, bool> HearsStay = new();
+
+    private static bool AnyHearsStay(GameObject o)
+    {
+        var comps = o.Components;
+        for (var i = 0; i < comps.Count; i++)
+            if (HearsStay.GetOrAdd(comps[i].GetType(), static t =>
+                    t.GetMethod(nameof(Component.OnTriggerStay), [typeof(Collider)])?.DeclaringType != typeof(Component)))
+                return true;
+        return false;
+    }
+
     private static void DeliverTo(GameObject o, Hook hook, Collider other, Collision? collision)
     {
         if (o.IsDestroyed || !o.ActiveInHierarchy) return;
+        if (hook == Hook.TriggerStay && !AnyHearsStay(o)) return;
         // A snapshot: a handler may add or remove components while the others are called.
         var count = o.Components.Count;
         var comps = ArrayPool<Component>.Shared.Rent(count);

@@ -100,8 +100,11 @@ public sealed partial class PhysicsWorld
     internal static Rigidbody? FindOwner(Collider c)
     {
         for (var o = c.GameObject; o != null; o = o.Parent)
-            foreach (var comp in o.Components)
-                if (comp is Rigidbody rb && rb.EnabledCalled && !rb.IsDestroyed) return rb;
+        {
+            var comps = o.Components;
+            for (var i = 0; i < comps.Count; i++)
+                if (comps[i] is Rigidbody rb && rb.EnabledCalled && !rb.IsDestroyed) return rb;
+        }
         return null;
     }
 

@@ -128,6 +128,29 @@ public sealed class LifecycleTests
         Assert.Equal(0, h.Rt.LiveComponentCount);
     }
 
+    private class Marker : Component { }
+    private sealed class RedMarker : Marker { }
+    private sealed class BlueMarker : Marker { }
+
+    // The lookup is kept per asked-for type: a type seen for the first time later must still be found.
+    [Fact]
+    public void Enabled_lookup_finds_a_derived_type_first_enabled_after_an_earlier_lookup()
+    {
+        using var h = new Harness();
+        var red = new GameObject("Red");
+        red.AddComponent<RedMarker>();
+        h.Rt.Spawn(red);
+        Assert.Equal(["Red"], h.Rt.Enabled<Marker>().Select(m => m.Name));
+
+        var blue = new GameObject("Blue");
+        blue.AddComponent<BlueMarker>();
+        h.Rt.Spawn(blue);
+        Assert.Equal(["Red", "Blue"], h.Rt.Enabled<Marker>().Select(m => m.Name));
+        red.SetActive(false);
+        Assert.Equal(["Blue"], h.Rt.Enabled<Marker>().Select(m => m.Name));
+        Assert.Single(h.Rt.Enabled<BlueMarker>());
+    }
+
     private static IEnumerator Forever(Action tick)
     {
         while (true)
