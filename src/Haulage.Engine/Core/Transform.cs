@@ -64,7 +64,26 @@ public sealed class Transform
     public Matrix4x4 LocalMatrix =>
         Matrix4x4.CreateScale(LocalScale) * Matrix4x4.CreateFromQuaternion(LocalRotation) * Matrix4x4.CreateTranslation(LocalPosition);
 
-    public Matrix4x4 LocalToWorld => Parent is { } p ? LocalMatrix * p.LocalToWorld : LocalMatrix;
+    // The world matrix and rotation as last composed, with the chain stamp they were composed at: the same stamp
+    // means nothing on the way up changed, so the same product comes back without composing it again.
+    private Matrix4x4 _worldMatrix;
+    private long _worldMatrixStamp = -1;
+    private Quaternion _worldRotation;
+    private long _worldRotationStamp = -1;
+
+    public Matrix4x4 LocalToWorld
+    {
+        get
+        {
+            var chain = ChainStamp;
+            if (chain != _worldMatrixStamp)
+            {
+                _worldMatrix = Parent is { } p ? LocalMatrix * p.LocalToWorld : LocalMatrix;
+                _worldMatrixStamp = chain;
+            }
+            return _worldMatrix;
+        }
+    }
 
     public Vector3 Position
     {
@@ -78,7 +97,17 @@ public sealed class Transform
 
     public Quaternion Rotation
     {
-        get => Parent is { } p ? Quaternion.Normalize(p.Rotation * LocalRotation) : LocalRotation;
+        get
+        {
+            if (Parent is not { } p) return LocalRotation;
+            var chain = ChainStamp;
+            if (chain != _worldRotationStamp)
+            {
+                _worldRotation = Quaternion.Normalize(p.Rotation * LocalRotation);
+                _worldRotationStamp = chain;
+            }
+            return _worldRotation;
+        }
         set => LocalRotation = Parent is { } p ? Quaternion.Normalize(Quaternion.Inverse(p.Rotation) * value) : value;
     }
 
