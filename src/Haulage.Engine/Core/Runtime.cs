@@ -20,7 +20,10 @@ namespace Haulage.Engine.Core;
 public sealed class Runtime : IDisposable
 {
     private readonly List<GameObject> _roots = new();
+    // Awoken components in waking order. A destroyed one stays until many have gone (every walk over the list
+    // skips destroyed ones), so destroying a component never searches a list of tens of thousands.
     private readonly List<Component> _live = new();
+    private int _deadLive;
     private readonly List<Component> _pendingStart = new();
     private readonly List<GameObject> _destroyObjects = new();
     private readonly List<Component> _destroyComponents = new();
@@ -66,7 +69,7 @@ public sealed class Runtime : IDisposable
 
     public bool QuitRequested { get; private set; }
     public IReadOnlyList<GameObject> Roots => _roots;
-    public int LiveComponentCount => _live.Count;
+    public int LiveComponentCount => _live.Count - _deadLive;
 
     /// <summary>Frames the host should treat the window as focused; raising a change calls OnApplicationFocus.</summary>
     public bool Focused { get; private set; } = true;
@@ -298,8 +301,12 @@ public sealed class Runtime : IDisposable
         DisableComponent(c);
         if (c.Awoken) c.OnDestroy();
         c.IsDestroyed = true;
-        _live.Remove(c);
-        Unregister(c);
+        if (c.Awoken && ++_deadLive > 1024 && _deadLive > _live.Count / 2)
+        {
+            _live.RemoveAll(x => x.IsDestroyed);
+            _deadLive = 0;
+        }
+        Unregister();
         _pendingStart.Remove(c);
     }
 
@@ -307,7 +314,7 @@ public sealed class Runtime : IDisposable
 
     private readonly List<Component> _updaters = new(), _fixed = new(), _late = new();
     private Component[] _updSnap = Array.Empty<Component>(), _fixSnap = Array.Empty<Component>(), _lateSnap = Array.Empty<Component>();
-    private bool _listsDirty;
+    private bool _listsDirty, _phaseListsHaveDead;
 
     private void Register(Component c)
     {
@@ -317,11 +324,10 @@ public sealed class Runtime : IDisposable
         _listsDirty = true;
     }
 
-    private void Unregister(Component c)
+    // Destroyed components leave the phase lists in one sweep before the next snapshot, not one search each.
+    private void Unregister()
     {
-        _updaters.Remove(c);
-        _fixed.Remove(c);
-        _late.Remove(c);
+        _phaseListsHaveDead = true;
         _listsDirty = true;
     }
 
@@ -341,6 +347,13 @@ public sealed class Runtime : IDisposable
     private void RefreshSnapshots()
     {
         if (!_listsDirty) return;
+        if (_phaseListsHaveDead)
+        {
+            _updaters.RemoveAll(x => x.IsDestroyed);
+            _fixed.RemoveAll(x => x.IsDestroyed);
+            _late.RemoveAll(x => x.IsDestroyed);
+            _phaseListsHaveDead = false;
+        }
         _updSnap = _updaters.ToArray();
         _fixSnap = _fixed.ToArray();
         _lateSnap = _late.ToArray();
