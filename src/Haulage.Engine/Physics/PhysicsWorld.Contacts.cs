@@ -100,9 +100,13 @@ public sealed partial class PhysicsWorld
     {
         var comps = o.Components;
         for (var i = 0; i < comps.Count; i++)
-            if (HearsStay.GetOrAdd(comps[i].GetType(), static t =>
-                    t.GetMethod(nameof(Component.OnTriggerStay), [typeof(Collider)])?.DeclaringType != typeof(Component)))
-                return true;
+        {
+            var c = comps[i];
+            // Asked of the type once, then kept on the component.
+            c.HearsTriggerStay ??= HearsStay.GetOrAdd(c.GetType(), static t =>
+                t.GetMethod(nameof(Component.OnTriggerStay), [typeof(Collider)])?.DeclaringType != typeof(Component));
+            if (c.HearsTriggerStay == true) return true;
+        }
         return false;
     }
 

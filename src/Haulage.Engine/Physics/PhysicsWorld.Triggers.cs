@@ -1,5 +1,4 @@
 using nkast.Aether.Physics2D.Dynamics;
-using AetherCollision = nkast.Aether.Physics2D.Collision.Collision;
 using Transform = nkast.Aether.Physics2D.Common.Transform;
 
 namespace Haulage.Engine.Physics;
@@ -38,6 +37,7 @@ public sealed partial class PhysicsWorld
         }
         _probe = null;
         _probeFixture = null;
+        KeepOverlapsOfThisStep();
 
         var ended = _endedPairs.ToArray();
         _endedPairs.Clear();
@@ -61,7 +61,7 @@ public sealed partial class PhysicsWorld
         var key = PairKey(c, other);
         if (_nextPairs.ContainsKey(key) || !LayersCollide(c, other)) return true;
         f.Body.GetTransform(out var xf);
-        if (!AetherCollision.TestOverlap(_probeFixture!.Shape, 0, f.Shape, 0, ref _probeXf, ref xf)) return true;
+        if (!Overlaps(key, _probeFixture!.Shape, f.Shape, ref _probeXf, ref xf)) return true;
         _nextPairs[key] = c.Id < other.Id ? (c, other) : (other, c);
         return true;
     }
