@@ -6,8 +6,9 @@ namespace Haulage.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    /// <summary>A kinematic object moved further than this in one step is placed, not swept.</summary>
-    private const float KinematicJump = 20f;
+    /// <summary>A kinematic object moved further than this in one step is placed, not swept: the physics library
+    /// lets no body travel more than 2 m in a step, so a longer sweep would leave it short of its transform.</summary>
+    private const float KinematicJump = 1.9f;
     private readonly HashSet<BodyEntry> _driven = new();
     // Lone entries whose object or a parent was touched since the last step (the others cannot have moved).
     private readonly List<BodyEntry> _touchedLone = new();

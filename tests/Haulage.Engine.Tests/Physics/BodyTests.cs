@@ -47,6 +47,19 @@ public class BodyTests
         Assert.True(car.Transform.Position.X > frozen.X + 2f);
     }
 
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(10f)]
+    public void A_kinematic_body_moved_by_code_is_where_its_transform_says_after_the_step(float jump)
+    {
+        using var sim = new Sim();
+        var car = sim.Box("Car", Vector3.Zero, new Vector3(2, 1, 4), BodyKind.Kinematic);
+        sim.Run(0.1f);
+        car.Transform.Position = new Vector3(jump, 0, 0);
+        sim.Run(0.5f);
+        Assert.Equal(jump, car.Transform.Position.X, 3);
+    }
+
     [Fact]
     public void Disabled_wall_lets_the_body_through_and_comes_back_when_enabled()
     {
