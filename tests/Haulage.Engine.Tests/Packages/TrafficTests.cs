@@ -96,6 +96,36 @@ public class TrafficTests
     }
 
     [Fact]
+    public void A_car_let_into_a_junction_that_then_stops_for_its_red_light_lets_the_green_approach_cross()
+    {
+        var south = Straight("S", new Vector2(0, -100), new Vector2(0, -8));
+        var north = Straight("N", new Vector2(0, 8), new Vector2(0, 200));
+        var west = Straight("W", new Vector2(-100, 0), new Vector2(-8, 0));
+        var east = Straight("E", new Vector2(8, 0), new Vector2(200, 0));
+        var gate = new JunctionGate("X");
+        var sn = Straight("S>N", south.End, north.Start, 6f);
+        var we = Straight("W>E", west.End, east.Start, 6f);
+        LaneLinks.Connect(south, sn, north, gate);
+        LaneLinks.Connect(west, we, east, gate);
+        south.Stop = new StopLine("South") { Blocked = false };
+        var road = new Road(south, north, west, east, sn, we);
+        var a = road.Car(south, 80);
+        var b = road.Car(west, 40);
+        road.Run(0.2);
+        Assert.Equal(1, gate.Inside); // the south car has been let in
+        // Its light turns red while it can still stop: it stops, and the west car crosses on its green.
+        south.Stop.Blocked = true;
+        road.Run(15);
+        Assert.Equal(south, a.Lane);
+        Assert.True(a.HeldAtLine);
+        Assert.Equal(east, b.Lane);
+        south.Stop.Blocked = false;
+        road.Run(10);
+        Assert.Equal(north, a.Lane);
+        Assert.Equal(0, gate.Inside);
+    }
+
+    [Fact]
     public void A_stopped_car_stands_and_a_car_halted_by_a_crash_stops_dead()
     {
         var lane = Straight("A", Vector2.Zero, new Vector2(0, 500), 15f);
