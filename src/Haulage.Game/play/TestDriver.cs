@@ -29,6 +29,8 @@ public sealed class TestDriver : Component
     public const float TrafficGap = 11f;
     /// <summary>Metres ahead of a standing car in which another car going its way makes it part of a queue.</summary>
     public const float QueueLook = 10f;
+    /// <summary>Metres around the truck in which moving cars are watched for a way that crosses the rig's.</summary>
+    public const float CrossingLook = 90f;
     /// <summary>Stretches shorter than this (junction links) belong to the turn they are part of.</summary>
     public const float LongStretch = 25f;
 
@@ -130,8 +132,9 @@ public sealed class TestDriver : Component
         var look = Math.Clamp(5f + speed * 0.9f, 6f, 22f);
         SteerAt(input, vc, t, LookAhead(pos, look), pos, reverse: false);
         var (planned, turning, traffic) = (TargetSpeed(pos), TurningSpeed(t, pos), TrafficSpeed(t, vc));
-        var aim = MathF.Min(MathF.Min(planned, turning), traffic);
-        Holding = aim == traffic ? "traffic ahead" : aim == turning ? "the turn" : "the route";
+        var crossing = CrossingSpeed(t, pos, speed, MathF.Min(planned, turning) / 3.6f);
+        var aim = MathF.Min(MathF.Min(MathF.Min(planned, turning), traffic), crossing);
+        Holding = aim == traffic ? "traffic ahead" : aim == crossing ? "crossing traffic" : aim == turning ? "the turn" : "the route";
         Pace(input, vc, aim);
     }
 
@@ -222,6 +225,23 @@ public sealed class TestDriver : Component
         var room = MathF.Max(nearest - TrafficGap, 0f);
         var allowed = MathF.Sqrt(2 * PlannedDeceleration * room) * 3.6f;
         return allowed < 2f ? 0f : allowed;
+    }
+
+    /// <summary>Gives way to the moving cars whose way crosses the rig's in the next seconds (see <see cref="GiveWay"/>).</summary>
+    private float CrossingSpeed(Transform t, Vector3 pos, float speed, float cruise)
+    {
+        var path = new List<Vector2> { Flat2(pos) };
+        for (var i = Reached; i < route.Count && !route[i].Reverse; i++) path.Add(Flat2(route[i].Point));
+        var heading = Flat2(t.Forward);
+        if (heading.LengthSquared() < 1e-4f) return float.PositiveInfinity;
+        heading = Vector2.Normalize(heading);
+        var tail = Info?.trailer is { IsDestroyed: false } trailer && Info.is_trailer_attach && Flat2(trailer.Transform.Position - pos) is { } back
+            && back.LengthSquared() > 1e-2f ? Vector2.Normalize(back) : -heading;
+        var cars = Runtime.Physics.OverlapCircle(pos, CrossingLook)
+            .Where(c => c.Tag == TrafficTag && !c.IsTrigger)
+            .Select(c => c.GameObject.GetComponent<TrafficAgent>())
+            .OfType<TrafficAgent>();
+        return GiveWay.Speed(path, heading, tail, speed, MathF.Max(cruise, 3f), cars);
     }
 
     /// <summary>Whether a standing car waits in a queue (at a stop line or a junction's gate, or behind another car
@@ -348,4 +368,5 @@ public sealed class TestDriver : Component
 
     private static float Sq(float x) => x * x;
     private static Vector3 Flat(Vector3 v) => v with { Y = 0 };
+    private static Vector2 Flat2(Vector3 v) => new(v.X, v.Z);
 }
