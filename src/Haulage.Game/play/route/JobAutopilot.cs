@@ -231,8 +231,9 @@ public sealed class JobAutopilot : Component
         if (NavMesh.CalculatePath(Runtime, truck.Position, centre, _path))
         {
             // Keep to the lane until a little before the point level with the run-up, then cross to it.
-            var lanes = UpTo(_path.corners.SkipLast(2).ToList(), runUp, RunUpClearance);
-            points.AddRange(SwingWide.Shape(lanes).Skip(1).Select(c => new DrivePoint(c, Speed: CruiseSpeed)));
+            var yard = NavMesh.Graph(Runtime)?.Areas.FirstOrDefault(a => a.Contains(truck.Position));
+            var lanes = UpTo(YardExit.Shape(_path.corners.SkipLast(2).ToList(), yard, out var arcEnd), runUp, RunUpClearance);
+            points.AddRange(SwingWide.Shape(lanes, arcEnd).Skip(1).Select(c => new DrivePoint(c, Speed: CruiseSpeed)));
         }
         points.Add(new DrivePoint(runUp, Speed: CruiseSpeed));
         points.Add(new DrivePoint(entry, Speed: 10f));
