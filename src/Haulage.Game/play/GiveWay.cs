@@ -26,7 +26,7 @@ public static class GiveWay
     public const float RigFront = 4f, RigRear = 17f;
     /// <summary>The rig's acceleration (m/s²) and the braking planned to stop short (m/s²), and the hardest it may
     /// brake (m/s²) before it is too late to stop.</summary>
-    public const float Acceleration = 0.8f, Braking = 1.5f, HardBraking = 3.5f;
+    public const float Acceleration = 0.8f, Braking = 1.5f, HardBraking = 2.5f;
     private const float SampleEvery = 1.5f;
 
     /// <summary>km/h the truck may go so that it stands short of the first point a crossing car will take while the

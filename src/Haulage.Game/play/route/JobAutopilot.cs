@@ -90,7 +90,10 @@ public sealed class JobAutopilot : Component
         var speed = MathF.Abs(info.truck_vehicle_controller?.Speed ?? 0);
         if (_pullingAway)
         {
-            if (!driver!.Done) return;
+            // Blocked ahead too: back onto the trailer again from here.
+            _stuck = speed < 0.5f && driver!.AimedSpeed > 0 ? _stuck + Time.DeltaTime : 0;
+            if (!driver!.Done && _stuck <= StuckSeconds) return;
+            _stuck = 0;
             _pullingAway = false;
             driver.Drive([]);
             driver.couple_to = trailer;
@@ -103,7 +106,16 @@ public sealed class JobAutopilot : Component
         Log.Info($"Autopilot: at {Time.Time:0.0} s blocked backing onto the trailer; pulling forward clear");
         driver.couple_to = null;
         driver.stop_at_end = true;
-        driver.Drive([new DrivePoint(truck.Position + Vector3.Normalize(Flat(truck.Forward)) * PullAway, Speed: 8f)]);
+        // Forward to a point on the trailer's axis ahead of its kingpin where that lies ahead, so the rig backs onto
+        // it in line; straight ahead otherwise.
+        var ahead = Vector3.Normalize(Flat(truck.Forward));
+        var to = truck.Position + ahead * PullAway;
+        if (info.truck.GetComponent<ITrailerHitch>() is { } hitch && Flat(trailer.Transform.Forward) is { } axis && axis.LengthSquared() > 1e-4f)
+        {
+            var onAxis = hitch.KingpinOf(trailer) + Vector3.Normalize(axis) * (PullAway + 4f);
+            if (Vector3.Dot(Flat(onAxis - truck.Position), ahead) > PullAway / 2) to = onAxis;
+        }
+        driver.Drive([new DrivePoint(to, Speed: 8f)]);
     }
 
     /// <summary>Says in the log what holds the truck when it has stood for a while.</summary>
