@@ -19,6 +19,9 @@ public static class GameBoot
         if (rt.DataDir != null) GamePaths.DataDir = rt.DataDir;
         Frontend.Settings.ControlSettings.Ensure(rt); // the player's keys, before the first frame reads any
         RunServices.Spawn(rt);
+        // The start screen starts the advertising network; a run that begins past it starts it here, so the
+        // rewarded offers of the first scene (fuel, extra time) can fill.
+        if (scene != BuildList.Startup) Services.AdsManagerWrapper.Instance?.initialize(false);
         SceneExtras.Attach(rt);
         if (rt.TelemetryFile != null) Truck.RigTelemetry.Spawn(rt, rt.TelemetryFile);
         rt.Scenes.LoadImmediately(scene);

@@ -5,7 +5,7 @@ using Haulage.Game.Services;
 namespace Haulage.Game.Tests;
 
 /// <summary>The whole game started at one scene the way the desktop starts it (the run-wide services, the
-/// sponsor network up), on a test clock, at a chosen window size.</summary>
+/// sponsor network up as the game starts it), on a test clock, at a chosen window size.</summary>
 public sealed class BootedGame : IDisposable
 {
     private readonly TestGame _game = new();
@@ -20,7 +20,6 @@ public sealed class BootedGame : IDisposable
         Rt.Ui.ScreenWidth = width;
         Rt.Ui.ScreenHeight = height;
         GameBoot.Start(Rt, scene);
-        AdsManagerWrapper.Instance!.initialize(false);
     }
 
     public void Run(double seconds)

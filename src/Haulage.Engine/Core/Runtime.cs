@@ -43,6 +43,17 @@ public sealed class Runtime : IDisposable
     public RenderSettings Render { get; } = new();
     public UISystem Ui { get; }
     public Random Random { get; }
+    private readonly int? _seed;
+
+    /// <summary>A random stream of its own for one subsystem, so its draws never shift another's: with a seed it
+    /// repeats run after run; without one it is fresh.</summary>
+    public Random RandomStream(string name)
+    {
+        if (_seed is not { } seed) return new Random();
+        var h = 2166136261u;
+        foreach (var ch in name) h = (h ^ ch) * 16777619u;
+        return new Random(unchecked(seed * 31 + (int)h));
+    }
     /// <summary>The player's data folder, when the host has one.</summary>
     public string? DataDir { get; }
     /// <summary>The --telemetry file, or null.</summary>
@@ -80,6 +91,7 @@ public sealed class Runtime : IDisposable
         Device = options.Device ?? new SystemDevice();
         Opener = options.Opener ?? new SystemUrlOpener(Log);
         Random = options.Seed is { } seed ? new Random(seed) : new Random();
+        _seed = options.Seed;
         DataDir = options.DataDir;
         TelemetryFile = options.TelemetryFile;
         Routines = new RoutineRunner(Time);

@@ -49,12 +49,20 @@ internal sealed class BodyEntry
 
     public void ApplySettings()
     {
-        Body.BodyType = Kind switch
+        var type = Kind switch
         {
             BodyKind.Dynamic => BodyType.Dynamic,
             BodyKind.Kinematic => BodyType.Kinematic,
             _ => BodyType.Static,
         };
+        // A body made kinematic follows its transform and nothing else: the momentum it had as a dynamic body
+        // would otherwise carry it on for ever, through whatever stands in its way.
+        if (type == BodyType.Kinematic && Body.BodyType != BodyType.Kinematic)
+        {
+            Body.LinearVelocity = default;
+            Body.AngularVelocity = 0;
+        }
+        Body.BodyType = type;
         if (Rigidbody != null)
         {
             Body.LinearDamping = Rigidbody.LinearDamping;

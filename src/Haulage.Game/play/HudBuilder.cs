@@ -225,6 +225,8 @@ public static class HudBuilder
         // The selector stores the choice; the controls only switch the input over.
         selector.ApplySteeringMethod = i => controls.SetMethod(i, store: false);
 
+        WeatherRow(body, ui);
+
         // The key list is filled from the player's bindings when the pause screen opens.
         var keyList = body.AddComponent<PauseKeyList>();
         var rows = PauseKeyList.RowCount;
@@ -232,12 +234,29 @@ public static class HudBuilder
         for (var i = 0; i < rows; i++)
         {
             var x = i < half ? 40f : 500f;
-            var y = 290f + (i % half) * 40f;
-            keyList.keys.Add(UiKit.Label(body, "Key" + i, "", Theme.SmallSize, Anchor.TopLeft, new Vector2(x, y), new Vector2(230, 40), TextAlign.Left, color: Theme.Gold).GetComponent<Text>()!);
-            keyList.actions.Add(UiKit.Label(body, "Action" + i, "", Theme.SmallSize, Anchor.TopLeft, new Vector2(x + 230, y), new Vector2(200, 40), TextAlign.Left).GetComponent<Text>()!);
+            var y = 344f + (i % half) * 36f;
+            keyList.keys.Add(UiKit.Label(body, "Key" + i, "", Theme.SmallSize, Anchor.TopLeft, new Vector2(x, y), new Vector2(230, 36), TextAlign.Left, color: Theme.Gold).GetComponent<Text>()!);
+            keyList.actions.Add(UiKit.Label(body, "Action" + i, "", Theme.SmallSize, Anchor.TopLeft, new Vector2(x + 230, y), new Vector2(200, 36), TextAlign.Left).GetComponent<Text>()!);
         }
         layer.SetActive(false);
         return layer;
+    }
+
+    /// <summary>Four weather choices under the steering row, each with its lock mark for the job levels.</summary>
+    private static void WeatherRow(GameObject body, UIManager ui)
+    {
+        UiKit.Label(body, "WeatherLabel", "Weather", Theme.SmallSize, Anchor.TopLeft, new Vector2(40, 288), new Vector2(120, 36), TextAlign.Left);
+        var row = UiKit.Node(body, "WeatherButtons", Anchor.TopLeft, new Vector2(160, 282), new Vector2(750, 48)).AddComponent<WeatherButtons>();
+        string[] labels = ["Sunny", "Night", "Rain", "Snow"];
+        for (var i = 0; i < labels.Length; i++)
+        {
+            var index = i;
+            var b = UiKit.Button(row.GameObject, "Weather" + labels[i], labels[i], Anchor.Left, new Vector2(i * 190, 0), new Vector2(170, 46), Theme.PanelLight, fontSize: Theme.SmallSize);
+            b.OnClick += () => row.Choose(index);
+            row.buttons.Add(b);
+            ui.weather_lock.Add(UiKit.Node(b.GameObject, "Lock", Anchor.Right, new Vector2(-8, 0), new Vector2(26, 26))
+                .AddComponent<Image>(im => { im.Sprite = Icons.Lock; im.Color = Theme.Gold; im.RaycastTarget = false; }).GameObject);
+        }
     }
 
     private static GameObject Pulsing(GameObject o)

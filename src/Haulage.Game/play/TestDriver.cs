@@ -78,7 +78,8 @@ public sealed class TestDriver : Component
     public override void Update()
     {
         if (Info is not { mobile_Input: { } input, truck_vehicle_controller: { } vc, truck: { } truck }) return;
-        if (Done) return;
+        // Hands off the controls while a dialogue asks something: the game has put the truck on its brake.
+        if (Done || Info.ui_manager is { Driving: false }) return;
         input.HandbrakeRelease();
         var hitch = truck.GetComponent<ITrailerHitch>();
         var pos = truck.Transform.Position;

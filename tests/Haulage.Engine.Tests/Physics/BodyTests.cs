@@ -28,6 +28,26 @@ public class BodyTests
     }
 
     [Fact]
+    public void A_moving_body_made_kinematic_stops_where_it_is_and_moves_again_when_made_dynamic()
+    {
+        using var sim = new Sim();
+        var car = sim.Box("Car", Vector3.Zero, new Vector3(2, 1, 4), BodyKind.Dynamic);
+        var rb = car.GetComponent<Rigidbody>()!;
+        rb.Velocity = new Vector3(3, 0, 0);
+        rb.AngularVelocity = 1f;
+        sim.Run(0.5f);
+        rb.Kind = BodyKind.Kinematic;
+        var frozen = car.Transform.Position;
+        sim.Run(2f);
+        Assert.Equal(frozen, car.Transform.Position);
+
+        rb.Kind = BodyKind.Dynamic;
+        rb.Velocity = new Vector3(3, 0, 0);
+        sim.Run(1f);
+        Assert.True(car.Transform.Position.X > frozen.X + 2f);
+    }
+
+    [Fact]
     public void Disabled_wall_lets_the_body_through_and_comes_back_when_enabled()
     {
         using var sim = new Sim();

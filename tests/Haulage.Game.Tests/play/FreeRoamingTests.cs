@@ -24,6 +24,25 @@ public class FreeRoamingTests
         Assert.Null(s.Info.trailer);
     }
 
+    [Theory]
+    [InlineData(18, true)]
+    [InlineData(3, false)]
+    public void The_pause_weather_row_switches_the_sky_in_free_roaming_and_stays_locked_on_a_job(int level, bool free)
+    {
+        using var s = new DrivingScene(level: level);
+        s.StartEngine();
+        var ui = s.Info.ui_manager!;
+        var sky = s.Info.weather_maker!;
+        var before = sky.Current;
+        ui.ControlsHandling("Pause");
+        s.Game.Run(0.1);
+        Assert.Equal(free, s.Rt.Ui.ClickButton("WeatherSnow"));
+        Assert.Equal(free ? Haulage.Engine.Packages.Weather.WeatherPreset.Snow : before, sky.Current);
+        // The lock marks are off in free roaming and on over every choice of a job.
+        Assert.All(ui.weather_lock, l => Assert.Equal(!free, l.ActiveSelf));
+        Assert.Equal(4, ui.weather_lock.Count);
+    }
+
     [Fact]
     public void A_job_level_makes_one_trailer_and_leaves_free_roaming_off()
     {

@@ -1,3 +1,5 @@
+using System.Numerics;
+using Haulage.Engine.Packages.Advertising;
 using Haulage.Game.Play;
 using Haulage.Game.Play.Fuel;
 using Haulage.Game.State;
@@ -32,6 +34,38 @@ public class FuelTests
         Assert.Equal(empty, s.Info.ui_manager.IsOpen(DialogueType.OutofFuel));
         Assert.Equal(empty, !s.Info.time_system!.time_resume);
         Assert.Equal(empty, s.HandbrakeOn);
+        Assert.Equal(empty, s.Info.truck_vehicle_controller!.EngineCut);
+    }
+
+    [Fact]
+    public void A_dry_tank_gives_no_drive_until_a_watched_video_refills_it()
+    {
+        using var s = new DrivingScene(level: 3, withServices: true);
+        s.StartEngine();
+        var ui = s.Info.ui_manager!;
+        var input = s.Info.mobile_Input!;
+        var truck = s.Info.truck!.Transform;
+        s.Info.distance_calculate!.total_distance_km = 2.4f;
+        s.Game.Run(0.1);
+        Assert.True(ui.IsOpen(DialogueType.OutofFuel));
+
+        // Full throttle off the hand brake: the truck stays where it stands.
+        var at = truck.Position;
+        input.HandbrakeRelease();
+        input.ThrottlePress();
+        s.Game.Run(4);
+        Assert.InRange(Vector3.Distance(at, truck.Position), 0f, 0.2f);
+        input.ThrottleRelease();
+
+        // No coins: the video refill, clicked as a player clicks, played to its end and collected.
+        Assert.True(s.Rt.Ui.ClickButton("FuelVideo"));
+        var clip = s.Rt.FindObjectOfType<SponsorScreen>()!;
+        s.Game.RunUntil(() => clip.RewardReported);
+        Assert.True(s.Rt.Ui.ClickButton(SponsorScreen.CloseButtonName));
+        s.Game.Run(3);
+        Assert.False(s.Info.out_of_fuel);
+        Assert.False(s.Info.truck_vehicle_controller!.EngineCut);
+        Assert.True(s.Info.time_system!.time_resume);
     }
 
     [Theory]

@@ -7,6 +7,16 @@ namespace Haulage.Game.Tests.Services;
 
 public class RewardedTests
 {
+    [Theory]
+    [InlineData(Haulage.Game.Scenes.BuildList.CareerGameplay)]
+    [InlineData(Haulage.Game.Scenes.BuildList.Garage)]
+    public void A_game_started_past_the_start_screen_has_its_sponsor_clips_ready(int scene)
+    {
+        using var game = new BootedGame(scene);
+        game.Run(3);
+        Assert.True(Haulage.Game.Services.AdsManagerWrapper.Instance!.IsRewardedVideoAvailable());
+    }
+
     [Fact]
     public void A_clip_watched_to_the_end_pays_once_on_the_next_frame()
     {

@@ -27,7 +27,7 @@ public sealed class SponsorNetwork : IAdNetwork
     {
         _rt = rt;
         Settings = settings;
-        _random = random ?? rt.Random;
+        _random = random ?? rt.RandomStream("sponsor-network");
     }
 
     internal Runtime Runtime => _rt;

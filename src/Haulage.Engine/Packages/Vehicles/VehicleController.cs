@@ -22,6 +22,8 @@ public sealed class VehicleController : Component
     /// <summary>The active switch: an inactive rig ignores its inputs and holds its brakes.</summary>
     public bool IsActive = true;
     public bool IsTrailer;
+    /// <summary>The engine gives no drive (a dry tank); brakes and steering still work.</summary>
+    public bool EngineCut;
     public VehicleInputStates Inputs = new();
     public LightEffects Lights = new();
 
@@ -187,7 +189,7 @@ public sealed class VehicleController : Component
         _shiftCut = MathF.Max(0, _shiftCut - dt);
         var slipping = MathF.Abs(vLong) < FullTorqueSpeed;
         EngineRpm = Math.Clamp(slipping ? MathF.Max(rpm, IdleRpm + drive * 0.4f * (MaxRpm - IdleRpm)) : MathF.Max(rpm, IdleRpm), 0, MaxRpm * 1.02f);
-        if (hand >= 0.5f || drive <= 0 || _shiftCut > 0) return;
+        if (EngineCut || hand >= 0.5f || drive <= 0 || _shiftCut > 0) return;
 
         var force = drive * MaxPower * 1000f / MathF.Max(MathF.Abs(vLong), FullTorqueSpeed);
         var kmh = MathF.Abs(vLong) * 3.6f;

@@ -57,6 +57,7 @@ public sealed class FuelHandling : Component
             {
                 stop = true;
                 info.out_of_fuel = true;
+                if (info.truck_vehicle_controller is { } engine) engine.EngineCut = true;
                 info.vehicle_setting?.StopVehicle();
                 info.ui_manager?.Dialogue(DialogueType.OutofFuel, true);
             }
@@ -81,6 +82,7 @@ public sealed class FuelHandling : Component
         info?.vehicle_setting?.ResumeVehicle();
         refillbar = false;
         if (info != null) info.out_of_fuel = false;
+        if (info?.truck_vehicle_controller is { } engine) engine.EngineCut = false;
         stop = false;
         ResetFuel(RefillRange);
         _finishing = false;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Haulage.Engine.Core;
+using Haulage.Engine.Packages.Advertising;
 using Haulage.Engine.Packages.Navigation;
 using Haulage.Engine.Physics;
 using Haulage.Game.Truck.Trailer;
@@ -154,8 +155,13 @@ public sealed class JobAutopilot : Component
     private bool AnswerDialogues(UIManager ui, GamePlayInfo info)
     {
         var clicks = Runtime.Ui;
-        // A sponsor clip (the video refill): closed as soon as it lets itself be closed.
-        if (clicks.ClickButton(Engine.Packages.Advertising.SponsorScreen.CloseButtonName)) return true;
+        // A sponsor clip (a video refill) is watched to its end and collected, a card closed once it may be;
+        // nothing under it is touched meanwhile.
+        if (Runtime.Enabled<SponsorScreen>().FirstOrDefault() is { } sponsor)
+        {
+            if (!sponsor.IsClip || sponsor.RewardReported) clicks.ClickButton(SponsorScreen.CloseButtonName);
+            return true;
+        }
         if (ui.IsOpen(DialogueType.EngineStart)) return clicks.ClickButton("EngineStart") || true;
         // Out of time: the driver declines the extra-time video; a time-out is the driver's failure.
         if (ui.IsOpen(DialogueType.RewardedVideo)) return clicks.ClickButton("TimeVideoCancel") || true;

@@ -54,6 +54,8 @@ public sealed class RigTestbed : IDisposable
         JobTrailer = Info.trailer!;
         LoadedTrailer = Runtime.Instantiate(Info.vehicle_setting!.trailer!);
         EmptyTrailer = Runtime.Instantiate(Info.vehicle_setting!.trailer!);
+        // The trials measure the rig, not the tank: moving it out to open ground would count as kilometres driven.
+        if (Info.fuel_handling is { } fuel) fuel.Enabled = false;
         if (Info.mobile_Input is { } m) m.Enabled = false;
         if (Info.desktop_Input is { } d) d.Enabled = false;
         Truck.Inputs.Release();

@@ -1,0 +1,41 @@
+using Haulage.Engine.Core;
+using Haulage.Engine.UI;
+using Haulage.Game.World;
+
+namespace Haulage.Game.Play;
+
+/// <summary>
+/// The weather row of the pause dialogue. On a job the job sets the weather, so every choice carries its lock mark
+/// and cannot be pressed; in free roaming the marks are taken off and a press switches the sky to that weather.
+/// </summary>
+public sealed class WeatherButtons : Component
+{
+    /// <summary>The choices, in the order of the buttons and of the UI manager's lock marks.</summary>
+    public static readonly WeatherType[] Choices = [WeatherType.Sunny, WeatherType.Night, WeatherType.Rain, WeatherType.Snow];
+
+    public List<Button> buttons = new();
+    private bool _unlocked;
+
+    private static GamePlayInfo? Info => GamePlayInfo.instance is { IsAlive: true } g ? g : null;
+
+    public override void OnEnable()
+    {
+        // Free roaming is known only once the truck set-up has run, so it is read each time the pause opens.
+        var free = Info?.free_mode is { IsActiveAndEnabled: true };
+        for (var i = 0; i < buttons.Count; i++)
+        {
+            buttons[i].Interactable = free;
+            if (free && !_unlocked) Info?.ui_manager?.WeatherLock(i);
+        }
+        _unlocked |= free;
+    }
+
+    public void Choose(int index)
+    {
+        if (Info is not { } info || info.free_mode is not { IsActiveAndEnabled: true } free || index < 0 || index >= Choices.Length) return;
+        free.weather = Choices[index];
+        info.weather_maker?.SetWeather(free.weather);
+        info.ui_manager?.WeatherLock(index);
+        Log.Info("Free roaming weather chosen: " + free.weather);
+    }
+}
