@@ -249,8 +249,9 @@ public sealed class JobAutopilot : Component
         if (NavMesh.CalculatePath(Runtime, truck.Position, centre, _path))
         {
             // Keep to the lane until a little before the point level with the run-up, then cross to it.
-            var yard = NavMesh.Graph(Runtime)?.Areas.FirstOrDefault(a => a.Contains(truck.Position));
-            var lanes = UpTo(YardExit.Shape(_path.corners.SkipLast(2).ToList(), yard, out var arcEnd), runUp, RunUpClearance);
+            var areas = NavMesh.Graph(Runtime)?.Areas ?? [];
+            var yard = areas.FirstOrDefault(a => a.Contains(truck.Position));
+            var lanes = UpTo(YardExit.Shape(ToYard(_path.corners, areas.FirstOrDefault(a => a.Contains(centre))), yard, out var arcEnd), runUp, RunUpClearance);
             points.AddRange(SwingWide.Shape(lanes, arcEnd).Skip(1).Select(c => new DrivePoint(c, Speed: CruiseSpeed)));
         }
         points.Add(new DrivePoint(runUp, Speed: CruiseSpeed));
@@ -258,6 +259,17 @@ public sealed class JobAutopilot : Component
         points.Add(new DrivePoint(stop, Speed: 6f));
         driver!.stop_at_end = true;
         driver.Drive(points);
+    }
+
+    /// <summary>The way up to the bay's yard: its corners short of the yard (the gate and the bay dropped). A gate
+    /// in line with the lane and the bay (a drive-through) is not among the corners at all, so the yard says where
+    /// the way ends, not a count of corners.</summary>
+    internal static List<Vector3> ToYard(IReadOnlyList<Vector3> corners, NavArea? yard)
+    {
+        if (yard == null) return corners.SkipLast(2).ToList();
+        var way = corners.Take(1).ToList();
+        way.AddRange(corners.Skip(1).TakeWhile(c => !yard.Contains(c)));
+        return way;
     }
 
     /// <summary>The way along <paramref name="line"/> up to <paramref name="before"/> metres short of its point
