@@ -20,8 +20,9 @@ public static class GiveWay
     public const float Clearance = 3.2f, Margin = 1.2f;
     /// <summary>Metres a car that brakes for the rig should still have in hand when the nose comes into its way.</summary>
     public const float CarSlack = 8f;
-    /// <summary>Cosine above which a car's way and the rig's run alongside rather than across.</summary>
-    public const float Alongside = 0.9f;
+    /// <summary>Cosine above which a car's way and the rig's run alongside rather than across, and the metres between
+    /// an oncoming car's centre and the rig's path that count as meeting it head on (their half widths and a little).</summary>
+    public const float Alongside = 0.9f, Oncoming = 2.6f;
     /// <summary>Metres of the rig ahead of and behind the truck's origin (nose, trailer tail).</summary>
     public const float RigFront = 4f, RigRear = 17f;
     /// <summary>The rig's acceleration (m/s²) and the braking planned to stop short (m/s²), and the hardest it may
@@ -86,8 +87,11 @@ public static class GiveWay
                 var (p, h) = Along(lane, branch, car.S + MathF.Min(v * t, reach));
                 foreach (var (s, q, dir) in samples)
                 {
-                    // A car in a lane alongside (either way) passes the rig by: only a way that crosses the rig's counts.
-                    if (MathF.Abs(Vector2.Dot(h, dir)) > Alongside || Vector2.DistanceSquared(p, q) > Clearance * Clearance) continue;
+                    // A car going the rig's way alongside it is a queue's business; one coming the other way counts
+                    // only where the rig's way runs into its lane (swinging wide), not where it passes by.
+                    var along = Vector2.Dot(h, dir);
+                    var clear = along < -Alongside ? Oncoming : Clearance;
+                    if (along > Alongside || Vector2.DistanceSquared(p, q) > clear * clear) continue;
                     // The car meets the rig if it gets there while the rig is on the point, unless it is still far
                     // enough off when the nose comes into its way to brake for the rig (the cars do).
                     var on = Time(s - RigFront, speed, cruise);
