@@ -29,6 +29,8 @@ public sealed class JobAutopilot : Component
     public const float FoldedDegrees = 12f;
     /// <summary>Metres pulled forward when backing onto the trailer is blocked.</summary>
     public const float PullAway = 14f;
+    /// <summary>Metres under which a step back along the way is a kink of the lanes at a bend, not a turn.</summary>
+    public const float KinkLength = 4f;
 
     public AutoplayPlan plan = AutoplayPlan.Deliver;
     public IRouteDestination? destination;
@@ -142,7 +144,7 @@ public sealed class JobAutopilot : Component
         if (!NavMesh.CalculatePath(Runtime, truck.Position, far, _path)) return;
         Log.Info($"Autopilot: at {Time.Time:0.0} s touring to ({far.X:0}, {far.Z:0})");
         driver.stop_at_end = true;
-        driver.Drive(SwingWide.Shape(_path.corners).Skip(1).Select(c => new DrivePoint(c, Speed: CruiseSpeed)));
+        driver.Drive(SwingWide.Shape(WithoutKinks(_path.corners)).Skip(1).Select(c => new DrivePoint(c, Speed: CruiseSpeed)));
     }
 
     private static string? EndingShown(UIManager ui) =>
@@ -251,7 +253,7 @@ public sealed class JobAutopilot : Component
             // Keep to the lane until a little before the point level with the run-up, then cross to it.
             var areas = NavMesh.Graph(Runtime)?.Areas ?? [];
             var yard = areas.FirstOrDefault(a => a.Contains(truck.Position));
-            var lanes = UpTo(YardExit.Shape(ToYard(_path.corners, areas.FirstOrDefault(a => a.Contains(centre))), yard, out var arcEnd), runUp, RunUpClearance);
+            var lanes = UpTo(YardExit.Shape(ToYard(WithoutKinks(_path.corners), areas.FirstOrDefault(a => a.Contains(centre))), yard, out var arcEnd), runUp, RunUpClearance);
             points.AddRange(SwingWide.Shape(lanes, arcEnd).Skip(1).Select(c => new DrivePoint(c, Speed: CruiseSpeed)));
         }
         points.Add(new DrivePoint(runUp, Speed: CruiseSpeed));
@@ -259,6 +261,21 @@ public sealed class JobAutopilot : Component
         points.Add(new DrivePoint(stop, Speed: 6f));
         driver!.stop_at_end = true;
         driver.Drive(points);
+    }
+
+    /// <summary>The corners without the short steps back where a road bends: one lane's end lies a little past the
+    /// start of the next lane round the bend, and chasing the point behind it would swing the rig wide into the
+    /// oncoming lanes.</summary>
+    internal static List<Vector3> WithoutKinks(IReadOnlyList<Vector3> corners)
+    {
+        var way = corners.ToList();
+        for (var i = 1; i + 1 < way.Count; i++)
+        {
+            var step = Flat(way[i + 1] - way[i]);
+            var before = Flat(way[i] - way[i - 1]);
+            if (step.Length() < KinkLength && Vector3.Dot(step, before) < 0) way.RemoveAt(i + 1);
+        }
+        return way;
     }
 
     /// <summary>The way up to the bay's yard: its corners short of the yard (the gate and the bay dropped). A gate
