@@ -41,6 +41,14 @@ public static class GameplayDialoguesBuilder
     private static void Message(GameObject body, string text, float y = 80) =>
         UiKit.Label(body, "Message", text, Theme.BodySize, Anchor.Top, new Vector2(0, y), new Vector2(620, 70), color: Theme.TextDim);
 
+    /// <summary>The hidden "no video ready" line of an offer, just above its buttons.</summary>
+    private static void VideoWait(GameObject body, UIManager ui, float y)
+    {
+        var line = UiKit.Label(body, "VideoWait", VideoWaitNotice.Message, Theme.SmallSize, Anchor.Top, new Vector2(0, y), new Vector2(540, 34), color: Theme.Gold);
+        ui.video_wait.Add(line.AddComponent<VideoWaitNotice>());
+        line.SetActive(false);
+    }
+
     private static GameObject TimeUp(GameObject root, UIManager ui)
     {
         var layer = Panel(root, "RewardedVideo", new Vector2(680, 330), "Time's up!", out var body);
@@ -49,6 +57,7 @@ public static class GameplayDialoguesBuilder
         watch.OnClick += () => ui.ControlsHandling("TimeVideo");
         var cancel = UiKit.Button(body, "TimeVideoCancel", "Give up", Anchor.Bottom, new Vector2(160, -36), new Vector2(240, 70), Theme.Danger);
         cancel.OnClick += () => ui.ControlsHandling("TimeVideoCancel");
+        VideoWait(body, ui, 160);
         Keys(layer, watch, () => ui.ControlsHandling("TimeVideoCancel"));
         return layer;
     }
@@ -65,6 +74,7 @@ public static class GameplayDialoguesBuilder
         cash.OnClick += () => ui.RefillFuel("FuelCash");
         var video = UiKit.Button(body, "FuelVideo", "Free refill", Anchor.Bottom, new Vector2(150, -40), new Vector2(250, 74), Theme.Success, Icons.Video);
         video.OnClick += () => ui.RefillFuel("FuelVideo");
+        VideoWait(body, ui, 212);
         UiKit.IconButton(body, "FuelCross", Icons.Close, Anchor.TopRight, new Vector2(-14, 14), 56, Theme.Danger).OnClick += () => ui.RefillFuel("FuelCross");
         Keys(layer, cash, () => ui.RefillFuel("FuelCross"));
         return layer;
@@ -78,6 +88,7 @@ public static class GameplayDialoguesBuilder
         video.OnClick += () => ui.ControlsHandling("FreeCashVideo");
         var ok = UiKit.Button(body, "NotEnoughCash", "Close", Anchor.Bottom, new Vector2(150, -36), new Vector2(200, 70), Theme.PanelLight);
         ok.OnClick += () => ui.ControlsHandling("NotEnoughCash");
+        VideoWait(body, ui, 152);
         Keys(layer, video, () => ui.ControlsHandling("NotEnoughCash"));
         return layer;
     }

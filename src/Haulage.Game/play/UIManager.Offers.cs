@@ -15,10 +15,18 @@ public sealed partial class UIManager
     /// <summary>The parking cut-scene of each level index.</summary>
     public List<GameObject?> parkingTimelines = new();
 
+    /// <summary>The "no video ready" line of each offer dialogue.</summary>
+    public List<VideoWaitNotice> video_wait = new();
+
     /// <summary>Asks for a rewarded video paying for <see cref="rewarded_video"/>. With none to show the offering
-    /// dialogue simply stays open.</summary>
+    /// dialogue stays open and says so for a moment; the request starts the next load.</summary>
     private void ShowRewardedVideo()
     {
+        if (Ads?.IsRewardedVideoAvailable() != true)
+        {
+            Log.Info("Rewarded video asked for with none ready");
+            foreach (var n in video_wait) if (n.GameObject.Parent?.ActiveInHierarchy == true) n.Show();
+        }
         PluginsInitialization.isRewarded = false;
         Ads?.ShowRewardedVideo(VideoComplete);
         PluginsInitialization.isRewarded = false;

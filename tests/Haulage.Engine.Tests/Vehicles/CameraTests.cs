@@ -50,9 +50,10 @@ public class CameraTests
     }
 
     [Theory]
-    [InlineData(20f, true)]  // a building taller than the sight line: the chase pulls in in front of it
-    [InlineData(1f, false)]  // a low wall it looks over: no pull-in
-    public void The_chase_pulls_in_along_its_line_of_sight_in_front_of_what_would_hide_the_target_and_eases_back_out(float wallHeight, bool pulls)
+    [InlineData(0f, 20f, true)]    // a building taller than the sight line: the chase pulls in in front of it
+    [InlineData(0f, 1f, false)]    // a low wall it looks over: no pull-in
+    [InlineData(12f, 13f, false)]  // a canopy it looks under: no pull-in
+    public void The_chase_pulls_in_along_its_line_of_sight_in_front_of_what_would_hide_the_target_and_eases_back_out(float bottom, float top, bool pulls)
     {
         using var sim = new Sim();
         var target = sim.Rt.Spawn(new GameObject("Target"));
@@ -62,7 +63,7 @@ public class CameraTests
         cam.Distance = 20;
         cam.Height = 8;
         cam.SightMask = 1;
-        var wall = sim.Box("Wall", new Vector3(0, wallHeight / 2, -8), new Vector3(30, wallHeight, 1));
+        var wall = sim.Box("Wall", new Vector3(0, (bottom + top) / 2, -8), new Vector3(30, top - bottom, 1));
         sim.Run(2);
         var back = -cam.Transform.Position.Z;
         if (pulls) Assert.InRange(back, 4f, 7.6f);

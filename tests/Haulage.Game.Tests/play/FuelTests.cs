@@ -134,6 +134,21 @@ public class FuelTests
         Assert.Equal(1.5f, fuel.required_distance);
     }
 
+    [Fact]
+    public void A_video_button_with_no_video_ready_says_so_for_a_moment_and_leaves_the_offer_open()
+    {
+        using var s = Driving();
+        var ui = s.Info.ui_manager!;
+        s.Info.distance_calculate!.total_distance_km = 2.4f;
+        s.Game.Run(0.1);
+        Assert.True(s.Rt.Ui.ClickButton("FuelVideo"));
+        var shown = ui.video_wait.Where(n => n.GameObject.ActiveInHierarchy).ToList();
+        Assert.Equal(VideoWaitNotice.Message, Assert.Single(shown).GetComponent<Haulage.Engine.UI.Text>()!.Value);
+        Assert.True(ui.IsOpen(DialogueType.OutofFuel));
+        s.Game.Run(VideoWaitNotice.ShownSeconds + 0.2);
+        Assert.DoesNotContain(ui.video_wait, n => n.GameObject.ActiveInHierarchy);
+    }
+
     [Theory]
     [InlineData(true, true)]
     [InlineData(false, false)]

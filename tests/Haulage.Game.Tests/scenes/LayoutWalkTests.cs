@@ -71,6 +71,8 @@ public class LayoutWalkTests
         foreach (var entry in ui.dialogues.Where(d => d.dialogue_name is not (Haulage.Game.Play.DialogueType.GamePlayUI or Haulage.Game.Play.DialogueType.EngineStart)).ToList())
         {
             ui.Dialogue(entry.dialogue_name, true);
+            // With its "no video ready" line up, as a press on its video button with none loaded leaves it.
+            foreach (var n in ui.video_wait.Where(n => n.GameObject.Parent?.ActiveInHierarchy == true)) n.Show();
             g.Run(0.2);
             foreach (var p in LayoutCheck.Problems(g.Rt)) yield return $"{entry.dialogue_name}: {p}";
             ui.Dialogue(entry.dialogue_name, false);

@@ -11,8 +11,9 @@ namespace Haulage.Engine.Packages.Vehicles;
 /// <see cref="Target"/> from <see cref="Distance"/> behind and <see cref="Height"/> above, behind its heading or
 /// its direction of travel; <see cref="CameraMode.Orbit"/> circles the target, dragged with the mouse and zoomed
 /// with the wheel between <see cref="OrbitMinDistance"/> and <see cref="OrbitMaxDistance"/>.
-/// The chase keeps its line of sight: where a solid on a <see cref="SightMask"/> layer stands taller than the line
-/// from the target to the camera, the camera pulls in along that line at once, and eases back out once clear.
+/// The chase keeps its line of sight: where a solid on a <see cref="SightMask"/> layer stands across the line from
+/// the target to the camera (taller than it, and not a canopy above it), the camera pulls in along that line at
+/// once, and eases back out once clear.
 /// </summary>
 public sealed class VehicleCameraController : Component
 {
@@ -83,7 +84,7 @@ public sealed class VehicleCameraController : Component
     }
 
     /// <summary>The wanted camera point, pulled in along the line of sight in front of the first solid that stands
-    /// above that line (a low wall the camera looks over does not count).</summary>
+    /// above that line (a low wall the camera looks over, or a roof it looks under, does not count).</summary>
     private Vector3 ClearSight(Vector3 look, Vector3 wanted, float lowY)
     {
         var flat = (wanted - look) with { Y = 0 };
@@ -97,7 +98,8 @@ public sealed class VehicleCameraController : Component
             if (!Runtime.Physics.Raycast(origin, dir, reach + SightMargin - from, SightMask, out var hit)) break;
             var at = from + hit.Distance;
             var lineHeight = lowY + (wanted.Y - lowY) * MathF.Min(at / reach, 1f);
-            if (TopOf(hit.Collider) > lineHeight)
+            var (bottom, top) = SpanOf(hit.Collider);
+            if (top > lineHeight && bottom < lineHeight)
             {
                 var keep = Math.Clamp(at - SightMargin, MathF.Min(SightMinDistance, reach), reach) / reach;
                 return look + (wanted - look) * keep;
@@ -107,10 +109,12 @@ public sealed class VehicleCameraController : Component
         return wanted;
     }
 
-    /// <summary>World height of a solid's top; shapes without a height count as tall.</summary>
-    private static float TopOf(Collider c) => c is BoxCollider box
-        ? c.Transform.Position.Y + (box.Center.Y + box.Size.Y / 2) * c.Transform.LossyScale.Y
-        : float.PositiveInfinity;
+    /// <summary>World heights of a solid's underside and top; shapes without a height stand from the ground up
+    /// and count as tall.</summary>
+    private static (float bottom, float top) SpanOf(Collider c) => c is BoxCollider box
+        ? (c.Transform.Position.Y + (box.Center.Y - box.Size.Y / 2) * c.Transform.LossyScale.Y,
+           c.Transform.Position.Y + (box.Center.Y + box.Size.Y / 2) * c.Transform.LossyScale.Y)
+        : (float.NegativeInfinity, float.PositiveInfinity);
 
     private void Orbit(Transform target)
     {
