@@ -23,6 +23,8 @@ public abstract class Component
     internal bool Awoken;
     internal bool Started;
     internal bool EnabledCalled;
+    /// <summary>Whether this component's type overrides <see cref="OnTriggerStay"/>, once physics has asked.</summary>
+    internal bool? HearsTriggerStay;
     public bool IsDestroyed { get; internal set; }
 
     /// <summary>True while the component exists (Unity-style "not null" test for shared instances).</summary>

@@ -20,7 +20,10 @@ namespace Haulage.Engine.Core;
 public sealed class Runtime : IDisposable
 {
     private readonly List<GameObject> _roots = new();
+    // Awoken components in waking order. A destroyed one stays until many have gone (every walk over the list
+    // skips destroyed ones), so destroying a component never searches a list of tens of thousands.
     private readonly List<Component> _live = new();
+    private int _deadLive;
     private readonly List<Component> _pendingStart = new();
     private readonly List<GameObject> _destroyObjects = new();
     private readonly List<Component> _destroyComponents = new();
@@ -77,7 +80,7 @@ public sealed class Runtime : IDisposable
 
     public bool QuitRequested { get; private set; }
     public IReadOnlyList<GameObject> Roots => _roots;
-    public int LiveComponentCount => _live.Count;
+    public int LiveComponentCount => _live.Count - _deadLive;
 
     /// <summary>Frames the host should treat the window as focused; raising a change calls OnApplicationFocus.</summary>
     public bool Focused { get; private set; } = true;
@@ -192,10 +195,18 @@ public sealed class Runtime : IDisposable
     // the renderer, the UI and the audio look things up here every frame instead of walking the tree.
     private readonly Dictionary<Type, List<Component>> _enabledByType = new();
 
+    // For each asked-for type, the lists above of the types it covers, in the dictionary's order; types are
+    // never taken out of that dictionary, so only a new type makes these stale.
+    private readonly Dictionary<Type, List<Component>[]> _enabledListsFor = new();
+
     private void Track(Component c, bool on)
     {
         var t = c.GetType();
-        if (!_enabledByType.TryGetValue(t, out var list)) _enabledByType[t] = list = new List<Component>();
+        if (!_enabledByType.TryGetValue(t, out var list))
+        {
+            _enabledByType[t] = list = new List<Component>();
+            _enabledListsFor.Clear();
+        }
         if (on) list.Add(c);
         else list.Remove(c);
     }
@@ -204,11 +215,16 @@ public sealed class Runtime : IDisposable
     /// in the order they were enabled. Cheap: no walk of the object tree.</summary>
     public IEnumerable<T> Enabled<T>() where T : class
     {
-        foreach (var (type, list) in _enabledByType)
-        {
-            if (!typeof(T).IsAssignableFrom(type)) continue;
+        foreach (var list in EnabledListsFor(typeof(T)))
             foreach (var c in list) yield return (T)(object)c;
-        }
+    }
+
+    private List<Component>[] EnabledListsFor(Type wanted)
+    {
+        if (_enabledListsFor.TryGetValue(wanted, out var lists)) return lists;
+        lists = _enabledByType.Where(kv => wanted.IsAssignableFrom(kv.Key)).Select(kv => kv.Value).ToArray();
+        _enabledListsFor[wanted] = lists;
+        return lists;
     }
 
     internal void AddRoot(GameObject obj)
@@ -297,8 +313,12 @@ public sealed class Runtime : IDisposable
         DisableComponent(c);
         if (c.Awoken) c.OnDestroy();
         c.IsDestroyed = true;
-        _live.Remove(c);
-        Unregister(c);
+        if (c.Awoken && ++_deadLive > 1024 && _deadLive > _live.Count / 2)
+        {
+            _live.RemoveAll(x => x.IsDestroyed);
+            _deadLive = 0;
+        }
+        Unregister();
         _pendingStart.Remove(c);
     }
 
@@ -306,7 +326,7 @@ public sealed class Runtime : IDisposable
 
     private readonly List<Component> _updaters = new(), _fixed = new(), _late = new();
     private Component[] _updSnap = Array.Empty<Component>(), _fixSnap = Array.Empty<Component>(), _lateSnap = Array.Empty<Component>();
-    private bool _listsDirty;
+    private bool _listsDirty, _phaseListsHaveDead;
 
     private void Register(Component c)
     {
@@ -316,11 +336,10 @@ public sealed class Runtime : IDisposable
         _listsDirty = true;
     }
 
-    private void Unregister(Component c)
+    // Destroyed components leave the phase lists in one sweep before the next snapshot, not one search each.
+    private void Unregister()
     {
-        _updaters.Remove(c);
-        _fixed.Remove(c);
-        _late.Remove(c);
+        _phaseListsHaveDead = true;
         _listsDirty = true;
     }
 
@@ -340,6 +359,13 @@ public sealed class Runtime : IDisposable
     private void RefreshSnapshots()
     {
         if (!_listsDirty) return;
+        if (_phaseListsHaveDead)
+        {
+            _updaters.RemoveAll(x => x.IsDestroyed);
+            _fixed.RemoveAll(x => x.IsDestroyed);
+            _late.RemoveAll(x => x.IsDestroyed);
+            _phaseListsHaveDead = false;
+        }
         _updSnap = _updaters.ToArray();
         _fixSnap = _fixed.ToArray();
         _lateSnap = _late.ToArray();

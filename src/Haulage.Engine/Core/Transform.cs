@@ -26,7 +26,20 @@ public sealed class Transform
     /// <summary>The stamp of this object's own last local change.</summary>
     internal long Stamp => _stamp;
 
-    internal void Touch() => _stamp = Interlocked.Increment(ref _lastStamp);
+    internal void Touch()
+    {
+        _stamp = Interlocked.Increment(ref _lastStamp);
+        if (_watchers != null)
+            foreach (var w in _watchers) w.Touched();
+    }
+
+    // Who wants to hear that this object (or so an object below it) may have moved: the physics world's
+    // standing bodies, so it need not compare the stamps of thousands of still buildings every step.
+    private HashSet<ITouchWatcher>? _watchers;
+
+    internal void Watch(ITouchWatcher w) => (_watchers ??= new()).Add(w);
+
+    internal void Unwatch(ITouchWatcher w) => _watchers?.Remove(w);
 
     /// <summary>The newest stamp on this object or any parent: larger than a stamp taken earlier if and only if
     /// something on the way up was changed since.</summary>
@@ -51,7 +64,26 @@ public sealed class Transform
     public Matrix4x4 LocalMatrix =>
         Matrix4x4.CreateScale(LocalScale) * Matrix4x4.CreateFromQuaternion(LocalRotation) * Matrix4x4.CreateTranslation(LocalPosition);
 
-    public Matrix4x4 LocalToWorld => Parent is { } p ? LocalMatrix * p.LocalToWorld : LocalMatrix;
+    // The world matrix and rotation as last composed, with the chain stamp they were composed at: the same stamp
+    // means nothing on the way up changed, so the same product comes back without composing it again.
+    private Matrix4x4 _worldMatrix;
+    private long _worldMatrixStamp = -1;
+    private Quaternion _worldRotation;
+    private long _worldRotationStamp = -1;
+
+    public Matrix4x4 LocalToWorld
+    {
+        get
+        {
+            var chain = ChainStamp;
+            if (chain != _worldMatrixStamp)
+            {
+                _worldMatrix = Parent is { } p ? LocalMatrix * p.LocalToWorld : LocalMatrix;
+                _worldMatrixStamp = chain;
+            }
+            return _worldMatrix;
+        }
+    }
 
     public Vector3 Position
     {
@@ -65,7 +97,17 @@ public sealed class Transform
 
     public Quaternion Rotation
     {
-        get => Parent is { } p ? Quaternion.Normalize(p.Rotation * LocalRotation) : LocalRotation;
+        get
+        {
+            if (Parent is not { } p) return LocalRotation;
+            var chain = ChainStamp;
+            if (chain != _worldRotationStamp)
+            {
+                _worldRotation = Quaternion.Normalize(p.Rotation * LocalRotation);
+                _worldRotationStamp = chain;
+            }
+            return _worldRotation;
+        }
         set => LocalRotation = Parent is { } p ? Quaternion.Normalize(Quaternion.Inverse(p.Rotation) * value) : value;
     }
 

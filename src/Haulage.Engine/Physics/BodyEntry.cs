@@ -6,7 +6,7 @@ using nkast.Aether.Physics2D.Dynamics;
 namespace Haulage.Engine.Physics;
 
 /// <summary>One physics body and what it stands for: a Rigidbody's object, or a lone collider's object (static).</summary>
-internal sealed class BodyEntry
+internal sealed class BodyEntry : ITouchWatcher
 {
     public readonly Body Body;
     public readonly Rigidbody? Rigidbody;
@@ -17,11 +17,19 @@ internal sealed class BodyEntry
     public float SyncedYaw;
     /// <summary>The transform stamp when the pose was last synced: no newer stamp up the parents, no move.</summary>
     public long SyncedStamp;
+    /// <summary>Place in the world's list: entries are only appended, so a larger number comes later.</summary>
+    public readonly long Seq;
+    /// <summary>A lone (standing) entry whose object or a parent was touched since the last step.</summary>
+    public bool MaybeMoved;
+    private readonly Action<BodyEntry>? _onTouched;
+    private readonly List<Transform> _watched = new();
 
-    public BodyEntry(World world, GameObject owner, Rigidbody? rb)
+    public BodyEntry(World world, GameObject owner, Rigidbody? rb, long seq, Action<BodyEntry>? onTouched = null)
     {
         Owner = owner;
         Rigidbody = rb;
+        Seq = seq;
+        _onTouched = onTouched;
         var (pos, yaw) = ReadPose();
         Body = world.CreateBody(PlaneMath.ToPlane(pos), -yaw, BodyType.Static);
         Body.Tag = this;
@@ -29,6 +37,40 @@ internal sealed class BodyEntry
         SyncedYaw = yaw;
         SyncedStamp = Transform.CurrentStamp;
         ApplySettings();
+    }
+
+    void ITouchWatcher.Touched()
+    {
+        if (MaybeMoved || _onTouched == null) return;
+        MaybeMoved = true;
+        _onTouched(this);
+    }
+
+    /// <summary>Listens to the object and every parent, as they are now; a move to another parent touches the
+    /// moved object, which is on the old chain, so the chain is watched again before it can be missed.</summary>
+    public void WatchChain()
+    {
+        if (WatchesChain()) return;
+        Unwatch();
+        for (var o = Owner; o != null; o = o.Parent)
+        {
+            o.Transform.Watch(this);
+            _watched.Add(o.Transform);
+        }
+    }
+
+    private bool WatchesChain()
+    {
+        var i = 0;
+        for (var o = Owner; o != null; o = o.Parent, i++)
+            if (i >= _watched.Count || _watched[i] != o.Transform) return false;
+        return i == _watched.Count;
+    }
+
+    public void Unwatch()
+    {
+        foreach (var t in _watched) t.Unwatch(this);
+        _watched.Clear();
     }
 
     public BodyKind Kind => Rigidbody?.Kind ?? BodyKind.Static;

@@ -1,3 +1,5 @@
+using System.Buffers;
+using System.Collections.Concurrent;
 using System.Numerics;
 using Haulage.Engine.Core;
 using nkast.Aether.Physics2D.Common;
@@ -72,26 +74,69 @@ public sealed partial class PhysicsWorld
             // The normal points from A to B; each side is told the one that points back at itself.
             var forA = new Collision(b, point with { Y = a.Transform.Position.Y }, -normal, rel);
             var forB = new Collision(a, point with { Y = b.Transform.Position.Y }, normal, -rel);
-            Deliver(a, c => c.OnCollisionEnter(forA));
-            Deliver(b, c => c.OnCollisionEnter(forB));
+            Deliver(a, Hook.CollisionEnter, b, forA);
+            Deliver(b, Hook.CollisionEnter, a, forB);
         }
     }
 
+    private enum Hook { TriggerEnter, TriggerStay, TriggerExit, CollisionEnter }
+
     /// <summary>Calls the live components of the collider's object and, when the body sits on a parent,
-    /// of the body's object too.</summary>
-    private void Deliver(Collider c, Action<Component> call)
+    /// of the body's object too. Trigger stays are delivered for every overlap every step, so the call
+    /// takes no closure and copies the component list into a pooled array.</summary>
+    private void Deliver(Collider c, Hook hook, Collider other, Collision? collision)
     {
         if (c.IsDestroyed || c.GameObject == null) return;
         var self = c.GameObject;
         var body = c.AttachedRigidbody?.GameObject;
-        DeliverTo(self, call);
-        if (body != null && body != self) DeliverTo(body, call);
+        DeliverTo(self, hook, other, collision);
+        if (body != null && body != self) DeliverTo(body, hook, other, collision);
     }
 
-    private void DeliverTo(GameObject o, Action<Component> call)
+    // Stays are told for every overlap every step, and few components listen to them.
+    private static readonly ConcurrentDictionary<Type, bool> HearsStay = new();
+
+    private static bool AnyHearsStay(GameObject o)
+    {
+        var comps = o.Components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            // Asked of the type once, then kept on the component.
+            c.HearsTriggerStay ??= HearsStay.GetOrAdd(c.GetType(), static t =>
+                t.GetMethod(nameof(Component.OnTriggerStay), [typeof(Collider)])?.DeclaringType != typeof(Component));
+            if (c.HearsTriggerStay == true) return true;
+        }
+        return false;
+    }
+
+    private static void DeliverTo(GameObject o, Hook hook, Collider other, Collision? collision)
     {
         if (o.IsDestroyed || !o.ActiveInHierarchy) return;
-        foreach (var comp in o.Components.ToArray())
-            if (comp.IsActiveAndEnabled) call(comp);
+        if (hook == Hook.TriggerStay && !AnyHearsStay(o)) return;
+        // A snapshot: a handler may add or remove components while the others are called.
+        var count = o.Components.Count;
+        var comps = ArrayPool<Component>.Shared.Rent(count);
+        try
+        {
+            for (var i = 0; i < count; i++) comps[i] = o.Components[i];
+            for (var i = 0; i < count; i++)
+            {
+                var comp = comps[i];
+                if (!comp.IsActiveAndEnabled) continue;
+                switch (hook)
+                {
+                    case Hook.TriggerEnter: comp.OnTriggerEnter(other); break;
+                    case Hook.TriggerStay: comp.OnTriggerStay(other); break;
+                    case Hook.TriggerExit: comp.OnTriggerExit(other); break;
+                    default: comp.OnCollisionEnter(collision!); break;
+                }
+            }
+        }
+        finally
+        {
+            Array.Clear(comps, 0, count);
+            ArrayPool<Component>.Shared.Return(comps);
+        }
     }
 }

@@ -1,5 +1,4 @@
 using nkast.Aether.Physics2D.Dynamics;
-using AetherCollision = nkast.Aether.Physics2D.Collision.Collision;
 using Transform = nkast.Aether.Physics2D.Common.Transform;
 
 namespace Haulage.Engine.Physics;
@@ -23,7 +22,7 @@ public sealed partial class PhysicsWorld
     {
         _probeCallback ??= ProbeReport;
         _nextPairs.Clear();
-        foreach (var e in _entries)
+        foreach (var e in _bodies)
         {
             if (e.Body.BodyType == BodyType.Static) continue;
             foreach (var c in e.Colliders)
@@ -38,6 +37,7 @@ public sealed partial class PhysicsWorld
         }
         _probe = null;
         _probeFixture = null;
+        KeepOverlapsOfThisStep();
 
         var ended = _endedPairs.ToArray();
         _endedPairs.Clear();
@@ -61,27 +61,27 @@ public sealed partial class PhysicsWorld
         var key = PairKey(c, other);
         if (_nextPairs.ContainsKey(key) || !LayersCollide(c, other)) return true;
         f.Body.GetTransform(out var xf);
-        if (!AetherCollision.TestOverlap(_probeFixture!.Shape, 0, f.Shape, 0, ref _probeXf, ref xf)) return true;
+        if (!Overlaps(key, _probeFixture!.Shape, f.Shape, ref _probeXf, ref xf)) return true;
         _nextPairs[key] = c.Id < other.Id ? (c, other) : (other, c);
         return true;
     }
 
     private void Enter(Collider a, Collider b)
     {
-        Deliver(a, x => x.OnTriggerEnter(b));
-        Deliver(b, x => x.OnTriggerEnter(a));
+        Deliver(a, Hook.TriggerEnter, b, default);
+        Deliver(b, Hook.TriggerEnter, a, default);
     }
 
     private void Stay(Collider a, Collider b)
     {
-        Deliver(a, x => x.OnTriggerStay(b));
-        Deliver(b, x => x.OnTriggerStay(a));
+        Deliver(a, Hook.TriggerStay, b, default);
+        Deliver(b, Hook.TriggerStay, a, default);
     }
 
     private void Exit(Collider a, Collider b)
     {
-        Deliver(a, x => x.OnTriggerExit(b));
-        Deliver(b, x => x.OnTriggerExit(a));
+        Deliver(a, Hook.TriggerExit, b, default);
+        Deliver(b, Hook.TriggerExit, a, default);
     }
 
     /// <summary>A collider that goes away ends its overlaps; the side that stays hears the exit on the next step.</summary>

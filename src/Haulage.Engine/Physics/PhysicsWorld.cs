@@ -16,6 +16,10 @@ public sealed partial class PhysicsWorld
     private readonly World _world;
     private readonly Body _ground;
     private readonly List<BodyEntry> _entries = new();
+    // The rigidbodies' entries, in the order of _entries; the rest stand alone and are always static.
+    private readonly List<BodyEntry> _bodies = new();
+    private long _nextSeq;
+    private Action<BodyEntry>? _onLoneTouched;
     private readonly HashSet<Rigidbody> _pendingBodies = new();
     private readonly HashSet<Collider> _pendingColliders = new();
     private readonly HashSet<BodyEntry> _massDirty = new();
@@ -64,6 +68,7 @@ public sealed partial class PhysicsWorld
         DropJointsOf(e);
         _world.Remove(e.Body);
         _entries.Remove(e);
+        _bodies.Remove(e);
         _massDirty.Remove(e);
         rb.Entry = null;
     }
@@ -95,8 +100,11 @@ public sealed partial class PhysicsWorld
     internal static Rigidbody? FindOwner(Collider c)
     {
         for (var o = c.GameObject; o != null; o = o.Parent)
-            foreach (var comp in o.Components)
-                if (comp is Rigidbody rb && rb.EnabledCalled && !rb.IsDestroyed) return rb;
+        {
+            var comps = o.Components;
+            for (var i = 0; i < comps.Count; i++)
+                if (comps[i] is Rigidbody rb && rb.EnabledCalled && !rb.IsDestroyed) return rb;
+        }
         return null;
     }
 
@@ -111,9 +119,10 @@ public sealed partial class PhysicsWorld
             foreach (var rb in bodies)
             {
                 if (rb.Entry != null || !rb.EnabledCalled || rb.IsDestroyed) continue;
-                var e = new BodyEntry(_world, rb.GameObject, rb);
+                var e = new BodyEntry(_world, rb.GameObject, rb, _nextSeq++);
                 rb.Entry = e;
                 _entries.Add(e);
+                _bodies.Add(e);
                 e.Body.LinearVelocity = PlaneMath.ToPlane(rb._velocity);
                 e.Body.AngularVelocity = -rb._angularVelocity;
                 _massDirty.Add(e);
@@ -134,7 +143,8 @@ public sealed partial class PhysicsWorld
                 Detach(c);
                 if (owner == null)
                 {
-                    owner = new BodyEntry(_world, c.GameObject, null);
+                    owner = new BodyEntry(_world, c.GameObject, null, _nextSeq++, _onLoneTouched ??= _touchedLone.Add);
+                    owner.WatchChain();
                     _entries.Add(owner);
                 }
                 Attach(c, owner);
@@ -174,6 +184,8 @@ public sealed partial class PhysicsWorld
         {
             _world.Remove(e.Body);
             _entries.Remove(e);
+            e.Unwatch();
+            if (e.MaybeMoved) _touchedLone.Remove(e);
         }
         else _massDirty.Add(e);
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Haulage.Engine.Core;
 using Haulage.Engine.Mathx;
 
@@ -64,22 +65,22 @@ public sealed class ParticleEmitter : Component
     public override void Update()
     {
         var dt = Time.DeltaTime;
-        for (var i = _particles.Count - 1; i >= 0; i--)
+        // The living move up over the dead in one pass, keeping their order: no shifting the tail for each death.
+        var all = CollectionsMarshal.AsSpan(_particles);
+        var kept = 0;
+        for (var i = 0; i < all.Length; i++)
         {
-            var p = _particles[i];
+            var p = all[i];
             p.Age += dt;
-            if (p.Age >= p.Life)
-            {
-                _particles.RemoveAt(i);
-                continue;
-            }
+            if (p.Age >= p.Life) continue;
             p.Velocity += Gravity * dt;
             p.Position += p.Velocity * dt;
             var t = p.Age / p.Life;
             p.Size = MathUtil.Lerp(StartSize, EndSize, t);
             p.Color = Color.Lerp(StartColor, EndColor, t);
-            _particles[i] = p;
+            all[kept++] = p;
         }
+        _particles.RemoveRange(kept, _particles.Count - kept);
         if (!Playing) return;
         _carry += EmissionRate * dt;
         var n = (int)_carry;

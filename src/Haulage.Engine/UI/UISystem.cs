@@ -74,12 +74,25 @@ public sealed partial class UISystem
         return items;
     }
 
+    // Runs every frame over every canvas, so it reads each object's components in one pass, without LINQ.
     private void Walk(Canvas canvas, GameObject o, ScreenRect parentRect, float scale, float alpha, float elemScale, List<UiDrawItem> items, bool isRoot)
     {
-        if (!o.ActiveInHierarchy) return;
+        // Below the root the parent is known to be active, so only the object's own flag is left to check.
+        if (isRoot ? !o.ActiveInHierarchy : !o.ActiveSelf || o.IsDestroyed) return;
         var rect = parentRect;
-        var rt = o.GetComponent<RectTransform>();
-        if (!isRoot && o.GetComponent<SafeArea>() is { Enabled: true } safe)
+        RectTransform? rt = null;
+        SafeArea? safeArea = null;
+        CanvasGroup? group = null;
+        var comps = o.Components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c.IsDestroyed) continue;
+            if (rt == null && c is RectTransform r) rt = r;
+            if (safeArea == null && c is SafeArea sa) safeArea = sa;
+            if (group == null && c is CanvasGroup cg) group = cg;
+        }
+        if (!isRoot && safeArea is { Enabled: true } safe)
         {
             rect = safe.RectFor(new ScreenRect(0, 0, ScreenWidth, ScreenHeight), _reserved, canvas);
             scale = safe.ScaleFor(rect, canvas) / elemScale;
@@ -91,11 +104,13 @@ public sealed partial class UISystem
             elemScale *= rt.Scale;
         }
         else if (rt != null) rt.ScreenRect = rect;
-        if (o.GetComponent<CanvasGroup>() is { Enabled: true } g) alpha *= g.Alpha;
-        foreach (var gr in o.GetComponents<Graphic>())
-            if (gr.Enabled) items.Add(new UiDrawItem(gr, rect, alpha, scale * elemScale));
-        foreach (var ch in o.Children)
+        if (group is { Enabled: true } g) alpha *= g.Alpha;
+        for (var i = 0; i < comps.Count; i++)
+            if (comps[i] is Graphic { IsDestroyed: false, Enabled: true } gr) items.Add(new UiDrawItem(gr, rect, alpha, scale * elemScale));
+        var children = o.Children;
+        for (var i = 0; i < children.Count; i++)
         {
+            var ch = children[i];
             if (ch.GetComponent<Canvas>() != null) continue; // nested canvases are their own layers
             Walk(canvas, ch, rect, scale, alpha, elemScale, items, false);
         }

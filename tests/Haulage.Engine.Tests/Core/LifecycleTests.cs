@@ -128,6 +128,60 @@ public sealed class LifecycleTests
         Assert.Equal(0, h.Rt.LiveComponentCount);
     }
 
+    private sealed class Counter : Component
+    {
+        public int Updates, Quits;
+        public override void Update() => Updates++;
+        public override void OnApplicationQuit() => Quits++;
+    }
+
+    // Destroyed components leave the runtime's lists in sweeps; whatever the sweeps' timing, the dead are
+    // neither counted nor called, and the living keep their order and their calls.
+    [Fact]
+    public void After_thousands_are_destroyed_only_the_living_are_counted_and_called()
+    {
+        using var h = new Harness();
+        var all = Enumerable.Range(0, 3000).Select(i =>
+        {
+            var o = new GameObject($"C{i}");
+            var c = o.AddComponent<Counter>();
+            h.Rt.Spawn(o);
+            return c;
+        }).ToList();
+        h.Step();
+        foreach (var c in all.Where((_, i) => i % 3 != 0)) Component.Destroy(c.GameObject);
+        h.Step();
+        Assert.Equal(1000, h.Rt.LiveComponentCount);
+        h.Step(2);
+        h.Rt.NotifyQuit();
+        var living = all.Where((_, i) => i % 3 == 0).ToList();
+        Assert.All(living, c => Assert.Equal((4, 1), (c.Updates, c.Quits)));
+        Assert.All(all.Except(living), c => Assert.Equal((2, 0), (c.Updates, c.Quits)));
+    }
+
+    private class Marker : Component { }
+    private sealed class RedMarker : Marker { }
+    private sealed class BlueMarker : Marker { }
+
+    // The lookup is kept per asked-for type: a type seen for the first time later must still be found.
+    [Fact]
+    public void Enabled_lookup_finds_a_derived_type_first_enabled_after_an_earlier_lookup()
+    {
+        using var h = new Harness();
+        var red = new GameObject("Red");
+        red.AddComponent<RedMarker>();
+        h.Rt.Spawn(red);
+        Assert.Equal(["Red"], h.Rt.Enabled<Marker>().Select(m => m.Name));
+
+        var blue = new GameObject("Blue");
+        blue.AddComponent<BlueMarker>();
+        h.Rt.Spawn(blue);
+        Assert.Equal(["Red", "Blue"], h.Rt.Enabled<Marker>().Select(m => m.Name));
+        red.SetActive(false);
+        Assert.Equal(["Blue"], h.Rt.Enabled<Marker>().Select(m => m.Name));
+        Assert.Single(h.Rt.Enabled<BlueMarker>());
+    }
+
     private static IEnumerator Forever(Action tick)
     {
         while (true)

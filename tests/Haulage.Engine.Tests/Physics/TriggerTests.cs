@@ -59,6 +59,32 @@ public class TriggerTests
         Assert.Equal(2, z.Count("Enter:B"));
     }
 
+    // A pair standing still keeps its last answer; a move of either side, even of the standing trigger by
+    // code and by less than the broad phase's margin, must be tested again.
+    [Fact]
+    public void A_still_pair_stays_until_either_side_is_moved_by_code()
+    {
+        using var sim = new Sim();
+        var zone = sim.Box("Zone", Vector3.Zero, new Vector3(4, 1, 4), trigger: true);
+        var car = sim.Box("Car", Vector3.Zero, Vector3.One, BodyKind.Kinematic);
+        sim.Run(0.5f);
+        var z = zone.GetComponent<Recorder>()!;
+        Assert.Equal(1, z.Count("Enter:Car"));
+        Assert.InRange(z.Count("Stay:Car"), 20, 40);
+
+        // 5 cm clear of the car: the shapes part while their padded boxes still meet.
+        zone.Transform.Position = new Vector3(2.55f, 0, 0);
+        sim.Run(0.1f);
+        Assert.Equal(1, z.Count("Exit:Car"));
+
+        zone.Transform.Position = new Vector3(2.45f, 0, 0);
+        sim.Run(0.1f);
+        Assert.Equal(2, z.Count("Enter:Car"));
+        car.Transform.Position = new Vector3(-0.1f, 0, 0);
+        sim.Run(0.1f);
+        Assert.Equal(2, z.Count("Exit:Car"));
+    }
+
     [Fact]
     public void Trigger_on_a_child_reaches_the_body_object_too()
     {

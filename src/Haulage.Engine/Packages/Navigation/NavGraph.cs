@@ -31,6 +31,7 @@ public sealed class NavGraph
         _nodes.Add(at);
         _incoming.Add(new List<int>());
         _fields.Clear();
+        _cells = null;
         return _nodes.Count - 1;
     }
 
@@ -41,6 +42,7 @@ public sealed class NavGraph
         _edges.Add((from, to, Flat(_nodes[to] - _nodes[from]).Length()));
         _incoming[to].Add(_edges.Count - 1);
         _fields.Clear();
+        _cells = null;
     }
 
     public NavArea AddArea(Vector2 min, Vector2 max, params int[] gates)
@@ -167,7 +169,7 @@ public sealed class NavGraph
     {
         var all = new List<(int edge, Vector3 q, float d)>();
         var nearest = float.PositiveInfinity;
-        for (var i = 0; i < _edges.Count; i++)
+        foreach (var i in EdgesNear(p, MaxSnap))
         {
             var q = Closest(p, _nodes[_edges[i].from], _nodes[_edges[i].to]);
             var d = Flat(p - q).Length();
@@ -177,6 +179,66 @@ public sealed class NavGraph
         }
         all.RemoveAll(c => c.d > nearest + SnapSlack);
         return all;
+    }
+
+    // Lanes by grid cell of their bounding box on the ground, so a query near one point looks at the few lanes that
+    // can be within reach instead of all of them. Rebuilt after the graph changes.
+    private const float CellSize = 50f;
+    // With the lanes too long to list cell by cell, which every query looks at.
+    private (Dictionary<(int, int), List<int>> cells, List<int> wide)? _cells;
+
+    private static (int, int) Cell(float x, float z) => ((int)MathF.Floor(x / CellSize), (int)MathF.Floor(z / CellSize));
+
+    /// <summary>Every lane whose bounding box comes within <paramref name="reach"/> of the point (so every lane
+    /// within that distance, and maybe a few more), in the order they were added.</summary>
+    private List<int> EdgesNear(Vector3 p, float reach)
+    {
+        var near = new List<int>();
+        // A little over the reach, so rounding at a cell's edge never leaves a lane out.
+        reach += 1f;
+        var (x0, z0) = Cell(p.X - reach, p.Z - reach);
+        var (x1, z1) = Cell(p.X + reach, p.Z + reach);
+        if (!float.IsFinite(p.X) || !float.IsFinite(p.Z) || !float.IsFinite(reach) || (long)(x1 - x0 + 1) * (z1 - z0 + 1) > 64)
+        {
+            for (var i = 0; i < _edges.Count; i++) near.Add(i);
+            return near;
+        }
+        var (cells, wide) = _cells ??= BuildCells();
+        near.AddRange(wide);
+        for (var cx = x0; cx <= x1; cx++)
+            for (var cz = z0; cz <= z1; cz++)
+                if (cells.TryGetValue((cx, cz), out var list)) near.AddRange(list);
+        near.Sort();
+        // A lane crossing several cells was listed once for each.
+        var kept = 0;
+        for (var i = 0; i < near.Count; i++)
+            if (kept == 0 || near[i] != near[kept - 1]) near[kept++] = near[i];
+        near.RemoveRange(kept, near.Count - kept);
+        return near;
+    }
+
+    private (Dictionary<(int, int), List<int>>, List<int>) BuildCells()
+    {
+        var cells = new Dictionary<(int, int), List<int>>();
+        var wide = new List<int>();
+        for (var i = 0; i < _edges.Count; i++)
+        {
+            var (a, b) = (_nodes[_edges[i].from], _nodes[_edges[i].to]);
+            var (x0, z0) = Cell(MathF.Min(a.X, b.X), MathF.Min(a.Z, b.Z));
+            var (x1, z1) = Cell(MathF.Max(a.X, b.X), MathF.Max(a.Z, b.Z));
+            if (!float.IsFinite(a.X + a.Z + b.X + b.Z) || (long)(x1 - x0 + 1) * (z1 - z0 + 1) > 256)
+            {
+                wide.Add(i);
+                continue;
+            }
+            for (var cx = x0; cx <= x1; cx++)
+                for (var cz = z0; cz <= z1; cz++)
+                {
+                    if (!cells.TryGetValue((cx, cz), out var list)) cells[(cx, cz)] = list = new List<int>();
+                    list.Add(i);
+                }
+        }
+        return (cells, wide);
     }
 
     /// <summary>Drops repeated points and points where the way runs straight on, keeping both ends.</summary>

@@ -97,4 +97,26 @@ public class RoadLanesTests
         var atBooth = path.corners.Single(c => MathF.Abs(c.Z + 500) < 0.5f);
         Assert.Contains(booths, x => MathF.Abs(x - atBooth.X) < 0.01f);
     }
+
+    // Lanes near a point are looked up by grid cell; a reach too wide for the grid looks at every lane. Points
+    // within reach of a lane must get the very same way either way.
+    [Fact]
+    public void Looking_up_near_lanes_by_cell_finds_the_same_way_as_looking_at_every_lane()
+    {
+        var byCell = RoadLanes.Build(Map);
+        var everyLane = RoadLanes.Build(Map);
+        everyLane.MaxSnap = 100_000f;
+        var random = new Random(7);
+        var nodes = byCell.Nodes;
+        Vector3 Near() => nodes[random.Next(nodes.Count)] + new Vector3(random.NextSingle() * 80 - 40, 0, random.NextSingle() * 80 - 40);
+        var ends = Enumerable.Range(0, 4).Select(_ => Near()).ToList();
+        for (var i = 0; i < 150; i++)
+        {
+            var from = Near();
+            var to = ends[i % ends.Count];
+            var (a, b) = (new NavPath(), new NavPath());
+            Assert.Equal(everyLane.CalculatePath(from, to, b), byCell.CalculatePath(from, to, a));
+            Assert.Equal(b.corners, a.corners);
+        }
+    }
 }
