@@ -1,5 +1,6 @@
 using System.Numerics;
 using Haulage.Engine.Core;
+using Haulage.Engine.Packages.Traffic;
 using Haulage.Engine.Packages.Vehicles;
 using Haulage.Engine.Physics;
 using Haulage.Game.Truck.Trailer;
@@ -26,6 +27,10 @@ public sealed class TestDriver : Component
     public const float PatienceSeconds = 8f, CreepSpeed = 6f;
     /// <summary>Metres kept behind a traffic car ahead (from the truck's middle to the car's).</summary>
     public const float TrafficGap = 11f;
+    /// <summary>Metres ahead of a standing car in which another car going its way makes it part of a queue.</summary>
+    public const float QueueLook = 10f;
+    /// <summary>Metres around the truck in which moving cars are watched for a way that crosses the rig's.</summary>
+    public const float CrossingLook = 90f;
     /// <summary>Stretches shorter than this (junction links) belong to the turn they are part of.</summary>
     public const float LongStretch = 25f;
 
@@ -113,6 +118,11 @@ public sealed class TestDriver : Component
             // Forward the line is followed as a whole: a point counts once it is behind, not when it is near
             // (a near point would end a turn before the truck has made it).
             var near = Flat(p - pos).Length() < (last && stop_at_end ? 1.5f : 1f);
+            // Beyond the line that halves the corner at the point: a rig that cuts inside a corner never gets
+            // beyond the line across the way in, and would chase a point left behind it.
+            if (!last && !route[Reached + 1].Reverse && Flat(route[Reached + 1].Point - p) is { } on && on.LengthSquared() > 1e-4f
+                && along.LengthSquared() > 1e-4f && Vector3.Normalize(along) + Vector3.Normalize(on) is { } halves && halves.LengthSquared() > 1e-2f)
+                along = halves;
             var beyond = along.LengthSquared() > 1e-4f && Vector3.Dot(Flat(pos - p), Vector3.Normalize(along)) > 0;
             if (!near && !beyond) break;
             Reached++;
@@ -123,8 +133,9 @@ public sealed class TestDriver : Component
         var look = Math.Clamp(5f + speed * 0.9f, 6f, 22f);
         SteerAt(input, vc, t, LookAhead(pos, look), pos, reverse: false);
         var (planned, turning, traffic) = (TargetSpeed(pos), TurningSpeed(t, pos), TrafficSpeed(t, vc));
-        var aim = MathF.Min(MathF.Min(planned, turning), traffic);
-        Holding = aim == traffic ? "traffic ahead" : aim == turning ? "the turn" : "the route";
+        var crossing = CrossingSpeed(t, pos, speed, MathF.Min(planned, turning) / 3.6f);
+        var aim = MathF.Min(MathF.Min(MathF.Min(planned, turning), traffic), crossing);
+        Holding = aim == traffic ? "traffic ahead" : aim == crossing ? "crossing traffic" : aim == turning ? "the turn" : "the route";
         Pace(input, vc, aim);
     }
 
@@ -205,7 +216,7 @@ public sealed class TestDriver : Component
         }
         if (blocker == null || blocker != _blocker) _blockedFor = 0;
         _blocker = blocker;
-        if (blocker != null && MathF.Abs(vc.Speed) < 1f && (_blockedFor += Time.DeltaTime) > PatienceSeconds)
+        if (blocker != null && MathF.Abs(vc.Speed) < 1f && (_blockedFor += Time.DeltaTime) > PatienceSeconds && !Queued(blocker))
         {
             _passing[blocker] = Time.Time + 30;
             _blockedFor = 0;
@@ -215,6 +226,38 @@ public sealed class TestDriver : Component
         var room = MathF.Max(nearest - TrafficGap, 0f);
         var allowed = MathF.Sqrt(2 * PlannedDeceleration * room) * 3.6f;
         return allowed < 2f ? 0f : allowed;
+    }
+
+    /// <summary>Gives way to the moving cars whose way crosses the rig's in the next seconds (see <see cref="GiveWay"/>).</summary>
+    private float CrossingSpeed(Transform t, Vector3 pos, float speed, float cruise)
+    {
+        var path = new List<Vector2> { Flat2(pos) };
+        for (var i = Reached; i < route.Count && !route[i].Reverse; i++) path.Add(Flat2(route[i].Point));
+        var heading = Flat2(t.Forward);
+        if (heading.LengthSquared() < 1e-4f) return float.PositiveInfinity;
+        heading = Vector2.Normalize(heading);
+        var tail = Info?.trailer is { IsDestroyed: false } trailer && Info.is_trailer_attach && Flat2(trailer.Transform.Position - pos) is { } back
+            && back.LengthSquared() > 1e-2f ? Vector2.Normalize(back) : -heading;
+        var cars = Runtime.Physics.OverlapCircle(pos, CrossingLook)
+            .Where(c => c.Tag == TrafficTag && !c.IsTrigger)
+            .Select(c => c.GameObject.GetComponent<TrafficAgent>())
+            .OfType<TrafficAgent>();
+        return GiveWay.Speed(path, heading, tail, speed, MathF.Max(cruise, 3f), cars);
+    }
+
+    /// <summary>Whether a standing car waits in a queue (at a stop line or a junction's gate, or behind another car
+    /// going its way) rather than for the truck: a queue is waited out, never edged past.</summary>
+    private bool Queued(Collider car)
+    {
+        if (car.GameObject.GetComponent<TrafficAgent>() is { HeldAtLine: true }) return true;
+        var fwd = Flat(car.Transform.Forward);
+        if (fwd.LengthSquared() < 1e-4f) return false;
+        fwd = Vector3.Normalize(fwd);
+        var centre = car.Transform.Position + fwd * (QueueLook / 2 + 2f);
+        foreach (var c in Runtime.Physics.OverlapBox(centre, new Vector3(3f, 4f, QueueLook), car.Transform.Rotation))
+            if (c != car && c.Tag == TrafficTag && !c.IsTrigger && Vector3.Dot(Flat(c.Transform.Forward), fwd) > 0.6f
+                && Vector3.Dot(Flat(c.Transform.Position - car.Transform.Position), fwd) > 0) return true;
+        return false;
     }
 
     private static float Angle(Vector3 a, Vector3 b) =>
@@ -326,4 +369,5 @@ public sealed class TestDriver : Component
 
     private static float Sq(float x) => x * x;
     private static Vector3 Flat(Vector3 v) => v with { Y = 0 };
+    private static Vector2 Flat2(Vector3 v) => new(v.X, v.Z);
 }

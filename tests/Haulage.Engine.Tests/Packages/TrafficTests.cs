@@ -42,6 +42,21 @@ public class TrafficTests
 
     private static Lane Straight(string name, Vector2 from, Vector2 to, float limit = 12f) => new(name, [from, to], limit);
 
+    /// <summary>Two approaches that cross at the origin under one gate: south to north and west to east.</summary>
+    private static (Lane south, Lane north, Lane west, Lane east, Lane sn, Lane we, JunctionGate gate) Crossing()
+    {
+        var south = Straight("S", new Vector2(0, -100), new Vector2(0, -8));
+        var north = Straight("N", new Vector2(0, 8), new Vector2(0, 200));
+        var west = Straight("W", new Vector2(-100, 0), new Vector2(-8, 0));
+        var east = Straight("E", new Vector2(8, 0), new Vector2(200, 0));
+        var gate = new JunctionGate("X");
+        var sn = Straight("S>N", south.End, north.Start, 6f);
+        var we = Straight("W>E", west.End, east.Start, 6f);
+        LaneLinks.Connect(south, sn, north, gate);
+        LaneLinks.Connect(west, we, east, gate);
+        return (south, north, west, east, sn, we, gate);
+    }
+
     [Fact]
     public void A_car_keeps_its_distance_behind_a_stopped_car_and_stops_at_a_blocked_line_then_goes_when_it_clears()
     {
@@ -69,16 +84,7 @@ public class TrafficTests
     [Fact]
     public void At_a_junction_cars_from_one_approach_cross_while_the_other_approach_waits_its_turn()
     {
-        // Two approaches cross at the origin: south to north and west to east.
-        var south = Straight("S", new Vector2(0, -100), new Vector2(0, -8));
-        var north = Straight("N", new Vector2(0, 8), new Vector2(0, 200));
-        var west = Straight("W", new Vector2(-100, 0), new Vector2(-8, 0));
-        var east = Straight("E", new Vector2(8, 0), new Vector2(200, 0));
-        var gate = new JunctionGate("X");
-        var sn = Straight("S>N", south.End, north.Start, 6f);
-        var we = Straight("W>E", west.End, east.Start, 6f);
-        LaneLinks.Connect(south, sn, north, gate);
-        LaneLinks.Connect(west, we, east, gate);
+        var (south, north, west, east, sn, we, gate) = Crossing();
         var road = new Road(south, north, west, east, sn, we);
         var a = road.Car(south, 80);
         var b = road.Car(west, 80.5f);
@@ -93,6 +99,28 @@ public class TrafficTests
         Assert.Equal(east, b.Lane);
         Assert.Equal(0, gate.Inside);
         Assert.Equal(0, gate.Waiting);
+    }
+
+    [Fact]
+    public void A_car_let_into_a_junction_that_then_stops_for_its_red_light_lets_the_green_approach_cross()
+    {
+        var (south, north, west, east, sn, we, gate) = Crossing();
+        south.Stop = new StopLine("South") { Blocked = false };
+        var road = new Road(south, north, west, east, sn, we);
+        var a = road.Car(south, 80);
+        var b = road.Car(west, 40);
+        road.Run(0.2);
+        Assert.Equal(1, gate.Inside); // the south car has been let in
+        // Its light turns red while it can still stop: it stops, and the west car crosses on its green.
+        south.Stop.Blocked = true;
+        road.Run(15);
+        Assert.Equal(south, a.Lane);
+        Assert.True(a.HeldAtLine);
+        Assert.Equal(east, b.Lane);
+        south.Stop.Blocked = false;
+        road.Run(10);
+        Assert.Equal(north, a.Lane);
+        Assert.Equal(0, gate.Inside);
     }
 
     [Fact]

@@ -111,8 +111,11 @@ public sealed class TrafficAgent : Component
         if (lane.Stop is { Blocked: true } && v * v <= 2 * MaxBraking * MathF.Max(toEnd, 0.01f))
         {
             holdAtEnd = true;
-            // Waiting at a red light is not waiting at the junction: others with green go first.
-            if (!_granted) next?.Gate?.Leave(this);
+            // Waiting at a red light is not waiting at the junction: others with green go first. A car let in just
+            // before its light changed gives its turn back too, or it would keep the junction shut through every
+            // other approach's green.
+            next?.Gate?.Leave(this);
+            _granted = false;
         }
         else if (next?.Gate is { } gate && !_granted && toEnd < v * v / (2 * Braking) + 10f)
         {

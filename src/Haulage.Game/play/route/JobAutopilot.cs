@@ -29,6 +29,8 @@ public sealed class JobAutopilot : Component
     public const float FoldedDegrees = 12f;
     /// <summary>Metres pulled forward when backing onto the trailer is blocked.</summary>
     public const float PullAway = 14f;
+    /// <summary>Metres under which a step back along the way is a kink of the lanes at a bend, not a turn.</summary>
+    public const float KinkLength = 4f;
 
     public AutoplayPlan plan = AutoplayPlan.Deliver;
     public IRouteDestination? destination;
@@ -91,7 +93,10 @@ public sealed class JobAutopilot : Component
         var speed = MathF.Abs(info.truck_vehicle_controller?.Speed ?? 0);
         if (_pullingAway)
         {
-            if (!driver!.Done) return;
+            // Blocked ahead too: back onto the trailer again from here.
+            _stuck = speed < 0.5f && driver!.AimedSpeed > 0 ? _stuck + Time.DeltaTime : 0;
+            if (!driver!.Done && _stuck <= StuckSeconds) return;
+            _stuck = 0;
             _pullingAway = false;
             driver.Drive([]);
             driver.couple_to = trailer;
@@ -104,7 +109,16 @@ public sealed class JobAutopilot : Component
         Log.Info($"Autopilot: at {Time.Time:0.0} s blocked backing onto the trailer; pulling forward clear");
         driver.couple_to = null;
         driver.stop_at_end = true;
-        driver.Drive([new DrivePoint(truck.Position + Vector3.Normalize(Flat(truck.Forward)) * PullAway, Speed: 8f)]);
+        // Forward to a point on the trailer's axis ahead of its kingpin where that lies ahead, so the rig backs onto
+        // it in line; straight ahead otherwise.
+        var ahead = Vector3.Normalize(Flat(truck.Forward));
+        var to = truck.Position + ahead * PullAway;
+        if (info.truck.GetComponent<ITrailerHitch>() is { } hitch && Flat(trailer.Transform.Forward) is { } axis && axis.LengthSquared() > 1e-4f)
+        {
+            var onAxis = hitch.KingpinOf(trailer) + Vector3.Normalize(axis) * (PullAway + 4f);
+            if (Vector3.Dot(Flat(onAxis - truck.Position), ahead) > PullAway / 2) to = onAxis;
+        }
+        driver.Drive([new DrivePoint(to, Speed: 8f)]);
     }
 
     /// <summary>Says in the log what holds the truck when it has stood for a while.</summary>
@@ -130,7 +144,7 @@ public sealed class JobAutopilot : Component
         if (!NavMesh.CalculatePath(Runtime, truck.Position, far, _path)) return;
         Log.Info($"Autopilot: at {Time.Time:0.0} s touring to ({far.X:0}, {far.Z:0})");
         driver.stop_at_end = true;
-        driver.Drive(SwingWide.Shape(_path.corners).Skip(1).Select(c => new DrivePoint(c, Speed: CruiseSpeed)));
+        driver.Drive(SwingWide.Shape(WithoutKinks(_path.corners)).Skip(1).Select(c => new DrivePoint(c, Speed: CruiseSpeed)));
     }
 
     private static string? EndingShown(UIManager ui) =>
@@ -237,14 +251,42 @@ public sealed class JobAutopilot : Component
         if (NavMesh.CalculatePath(Runtime, truck.Position, centre, _path))
         {
             // Keep to the lane until a little before the point level with the run-up, then cross to it.
-            var lanes = UpTo(_path.corners.SkipLast(2).ToList(), runUp, RunUpClearance);
-            points.AddRange(SwingWide.Shape(lanes).Skip(1).Select(c => new DrivePoint(c, Speed: CruiseSpeed)));
+            var areas = NavMesh.Graph(Runtime)?.Areas ?? [];
+            var yard = areas.FirstOrDefault(a => a.Contains(truck.Position));
+            var lanes = UpTo(YardExit.Shape(ToYard(WithoutKinks(_path.corners), areas.FirstOrDefault(a => a.Contains(centre))), yard, out var arcEnd), runUp, RunUpClearance);
+            points.AddRange(SwingWide.Shape(lanes, arcEnd).Skip(1).Select(c => new DrivePoint(c, Speed: CruiseSpeed)));
         }
         points.Add(new DrivePoint(runUp, Speed: CruiseSpeed));
         points.Add(new DrivePoint(entry, Speed: 10f));
         points.Add(new DrivePoint(stop, Speed: 6f));
         driver!.stop_at_end = true;
         driver.Drive(points);
+    }
+
+    /// <summary>The corners without the short steps back where a road bends: one lane's end lies a little past the
+    /// start of the next lane round the bend, and chasing the point behind it would swing the rig wide into the
+    /// oncoming lanes.</summary>
+    internal static List<Vector3> WithoutKinks(IReadOnlyList<Vector3> corners)
+    {
+        var way = corners.ToList();
+        for (var i = 1; i + 1 < way.Count; i++)
+        {
+            var step = Flat(way[i + 1] - way[i]);
+            var before = Flat(way[i] - way[i - 1]);
+            if (step.Length() < KinkLength && Vector3.Dot(step, before) < 0) way.RemoveAt(i + 1);
+        }
+        return way;
+    }
+
+    /// <summary>The way up to the bay's yard: its corners short of the yard (the gate and the bay dropped). A gate
+    /// in line with the lane and the bay (a drive-through) is not among the corners at all, so the yard says where
+    /// the way ends, not a count of corners.</summary>
+    internal static List<Vector3> ToYard(IReadOnlyList<Vector3> corners, NavArea? yard)
+    {
+        if (yard == null) return corners.SkipLast(2).ToList();
+        var way = corners.Take(1).ToList();
+        way.AddRange(corners.Skip(1).TakeWhile(c => !yard.Contains(c)));
+        return way;
     }
 
     /// <summary>The way along <paramref name="line"/> up to <paramref name="before"/> metres short of its point

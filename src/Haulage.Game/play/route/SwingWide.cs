@@ -14,12 +14,19 @@ public static class SwingWide
     /// <summary>Metres before a swung corner at which the way leaves its lane, so the stretch before stays in it.</summary>
     public const float LeadIn = 12f;
 
-    public static List<Vector3> Shape(IReadOnlyList<Vector3> corners)
+    /// <summary>The corners with the sharp right turns swung wide; the first <paramref name="keep"/> corners (a way
+    /// already shaped, such as the arc out of a yard) stay as they are.</summary>
+    public static List<Vector3> Shape(IReadOnlyList<Vector3> corners, int keep = 0)
     {
         var shaped = new List<Vector3>();
         if (corners.Count > 0) shaped.Add(corners[0]);
         for (var i = 1; i + 1 < corners.Count; i++)
         {
+            if (i <= keep)
+            {
+                shaped.Add(corners[i]);
+                continue;
+            }
             var din = Dir(corners[i - 1], corners[i]);
             // The way out, measured a little further on, so a junction's two short bends read as one turn.
             var j = i + 1;
