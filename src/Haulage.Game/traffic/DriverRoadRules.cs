@@ -83,6 +83,7 @@ public sealed class DriverRoadRules : Component
         var want = 0; // −1 left, +1 right
         var pos = truck.Position;
         var ahead = 0f;
+        var turned = 0f;
         var from = pos;
         for (var i = driver.Reached; i + 1 < driver.route.Count && ahead < SignalAhead; i++)
         {
@@ -94,13 +95,16 @@ public sealed class DriverRoadRules : Component
             var after = Flat2(driver.route[i + 1].Point - p);
             if (before.LengthSquared() < 1e-4f || after.LengthSquared() < 1e-4f) continue;
             var cross = before.X * after.Y - before.Y * after.X;
-            var angle = MathF.Atan2(cross, Vector2.Dot(before, after)) * 180f / MathF.PI;
-            if (MathF.Abs(angle) < TurnAngle) continue;
+            // A bend drawn as many small corners turns the wheels as far as one sharp corner: the corners add up.
+            turned += MathF.Atan2(cross, Vector2.Dot(before, after)) * 180f / MathF.PI;
+            if (MathF.Abs(turned) < TurnAngle) continue;
             // The right hand of a heading h is (−h.y, h.x): a turn that way has a positive cross product.
-            want = cross > 0 ? 1 : -1;
+            want = turned > 0 ? 1 : -1;
             break;
         }
         if (lights.alert) lights.Alert();
+        // Mid-turn the indicator stays with the turn being made: the next bend is signalled once the wheels come back.
+        if ((lights.left_indicator || lights.right_indicator) && Turning()) return;
         if (want == 1 && !lights.right_indicator) lights.RightIndicator();
         else if (want == -1 && !lights.left_indicator) lights.LeftIndicator();
         else if (want == 0 && lights.right_indicator && !Turning()) lights.RightIndicator();
