@@ -55,10 +55,11 @@ public sealed partial class PhysicsWorld
         Raycast(origin, direction, maxDistance, layerMask, out hit);
 
     /// <summary>Colliders whose shape overlaps a disc in the ground plane.</summary>
-    public List<Collider> OverlapCircle(Vector3 center, float radius, int layerMask = LayerMask.All, bool includeTriggers = false)
+    public List<Collider> OverlapCircle(Vector3 center, float radius, int layerMask = LayerMask.All, bool includeTriggers = false,
+        Func<Collider, bool>? accept = null)
     {
         var shape = new CircleShape(radius, 0f) { Position = PlaneMath.ToPlane(center) };
-        return Overlap(shape, layerMask, includeTriggers);
+        return Overlap(shape, layerMask, includeTriggers, accept);
     }
 
     /// <summary>Colliders whose shape overlaps a box (X width, Z length) turned by the heading of <paramref name="rotation"/>.</summary>
@@ -68,18 +69,22 @@ public sealed partial class PhysicsWorld
         return Overlap(new PolygonShape(v, 0f), layerMask, includeTriggers);
     }
 
-    private List<Collider> Overlap(Shape shape, int layerMask, bool includeTriggers)
+    /// <param name="accept">Only colliders it accepts are tested and listed: a wide query after a few kinds of
+    /// collider then skips the shape test for everything else.</param>
+    private List<Collider> Overlap(Shape shape, int layerMask, bool includeTriggers, Func<Collider, bool>? accept = null)
     {
         Flush();
         var found = new List<Collider>();
+        // A wide query meets hundreds of fixtures: the set keeps the check for one already found cheap.
+        var seen = new HashSet<Collider>();
         var identity = Transform.Identity;
         shape.ComputeAABB(out var box, ref identity, 0);
         _world.QueryAABB(f =>
         {
-            if (f.Tag is not Collider c || found.Contains(c) || (c.IsTrigger && !includeTriggers)
-                || (layerMask & (1 << (c.GameObject.Layer & 31))) == 0) return true;
+            if (f.Tag is not Collider c || seen.Contains(c) || (c.IsTrigger && !includeTriggers)
+                || (layerMask & (1 << (c.GameObject.Layer & 31))) == 0 || accept?.Invoke(c) == false) return true;
             f.Body.GetTransform(out var xf);
-            if (AetherCollision.TestOverlap(shape, 0, f.Shape, 0, ref identity, ref xf)) found.Add(c);
+            if (AetherCollision.TestOverlap(shape, 0, f.Shape, 0, ref identity, ref xf)) { found.Add(c); seen.Add(c); }
             return true;
         }, ref box);
         return found;

@@ -36,13 +36,17 @@ public static class GiveWay
     public static float Speed(IReadOnlyList<Vector2> path, Vector2 heading, Vector2 tail, float speed, float cruise, IEnumerable<TrafficAgent> cars)
     {
         var samples = Samples(path, tail, speed * Horizon + Acceleration * Horizon * Horizon / 2 + RigFront);
+        var box = Bounds(samples);
+        var grid = new SampleGrid(samples);
         var first = float.PositiveInfinity;
         foreach (var car in cars)
         {
             if (car.Lane == null || car.CurrentSpeed < 0.5f) continue; // a standing car waits (for its line or the truck)
             if (Vector2.Dot(car.Heading, heading) > 0.6f) continue;    // going our way: the queue behind or ahead
+            // A car that cannot reach the rig's way in the time looked ahead has no meeting to look for.
+            if (box.Distance(car.Position) > car.CurrentSpeed * Horizon) continue;
             // Only points still ahead of the nose: a car that meets the rig's body is cleared by driving on.
-            foreach (var (s, _) in Meetings(car, samples, speed, cruise))
+            foreach (var (s, _) in Meetings(car, samples, box, grid, speed, cruise))
                 if (s > RigFront)
                     first = MathF.Min(first, s);
         }
@@ -72,7 +76,7 @@ public static class GiveWay
     }
 
     /// <summary>The points (distance ahead) where the car would meet the rig.</summary>
-    private static IEnumerable<(float s, float t)> Meetings(TrafficAgent car, List<(float s, Vector2 p, Vector2 dir)> samples, float speed, float cruise)
+    private static IEnumerable<(float s, float t)> Meetings(TrafficAgent car, List<(float s, Vector2 p, Vector2 dir)> samples, Box box, SampleGrid grid, float speed, float cruise)
     {
         var lane = car.Lane!;
         var v = car.CurrentSpeed;
@@ -85,8 +89,10 @@ public static class GiveWay
             for (var t = 0f; t <= Horizon; t += Step)
             {
                 var (p, h) = Along(lane, branch, car.S + MathF.Min(v * t, reach));
-                foreach (var (s, q, dir) in samples)
+                if (box.Distance(p) > 0) continue;
+                foreach (var k in grid.Near(p))
                 {
+                    var (s, q, dir) = samples[k];
                     // A car going the rig's way alongside it is a queue's business; one coming the other way counts
                     // only where the rig's way runs into its lane (swinging wide), not where it passes by.
                     var along = Vector2.Dot(h, dir);
@@ -101,6 +107,50 @@ public static class GiveWay
                 }
             }
         }
+    }
+
+    /// <summary>The rig's way grown by the widest meeting distance: a car outside it meets no point of the way.</summary>
+    private readonly record struct Box(Vector2 Min, Vector2 Max)
+    {
+        public float Distance(Vector2 p) => Vector2.Distance(p, Vector2.Clamp(p, Min, Max));
+    }
+
+    /// <summary>The rig's way in square cells as wide as the widest meeting distance: the samples a point can meet
+    /// lie in its cell or the eight around it.</summary>
+    private sealed class SampleGrid
+    {
+        private static readonly float Cell = MathF.Max(Clearance, Oncoming);
+        private readonly Dictionary<(int, int), List<int>> _cells = new();
+
+        public SampleGrid(List<(float s, Vector2 p, Vector2 dir)> samples)
+        {
+            for (var i = 0; i < samples.Count; i++)
+            {
+                var key = Key(samples[i].p);
+                if (!_cells.TryGetValue(key, out var list)) _cells[key] = list = new List<int>();
+                list.Add(i);
+            }
+        }
+
+        public IEnumerable<int> Near(Vector2 p)
+        {
+            var (x, y) = Key(p);
+            for (var dx = -1; dx <= 1; dx++)
+                for (var dy = -1; dy <= 1; dy++)
+                    if (_cells.TryGetValue((x + dx, y + dy), out var list))
+                        foreach (var i in list) yield return i;
+        }
+
+        private static (int, int) Key(Vector2 p) => ((int)MathF.Floor(p.X / Cell), (int)MathF.Floor(p.Y / Cell));
+    }
+
+    private static Box Bounds(List<(float s, Vector2 p, Vector2 dir)> samples)
+    {
+        if (samples.Count == 0) return new Box(new Vector2(float.MaxValue), new Vector2(float.MinValue));
+        var (min, max) = (samples[0].p, samples[0].p);
+        foreach (var (_, p, _) in samples) (min, max) = (Vector2.Min(min, p), Vector2.Max(max, p));
+        var grow = new Vector2(MathF.Max(Clearance, Oncoming));
+        return new Box(min - grow, max + grow);
     }
 
     /// <summary>The point <paramref name="s"/> metres along the lane, then its branch and the lane after it, then straight on.</summary>

@@ -228,6 +228,8 @@ public sealed class TestDriver : Component
         return allowed < 2f ? 0f : allowed;
     }
 
+    private static bool IsTrafficCar(Collider c) => c.Tag == TrafficTag && !c.IsTrigger;
+
     /// <summary>Gives way to the moving cars whose way crosses the rig's in the next seconds (see <see cref="GiveWay"/>).</summary>
     private float CrossingSpeed(Transform t, Vector3 pos, float speed, float cruise)
     {
@@ -238,8 +240,7 @@ public sealed class TestDriver : Component
         heading = Vector2.Normalize(heading);
         var tail = Info?.trailer is { IsDestroyed: false } trailer && Info.is_trailer_attach && Flat2(trailer.Transform.Position - pos) is { } back
             && back.LengthSquared() > 1e-2f ? Vector2.Normalize(back) : -heading;
-        var cars = Runtime.Physics.OverlapCircle(pos, CrossingLook)
-            .Where(c => c.Tag == TrafficTag && !c.IsTrigger)
+        var cars = Runtime.Physics.OverlapCircle(pos, CrossingLook, accept: IsTrafficCar)
             .Select(c => c.GameObject.GetComponent<TrafficAgent>())
             .OfType<TrafficAgent>();
         return GiveWay.Speed(path, heading, tail, speed, MathF.Max(cruise, 3f), cars);

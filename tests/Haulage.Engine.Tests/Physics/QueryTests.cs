@@ -49,6 +49,9 @@ public class QueryTests
         Assert.Equal("B", Names(p.OverlapCircle(new Vector3(6, 0, 0), 0.6f)));
         Assert.Empty(p.OverlapCircle(new Vector3(6, 0, 0), 0.4f));
         Assert.Equal("", Names(p.OverlapCircle(new Vector3(5, 0, 0), 1f, LayerMask.Of(3))));
+        // A wide circle over all three, asked only for what it accepts.
+        Assert.Equal("A,B", Names(p.OverlapCircle(new Vector3(2, 0, 2), 10f)));
+        Assert.Equal("B", Names(p.OverlapCircle(new Vector3(2, 0, 2), 10f, accept: c => c.Name == "B")));
     }
 }
 
