@@ -61,18 +61,28 @@ public static class RoadLanes
         var ins = new Dictionary<Vector2, List<(int node, int seg)>>();
         var outs = new Dictionary<Vector2, List<(int node, int seg)>>();
         var seg = 0;
+        var split = map.Roads.ToDictionary(r => r, r => Split(r, extra.GetValueOrDefault(r.Name)).ToList());
+        var touching = new Dictionary<Vector2, List<(Vector2 a, Vector2 b)>>();
+        foreach (var pieces in split.Values)
+            foreach (var piece in pieces)
+            {
+                Add(touching, Snap(piece.a), piece);
+                Add(touching, Snap(piece.b), piece);
+            }
         foreach (var road in map.Roads)
         {
             var offset = road.Width / 4;
-            foreach (var (a0, b0) in Split(road, extra.GetValueOrDefault(road.Name)))
+            foreach (var (a0, b0) in split[road])
             {
                 seg++;
                 foreach (var (a, b) in new[] { (a0, b0), (b0, a0) })
                 {
                     var dir = Vector2.Normalize(b - a);
                     var right = MapMath.RightOf(dir) * offset;
-                    var s = a + dir * squares.GetValueOrDefault(Snap(a)) + right;
-                    var e = b - dir * squares.GetValueOrDefault(Snap(b)) + right;
+                    var s = Bend(a, squares, touching, (a0, b0)) is { } before && Inside(before, dir)
+                        ? a + Mitre(before, dir, offset) : a + dir * squares.GetValueOrDefault(Snap(a)) + right;
+                    var e = Bend(b, squares, touching, (a0, b0)) is { } after && Inside(dir, -after)
+                        ? b + Mitre(dir, -after, offset) : b - dir * squares.GetValueOrDefault(Snap(b)) + right;
                     if (Vector2.Dot(e - s, dir) <= 0.1f) continue;
                     var sn = graph.AddNode(MapMath.Ground(ThroughBooth(s, dir, plazas, booths)));
                     var en = graph.AddNode(MapMath.Ground(ThroughBooth(e, dir, plazas, booths)));
@@ -95,6 +105,32 @@ public static class RoadLanes
             }
         }
         return graph;
+    }
+
+    /// <summary>Where the road bends at <paramref name="at"/> with no junction square, the direction of the other
+    /// piece there, pointing from <paramref name="at"/> into the other piece reversed (the way a lane arrives at
+    /// <paramref name="at"/> along it); null at a junction, a road end or a point more pieces share.</summary>
+    private static Vector2? Bend(Vector2 at, Dictionary<Vector2, float> squares, Dictionary<Vector2, List<(Vector2 a, Vector2 b)>> touching,
+        (Vector2 a, Vector2 b) piece)
+    {
+        var key = Snap(at);
+        if (squares.ContainsKey(key) || touching.GetValueOrDefault(key) is not { Count: 2 } both) return null;
+        var other = both[0] == piece ? both[1] : both[0];
+        var far = Snap(other.a) == key ? other.b : other.a;
+        var arrive = at - far;
+        return arrive.LengthSquared() < 1e-6f ? null : Vector2.Normalize(arrive);
+    }
+
+    /// <summary>A turn from heading <paramref name="from"/> to <paramref name="to"/> is to the right (the lanes'
+    /// side, so theirs is the inside of the bend), and not so sharp that the inside lanes would meet far back.</summary>
+    private static bool Inside(Vector2 from, Vector2 to) => Vector2.Dot(to, MapMath.RightOf(from)) > 1e-3f && Vector2.Dot(from, to) > -0.5f;
+
+    /// <summary>Where the two lanes on the inside of a bend cross: the end of one and the start of the next, so
+    /// neither runs past the other and the way never steps back.</summary>
+    private static Vector2 Mitre(Vector2 from, Vector2 to, float offset)
+    {
+        var (n1, n2) = (MapMath.RightOf(from), MapMath.RightOf(to));
+        return (n1 + n2) * (offset / (1 + Vector2.Dot(n1, n2)));
     }
 
     /// <summary>The side of an area nearest a road, and where on the road it joins (put into the road's points).</summary>

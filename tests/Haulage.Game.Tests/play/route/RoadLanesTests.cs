@@ -119,4 +119,43 @@ public class RoadLanesTests
             Assert.Equal(b.corners, a.corners);
         }
     }
+
+    /// <summary>Every bend of a road that has no junction square, driven both ways: the way through it turns no
+    /// further than the road does (the inside lanes meet, so it never steps back).</summary>
+    [Fact]
+    public void Through_a_bend_the_way_turns_only_as_far_as_the_road()
+    {
+        var squares = GroundBuilder.JunctionSquares(Map);
+        var bends = 0;
+        foreach (var road in Map.Roads)
+        {
+            var pts = road.Points.Select(MapMath.V).ToList();
+            for (var i = 1; i + 1 < pts.Count; i++)
+            {
+                var (inDir, outDir) = (Vector2.Normalize(pts[i] - pts[i - 1]), Vector2.Normalize(pts[i + 1] - pts[i]));
+                var bend = MathF.Acos(Math.Clamp(Vector2.Dot(inDir, outDir), -1, 1)) * 180 / MathF.PI;
+                if (bend < 20 || bend > 100 || squares.ContainsKey(pts[i])
+                    || Vector2.Distance(pts[i], pts[i - 1]) < 80 || Vector2.Distance(pts[i], pts[i + 1]) < 80) continue;
+                bends++;
+                // Start and end on the lane of the way driven, so the only turning is the bend's.
+                var lane = road.Width / 4;
+                foreach (var (from, to) in new[]
+                         {
+                             (pts[i] - inDir * 60 + MapMath.RightOf(inDir) * lane, pts[i] + outDir * 60 + MapMath.RightOf(outDir) * lane),
+                             (pts[i] + outDir * 60 - MapMath.RightOf(outDir) * lane, pts[i] - inDir * 60 - MapMath.RightOf(inDir) * lane),
+                         })
+                {
+                    var path = new NavPath();
+                    Assert.True(Lanes.CalculatePath(MapMath.Ground(from), MapMath.Ground(to), path));
+                    var legs = path.corners.Zip(path.corners.Skip(1), (a, b) => new Vector2(b.X - a.X, b.Z - a.Z)).Where(d => d.Length() > 0.05f).ToList();
+                    for (var k = 0; k + 1 < legs.Count; k++)
+                    {
+                        var turn = MathF.Acos(Math.Clamp(Vector2.Dot(Vector2.Normalize(legs[k]), Vector2.Normalize(legs[k + 1])), -1, 1)) * 180 / MathF.PI;
+                        Assert.True(turn <= bend + 1f, $"{road.Name} at ({pts[i].X}, {pts[i].Y}): a {turn:0}° turn in a {bend:0}° bend");
+                    }
+                }
+            }
+        }
+        Assert.True(bends > 0, "the career map has bends to drive");
+    }
 }
