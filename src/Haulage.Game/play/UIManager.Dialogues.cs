@@ -159,11 +159,8 @@ public sealed partial class UIManager
                 Dialogue(DialogueType.ModeVideoDialogue, false);
                 Info?.game_manager?.GameResume();
                 break;
-            case "MoreApp":
-                Runtime.Opener.Open(GameConfig.Current(Log).Links.MoreGames);
-                break;
-            case "Rate":
-                Runtime.Opener.Open(GameConfig.Current(Log).Links.RateUs);
+            case "MoreApp" or "Rate":
+                Runtime.Opener.Open(GameConfig.Current(Log).Links.ForButton(name)!);
                 break;
         }
     }

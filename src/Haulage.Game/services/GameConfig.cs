@@ -46,6 +46,9 @@ public sealed class LinksConfig
     public string PrivacyPolicy { get; set; } = "";
     public string RateUs { get; set; } = "";
     public string MoreGames { get; set; } = "";
+
+    /// <summary>The page a link button opens: "MoreApp" the other games, "Rate" the store page; null for any other.</summary>
+    public string? ForButton(string name) => name switch { "MoreApp" => MoreGames, "Rate" => RateUs, _ => null };
 }
 
 public sealed class RemoteConfigConfig

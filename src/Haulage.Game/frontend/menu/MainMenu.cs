@@ -79,11 +79,8 @@ public sealed class MainMenu : Component
                 ActiveDialoue(DialogueType.MainMenu);
                 logo?.SetActive(true);
                 break;
-            case "MoreApp":
-                Runtime.Opener.Open(GameConfig.Current(Log).Links.MoreGames);
-                break;
-            case "Rate":
-                Runtime.Opener.Open(GameConfig.Current(Log).Links.RateUs);
+            case "MoreApp" or "Rate":
+                Runtime.Opener.Open(GameConfig.Current(Log).Links.ForButton(name)!);
                 break;
         }
     }
