@@ -40,32 +40,36 @@ public class FuelTests
     [Fact]
     public void A_dry_tank_gives_no_drive_until_a_watched_video_refills_it()
     {
-        using var s = new DrivingScene(level: 3, withServices: true);
-        s.StartEngine();
-        var ui = s.Info.ui_manager!;
-        var input = s.Info.mobile_Input!;
-        var truck = s.Info.truck!.Transform;
-        s.Info.distance_calculate!.total_distance_km = 2.4f;
-        s.Game.Run(0.1);
+        // The career scene started the way the desktop starts it, with the sponsor network the game starts itself.
+        using var g = new BootedGame(Haulage.Game.Scenes.BuildList.CareerGameplay);
+        g.Run(1);
+        var info = GamePlayInfo.instance!;
+        var ui = info.ui_manager!;
+        ui.EngnieStart();
+        g.Run(UIManager.EngineStartDelay + 0.5);
+        var input = info.mobile_Input!;
+        var truck = info.truck!.Transform;
+        info.distance_calculate!.total_distance_km = 2.4f;
+        g.Run(0.1);
         Assert.True(ui.IsOpen(DialogueType.OutofFuel));
 
         // Full throttle off the hand brake: the truck stays where it stands.
         var at = truck.Position;
         input.HandbrakeRelease();
         input.ThrottlePress();
-        s.Game.Run(4);
+        g.Run(4);
         Assert.InRange(Vector3.Distance(at, truck.Position), 0f, 0.2f);
         input.ThrottleRelease();
 
         // No coins: the video refill, clicked as a player clicks, played to its end and collected.
-        Assert.True(s.Rt.Ui.ClickButton("FuelVideo"));
-        var clip = s.Rt.FindObjectOfType<SponsorScreen>()!;
-        s.Game.RunUntil(() => clip.RewardReported);
-        Assert.True(s.Rt.Ui.ClickButton(SponsorScreen.CloseButtonName));
-        s.Game.Run(3);
-        Assert.False(s.Info.out_of_fuel);
-        Assert.False(s.Info.truck_vehicle_controller!.EngineCut);
-        Assert.True(s.Info.time_system!.time_resume);
+        Assert.True(g.Rt.Ui.ClickButton("FuelVideo"));
+        var clip = g.Rt.FindObjectOfType<SponsorScreen>()!;
+        for (var i = 0; i < 60 * 20 && !clip.RewardReported; i++) g.Run(1 / 60.0);
+        Assert.True(g.Rt.Ui.ClickButton(SponsorScreen.CloseButtonName));
+        g.Run(3);
+        Assert.False(info.out_of_fuel);
+        Assert.False(info.truck_vehicle_controller!.EngineCut);
+        Assert.True(info.time_system!.time_resume);
     }
 
     [Theory]
