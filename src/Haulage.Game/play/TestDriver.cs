@@ -44,6 +44,8 @@ public sealed class TestDriver : Component
     /// <summary>The highest speed (km/h) the road allows the truck now, or null for no limit: the traffic rules'
     /// hook (a red light ahead answers 0 at its stop line).</summary>
     public Func<TestDriver, float?>? speed_limit;
+    /// <summary>The lanes the traffic drives, for giving way to it; without them the driver does not give way.</summary>
+    public World.Roads.RoadNetwork? roads;
 
     public bool Done { get; private set; }
     public int Reached { get; private set; }
@@ -230,20 +232,16 @@ public sealed class TestDriver : Component
 
     private static bool IsTrafficCar(Collider c) => c.Tag == TrafficTag && !c.IsTrigger;
 
-    /// <summary>Gives way to the moving cars whose way crosses the rig's in the next seconds (see <see cref="GiveWay"/>).</summary>
+    /// <summary>Gives way to the moving cars whose way crosses the rig's ahead (see <see cref="GiveWay"/>).</summary>
     private float CrossingSpeed(Transform t, Vector3 pos, float speed, float cruise)
     {
+        if (roads == null) return float.PositiveInfinity;
         var path = new List<Vector2> { Flat2(pos) };
         for (var i = Reached; i < route.Count && !route[i].Reverse; i++) path.Add(Flat2(route[i].Point));
-        var heading = Flat2(t.Forward);
-        if (heading.LengthSquared() < 1e-4f) return float.PositiveInfinity;
-        heading = Vector2.Normalize(heading);
-        var tail = Info?.trailer is { IsDestroyed: false } trailer && Info.is_trailer_attach && Flat2(trailer.Transform.Position - pos) is { } back
-            && back.LengthSquared() > 1e-2f ? Vector2.Normalize(back) : -heading;
         var cars = Runtime.Physics.OverlapCircle(pos, CrossingLook, accept: IsTrafficCar)
             .Select(c => c.GameObject.GetComponent<TrafficAgent>())
             .OfType<TrafficAgent>();
-        return GiveWay.Speed(path, heading, tail, speed, MathF.Max(cruise, 3f), cars);
+        return GiveWay.Speed(roads, path, speed, MathF.Max(cruise, 3f), cars);
     }
 
     /// <summary>Whether a standing car waits in a queue (at a stop line or a junction's gate, or behind another car

@@ -20,9 +20,13 @@ public sealed class DriverRoadRules : Component
     /// <summary>Metres past the line before the cab trigger has left the stop line, and the seconds of amber the
     /// driver counts on having (it cannot tell how much of the second is gone).</summary>
     public const float ClearLine = 3f, AmberLeft = 0.7f;
+    /// <summary>Metres more a rig turning at the junction drives before its cab is off the line (it leaves it at a slant).</summary>
+    public const float TurnClear = 4f;
 
     public readonly List<(SignalsHandling lights, int pole, Vector2 line, Vector2 toward, float halfWidth)> stop_lines = new();
 
+    /// <summary>The lanes the traffic drives, handed to the test driver for giving way.</summary>
+    public World.Roads.RoadNetwork? roads;
     private TestDriver? _driver;
     private static GamePlayInfo? Info => GamePlayInfo.instance is { IsAlive: true } g ? g : null;
 
@@ -45,7 +49,11 @@ public sealed class DriverRoadRules : Component
     {
         if (Info is not { } info) return;
         var driver = info.GetComponent<TestDriver>();
-        if (driver != _driver && driver != null) driver.speed_limit ??= SpeedLimit;
+        if (driver != _driver && driver != null)
+        {
+            driver.speed_limit ??= SpeedLimit;
+            driver.roads ??= roads;
+        }
         _driver = driver;
         if (driver is { Done: false } && info.lights_handling is { } lights && info.truck is { } truck) Signal(driver, lights, truck.Transform);
     }
@@ -58,6 +66,7 @@ public sealed class DriverRoadRules : Component
         var heading = Vector2.Normalize(Flat2(t.Forward));
         var nose = Flat2(t.TransformPoint(new Vector3(0, 0, vc.FrontAxle + 1.2f)));
         var speed = MathF.Abs(vc.Speed) / 3.6f;
+        var clear = ClearLine + (Info.lights_handling is { left_indicator: true } or { right_indicator: true } ? TurnClear : 0f);
         float? limit = null;
         foreach (var (lights, pole, line, toward, halfWidth) in stop_lines)
         {
@@ -70,7 +79,7 @@ public sealed class DriverRoadRules : Component
             // Caught by the amber too close to stop, and quick enough to be off the line (the cab trigger clears it
             // about 3 m past) before the amber second is out: through it goes while it still counts as green. Else it
             // stops, on the line if need be, and leaves it on the next green.
-            if (lights.IsAmber(pole) && room < speed * speed / (2 * CommitBraking) && speed > 1f && (d + ClearLine) / speed < AmberLeft) continue;
+            if (lights.IsAmber(pole) && room < speed * speed / (2 * CommitBraking) && speed > 1f && (d + clear) / speed < AmberLeft) continue;
             var v = MathF.Sqrt(2 * LightBraking * room) * 3.6f;
             limit = limit is { } l ? MathF.Min(l, v) : v;
         }

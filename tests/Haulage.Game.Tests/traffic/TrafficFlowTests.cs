@@ -50,12 +50,12 @@ public class TrafficFlowTests
     public void Every_lane_leads_on_and_the_highway_lanes_swing_through_the_open_toll_lanes()
     {
         var map = MapLoader.LoadCareer(new Haulage.Engine.Diagnostics.Log { Enabled = false })!;
-        var net = TrafficNetworkBuilder.Build(map);
-        Assert.All(net.Lanes, l => Assert.True(l.Next.Count > 0, $"{l.Name} is a dead end"));
+        var net = Haulage.Game.World.Roads.RoadNetworkBuilder.Build(map);
+        Assert.All(net.TrafficLanes, l => Assert.True(l.Next.Count > 0, $"{l.Name} is a dead end"));
         Assert.Equal(map.Junctions.Count(j => j.Signals), net.StopLines.Count);
         foreach (var toll in map.Places.Where(p => p.Kind == PlaceKinds.TollLane))
         {
-            var through = net.Lanes.Any(l => l.Project(toll.Position).off < 0.5f);
+            var through = net.TrafficLanes.Any(l => l.Project(toll.Position).off < 0.5f);
             Assert.Equal(toll.State == "Open", through);
         }
     }

@@ -48,6 +48,8 @@ public sealed class TrafficAgent : Component
     public bool HeldAtLine { get; private set; }
     /// <summary>Metres driven in total (the wheels roll by it).</summary>
     public float Odometer { get; private set; }
+    /// <summary>The lanes the car will take after <see cref="Lane"/>, in order (its next junction's connector first).</summary>
+    public IReadOnlyList<Lane> Ahead => _route;
 
     public void Stop() => isStopped = true;
     public void Resume() => isStopped = false;
