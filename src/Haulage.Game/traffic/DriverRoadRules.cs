@@ -22,6 +22,9 @@ public sealed class DriverRoadRules : Component
     public const float ClearLine = 3f, AmberLeft = 0.7f;
     /// <summary>Metres more a rig turning at the junction drives before its cab is off the line (it leaves it at a slant).</summary>
     public const float TurnClear = 4f;
+    /// <summary>Degrees of wheel angle from which backing up is signalled (short of the rule's angle, so the
+    /// indicator is on before the wheels get there).</summary>
+    public const float ReverseSignalAngle = 5f;
 
     public readonly List<(SignalsHandling lights, int pole, Vector2 line, Vector2 toward, float halfWidth)> stop_lines = new();
 
@@ -72,7 +75,9 @@ public sealed class DriverRoadRules : Component
         {
             if (Vector2.Dot(heading, toward) < 0.7f) continue;
             var d = Vector2.Dot(line - nose, toward);
-            if (d < -0.5f || d > LookAhead) continue;
+            // A nose already over the line keeps the truck on it until green (the line is judged as the cab leaves
+            // it); one whose cab has left the line is through.
+            if (d < -clear || d > LookAhead) continue;
             var side = MathF.Abs(Vector2.Dot(nose - line, new Vector2(-toward.Y, toward.X)));
             if (side > halfWidth + 1.5f || lights.IsGreen(pole)) continue;
             var room = MathF.Max(d - StopShort, 0f);
@@ -110,6 +115,12 @@ public sealed class DriverRoadRules : Component
             // The right hand of a heading h is (−h.y, h.x): a turn that way has a positive cross product.
             want = turned > 0 ? 1 : -1;
             break;
+        }
+        // Backing up with the wheels turned counts as a turn too: the indicator goes the way the wheels point.
+        if (driver.Reached < driver.route.Count && driver.route[driver.Reached].Reverse)
+        {
+            var wheels = Info?.truck_vehicle_controller?.SteerAngle ?? 0f;
+            want = wheels > ReverseSignalAngle ? 1 : wheels < -ReverseSignalAngle ? -1 : 0;
         }
         if (lights.alert) lights.Alert();
         // Mid-turn the indicator stays with the turn being made: the next bend is signalled once the wheels come back.

@@ -114,6 +114,9 @@ public sealed class TrafficStop : Component
         startTime = Time.Time;
         yield return new WaitUntil(() => Time.Time - startTime >= timeToReset);
         check = true;
+        // Pushing on is for getting past a truck in the way, not for ever: a car that has not got past in those
+        // seconds brakes for the truck again, so it never runs into it from far off at speed.
+        if (agent != null) agent.avoidObstacles = true;
     }
 
     /// <summary>Only a car going this car's way counts as the car ahead: one crossing or coming the other way is
