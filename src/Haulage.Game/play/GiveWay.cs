@@ -22,6 +22,9 @@ public static class GiveWay
     /// <summary>Metres between the rig's connector and another under which they meet: the rig's and a car's half
     /// widths and a little, and more for a right turn, which the rig swings wide into.</summary>
     public const float RigClearance = 3f, SwingClearance = 5f;
+    /// <summary>Metres from a lane's line at which a rig turning across it at a gate starts to meet its cars (the
+    /// cab's corners reach out as it turns).</summary>
+    public const float GateClearance = 3.4f;
     /// <summary>Metres from the route within which a connector's ends (or a yard gate's lanes) count as on it.</summary>
     public const float OnRoute = 5f;
     /// <summary>Metres of the rig ahead of and behind the truck's origin (nose, trailer tail).</summary>
@@ -32,7 +35,7 @@ public static class GiveWay
 
     /// <summary>Where the rig's way meets the traffic's: <see cref="S"/> metres along the route, on
     /// <see cref="Lane"/> at <see cref="At"/> metres.</summary>
-    public readonly record struct Meeting(float S, Lane Lane, float At);
+    public readonly record struct Meeting(float S, Lane Lane, float At, object Crossing);
 
     /// <summary>km/h the truck may go so that it stands short of the first point a crossing car will take while the
     /// rig is there; +∞ for no car in the way. <paramref name="path"/> runs from the truck along its route.</summary>
@@ -41,11 +44,16 @@ public static class GiveWay
         var look = MathF.Max(80f, speed * speed / (2 * Braking) + 40f);
         var meetings = Meetings(roads, new Way(path), look);
         if (meetings.Count == 0) return float.PositiveInfinity;
+        // A junction or a gate is crossed whole: the rig waits short of where it first meets the traffic there
+        // until no car will meet it anywhere in it, and once its nose is in, it drives on clear.
         var first = float.PositiveInfinity;
-        foreach (var car in cars)
-            foreach (var m in meetings)
-                if (m.S > RigFront && m.S < first && Meets(car, m, speed, cruise))
-                    first = m.S;
+        var all = cars.ToList();
+        foreach (var crossing in meetings.GroupBy(m => m.Crossing))
+        {
+            var entry = crossing.Min(m => m.S);
+            if (entry <= RigFront || entry >= first) continue;
+            if (crossing.Any(m => all.Any(car => Meets(car, m, speed, cruise)))) first = entry;
+        }
         if (float.IsPositiveInfinity(first)) return first;
         // Too late to stop before the car's way: drive on and clear it as soon as may be.
         if (speed * speed > 2 * HardBraking * (first - RigFront)) return float.PositiveInfinity;
@@ -65,7 +73,7 @@ public static class GiveWay
             if (Taken(roads, gate, way, look) is not { } mine) continue;
             var clearance = roads.InfoOf(mine)?.Turn == TurnKind.Right ? SwingClearance : RigClearance;
             foreach (var c in roads.ConflictsOf(mine, clearance))
-                found.Add(new Meeting(way.Nearest(mine.PoseAt(c.At).point, look + 30f).s, c.Other, c.OtherAt));
+                found.Add(new Meeting(way.Nearest(mine.PoseAt(c.At).point, look + 30f).s, c.Other, c.OtherAt, gate));
         }
         foreach (var yard in roads.Yards)
         {
@@ -73,11 +81,12 @@ public static class GiveWay
             if (dg > 25f || sg > look) continue;
             foreach (var (lane, at) in yard.Across)
             {
-                var (p, h) = lane.PoseAt(at);
-                var (s, d) = way.Nearest(p, look + 30f);
+                // Where the rig first comes near enough to the lane to meet a car on it (turning in or out it
+                // does so some metres from the gate, and slantwise).
+                if (way.FirstNear(lane, GateClearance, look + 30f) is not { } x) continue;
                 // Lanes the way drives across or into, not one it runs along with the traffic.
-                if (d > OnRoute || Vector2.Dot(h, way.Direction(s)) > 0.7f) continue;
-                found.Add(new Meeting(s, lane, at));
+                if (Vector2.Dot(lane.PoseAt(x.at).heading, way.Direction(x.s)) > 0.7f) continue;
+                found.Add(new Meeting(x.s, lane, x.at, yard));
             }
         }
         return found;
@@ -88,7 +97,7 @@ public static class GiveWay
     {
         Lane? best = null;
         var bestD = float.MaxValue;
-        foreach (var c in roads.ConnectorsOf(gate))
+        foreach (var c in roads.ConnectorsOf(gate).Concat(roads.RouteConnectorsOf(gate)))
         {
             if (roads.InfoOf(c) is not { } info || !info.Users.HasFlag(RoadUsers.Route)) continue;
             var (s0, d0) = way.Nearest(c.Start, look + 30f);
@@ -169,6 +178,24 @@ public static class GiveWay
                 if (off < best.off) best = (_along[i] + t * MathF.Sqrt(l2), off);
             }
             return best;
+        }
+
+        /// <summary>The first place within <paramref name="upTo"/> metres where the way comes within
+        /// <paramref name="clearance"/> metres of <paramref name="lane"/>'s line: metres along the way and along the lane.</summary>
+        public (float s, float at)? FirstNear(Lane lane, float clearance, float upTo)
+        {
+            for (var i = 0; i + 1 < _points.Count && _along[i] <= upTo; i++)
+            {
+                var (a, b) = (_points[i], _points[i + 1]);
+                var len = _along[i + 1] - _along[i];
+                for (var t = 0f; t < len + 0.5f; t += 1f)
+                {
+                    var p = Vector2.Lerp(a, b, len > 1e-3f ? MathF.Min(t / len, 1f) : 0f);
+                    var (at, off) = lane.Project(p);
+                    if (off < clearance && at > 0.01f && at < lane.Length - 0.01f) return (_along[i] + MathF.Min(t, len), at);
+                }
+            }
+            return null;
         }
 
         /// <summary>The way's heading <paramref name="s"/> metres along it.</summary>

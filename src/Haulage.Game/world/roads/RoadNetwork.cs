@@ -33,7 +33,13 @@ public sealed class RoadNetwork
     private readonly Dictionary<JunctionGate, List<Lane>> _connectors = new();
     private readonly Dictionary<(Lane, float), List<ConnectorConflict>> _conflicts = new();
 
-    /// <summary>The connectors through a junction.</summary>
+    /// <summary>Junction connectors only job routes take (a rig's wide left turn into the kerb lane).</summary>
+    public List<Lane> RouteConnectors { get; } = new();
+
+    /// <summary>The route-only connectors through a junction.</summary>
+    public IEnumerable<Lane> RouteConnectorsOf(JunctionGate gate) => RouteConnectors.Where(l => l.Gate == gate);
+
+    /// <summary>The traffic's connectors through a junction.</summary>
     public IReadOnlyList<Lane> ConnectorsOf(JunctionGate gate)
     {
         if (!_connectors.TryGetValue(gate, out var list))

@@ -148,6 +148,9 @@ public static class RoadNetworkBuilder
                     TurnKind.Left or TurnKind.Back => i.Index == 0 && o.Index == 0,
                     _ => false,
                 };
+                // A rig turning left onto a road of several lanes takes the turn wide, into the kerb lane: its
+                // trailer then clears the cars waiting at the mouth of the road it joins.
+                if (turn == TurnKind.Left && o.Count > 1 && i.Index == 0 && o.Index == o.Count - 1) RouteOnly(net, name, i, o, gate, turn);
                 if (!pairs) continue;
                 Link(net, name, i, o, gate, turn);
                 made++;
@@ -175,6 +178,16 @@ public static class RoadNetworkBuilder
         var leaving = net.Info[i.Lane];
         // A rig cannot turn round on a road: a job's route never takes a U-turn.
         net.Info[connector] = leaving with { Turn = turn, Users = turn == TurnKind.Back ? RoadUsers.Traffic : RoadUsers.Everyone };
+    }
+
+    private static void RouteOnly(RoadNetwork net, string name, End i, End o, JunctionGate? gate, TurnKind turn)
+    {
+        var points = LaneGeometry.Curve(i.Lane.End, i.Lane.EndDirection, o.Lane.Start, o.Lane.StartDirection);
+        // Not linked into the lanes' Next: no traffic car ever takes it.
+        var connector = new Lane($"{name}:{i.Lane.Name}>>{o.Lane.Name}", points, TurnSpeed);
+        LaneLinks.Describe(connector, i.Lane, gate);
+        net.RouteConnectors.Add(connector);
+        net.Info[connector] = net.Info[i.Lane] with { Turn = turn, Users = RoadUsers.Route };
     }
 
     private static TurnKind Turn(Vector2 travel, Vector2 to)
