@@ -22,6 +22,8 @@ public static class TrafficScene
     public const float SectionSize = 400f, ZoneMargin = 150f;
     /// <summary>Metres of lane per car at full density.</summary>
     public const float LanePerCar = 70f;
+    /// <summary>The traffic's usual top speed (m/s; the lanes' limits cap it) and how far one driver's differs.</summary>
+    public const float CarSpeed = 12f, SpeedSpread = 0.12f;
 
     public sealed record Built(GameObject Root, TrafficSystem System, RoadNetwork Network, IReadOnlyList<TrafficPathsHandling> Sections);
 
@@ -135,7 +137,11 @@ public static class TrafficScene
             {
                 var body = bodies[random.Next(bodies.Count)];
                 var paint = paints[random.Next(paints.Count)];
-                TrafficCarFactory.Build($"TrafficCar{++carNumber}_{body.Name}", body, paint, system, engine).SetParent(group);
+                var car = TrafficCarFactory.Build($"TrafficCar{++carNumber}_{body.Name}", body, paint, system, engine);
+                // Drivers differ: some go a little slower than others, which the faster ones overtake where there
+                // are lanes to.
+                car.GetComponent<TrafficAgent>()!.speed = CarSpeed * (1 + SpeedSpread * (2 * random.NextSingle() - 1));
+                car.SetParent(group);
             }
             list.Add(zone.AddComponent<TrafficPathsHandling>(p =>
             {

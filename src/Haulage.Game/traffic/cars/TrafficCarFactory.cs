@@ -45,6 +45,7 @@ public static class TrafficCarFactory
         new GameObject("Paint", model).AddComponent<MeshRenderer>(r => { r.Mesh = body.Paint; r.Material = paint; });
         new GameObject("Trim", model).AddComponent<MeshRenderer>(r => { r.Mesh = body.Trim; r.Material = TrafficCarModels.Trim; r.CastShadows = false; });
         car.AddComponent<CarDetail>(d => { d.body = body; d.paint = paint; });
+        CarIndicators.Fit(car, body.Length, body.Width, 0.75f);
         return car;
     }
 }
