@@ -10,7 +10,8 @@ namespace Haulage.Game.Play;
 /// that swings wide into a right turn), and at each yard gate the lanes the rig turns across or into. A moving car
 /// on such a way, or about to take it, that would reach the meeting point while the rig is on it makes the truck
 /// stop short of that point, unless it is too late to stop: then it drives on clear. A car still far enough off to
-/// brake for the rig (the cars brake for it) is no reason to wait, nor is one standing at its line.
+/// brake for the rig (the cars brake for it) is no reason to wait, nor is one standing at its line unless it stands
+/// on the meeting point itself.
 /// </summary>
 public static class GiveWay
 {
@@ -114,9 +115,12 @@ public static class GiveWay
     {
         if (car.Lane is not { } lane) return false;
         var v = car.CurrentSpeed;
-        if (v < 0.5f || car.HeldAtLine) return false; // a standing car waits (for its line, its gate or the truck)
         var d = m.At - car.S;
         var on = lane == m.Lane;
+        // A standing car waits (for its line, its gate or the truck): in the way only where it stands on the very
+        // point the rig must pass, and not for the truck itself (it goes once the rig has).
+        if (v < 0.5f || car.HeldAtLine)
+            return on && !car.HeldByObstacle && !car.isStopped && MathF.Abs(d) < car.Length / 2 + Clearance;
         if (!on)
         {
             // Further along the car's own way: its next lanes, while it does not stop for a red line first.

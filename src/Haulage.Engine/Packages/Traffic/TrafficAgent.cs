@@ -45,6 +45,8 @@ public sealed partial class TrafficAgent : Component
     public Vector2 Heading { get; private set; } = Vector2.UnitY;
     /// <summary>Seconds the car has been standing.</summary>
     public float StoppedFor { get; private set; }
+    /// <summary>True while the car stands for one of the system's obstacles in its path (the player's vehicle).</summary>
+    public bool HeldByObstacle { get; private set; }
     /// <summary>True while the car stands at a blocked stop line or waits at a junction gate.</summary>
     public bool HeldAtLine { get; private set; }
     /// <summary>Metres driven in total (the wheels roll by it).</summary>
@@ -137,8 +139,13 @@ public sealed partial class TrafficAgent : Component
         if (gap < Lookahead) target = MathF.Min(target, Allowed(gap - MinGap, leaderSpeed));
         // Moving over, and letting a car move over in front: the two keep a time gap, not just a standing one.
         if (gap < Lookahead && (ChangingLanes || leader is { ChangingLanes: true })) target = MathF.Min(target, MathF.Max(gap - 1f, 0f) / ChangeGap);
+        HeldByObstacle = false;
         if (avoidObstacles && system != null && GapToObstacle(system.Obstacles) is var og && og < Lookahead)
-            target = MathF.Min(target, Allowed(og - ObstacleGap, 0));
+        {
+            var forObstacle = Allowed(og - ObstacleGap, 0);
+            HeldByObstacle = forObstacle < 0.5f && v < 0.5f;
+            target = MathF.Min(target, forObstacle);
+        }
         _target = isStopped ? 0 : target;
     }
 

@@ -14,6 +14,8 @@ public static class RoadNetworkBuilder
 {
     public const float HighwaySpeed = 22f, AvenueSpeed = 14f, StreetSpeed = 11f, TurnSpeed = 6f, UTurnSpeed = 4f, TollSpeed = 6f;
     private const float SpotSpacing = 12f, SpotFromStart = 12f, SpotFromEnd = 25f, RoadEndTrim = 3f;
+    /// <summary>Metres from a junction square's edge to where its lanes end (where cars wait).</summary>
+    public const float JunctionSetBack = 3f;
     /// <summary>Metres a toll lane's straight runs before and after its booth.</summary>
     private const float BoothRun = 14f;
     private static readonly string[] YardKinds = ["depot", "warehouse", "fuel", "service", "junctionYard"];
@@ -32,7 +34,8 @@ public static class RoadNetworkBuilder
         var incoming = new Dictionary<Vector2, List<End>>();
         var outgoing = new Dictionary<Vector2, List<End>>();
         var usedToll = new HashSet<PlaceData>();
-        float TrimAt(Vector2 p) => squares.TryGetValue(p, out var half) ? half + 1.5f : RoadEndTrim;
+        // Cars wait a little back from the junction square, so a rig swinging wide through it clears them.
+        float TrimAt(Vector2 p) => squares.TryGetValue(p, out var half) ? half + JunctionSetBack : RoadEndTrim;
 
         foreach (var road in map.Roads)
         {
