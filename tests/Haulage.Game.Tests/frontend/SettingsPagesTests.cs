@@ -50,6 +50,26 @@ public class SettingsPagesTests
     }
 
     [Fact]
+    public void After_a_rebind_or_a_declined_clash_the_focus_is_back_on_the_slot_that_was_picked()
+    {
+        using var run = Settings("ControlsTab");
+        var slot = run.Rt.AllObjects().First(o => o.Name == "Key10").GetComponent<Engine.UI.Button>()!;
+        run.Rt.Ui.Selected = slot;
+        run.Press(Key.Enter);
+        Assert.True(run.Shown("BindingCapture"));
+        run.Press(Key.F7); // a free key: bound at once
+        Assert.Equal(Key.F7, Bindings(run).Get(Frontend.Settings.GameActions.Throttle).Key1);
+        run.Frame();
+        Assert.Same(slot, run.Rt.Ui.Selected);
+
+        run.Press(Key.Enter);
+        run.Press(Key.S); // the brake's: a clash, declined
+        run.Click("ConflictCancel");
+        run.Frame();
+        Assert.Same(slot, run.Rt.Ui.Selected);
+    }
+
+    [Fact]
     public void Esc_while_waiting_is_bound_rather_than_closing_the_settings_and_cancel_keeps_everything()
     {
         using var run = Settings("ControlsTab");

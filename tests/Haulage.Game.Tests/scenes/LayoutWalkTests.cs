@@ -28,7 +28,7 @@ public class LayoutWalkTests
     {
         [BuildList.MainMenu] = [("first visit", []), ("timed gift", ["ClaimDay0"]), ("menu", [.. FirstVisit]), ("settings", [.. FirstVisit, "Setting"]),
             ("exit", [.. FirstVisit, "Exit"]), ("daily gifts", [.. FirstVisit, "DailyRewardButton"]), (Offline, [.. FirstVisit]),
-            ("settings screen", [.. FirstVisit, "Setting", "ScreenTab"]), ("settings controls", [.. FirstVisit, "Setting", "ControlsTab"]),
+            ("settings screen", [.. FirstVisit, "Setting", "ScreenTab"]), ("settings driving", [.. FirstVisit, "Setting", "DrivingTab"]), ("settings controls", [.. FirstVisit, "Setting", "ControlsTab"]),
             ("settings folders", [.. FirstVisit, "Setting", "FoldersTab"]), ("rebinding", [.. FirstVisit, "Setting", "ControlsTab", "Key10"])],
         [BuildList.ServiceCheck] = [("shown", []), ("rectangle", ["Rectangle"])],
         [BuildList.CareerGameplay] = [("engine start", []), ("driving", ["EngineStart"]), ("pause", ["EngineStart", "Pause"])],
