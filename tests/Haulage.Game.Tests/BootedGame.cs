@@ -11,7 +11,7 @@ public sealed class BootedGame : IDisposable
     private readonly TestGame _game = new();
     public Runtime Rt { get; }
 
-    public BootedGame(int scene, int width = 1280, int height = 720, bool network = true)
+    public BootedGame(int scene, int width = 1280, int height = 720, bool network = true, Action<Engine.Prefs.IPreferenceStore>? seed = null)
     {
         Rt = GameBoot.Create(new RuntimeOptions
         {
@@ -19,6 +19,7 @@ public sealed class BootedGame : IDisposable
         });
         Rt.Ui.ScreenWidth = width;
         Rt.Ui.ScreenHeight = height;
+        seed?.Invoke(Rt.Prefs);
         GameBoot.Start(Rt, scene);
     }
 
