@@ -237,4 +237,26 @@ public class SettingsPagesTests
         run.Press(Key.F11);
         Assert.Equal(WindowMode.FullScreen, run.Rt.Display.RequestedMode);
     }
+
+    [Fact]
+    public void A_window_size_on_the_command_line_wins_over_the_stored_one_and_does_not_replace_it()
+    {
+        var prefs = new MemoryPreferenceStore();
+        prefs.SetString(PrefKeys.WindowMode, "FullScreen");
+        prefs.SetInt(PrefKeys.WindowWidth, 1280);
+        prefs.SetInt(PrefKeys.WindowHeight, 720);
+        using var run = new FrontendRun(prefs);
+        run.Rt.Display.CommandLineSize = (1024, 768);
+        Game.GameBoot.Start(run.Rt, BuildList.MainMenu);
+        Assert.Null(run.Rt.Display.TakeRequest());
+        Assert.Null(run.Rt.Display.TakeModeRequest());
+        (run.Rt.Display.WindowWidth, run.Rt.Display.WindowHeight) = (1024, 768);
+        run.Frame();
+        Assert.Equal((1280, 720), (prefs.GetInt(PrefKeys.WindowWidth), prefs.GetInt(PrefKeys.WindowHeight)));
+        Assert.Equal("FullScreen", prefs.GetString(PrefKeys.WindowMode));
+        // Dragged to another size: that is the player's.
+        (run.Rt.Display.WindowWidth, run.Rt.Display.WindowHeight) = (1100, 700);
+        run.Frame();
+        Assert.Equal((1100, 700), (prefs.GetInt(PrefKeys.WindowWidth), prefs.GetInt(PrefKeys.WindowHeight)));
+    }
 }
