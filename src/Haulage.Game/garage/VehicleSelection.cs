@@ -26,6 +26,9 @@ public sealed partial class VehicleSelection : Component
     /// <summary>The truck on display; survives scene loads (the gameplay HUD copies it).</summary>
     public static int current_vehicle;
 
+    /// <summary>The truck lent for a test drive on this visit, or -1.</summary>
+    public int LentTruck { get; private set; } = -1;
+
     /// <summary>This garage's truck on display; every change is published to <see cref="current_vehicle"/>.</summary>
     public int Displayed
     {
@@ -236,6 +239,7 @@ public sealed partial class VehicleSelection : Component
     {
         if (!IsAlive) return;
         Runtime.Prefs.SetInt(PrefKeys.TestStatus, 1);
+        LentTruck = Displayed;
         SoundManager.instance?.PurchaseEffect();
         Store.VehicleState(Displayed, 1);
         LockDisplay();
