@@ -5,5 +5,9 @@ namespace Haulage.Game.Play.Aids;
 /// <summary>The driving aids of a gameplay scene: the trailer's reversing path, parking retry and the signal aid.</summary>
 public static class DriverAids
 {
-    public static void Attach(GameObject play) => ReversingGuide.Attach(play);
+    public static void Attach(GameObject play)
+    {
+        ReversingGuide.Attach(play);
+        play.AddComponent<ParkingRetry>();
+    }
 }
