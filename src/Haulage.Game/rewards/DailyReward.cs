@@ -204,13 +204,13 @@ public sealed class DailyReward : Component
         switch (claimed)
         {
             case <= 0: break;
-            case 1: prefs.SetInt(PrefKeys.Vehicle(0), 1); break;
+            case 1: Vehicles.Grant(prefs, 0); break;
             case 2: prefs.SetInt(PrefKeys.VehicleAccessories(0, 2), 1); break;
             case 3: prefs.SetInt(PrefKeys.VehicleAccessories(0, 1), 1); break;
             case 4: prefs.SetInt(PrefKeys.VehicleAccessories(0, 0), 1); break;
             case 5: prefs.SetInt(PrefKeys.VehicleWheel(0, 0), 1); break;
-            case 6: prefs.SetInt(PrefKeys.Vehicle(2), 1); break;
-            default: prefs.SetInt(PrefKeys.TotalEarning, prefs.GetInt(PrefKeys.TotalEarning) + CoinGift); break;
+            case 6: Vehicles.Grant(prefs, 2); break;
+            default: Wallet.Earn(prefs, CoinGift, Log); break;
         }
     }
 }

@@ -129,7 +129,7 @@ public sealed class TimeBasedReward : Component
     public void BtnClaimReward()
     {
         if (!IsAlive) return;
-        Prefs.SetInt(CashKey, Prefs.GetInt(CashKey) + Amount);
+        Wallet.Earn(Prefs, Amount, Log);
         var m = WaitHours;
         if (m > 7)
         {
@@ -174,9 +174,11 @@ public sealed class TimeBasedReward : Component
 
     private void ShowCoins()
     {
-        var coins = Frontend.UI.CoinText.Of(Prefs.GetInt(CashKey));
+        var coins = Frontend.UI.CoinText.Of(Wallet.Balance(Prefs, Log));
         if (CoinsText != null) CoinsText.Value = coins;
         if (MainMenuCoinsText != null) MainMenuCoinsText.Value = coins;
+        Frontend.UI.CoinLabel.Follow(CoinsText);
+        Frontend.UI.CoinLabel.Follow(MainMenuCoinsText);
     }
 
 

@@ -20,10 +20,11 @@ public sealed class DataStorage : Component
 
     private IPreferenceStore Prefs => Runtime.Prefs;
 
+    /// <summary>The balance, through the <see cref="Wallet"/> like every other coin.</summary>
     public int Cash
     {
-        get => Prefs.GetInt(PrefKeys.TotalEarning);
-        set => Prefs.SetInt(PrefKeys.TotalEarning, value);
+        get => Wallet.Balance(Prefs, Log);
+        set => Wallet.Set(Prefs, value);
     }
 
     public int DailyRewardIndex
@@ -56,7 +57,7 @@ public sealed class DataStorage : Component
     {
         if (!ClaimRunWideInstance(ref instance, "Destroy duplicate instance")) return;
         WriteFirstRunDefaults();
-        Vehicles.BootStartUp(Prefs, truck_count);
+        Vehicles.BootStartUp(Prefs, truck_count, Log);
     }
 
     public override void OnDestroy()
