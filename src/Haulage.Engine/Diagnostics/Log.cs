@@ -58,6 +58,9 @@ public sealed class Log
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            // Opening a pipe for writing waits for a reader, for ever: only a plain file takes the log.
+            if (File.Exists(path) && Data.DataFile.Problem(path) is { } problem && problem.Contains("pipe", StringComparison.Ordinal))
+                throw new IOException(problem);
             var w = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
             AddSink(e => w.WriteLine(Format(e)));
         }

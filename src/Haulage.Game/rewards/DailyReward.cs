@@ -1,3 +1,4 @@
+using Haulage.Engine.Prefs;
 using Haulage.Engine.Audio;
 using Haulage.Engine.Core;
 using Haulage.Engine.UI;
@@ -38,7 +39,7 @@ public sealed class DailyReward : Component
 
     public int DailyRewardIndex
     {
-        get => Runtime.Prefs.GetInt(PrefKeys.DailyRewardIndex);
+        get => Runtime.Prefs.ReadInt(PrefKeys.DailyRewardIndex, 0, v => v >= 0, Log, "a count of claims");
         set => Runtime.Prefs.SetInt(PrefKeys.DailyRewardIndex, value);
     }
 
@@ -49,11 +50,11 @@ public sealed class DailyReward : Component
             RewardCall();
             return;
         }
-        var stored = Runtime.Prefs.GetString(PrefKeys.Date);
-        if (!StoredTime.TryDecodeDate(stored, out prev_time))
+        if (StoredTime.ReadDate(Runtime.Prefs, Now, Log) is { } claimed) prev_time = claimed;
+        else
         {
             // A damaged moment costs the player nothing: the next claim is due now.
-            Log.Error($"The last daily claim's \"Date\" '{stored}' cannot be read; the next daily reward is due now");
+            Log.Info("The last daily claim has no usable \"Date\"; the next daily reward is due now");
             prev_time = DateTime.MinValue;
             difference = Wait;
         }

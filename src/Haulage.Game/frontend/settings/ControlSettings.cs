@@ -22,7 +22,8 @@ public static class ControlSettings
         if (input.Bindings.Find(GameActions.Throttle) != null) return input.Bindings;
         var bindings = new InputBindings();
         bindings.Define(Shipped(rt.Log));
-        bindings.Restore(BindingsJson.ReadChanges(rt.Prefs.GetString(PrefKeys.ControlBindings), rt.Log));
+        foreach (var refused in bindings.Restore(BindingsJson.ReadChanges(rt.Prefs.GetString(PrefKeys.ControlBindings), rt.Log)))
+            rt.Log.Warning($"Stored control binding left out: {refused}; that action keeps its default key");
         var prefs = rt.Prefs;
         bindings.Changed += () => prefs.SetString(PrefKeys.ControlBindings, BindingsJson.WriteChanges(bindings.Changes()));
         input.Bindings = bindings;
