@@ -11,7 +11,8 @@ public sealed class BootedGame : IDisposable
     private readonly TestGame _game = new();
     public Runtime Rt { get; }
 
-    public BootedGame(int scene, int width = 1280, int height = 720, bool network = true)
+    /// <param name="stored">Writes into the store before the game starts, as an earlier run would have.</param>
+    public BootedGame(int scene, int width = 1280, int height = 720, bool network = true, Action<Engine.Prefs.IPreferenceStore>? stored = null)
     {
         Rt = GameBoot.Create(new RuntimeOptions
         {
@@ -19,6 +20,7 @@ public sealed class BootedGame : IDisposable
         });
         Rt.Ui.ScreenWidth = width;
         Rt.Ui.ScreenHeight = height;
+        stored?.Invoke(Rt.Prefs);
         GameBoot.Start(Rt, scene);
     }
 

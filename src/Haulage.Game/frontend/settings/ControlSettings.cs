@@ -30,6 +30,12 @@ public static class ControlSettings
         return bindings;
     }
 
+    /// <summary>Forgets the actions read, so the next run reads the file again (for tests that change it).</summary>
+    internal static void ForgetShipped()
+    {
+        lock (Gate) _shipped = null;
+    }
+
     /// <summary>The actions as shipped; read once per process (per data folder, for tests that move it).</summary>
     internal static List<InputActionDefinition> Shipped(Log log)
     {
