@@ -29,7 +29,7 @@ public sealed class DataStorage : Component
 
     public int DailyRewardIndex
     {
-        get => Prefs.GetInt(PrefKeys.DailyRewardIndex);
+        get => Prefs.ReadInt(PrefKeys.DailyRewardIndex, 0, v => v >= 0, Log, "a count of claims");
         set => Prefs.SetInt(PrefKeys.DailyRewardIndex, value);
     }
 
@@ -42,14 +42,14 @@ public sealed class DataStorage : Component
 
     public int QualitySettingIndex
     {
-        get => Prefs.GetInt(PrefKeys.QualitySettingIndex);
+        get => Prefs.ReadInt(PrefKeys.QualitySettingIndex, 1, 0, 2, Log);
         set => Prefs.SetInt(PrefKeys.QualitySettingIndex, value);
     }
 
     /// <summary>Traffic density in tenths, 0 to 10.</summary>
     public int TrafficRatio
     {
-        get => Prefs.GetInt(PrefKeys.TrafficRatio);
+        get => Prefs.ReadInt(PrefKeys.TrafficRatio, 5, 0, 10, Log);
         set => Prefs.SetInt(PrefKeys.TrafficRatio, value);
     }
 
