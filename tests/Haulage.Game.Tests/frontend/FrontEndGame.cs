@@ -20,10 +20,10 @@ internal sealed class FrontEndGame : IDisposable
     /// <summary>Damaged input the game worked round.</summary>
     public List<LogEntry> Warnings { get; } = new();
 
-    public FrontEndGame(int remoteThreshold = 5, bool ads = false, Dictionary<string, int>? prefs = null)
+    public FrontEndGame(int remoteThreshold = 5, bool ads = false, Dictionary<string, int>? prefs = null, Engine.Prefs.IPreferenceStore? store = null)
     {
         PluginsInitialization.ResetFlags();
-        Rt = new Runtime(new RuntimeOptions { Clock = Clock, Device = new FixedDevice(), BuildList = BuildList.Create(), Seed = 3 });
+        Rt = new Runtime(new RuntimeOptions { Clock = Clock, Device = new FixedDevice(), BuildList = BuildList.Create(), Seed = 3, Prefs = store });
         Rt.Log.AddSink(e =>
         {
             if (e.Level == LogLevel.Error) Errors.Add(e);
