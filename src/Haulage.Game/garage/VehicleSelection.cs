@@ -26,9 +26,6 @@ public sealed partial class VehicleSelection : Component
     /// <summary>The truck on display; survives scene loads (the gameplay HUD copies it).</summary>
     public static int current_vehicle;
 
-    /// <summary>The truck lent for a test drive on this visit, or -1.</summary>
-    public int LentTruck { get; private set; } = -1;
-
     /// <summary>This garage's truck on display; every change is published to <see cref="current_vehicle"/>.</summary>
     public int Displayed
     {
@@ -244,17 +241,12 @@ public sealed partial class VehicleSelection : Component
     public void VideoForTestDrive()
     {
         if (!IsAlive) return;
-<<<<<<< HEAD
-        Runtime.Prefs.SetInt(PrefKeys.TestStatus, 1);
-        LentTruck = Displayed;
-=======
         var prefs = Runtime.Prefs;
         prefs.Transaction(() =>
         {
             Vehicles.Lend(prefs, Displayed);
             LockDisplay();
         });
->>>>>>> i22
         SoundManager.instance?.PurchaseEffect();
         selectionUI.vehicle_lock.SetActive(false);
         selectionUI.vehicle_price.GameObject.Parent?.SetActive(false);

@@ -20,8 +20,8 @@ public sealed class WindowSettings : Component
         ControlSettings.Ensure(Runtime); // the full-screen key
         var prefs = Runtime.Prefs;
         _storedMode = Enum.TryParse<WindowMode>(prefs.GetString(PrefKeys.WindowMode), out var m) && Enum.IsDefined(m) ? m : WindowMode.Windowed;
-<<<<<<< HEAD
-        _storedSize = (prefs.GetInt(PrefKeys.WindowWidth), prefs.GetInt(PrefKeys.WindowHeight));
+        // A window from a stamp to a wall of monitors; anything else is damage and the default size is used.
+        _storedSize = (prefs.ReadInt(PrefKeys.WindowWidth, 0, 0, 16384, Log), prefs.ReadInt(PrefKeys.WindowHeight, 0, 0, 16384, Log));
         // A size on the command line is what this run asked for: the stored window waits for the next run.
         if (Runtime.Display.CommandLineSize is { } asked)
         {
@@ -29,10 +29,6 @@ public sealed class WindowSettings : Component
             _storedMode = WindowMode.Windowed; // as the window opens; the stored mode stays for later runs too
             return;
         }
-=======
-        // A window from a stamp to a wall of monitors; anything else is damage and the default size is used.
-        _storedSize = (prefs.ReadInt(PrefKeys.WindowWidth, 0, 0, 16384, Log), prefs.ReadInt(PrefKeys.WindowHeight, 0, 0, 16384, Log));
->>>>>>> i22
         if (_storedSize is ( > 0, > 0) size) Runtime.Display.SetResolution(size.Item1, size.Item2);
         if (_storedMode != WindowMode.Windowed) Runtime.Display.SetMode(_storedMode);
     }
