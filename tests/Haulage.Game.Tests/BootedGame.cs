@@ -13,7 +13,8 @@ public sealed class BootedGame : IDisposable
     /// <summary>What the game asked to open; nothing is launched.</summary>
     public RecordingUrlOpener Opener => _game.Opener;
 
-    public BootedGame(int scene, int width = 1280, int height = 720, bool network = true, Action<Engine.Prefs.IPreferenceStore>? seed = null)
+    /// <param name="stored">Writes into the store before the game starts, as an earlier run would have.</param>
+    public BootedGame(int scene, int width = 1280, int height = 720, bool network = true, Action<Engine.Prefs.IPreferenceStore>? stored = null)
     {
         Rt = GameBoot.Create(new RuntimeOptions
         {
@@ -21,7 +22,7 @@ public sealed class BootedGame : IDisposable
         });
         Rt.Ui.ScreenWidth = width;
         Rt.Ui.ScreenHeight = height;
-        seed?.Invoke(Rt.Prefs);
+        stored?.Invoke(Rt.Prefs);
         GameBoot.Start(Rt, scene);
     }
 

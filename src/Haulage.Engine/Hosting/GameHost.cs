@@ -16,6 +16,9 @@ public sealed class GameHostHooks
     /// <summary>Arms --autoplay before the first scene loads; returns the exit code to end the run with. Throws
     /// <see cref="CommandLineException"/> for a request it cannot play.</summary>
     public Func<Runtime, AutoplayRequest, Func<int>>? Autoplay { get; init; }
+    /// <summary>Shows a message in a small window of its own (title, text), for a start that cannot go on; null
+    /// or a host without a display leaves it to the log.</summary>
+    public Action<HostOptions, Log, string, string>? ShowMessage { get; init; }
     /// <summary>Benches the host adds to --bench.</summary>
     public IReadOnlyList<Action<TextWriter>> ExtraBenches { get; init; } = [];
 }
@@ -129,7 +132,7 @@ public sealed class HostSession
 /// </summary>
 public static class GameHost
 {
-    public const int ExitOk = 0, ExitCrash = 1, ExitUsage = 2;
+    public const int ExitOk = 0, ExitCrash = 1, ExitUsage = 2, ExitAlreadyRunning = 4;
     private const long MaxLogBytes = 4 * 1024 * 1024;
 
     public static int Run(IReadOnlyList<string> args, GameHostHooks hooks, TextWriter? stdout = null, TextWriter? stderr = null)
@@ -151,7 +154,21 @@ public static class GameHost
         }
 
         var dataDir = DataFolder.Resolve(options.DataDir);
+        // Benches write only beside the store, in folders of their own; everything else holds the folder's lock.
+        using var folderLock = options.Bench ? null : DataFolderLock.TryTake(dataDir);
+        if (!options.Bench && folderLock == null)
+        {
+            var refusal = DataFolderLock.RefusalMessage(dataDir);
+            var refusedLog = OpenLog(dataDir, stderr, rotate: false);
+            refusedLog.Error(refusal);
+            if (!options.Headless && !options.DumpPrefs)
+                try { hooks.ShowMessage?.Invoke(options, refusedLog, "Haulage is already running", refusal); }
+                catch (Exception ex) { refusedLog.Error($"The message window cannot be shown: {ex.Message}"); }
+            return ExitAlreadyRunning;
+        }
         var log = OpenLog(dataDir, stderr);
+        if (folderLock?.UnlockedReason is { } unlocked)
+            log.Warning($"The data folder cannot be locked ({unlocked}); a second game started on it would not be stopped");
         try
         {
             return RunSession(new HostSession(options, dataDir, log, hooks) { Output = stdout }, hooks, stdout);
@@ -202,7 +219,7 @@ public static class GameHost
     }
 
     /// <summary>Logs to stderr and to haulage.log in the data folder (the old file is kept once as .1 when it grows large).</summary>
-    public static Log OpenLog(string dataDir, TextWriter stderr)
+    public static Log OpenLog(string dataDir, TextWriter stderr, bool rotate = true)
     {
         var log = new Log();
         var errLock = new object();
@@ -215,7 +232,7 @@ public static class GameHost
         {
             Directory.CreateDirectory(dataDir);
             var info = new FileInfo(path);
-            if (info.Exists && info.Length > MaxLogBytes) File.Move(path, path + ".1", true);
+            if (rotate && info.Exists && info.Length > MaxLogBytes) File.Move(path, path + ".1", true);
         }
         catch (Exception ex)
         {

@@ -20,7 +20,7 @@ public sealed class ShownWhileHidden : Component
         if (target.ActiveSelf != show) target.SetActive(show);
         if (!show || text == null) return;
         _garage ??= Runtime.FindObjectOfType<VehicleSelection>();
-        var lent = Runtime.Prefs.GetInt(State.PrefKeys.TestStatus) == 1 && _garage is { IsAlive: true } garage && garage.LentTruck == garage.Displayed;
+        var lent = _garage is { IsAlive: true } garage && State.Vehicles.LentTruck(Runtime.Prefs) == garage.Displayed;
         var words = lent ? LentText : OwnedText;
         if (text.Value != words) text.Value = words;
     }

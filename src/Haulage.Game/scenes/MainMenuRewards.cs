@@ -157,7 +157,7 @@ internal static class MainMenuRewards
 
     private static void RefreshCoins(Runtime rt, Text? menuCoins)
     {
-        if (menuCoins != null) menuCoins.Value = CoinText.Of(rt.Prefs.GetInt(State.PrefKeys.TotalEarning));
+        if (menuCoins != null) menuCoins.Value = CoinText.Of(State.Wallet.Balance(rt.Prefs));
     }
 
     private static DailyRewardBtnInfo Card(GameObject parent, string name, Vector2 pos)

@@ -19,6 +19,9 @@ public static class PrefKeys
     // Trucks (per-truck keys are built by the methods below)
     public const string CurrentVehicle = "CurrentVehicle";
     public const string TestStatus = "TestStatus";
+    /// <summary>The truck lent for the test drive in progress, kept beside "TestStatus" so that ending the drive
+    /// (or the next start, after a run that died) locks that truck again and no other.</summary>
+    public const string TestVehicle = "TestVehicle";
     public const string StartUpSetting = "StartUpSetting";
     public const string AdVideoCounter = "AdVideoCounter";
 

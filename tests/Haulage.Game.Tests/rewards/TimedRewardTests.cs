@@ -119,7 +119,7 @@ public class TimedRewardTests
         });
         Assert.True(r.Shown("MainPanel"));
         Assert.Equal(ready, r.Shown("ClaimReward"));
-        Assert.Contains(r.G.Errors, e => e.Message.Contains("Next Reward Time"));
+        Assert.Contains(r.G.Warnings, e => e.Message.Contains("Next Reward Time"));
     }
 
     [Fact]

@@ -97,7 +97,7 @@ public class LayoutWalkTests
     public void The_reward_panels_are_clear_in_every_state(string state, int width, int height)
     {
         var (seed, clicks) = RewardStates[state];
-        using var g = new BootedGame(BuildList.MainMenu, width, height, seed: seed);
+        using var g = new BootedGame(BuildList.MainMenu, width, height, stored: seed);
         g.Run(1);
         AdsManagerWrapper.Instance!.ShowBanner(AdPosition.Top, AdSize.SmartBanner);
         g.Run(1);

@@ -35,7 +35,7 @@ public class LinkButtonsTests
     [InlineData(BuildList.Startup, "PrivacyPolicy")]
     public void A_link_that_cannot_be_opened_says_so_and_shows_the_address(int scene, string button)
     {
-        using var g = new BootedGame(scene, seed: p =>
+        using var g = new BootedGame(scene, stored: p =>
         {
             Haulage.Game.Tests.Rewards.RewardPrefs.AlreadyClaimed(p);
             p.SetInt(Haulage.Game.State.PrefKeys.DarkImage, 1);
