@@ -102,6 +102,7 @@ public sealed class HostSession
             rt.Dispose();
             throw new CommandLineException($"--scene {Options.Scene} is not in the build list (scenes 0 to {rt.Scenes.SceneCount - 1})");
         }
+        rt.Display.CommandLineSize = Options.WindowSize;
         if (Options.Autoplay || Options.AutoplayPlan != null) ArmAutoplay(rt);
         // Only now, with the whole command line found good, is the player's store written.
         Seed?.WriteTo(prefs, Log);

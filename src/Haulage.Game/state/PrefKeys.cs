@@ -63,6 +63,11 @@ public static class PrefKeys
     public const string MasterVolume = "MasterVolume";
     public const string PauseOnFocusLoss = "PauseOnFocusLoss";
     public const string MuteWhenUnfocused = "MuteWhenUnfocused";
+    // Driving aids: the on-screen controls, the trailer's reversing path, the colour-blind aid, the mirrors.
+    public const string OnScreenControls = "OnScreenControls";
+    public const string TrailerPath = "TrailerPath";
+    public const string ColourBlindAid = "ColourBlindAid";
+    public const string Mirrors = "Mirrors";
 
     // Per-truck keys: truck n and item m as plain decimal numbers.
     public static string Vehicle(int n) => "Vehicle" + n;

@@ -22,6 +22,13 @@ public sealed class WindowSettings : Component
         _storedMode = Enum.TryParse<WindowMode>(prefs.GetString(PrefKeys.WindowMode), out var m) && Enum.IsDefined(m) ? m : WindowMode.Windowed;
         // A window from a stamp to a wall of monitors; anything else is damage and the default size is used.
         _storedSize = (prefs.ReadInt(PrefKeys.WindowWidth, 0, 0, 16384, Log), prefs.ReadInt(PrefKeys.WindowHeight, 0, 0, 16384, Log));
+        // A size on the command line is what this run asked for: the stored window waits for the next run.
+        if (Runtime.Display.CommandLineSize is { } asked)
+        {
+            Runtime.Log.Info($"Window size {asked.Width}x{asked.Height} from the command line (the stored size is kept for later runs)");
+            _storedMode = WindowMode.Windowed; // as the window opens; the stored mode stays for later runs too
+            return;
+        }
         if (_storedSize is ( > 0, > 0) size) Runtime.Display.SetResolution(size.Item1, size.Item2);
         if (_storedMode != WindowMode.Windowed) Runtime.Display.SetMode(_storedMode);
     }
@@ -38,6 +45,8 @@ public sealed class WindowSettings : Component
             prefs.SetString(PrefKeys.WindowMode, display.Mode.ToString());
         }
         var size = (display.WindowWidth, display.WindowHeight);
+        // The command line's size is not the player's choice; a size the player drags the window to is.
+        if (display.CommandLineSize == size) return;
         if (display.Mode == WindowMode.Windowed && size != _storedSize)
         {
             _storedSize = size;
