@@ -73,8 +73,12 @@ public static class GiveWay
             if (dc > 30f || sc > look + 30f) continue;
             if (Taken(roads, gate, way, look) is not { } mine) continue;
             var clearance = roads.InfoOf(mine)?.Turn == TurnKind.Right ? SwingClearance : RigClearance;
+            // Where the rig's own way (swung wide as it drives it) first comes near each of them; where it never
+            // does, where their lines meet.
             foreach (var c in roads.ConflictsOf(mine, clearance))
-                found.Add(new Meeting(way.Nearest(mine.PoseAt(c.At).point, look + 30f).s, c.Other, c.OtherAt, gate));
+                found.Add(way.FirstNear(c.Other, clearance, look + 30f) is { } x
+                    ? new Meeting(x.s, c.Other, x.at, gate)
+                    : new Meeting(way.Nearest(mine.PoseAt(c.At).point, look + 30f).s, c.Other, c.OtherAt, gate));
         }
         foreach (var yard in roads.Yards)
         {

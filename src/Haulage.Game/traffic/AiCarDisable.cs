@@ -22,6 +22,7 @@ public sealed class AiCarDisable : Component
         Handheld.Vibrate();
         // It stands where it was hit for its last second rather than pushing on into the truck.
         agent?.Halt();
+        if (GetComponent<Frontend.Effects.TV_Deactive>() is { } fade) fade.Enabled = true;
         Invoke(() => Destroy(GameObject), RemoveAfter);
     }
 }
