@@ -15,7 +15,7 @@ public static class RoadNetworkBuilder
     public const float HighwaySpeed = 22f, AvenueSpeed = 14f, StreetSpeed = 11f, TurnSpeed = 6f, UTurnSpeed = 4f, TollSpeed = 6f;
     private const float SpotSpacing = 12f, SpotFromStart = 12f, SpotFromEnd = 25f, RoadEndTrim = 3f;
     /// <summary>Metres from a junction square's edge to where its lanes end (where cars wait).</summary>
-    public const float JunctionSetBack = 3f;
+    public const float JunctionSetBack = 1.5f;
     /// <summary>Metres a toll lane's straight runs before and after its booth.</summary>
     private const float BoothRun = 14f;
     private static readonly string[] YardKinds = ["depot", "warehouse", "fuel", "service", "junctionYard"];
