@@ -28,9 +28,6 @@ public sealed partial class TrafficAgent : Component
     public float MaxBraking = 8f;
     /// <summary>Metres kept to an obstacle when standing (close enough for a sensor in front to feel it).</summary>
     public float ObstacleGap = 1.5f;
-    /// <summary>Metres beside the car's line (past an obstacle's radius) within which an obstacle is in its path:
-    /// its half width and room for a turning vehicle's corners.</summary>
-    public float ObstacleSide = 1.8f;
     /// <summary>Metres looked ahead for a car to follow.</summary>
     public float Lookahead = 60f;
 
@@ -244,7 +241,7 @@ public sealed partial class TrafficAgent : Component
             var ahead = Vector2.Dot(d, Heading);
             if (ahead <= 0 || ahead > Lookahead) continue;
             var side = MathF.Abs(d.X * Heading.Y - d.Y * Heading.X);
-            if (side > radius + ObstacleSide) continue;
+            if (side > radius + 1.2f) continue;
             best = MathF.Min(best, ahead - radius - Length / 2);
         }
         return best;

@@ -25,8 +25,6 @@ public sealed class JobAutopilot : Component
     private const float StuckSeconds = 5f;
     /// <summary>Metres backed off when held up.</summary>
     public const float BackOff = 9f;
-    /// <summary>Metres from the tail vehicle's origin to its rear end (a trailer's is longest).</summary>
-    public const float RigTail = 7f;
     /// <summary>Hitch angle from which backing off follows the trailer's line.</summary>
     public const float FoldedDegrees = 12f;
     /// <summary>Metres pulled forward when backing onto the trailer is blocked.</summary>
@@ -222,12 +220,6 @@ public sealed class JobAutopilot : Component
             Replans++;
             return true;
         }
-        // A car waiting close behind: backing off would run into it, so the way is planned again from here.
-        if (CarBehind(info))
-        {
-            Replans++;
-            return true;
-        }
         _backingOff = true;
         // With a trailer on, back along the trailer's own line: the tractor falls in behind it and the hitch
         // straightens, where backing straight on at an angle folds the rig into whatever is behind it.
@@ -237,19 +229,6 @@ public sealed class JobAutopilot : Component
             && tf.LengthSquared() > 1e-4f && Vector3.Dot(Vector3.Normalize(tf), back) < MathF.Cos(FoldedDegrees * MathF.PI / 180f))
             back = Vector3.Normalize(tf);
         driver.Drive([new DrivePoint(truck.Position - back * BackOff, Reverse: true, Speed: 4f)]);
-        return false;
-    }
-
-    /// <summary>Whether a traffic car stands within a back-off's reach behind the rig's tail.</summary>
-    private bool CarBehind(GamePlayInfo info)
-    {
-        var tail = info.trailer is { IsDestroyed: false } t && info.is_trailer_attach ? t.Transform : info.truck!.Transform;
-        var back = Flat(tail.Forward);
-        if (back.LengthSquared() < 1e-4f) return false;
-        back = Vector3.Normalize(back);
-        var centre = tail.Position - back * (RigTail + BackOff / 2);
-        foreach (var c in Runtime.Physics.OverlapBox(centre, new Vector3(2f, 3f, BackOff / 2 + 2f), tail.Rotation))
-            if (c.Tag == TestDriver.TrafficTag && !c.IsTrigger) return true;
         return false;
     }
 
