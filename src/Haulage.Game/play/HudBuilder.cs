@@ -165,6 +165,13 @@ public static class HudBuilder
         respawn.OnClick += info.Respawn;
         info.RespawnBtn = respawn.GameObject;
         info.RespawnBtn.SetActive(false);
+        if (info.GetComponent<Aids.ParkingRetry>() is { } retry)
+        {
+            var again = ActionButton(hud, "RetryParking", "Retry parking", GameActions.RetryParking, Anchor.TopLeft, new Vector2(16, RetryTop), new Vector2(230, 52), Theme.Secondary);
+            again.OnClick += () => retry.Retry();
+            retry.button = again.GameObject;
+            again.GameObject.SetActive(false);
+        }
     }
 
     /// <summary>Where the left column's contextual buttons start: under the rules tally and the state icons.</summary>
