@@ -40,8 +40,34 @@ public sealed class HostSession
         _hooks = hooks;
         // The files the command line names are read and checked whole before the store is opened: a file that
         // cannot be used ends the run as a usage error, and nothing of it has been written.
+        if (options.TelemetryFile is { } telemetry && OwnFile(dataDir, telemetry) is { } own)
+            throw new CommandLineException($"--telemetry '{telemetry}' is the game's own {own}; telemetry would overwrite it");
         Seed = ReadInput("--prefs", options.PrefsFile, PrefsJson.Read);
         ScriptSteps = ReadInput("--script", options.ScriptFile, path => ScriptStep.ReadFile(path, log));
+    }
+
+    /// <summary>What the file is when it is one the game keeps in its data folder (the store and its companions,
+    /// the log, the lock, pending notifications), else null. Links are followed, so another name for it counts too.</summary>
+    internal static string? OwnFile(string dataDir, string path)
+    {
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+            if (File.Exists(full) && new FileInfo(full).ResolveLinkTarget(returnFinalTarget: true) is { } target) full = target.FullName;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException) { return null; }
+        var folder = Path.GetFullPath(dataDir);
+        if (!string.Equals(Path.GetDirectoryName(full), folder.TrimEnd(Path.DirectorySeparatorChar), StringComparison.Ordinal)) return null;
+        var name = Path.GetFileName(full);
+        if (name.StartsWith(Prefs.PreferenceStoreFile.FileName, StringComparison.Ordinal)) return "preference store";
+        return name switch
+        {
+            DataFolder.LogFileName or DataFolder.LogFileName + ".1" => "log",
+            DataFolderLock.FileName => "lock file",
+            "notifications.json" => "list of pending notifications",
+            _ => null,
+        };
     }
 
     private static T? ReadInput<T>(string flag, string? path, Func<string, T> read) where T : class

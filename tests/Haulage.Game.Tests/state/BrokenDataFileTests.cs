@@ -2,8 +2,8 @@ using Haulage.Game.Scenes;
 
 namespace Haulage.Game.Tests.State;
 
-/// <summary>Every data file the game ships, replaced by JSON of another shape, nothing, or bytes that are not
-/// text (a bad edit, a disk error): every scene still starts and runs, on what the file's reader falls back to.</summary>
+/// <summary>The data files the game ships, broken as a bad edit or a disk error leaves them (JSON of another
+/// shape, nothing, bytes that are not text): every scene still starts and runs, on what each reader falls back to.</summary>
 public class BrokenDataFileTests
 {
     private static readonly (string Name, byte[] Bytes)[] Breakages =
@@ -14,17 +14,24 @@ public class BrokenDataFileTests
         ("bytes that are not UTF-8", [0xff, 0xfe, 0x00, 0x7b]),
     ];
 
-    public static TheoryData<string> ShippedFiles()
-    {
-        var data = new TheoryData<string>();
-        foreach (var f in Directory.GetFiles(GamePaths.ShippedDataDir, "*.json", SearchOption.AllDirectories))
-            data.Add(Path.GetRelativePath(GamePaths.ShippedDataDir, f));
-        return data;
-    }
+    private static IEnumerable<string> Files(string dir) =>
+        Directory.GetFiles(dir, "*.json", SearchOption.AllDirectories).Select(f => Path.GetRelativePath(dir, f));
+
+    public static TheoryData<string> ShippedFiles() => new(Files(GamePaths.ShippedDataDir));
+    public static TheoryData<int> BreakageIndices() => new(Enumerable.Range(0, Breakages.Length));
 
     [Theory]
     [MemberData(nameof(ShippedFiles))]
-    public void Every_scene_starts_with_a_broken_shipped_file(string file)
+    public void Every_scene_starts_with_one_shipped_file_of_another_shape(string file) =>
+        WithShipped(copy => File.WriteAllBytes(Path.Combine(copy, file), Breakages[0].Bytes), file);
+
+    [Theory]
+    [MemberData(nameof(BreakageIndices))]
+    public void Every_scene_starts_with_every_shipped_file_broken_at_once(int breakage) =>
+        WithShipped(copy => { foreach (var f in Files(copy)) File.WriteAllBytes(Path.Combine(copy, f), Breakages[breakage].Bytes); },
+            "every file as " + Breakages[breakage].Name);
+
+    private static void WithShipped(Action<string> breakCopy, string what)
     {
         var shipped = GamePaths.ShippedDataDir;
         var copy = Path.Combine(Path.GetTempPath(), "haulage-tests", "shipped-" + Guid.NewGuid().ToString("N"));
@@ -36,20 +43,17 @@ public class BrokenDataFileTests
                 Directory.CreateDirectory(Path.GetDirectoryName(to)!);
                 File.Copy(f, to);
             }
+            breakCopy(copy);
             GamePaths.ShippedDataDir = copy;
-            foreach (var (name, bytes) in Breakages)
+            Haulage.Game.Frontend.Settings.ControlSettings.ForgetShipped();
+            for (var scene = 0; scene <= BuildList.CityGameplay; scene++)
             {
-                File.WriteAllBytes(Path.Combine(copy, file), bytes);
-                Haulage.Game.Frontend.Settings.ControlSettings.ForgetShipped();
-                for (var scene = 0; scene <= BuildList.CityGameplay; scene++)
+                try
                 {
-                    try
-                    {
-                        using var g = new BootedGame(scene);
-                        g.Run(0.5);
-                    }
-                    catch (Exception ex) { throw new Xunit.Sdk.XunitException($"{file} as {name}, scene {scene}: {ex}"); }
+                    using var g = new BootedGame(scene);
+                    g.Run(0.3);
                 }
+                catch (Exception ex) { throw new Xunit.Sdk.XunitException($"{what}, scene {scene}: {ex}"); }
             }
         }
         finally

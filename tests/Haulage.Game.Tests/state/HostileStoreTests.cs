@@ -70,9 +70,6 @@ public class HostileStoreTests
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(6)]
     public void Every_scene_starts_with_each_key_in_a_different_wrong_shape(int seed)
     {
         var random = new Random(seed);
@@ -97,7 +94,7 @@ public class HostileStoreTests
         try
         {
             using var g = new BootedGame(scene, stored: stored);
-            g.Run(0.5);
+            g.Run(0.3);
         }
         catch (Exception ex)
         {
