@@ -61,19 +61,26 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _singleU = new Uniforms(_single);
     }
 
-    /// <summary>Meshes and instanced batches handed to the GPU in the last frame (for the bench).</summary>
-    public int DrawCalls { get; private set; }
-    /// <summary>Triangles and vertices handed over in the last frame (for the bench).</summary>
-    public long Triangles { get; private set; }
-    public long Vertices { get; private set; }
+    /// <summary>What the last frame's 3D view cost (for the bench).</summary>
+    public RenderStats Stats { get; } = new();
+    /// <summary>Counts the pixels each frame shades (for the bench; the count arrives a frame late).</summary>
+    public bool CountPixels { get; set; }
+    private readonly GlQuery _pixels = new();
 
     public bool ShaderValid => _shader.Id != Rlgl.GetShaderIdDefault() && _single.Id != Rlgl.GetShaderIdDefault();
 
     public void Draw(Runtime rt, int screenW, int screenH)
     {
         var preset = QualityPreset.For(rt.QualityLevel);
-        DrawCalls = 0;
-        Triangles = Vertices = 0;
+        Stats.Reset();
+        _cache.UploadedBytes = 0;
+        _effects.BatchVertices = 0;
+        DrawScene(rt, preset, screenW, screenH);
+        Stats.UploadBytes += _cache.UploadedBytes + (long)_effects.BatchVertices * RenderStats.BatchVertexBytes;
+    }
+
+    private void DrawScene(Runtime rt, QualityPreset preset, int screenW, int screenH)
+    {
         _renderers.Clear();
         _merged.Clear();
         foreach (var m in rt.Enabled<MergedMeshes>())
@@ -91,14 +98,32 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         if (preset.RenderScale >= 1f)
         {
+            BeginCount();
             foreach (var cam in cameras) DrawCamera(rt, cam, lights, preset, screenW, screenH);
+            EndCount();
             _cache.EndFrame();
             return;
         }
         var (w, h) = _target.Begin(screenW, screenH, preset.RenderScale);
+        BeginCount();
         foreach (var cam in cameras) DrawCamera(rt, cam, lights, preset, w, h);
+        EndCount();
         _target.End(screenW, screenH);
         _cache.EndFrame();
+    }
+
+    /// <summary>Counts the pixels of the 3D views (not the stretch of a smaller view over the window).</summary>
+    private void BeginCount()
+    {
+        if (CountPixels) _pixels.Begin();
+    }
+
+    private void EndCount()
+    {
+        if (!CountPixels) return;
+        Rlgl.DrawRenderBatchActive(); // what is still in raylib's batch belongs to the views
+        _pixels.End();
+        Stats.PixelsShaded = _pixels.Last;
     }
 
     private void DrawCamera(Runtime rt, ECamera cam, List<Light> lights, QualityPreset preset, int sw, int sh)
@@ -108,6 +133,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var y = (int)MathF.Round(vp.Y * sh);
         var w = Math.Max(1, (int)MathF.Round(vp.Z * sw));
         var h = Math.Max(1, (int)MathF.Round(vp.W * sh));
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        Stats.ViewPixels += (long)w * h;
         var eye = cam.Transform.Position;
         var fwd = cam.Transform.Forward;
         var up = cam.Transform.Up;
@@ -115,7 +142,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         BeginScissorMode(x, y, w, h);
         ClearBackground(settings.FogColor.ToRl());
-        if (cam.ClearWithSky) SkyPainter.Draw(settings, cam, x, y, w, h);
+        if (cam.ClearWithSky) _effects.BatchVertices += SkyPainter.Draw(settings, cam, x, y, w, h);
         EndScissorMode();
 
         var far = MathF.Min(cam.FarClip, preset.DrawDistance);
@@ -137,7 +164,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         SetShaderValueMatrix(_single, _singleViewProj, viewProj);
         // Past the fog's end everything is the fog's colour: nothing there needs drawing.
         if (settings.Fog && settings.FogEnd > settings.FogStart) far = MathF.Min(far, settings.FogEnd);
+        var collecting = System.Diagnostics.Stopwatch.GetTimestamp();
         Collect(cam, new ViewVolume(cam, eye, fwd, up, aspect, far));
+        var collected = System.Diagnostics.Stopwatch.GetTimestamp();
+        Stats.CollectTicks += collected - collecting;
         var handedOver = 0;
         foreach (var g in _order)
         {
@@ -164,6 +194,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _effects.Particles(rt.Enabled<ParticleEmitter>(), eye, up, fwd, preset.ParticleDensity);
         EndMode3D();
         Rlgl.Viewport(0, 0, sw, sh);
+        Stats.DrawTicks += System.Diagnostics.Stopwatch.GetTimestamp() - started - (collected - collecting);
     }
 
     private void Collect(ECamera cam, in ViewVolume view)
@@ -208,15 +239,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void DrawGroup(GpuMesh mesh, EMaterial mat, List<Matrix4x4> worlds, Sphere bounds)
     {
         var texture = _cache.Get(mat.MainTexture);
-        Triangles += (long)mesh.Mesh.TriangleCount * worlds.Count;
-        Vertices += (long)mesh.Mesh.VertexCount * worlds.Count;
+        Stats.Triangles += (long)mesh.Mesh.TriangleCount * worlds.Count;
+        Stats.Vertices += (long)mesh.Mesh.VertexCount * worlds.Count;
         if (worlds.Count <= MaxSingleDraws)
         {
             _singleU.SetMaterial(mat);
             _singleU.SetLights(_singleU.LightsReaching(bounds));
             _singleMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
             foreach (var gl in worlds) DrawMesh(mesh.Mesh, _singleMaterial, gl);
-            DrawCalls += worlds.Count;
+            Stats.DrawCalls += worlds.Count;
             return;
         }
         _u.SetMaterial(mat);
@@ -224,7 +255,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
         var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(worlds);
         fixed (Matrix4x4* p = span) DrawMeshInstanced(mesh.Mesh, _material, p, span.Length);
-        DrawCalls++;
+        Stats.DrawCalls++;
+        Stats.UploadBytes += (long)span.Length * RenderStats.InstanceBytes; // raylib sends the matrices anew each call
     }
 
     /// <summary>The instances of one mesh in one material this frame, and how near the nearest is.</summary>
@@ -252,6 +284,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _cache.Dispose();
         _target.Dispose();
+        _pixels.Dispose();
         UnloadShader(_shader);
         UnloadShader(_single);
     }

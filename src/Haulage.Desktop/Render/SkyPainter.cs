@@ -25,7 +25,8 @@ internal static class SkyPainter
         return s;
     }
 
-    public static void Draw(RenderSettings s, Camera cam, int x, int y, int w, int h)
+    /// <summary>Paints the sky into the viewport; returns the vertices it put through the immediate batch.</summary>
+    public static int Draw(RenderSettings s, Camera cam, int x, int y, int w, int h)
     {
         var t = cam.Transform;
         var fwd = t.Forward;
@@ -51,16 +52,22 @@ internal static class SkyPainter
         var hor = s.Night ? NightHorizon : s.HorizonColor;
         var ground = s.Fog ? s.FogColor : hor;
         var hy = (int)Math.Clamp(horizon, y - 1, y + h + 1);
+        var vertices = 0;
         if (hy > y)
         {
             // The gradient spans a fixed share of the view above the horizon; above it the zenith colour.
             var bandTop = (int)Math.Max(y, horizon - h * 0.9f);
             if (bandTop > y) DrawRectangle(x, y, w, bandTop - y, top.ToRl());
             DrawRectangleGradientV(x, bandTop, w, Math.Max(1, hy - bandTop), top.ToRl(), hor.ToRl());
+            vertices += 8;
         }
-        if (hy < y + h) DrawRectangleGradientV(x, hy, w, y + h - hy, hor.ToRl(), ground.ToRl());
+        if (hy < y + h)
+        {
+            DrawRectangleGradientV(x, hy, w, y + h - hy, hor.ToRl(), ground.ToRl());
+            vertices += 4;
+        }
 
-        if (!s.Night || cam.Orthographic) return;
+        if (!s.Night || cam.Orthographic) return vertices;
         foreach (var d in Stars)
         {
             var z = Vector3.Dot(d, fwd);
@@ -71,6 +78,8 @@ internal static class SkyPainter
             var b = (byte)(170 + ((int)(MathF.Abs(d.X * 977 + d.Z * 313)) & 0x3F));
             var size = (d.Y * 1000 % 7) > 5.5f ? 2 : 1;
             DrawRectangle((int)sx, (int)sy, size, size, new Raylib_cs.Color(b, b, (byte)Math.Min(255, b + 20), (byte)255));
+            vertices += 4;
         }
+        return vertices;
     }
 }
