@@ -72,8 +72,15 @@ public static class FrameBench
                 rt.QualityLevel = f.Level;
                 // Each turn warms up afresh (the view's picture size changes with the level); the first the longest.
                 var warm = round == 0 ? warmup : Math.Max(10, warmup / 4);
+                var cpuAt = TimeSpan.Zero;
+                var mainAt = 0.0;
                 for (var i = 0; i < warm + perRound; i++)
                 {
+                    if (i == warm)
+                    {
+                        cpuAt = Process.GetCurrentProcess().TotalProcessorTime;
+                        mainAt = ThreadCpu.Ms();
+                    }
                     var t0 = Stopwatch.GetTimestamp();
                     drive.Tick();
                     var t1 = Stopwatch.GetTimestamp();
@@ -87,6 +94,7 @@ public static class FrameBench
                     var t4 = Stopwatch.GetTimestamp();
                     if (i >= warm) f.Add(t0, t1, t2, t3, t4, scene.Stats);
                 }
+                f.AddCpu((Process.GetCurrentProcess().TotalProcessorTime - cpuAt).TotalMilliseconds, ThreadCpu.Ms() - mainAt);
             }
         foreach (var f in figures)
         {
@@ -97,8 +105,35 @@ public static class FrameBench
             output.WriteLine($"  of which (median): tick {f.Phase(0):0.00} collect {f.CollectMs:0.00} draw {f.DrawMs:0.00} ui {f.Phase(2):0.00} present {f.Phase(3):0.00} ms; " +
                              $"per frame {f.DrawCalls:0} draws, {f.Triangles / 1000:0}k triangles, {f.Vertices / 1000:0}k vertices, " +
                              $"{f.UploadKb:0.#} kB uploaded, {f.PixelsShaded / 1000:0}k pixels shaded ({f.Layers:0.00} × the view)");
+            // Processor time does not grow with the machine's load the way the wall clock does.
+            output.WriteLine($"  processor time per frame: {f.CpuMs:0.00} ms on all threads (the rasteriser's included), {f.MainCpuMs:0.00} ms on the game's thread");
         }
         return figures;
+    }
+}
+
+/// <summary>Processor time of the calling thread, where the system tells it (Linux); else 0.</summary>
+internal static partial class ThreadCpu
+{
+    private struct TimeSpec
+    {
+        public long Seconds, Nanoseconds;
+    }
+
+    [System.Runtime.InteropServices.LibraryImport("libc", EntryPoint = "clock_gettime")]
+    private static partial int ClockGetTime(int clock, out TimeSpec t);
+
+    public static double Ms()
+    {
+        if (!OperatingSystem.IsLinux()) return 0;
+        try
+        {
+            return ClockGetTime(3 /* CLOCK_THREAD_CPUTIME_ID */, out var t) == 0 ? t.Seconds * 1000.0 + t.Nanoseconds / 1e6 : 0;
+        }
+        catch (Exception)
+        {
+            return 0;
+        }
     }
 }
 
@@ -110,6 +145,7 @@ public sealed class FrameFigures(int level)
     private readonly List<double>[] _phases = [new(), new(), new(), new()];
     private double _drawCalls, _triangles, _vertices, _upload, _pixels, _viewPixels;
     private int _pixelFrames;
+    private double _cpuMs, _mainCpuMs;
 
     public int Count => _frames.Count;
 
@@ -131,6 +167,16 @@ public sealed class FrameFigures(int level)
         _pixels += stats.PixelsShaded;
         _pixelFrames++;
     }
+
+    internal void AddCpu(double allThreadsMs, double mainThreadMs)
+    {
+        _cpuMs += allThreadsMs;
+        _mainCpuMs += mainThreadMs;
+    }
+
+    /// <summary>Processor time per frame on all the process's threads, and on the game's own.</summary>
+    public double CpuMs => _cpuMs / Math.Max(1, Count);
+    public double MainCpuMs => _mainCpuMs / Math.Max(1, Count);
 
     private static double Median(List<double> xs) => Engine.Hosting.Bench.Percentiles(xs.ToArray()).median;
 

@@ -25,6 +25,8 @@ public static class RenderBench
             Line(output, $"render.collect_ms_{name}", f.CollectMs, null, "ms", "<= 1");
             Line(output, $"render.draw_ms_{name}", f.DrawMs, null, "ms", "as little as the view needs");
             Line(output, $"render.present_ms_{name}", f.PresentMs, null, "ms", "as little as the view needs");
+            Line(output, $"render.cpu_ms_{name}", f.CpuMs, null, "ms", "as little as the view needs");
+            Line(output, $"render.main_cpu_ms_{name}", f.MainCpuMs, null, "ms", "as little as the view needs");
         }
     }
 

@@ -97,6 +97,7 @@ public static class ViewShots
     public static int Compare(string before, string after, string output)
     {
         Directory.CreateDirectory(output);
+        SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         var n = 0;
         foreach (var a in Directory.GetFiles(before, "*.png").OrderBy(p => p))
         {
