@@ -124,6 +124,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             ? Raymath.MatrixOrtho(-cam.OrthographicSize * aspect, cam.OrthographicSize * aspect, -cam.OrthographicSize, cam.OrthographicSize, cam.NearClip, far)
             : Raymath.MatrixPerspective(cam.FieldOfView * MathF.PI / 180f, aspect, cam.NearClip, far);
         var view = Raymath.MatrixLookAt(eye, eye + fwd, up);
+        // A mirror's picture: x flipped after projection, so the faces turn round and culling must too.
+        if (cam.MirrorImage) proj = Raymath.MatrixMultiply(proj, Raymath.MatrixScale(-1, 1, 1));
 
         BeginMode3D(new Camera3D(eye, eye + fwd, up, cam.FieldOfView, CameraProjection.Perspective));
         Rlgl.Viewport(x, sh - y - h, w, h);
@@ -138,6 +140,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // Past the fog's end everything is the fog's colour: nothing there needs drawing.
         if (settings.Fog && settings.FogEnd > settings.FogStart) far = MathF.Min(far, settings.FogEnd);
         Collect(cam, new ViewVolume(cam, eye, fwd, up, aspect, far));
+        if (cam.MirrorImage) Rlgl.DisableBackfaceCulling();
         var handedOver = 0;
         foreach (var g in _order)
         {
@@ -163,6 +166,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _effects.Lines(rt.Enabled<LineRenderer>(), cam.CullingMask);
         _effects.Particles(rt.Enabled<ParticleEmitter>(), eye, up, fwd, preset.ParticleDensity);
         EndMode3D();
+        if (cam.MirrorImage) Rlgl.EnableBackfaceCulling();
         Rlgl.Viewport(0, 0, sw, sh);
     }
 
