@@ -41,6 +41,7 @@ public sealed class Rotate3DObject : Component
         var (min, max) = WorldBounds(body);
         centre.Transform.Position = (min + max) / 2;
         var cam = camera_view!;
+        GetComponent<Cameras.Animations.CameraAnim>()?.StopView();
         // Start the orbit where the camera stands, so the view does not jump.
         var offset = Transform.Position - centre.Transform.Position;
         var distance = offset.Length();

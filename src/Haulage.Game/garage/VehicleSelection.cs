@@ -152,6 +152,8 @@ public sealed partial class VehicleSelection : Component
         if (cam.GetComponent<VehicleCameraController>() is { } follow) follow.Enabled = false;
         cam.Transform.SetPositionAndRotation(camera_position.Transform.Position, camera_position.Transform.Rotation);
         if (rotate != null) rotate.Enabled = true;
+        // From the hall's wide view the camera eases in onto the truck's own presentation point.
+        cam.GetComponent<Cameras.Animations.CameraAnim>()?.StartViewAnim(Displayed);
     }
 
     public void IndexChange(int value)

@@ -112,8 +112,10 @@ public sealed partial class UIManager
         info.trailer?.SetActive(false);
         Dialogue(DialogueType.GamePlayUI, false);
         var level = info.CurrentLevel;
-        if (level >= 0 && level < parkingTimelines.Count) parkingTimelines[level]?.SetActive(true);
-        Invoke(levelCompleteTimelineWait, TimelineCompleteDelay);
+        var timeline = level >= 0 && level < parkingTimelines.Count ? parkingTimelines[level] : null;
+        timeline?.SetActive(true);
+        // A cut-scene with a camera flight ends the level itself, at the flight's end or half a second after a skip.
+        if (timeline?.GetComponent<ParkingTimeline>() is not { EndsLevel: true }) Invoke(levelCompleteTimelineWait, TimelineCompleteDelay);
     }
 
     private bool _autoParked;

@@ -3,6 +3,7 @@ using Haulage.Engine.Core;
 using Haulage.Engine.Mathx;
 using Haulage.Engine.Packages.Vehicles;
 using Haulage.Engine.Rendering;
+using Haulage.Game.Cameras.Animations;
 using Haulage.Game.Garage;
 using Haulage.Game.State.Catalogue;
 
@@ -29,7 +30,7 @@ public static class GarageShowroomScene
             r.Mesh = new MeshBuilder().Cylinder(new(0, 0.1f, 0), Vector3.UnitY, 7.5f, 0.2f, Color.White, 48, capColor: new Color(0.55f, 0.56f, 0.6f)).Build("turntable");
             r.Material = new Material("turntable", new Color(0.35f, 0.36f, 0.4f)) { Gloss = 0.7f };
         });
-        table.AddComponent<Turntable>();
+        var turntable = table.AddComponent<Turntable>();
         var spot = new GameObject("ShowroomSpot", table);
         spot.Transform.LocalPosition = new Vector3(0, 0.2f, 0);
         rt.Spawn(table);
@@ -44,6 +45,9 @@ public static class GarageShowroomScene
         selection.vehicle_positions = Enumerable.Repeat(spot, store.vehicleInfos.Length).ToArray();
         selection.camera_position = cameraSpot;
         selection.rotate = rotate;
+        turntable.glide = rotate.GetComponent<CameraAnim>();
+        // The table turns home before the camera glides in, so the glide comes in on the truck's front.
+        selection.VehicleShown += _ => turntable.Home();
     }
 
     private static void BuildHall(Runtime rt)
@@ -117,6 +121,7 @@ public static class GarageShowroomScene
         var rotate = cam.AddComponent<Rotate>();
         cam.AddComponent<VehicleCameraController>(c => { c.Mode = CameraMode.Orbit; c.Enabled = false; });
         cam.AddComponent<Rotate3DObject>(r => r.rotate = rotate);
+        cam.AddComponent<CameraAnim>();
         rt.Spawn(cam);
         return rotate;
     }

@@ -15,6 +15,9 @@ public sealed class CameraAnim : Component
     public GameObject? target;
     public int index;
 
+    /// <summary>True from the start of a glide until it arrives or is stopped.</summary>
+    public bool Gliding { get; private set; }
+
     public override void Start() => camera_view ??= GetComponent<VehicleCameraController>();
 
     public void StartViewAnim(int truck)
@@ -25,6 +28,7 @@ public sealed class CameraAnim : Component
         if (Vehicles.instance is { IsAlive: true } store && truck >= 0 && truck < store.vehicleInfos.Length)
             target = store.vehicleInfos[truck].vehicle.FindChild("SelectionView");
         CancelInvoke(UpdateView);
+        Gliding = target != null;
         InvokeRepeating(UpdateView, 0f, Interval);
     }
 
@@ -42,6 +46,7 @@ public sealed class CameraAnim : Component
     public void StopView()
     {
         CancelInvoke(UpdateView);
+        Gliding = false;
         if (camera_view != null) camera_view.FixedTarget = target;
     }
 }

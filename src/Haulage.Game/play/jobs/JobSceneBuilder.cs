@@ -93,11 +93,5 @@ public static class JobSceneBuilder
         return o;
     }
 
-    private static GameObject CutScene(GameObject parent, GameObject bay)
-    {
-        var o = new GameObject("ParkingTimeline", parent);
-        o.AddComponent<ParkingTimeline>(t => t.bay = bay);
-        o.SetActive(false);
-        return o;
-    }
+    private static GameObject CutScene(GameObject parent, GameObject bay) => ParkingTimeline.Build(parent, bay);
 }

@@ -31,7 +31,7 @@ internal static class TruckViewPoints
             TruckParts.Node(name, views, pos, MathUtil.LookRotation(lookAt - pos + new Vector3(0, 0.001f, 0), Vector3.UnitY));
 
         // Three-quarter front view from the left, for the garage camera glide.
-        var sel = new Vector3(L.W + 4.5f, h * 0.8f + 0.6f, L.FrontZ + 5.5f);
+        var sel = new Vector3(L.W + 5.5f, h * 0.8f + 0.8f, L.FrontZ + 6.8f);
         TruckParts.Node("SelectionView", root, sel, MathUtil.LookRotation(lookAt - sel, Vector3.UnitY));
 
         var targets = TruckParts.Node("WorkshopTargets", root);
