@@ -1,5 +1,6 @@
 using Haulage.Engine.Input;
 using Haulage.Game.Frontend;
+using Haulage.Game.Cameras.Animations;
 using Haulage.Game.Garage;
 using Haulage.Game.State;
 
@@ -158,7 +159,27 @@ public class ShowroomTests
         r.G.Click("Next");
         Assert.False(orbit.Enabled);
         Assert.True(cam.GetComponent<Rotate>()!.Enabled);
-        Assert.Equal(r.Garage.camera_position.Transform.Position, cam.Transform.Position);
+        // Back at the hall's wide view, from where the camera glides in onto the next truck's presentation point.
+        var glide = cam.GetComponent<Haulage.Game.Cameras.Animations.CameraAnim>()!;
+        Assert.True(glide.Gliding);
+        var spot = r.Store.vehicleInfos[r.Garage.Displayed].vehicle.FindChild("SelectionView")!;
+        Assert.Same(spot, glide.target);
+        Assert.True(System.Numerics.Vector3.Distance(r.Garage.camera_position.Transform.Position, cam.Transform.Position) < 0.5f);
+        var gap = System.Numerics.Vector3.Distance(spot.Transform.Position, cam.Transform.Position);
+        r.G.Run(1);
+        Assert.True(System.Numerics.Vector3.Distance(spot.Transform.Position, cam.Transform.Position) < gap * 0.6f);
+        var table = r.G.Rt.FindObjectOfType<Turntable>()!.Transform.Rotation;
+        Assert.Equal(System.Numerics.Quaternion.Identity, table);
+        for (var i = 0; i < 40 * 60 && glide.Gliding; i++) r.G.Run(1 / 60.0);
+        Assert.False(glide.Gliding);
+        Assert.True(System.Numerics.Vector3.Distance(spot.Transform.Position, cam.Transform.Position) < CameraAnim.Arrive);
+        Assert.False(orbit.Enabled);
+        Assert.Same(spot, orbit.FixedTarget);
+        // Arrived, the camera holds its place and the platform turns the truck again.
+        var held = cam.Transform.Position;
+        r.G.Run(0.5);
+        Assert.Equal(held, cam.Transform.Position);
+        Assert.NotEqual(System.Numerics.Quaternion.Identity, r.G.Rt.FindObjectOfType<Turntable>()!.Transform.Rotation);
     }
 
     private static System.Numerics.Vector2 FindScreenPoint(Rotate3DObject cam, System.Numerics.Vector3 world, int w, int h)

@@ -39,7 +39,9 @@ public class ParkingTests
         ui.AutoparkingReward();
         ui.AutoparkingReward();
         Assert.True(ui.parkingTimelines[1]!.ActiveSelf);
-        s.Game.Run(1.0);
+        // The camera's flight over the bay plays to its end and ends the level there.
+        s.Game.RunUntil(() => s.Rt.Prefs.GetInt(PrefKeys.LevelNum) == 2, maxRealSeconds: 30);
+        s.Game.Run(2.0);
         Assert.Equal(0, s.Info.parking_bonus);
         Assert.Equal(s.Info.levels_designing.LevelReward, s.Rt.Prefs.GetInt(PrefKeys.TotalEarning));
         Assert.Equal(2, s.Rt.Prefs.GetInt(PrefKeys.LevelNum));

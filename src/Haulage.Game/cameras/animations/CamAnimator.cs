@@ -77,6 +77,8 @@ public sealed class CamAnimator : Component
     {
         if (currentAnimation is not { animationFrames.Count: > 0 } anim) return;
         currentAnimationFrameIndex = anim.animationFrames.Count - 1;
+        // A skip in the first second also cancels the pending start, or the flight would still end the level.
+        CancelInvoke(prepAnimation);
         CancelInvoke(updateAnimation);
         Switch(anim.animationFrames[^1].enableAtEnd, true);
     }

@@ -217,6 +217,12 @@ public class TruckModelFactoryTests
 
         var table = rt.FindObjectOfType<Turntable>()!;
         var before = table.Transform.Rotation;
+        // The platform holds still while the camera glides in, then turns.
+        rt.Frames(30);
+        Assert.Equal(before, table.Transform.Rotation);
+        var glide = Camera.Main(rt)!.GetComponent<Haulage.Game.Cameras.Animations.CameraAnim>()!;
+        for (var i = 0; i < 3000 && glide.Gliding; i++) rt.Frames(1);
+        Assert.False(glide.Gliding);
         rt.Frames(30);
         Assert.NotEqual(before, table.Transform.Rotation);
         Assert.Equal(0, rt.Log.ErrorCount);
