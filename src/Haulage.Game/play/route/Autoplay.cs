@@ -141,7 +141,7 @@ public static class AutoplayHook
 {
     public static readonly IReadOnlyDictionary<string, AutoplayPlan> Plans = new Dictionary<string, AutoplayPlan>(StringComparer.Ordinal)
     {
-        ["deliver"] = AutoplayPlan.Deliver, ["idle"] = AutoplayPlan.Idle, ["dry"] = AutoplayPlan.DryTank,
+        ["deliver"] = AutoplayPlan.Deliver, ["idle"] = AutoplayPlan.Idle, ["dry"] = AutoplayPlan.DryTank, ["autopark"] = AutoplayPlan.AutoPark,
     };
 
     public static Func<int> Arm(Runtime rt, Engine.Hosting.AutoplayRequest request)

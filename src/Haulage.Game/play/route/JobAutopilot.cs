@@ -7,8 +7,9 @@ using Haulage.Game.Truck.Trailer;
 
 namespace Haulage.Game.Play.Route;
 
-/// <summary>What the autopilot is out to do: deliver the job, stand still until the time runs out, or let the tank run dry.</summary>
-public enum AutoplayPlan { Deliver, Idle, DryTank }
+/// <summary>What the autopilot is out to do: deliver the job, stand still until the time runs out, let the tank run
+/// dry, or deliver taking the automatic-parking offer where a job makes one.</summary>
+public enum AutoplayPlan { Deliver, Idle, DryTank, AutoPark }
 
 /// <summary>
 /// Plays the running job to its end as a player would, with the test driver's hands: presses the engine-start
@@ -179,8 +180,8 @@ public sealed class JobAutopilot : Component
             return (!_short && clicks.ClickButton("FuelCash")) || clicks.ClickButton("FuelVideo") || true;
         }
         _short = false;
-        // The auto-park offer: park by hand.
-        if (ui.IsOpen(DialogueType.ParkingDialogue)) return clicks.ClickButton("ParkMyself") || true;
+        // The auto-park offer: park by hand, unless the plan is to watch the cut-scene.
+        if (ui.IsOpen(DialogueType.ParkingDialogue)) return clicks.ClickButton(plan == AutoplayPlan.AutoPark ? "AutoPark" : "ParkMyself") || true;
         return false;
     }
 
