@@ -126,9 +126,9 @@ public sealed class ParkingTimeline : Component
         // The rig comes in along +forward; the camera starts high over that lane and ends low at the bay's side.
         Vector3[] points =
         [
-            at + forward * 48f + side * 14f + up * 22f,
-            at + forward * 16f + side * 20f + up * 12f,
-            at - forward * 4f + side * 20f + up * 8f,
+            at + forward * 48f + side * 14f + up * 26f,
+            at + forward * 16f + side * 20f + up * 16f,
+            at - forward * 4f + side * 18f + up * 12f,
         ];
         var timeline = o.AddComponent<ParkingTimeline>(t => t.bay = bay);
         for (var i = 0; i + 1 < points.Length; i++)
