@@ -22,6 +22,7 @@ public static class RunServices
         () => new GameObject("WindowSettings").WithComponent<Frontend.Settings.WindowSettings>(),
         SaveNotice.Build,
         Rewards.NotificationsBuilder.Build,
+        Content.AdditionalTracksPanel.Build,
     };
 
     private static GameObject WithComponent<T>(this GameObject obj) where T : Component, new()
@@ -36,7 +37,7 @@ public static class RunServices
     {
         var obj = new GameObject("DataStorage");
         var trucks = TruckCatalogue.LoadDefault(new Haulage.Engine.Diagnostics.Log()).Trucks.Count;
-        obj.AddComponent<DataStorage>(d => d.truck_count = trucks);
+        obj.AddComponent<DataStorage>(d => { d.truck_count = trucks; d.NewCity_totalLevels = DataStorage.CityLastLevel; });
         return obj;
     }
 

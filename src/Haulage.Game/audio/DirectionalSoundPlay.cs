@@ -14,8 +14,8 @@ public sealed class DirectionalSoundPlay : Component
     public int point;
     private string _name = "";
 
-    /// <summary>The city level being played (level selection points this at its current level).</summary>
-    public static Func<int> CurrentCityLevel = () => 0;
+    /// <summary>The city level being played: the city level selection's current level.</summary>
+    public static Func<int> CurrentCityLevel = () => Frontend.Levels.LevelSelectionNewMode.current_level;
 
     // Captured on first activation: the object's name is the message it speaks.
     public override void Awake() => _name = Name;

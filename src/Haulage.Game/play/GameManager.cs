@@ -10,7 +10,7 @@ namespace Haulage.Game.Play;
 /// The life of a career level: its start, its three endings (completed, failed, game over), the time-out offer,
 /// and pausing and resuming the drive. Every ending first puts the default truck back.
 /// </summary>
-public sealed class GameManager : Component
+public sealed class GameManager : Component, ILevelManager
 {
     public const float ResultDelay = 1f;
 

@@ -30,6 +30,8 @@ public sealed class GamePlayInfo : Component, ITrailerHost, ILightsHost
     public LightsHandling? lights_handling;
     public FreeModeHandling? free_mode;
     public GameManager? game_manager;
+    public City.GameManagerNewCity? game_manager_New_City;
+    public City.NewCityLevelDesigning? city_levels;
     public TimeSystem? time_system;
     public Jobs.LevelDesigning? levels_designing;
     public Fuel.FuelHandling? fuel_handling;
@@ -78,6 +80,9 @@ public sealed class GamePlayInfo : Component, ITrailerHost, ILightsHost
     }
 
     public int CurrentMode => Runtime.Prefs.GetInt(PrefKeys.CurrentMode);
+
+    /// <summary>The level manager of the series being played: the city's in city mode, the career's otherwise.</summary>
+    public ILevelManager? LevelManager => CurrentMode == 1 ? game_manager_New_City : game_manager;
 
     private void RegistryStart()
     {

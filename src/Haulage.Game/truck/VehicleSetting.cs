@@ -90,6 +90,12 @@ public sealed class VehicleSetting : Component
             info.truck?.GetComponent<ITrailerHitch>()?.TrailerFind();
             if (info.levels_designing != null) return;
         }
+        else if (Mode == 1 && info.city_levels is { } city)
+        {
+            // The city level's group holds the truck's start and its trailer, loaded as the scene made it.
+            city.LevelSetUp();
+            info.truck?.GetComponent<ITrailerHitch>()?.TrailerFind();
+        }
         else info.trailer = null;
         info.ui_manager?.StartGame();
     }
@@ -145,11 +151,12 @@ public sealed class VehicleSetting : Component
         info.trailer_lights = t?.GetComponent<TrailerLights>();
         if (t?.GetComponentInChildren<MinimapMarker>(true) is { } marker) Destroy(marker.GameObject);
         t?.FindChild("Arrow")?.SetActive(false);
-        if (Mode == 0 && Level > LastCareerJob)
+        if (IsFreeRoaming)
         {
             if (t?.GetComponent<TrailerHandling>() is { } watch) watch.Enabled = false;
         }
         else if (Mode == 0) info.levels_designing?.ActiveDropPointParking();
+        else info.city_levels?.ActiveDropPointParking();
     }
 
     public void ReattachOptionEnable(ITrailerHitch handler)

@@ -64,7 +64,7 @@ public static class JobSceneBuilder
     }
 
     /// <summary>A chevron hovering over the trailer's nose, pointing down at where the truck backs on.</summary>
-    private static GameObject Arrow(GameObject parent, GameObject truck, GameObject trailer)
+    internal static GameObject Arrow(GameObject parent, GameObject truck, GameObject trailer)
     {
         var from = truck.Transform.Position;
         var to = trailer.Transform.Position;

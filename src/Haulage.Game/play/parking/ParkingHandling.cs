@@ -40,8 +40,7 @@ public sealed class ParkingHandling : Component
             case ParkingType.TaskParking:
                 info.parking_bonus += Bonus;
                 info.vehicle_setting?.StopVehicle();
-                // The city series has its own manager; until it exists both series end through the career's.
-                info.game_manager?.LevelComplete();
+                info.LevelManager?.LevelComplete();
                 break;
             case ParkingType.WorkShopParking:
                 info.vehicle_setting?.StopVehicle();

@@ -52,11 +52,16 @@ public sealed class Autoplay : Component
     {
         _start = Time.Time;
         _coinsBefore = Runtime.Prefs.GetInt(PrefKeys.TotalEarning);
-        if (Info is not { } info)
-        {
-            Log.Error("Autoplay: no gameplay registry in this scene");
-            return;
-        }
+        // The city has no fuel to run dry: that plan ends, as idling does, in a time-out.
+        if (Mode == 1 && plan == AutoplayPlan.DryTank) plan = AutoplayPlan.Idle;
+        TakeWheel();
+    }
+
+    /// <summary>Hands the wheel to the autopilot once the scene's registry is there (the city's drive is built once
+    /// its content pack has loaded, a few frames after the scene).</summary>
+    private void TakeWheel()
+    {
+        if (autopilot != null || Info is not { } info) return;
         var driver = info.GameObject.AddComponent<TestDriver>();
         var guidance = info.GameObject.GetComponentInChildren<RouteGuidance>();
         autopilot = GameObject.AddComponent<JobAutopilot>(a =>
@@ -77,6 +82,7 @@ public sealed class Autoplay : Component
     public override void Update()
     {
         if (Outcome != null) return;
+        TakeWheel();
         _timeLimit ??= TimeLimit();
         var elapsed = Time.Time - _start;
         if (autopilot?.Result != null && _ended < 0) _ended = Time.Time;

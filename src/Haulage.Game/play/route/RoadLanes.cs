@@ -75,7 +75,8 @@ public static class RoadLanes
             foreach (var (a0, b0) in split[road])
             {
                 seg++;
-                foreach (var (a, b) in new[] { (a0, b0), (b0, a0) })
+                // A one-way road has only the lane that runs from its first point to its last.
+                foreach (var (a, b) in road.OneWay ? new[] { (a0, b0) } : new[] { (a0, b0), (b0, a0) })
                 {
                     var dir = Vector2.Normalize(b - a);
                     var right = MapMath.RightOf(dir) * offset;
