@@ -14,7 +14,7 @@ from collections import deque
 STEP = 120
 LINES = [-480, -360, -240, -120, 0, 120, 240, 360, 480]
 PORT_Z = -600
-STREET_W, AVENUE_W, PORT_W = 11, 12, 12
+STREET_W, AVENUE_W, PORT_W = 12, 13, 13
 # One-way streets: traffic and routes go from the first point to the last.
 ONE_WAY_NS = {-240: +1, 240: -1}   # x of the street: +1 runs towards +Z, -1 towards -Z
 ONE_WAY_EW = {-240: +1, 240: -1}   # z of the street: +1 runs towards +X, -1 towards -X
@@ -134,7 +134,7 @@ gates["Market_South"] = yard("Market_South", "depot", "Street_N-120", -420, -1, 
 gates["Market_East"] = yard("Market_East", "warehouse", "Street_E120", -420, +1, "#8B3CC9")
 gates["Market_West"] = yard("Market_West", "warehouse", "Street_E-120", 420, -1, "#3CC98B")
 gates["Old_Town_Yard"] = yard("Old_Town_Yard", "depot", "Street_E360", -60, +1, "#C93C5A")
-gates["Hospital_Yard"] = yard("Hospital_Yard", "depot", "Street_N-360", 180, -1, "#DDDDDD")
+gates["Hospital_Yard"] = yard("Hospital_Yard", "depot", "Street_N-360", 180, +1, "#DDDDDD")
 
 # The ten jobs: (truck yard, drop yard, weather of the level's scene, cargo on its trailer).
 JOBS = [
@@ -252,7 +252,7 @@ NAMES = ["Downtown Drop", "Market Morning", "Stadium Supplies", "Harbour Gate", 
          "Hospital Delivery", "Rush Hour Run", "Skyline Cranes", "Airport Cargo", "Last Stop, City Hall"]
 records = []
 for level, (start, drop, weather, cargo) in enumerate(JOBS):
-    seconds = (lengths[level] / 5.0 + 90) / 0.8
+    seconds = (lengths[level] / 4.6 + 90) / 0.8
     records.append({"level_number": level, "company_name": NAMES[level], "item_name": cargo, "weather_type": weather,
                     "time": int(round(seconds / 5) * 5), "level_reward": 2500 + 500 * level, "arrow_truck_to_trailer": level < 3})
 with open("packs/deliverable_bundle/newcity/city_jobs.json", "w") as f:

@@ -44,9 +44,9 @@ public static class CityJobScene
             trailer.Name = "Trailer";
             trailer.SetParent(group);
             trailer.Transform.SetPositionAndRotation(markers.TrailerStart.Transform.Position, markers.TrailerStart.Transform.Rotation);
-            trailer.GetComponent<TrailerItems>()?.ItemSettings(Enum.TryParse<ItemName>(placement.Cargo, out var cargo) ? cargo : ItemName.CargoBoxes);
             var weather = Enum.TryParse<WeatherType>(placement.Weather, out var w) ? w : WeatherType.Sunny;
-            group.AddComponent<CityLevelLook>(l => { l.weather = weather; l.title = names.NameOf(placement.Level); });
+            var cargo = Enum.TryParse<ItemName>(placement.Cargo, out var c) ? c : ItemName.CargoBoxes;
+            group.AddComponent<CityLevelLook>(l => { l.weather = weather; l.cargo = cargo; l.title = names.NameOf(placement.Level); });
             DirectionPoints(world, group, placement.Level);
             while (designing.AllLevels.Count < placement.Level) designing.AllLevels.Add(new GameObject("NoLevel", root));
             designing.AllLevels.Add(group);
@@ -106,11 +106,16 @@ public static class CityJobScene
     }
 }
 
-/// <summary>A city level group's own look: its weather and the title the HUD shows, applied when the group is shown.</summary>
+/// <summary>A city level group's own look: the cargo its trailer stands loaded with, its weather and the title the
+/// HUD shows.</summary>
 public sealed class CityLevelLook : Component
 {
     public WeatherType weather;
+    public ItemName cargo;
     public string title = "";
+
+    /// <summary>Loads the group's trailer as the level has it, once the group is in the scene.</summary>
+    public void LoadTrailer(GameObject trailer) => trailer.GetComponent<TrailerItems>()?.ItemSettings(cargo);
 
     private static GamePlayInfo? Info => GamePlayInfo.instance is { IsAlive: true } g ? g : null;
 

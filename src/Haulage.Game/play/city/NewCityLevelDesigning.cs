@@ -43,6 +43,7 @@ public sealed class NewCityLevelDesigning : Component
         if (info == null || current.Children.Count < 2) return;
         if (info.truck != null) info.vehicle_setting?.VehiclePositions(info.truck, current.Children[0]);
         info.trailer = current.Children[1];
+        current.GetComponent<CityLevelLook>()?.LoadTrailer(info.trailer);
     }
 
     /// <summary>The trailer is coupled: the drop parking appears and the guide arrow goes.</summary>
