@@ -20,6 +20,20 @@ public sealed class BootedGame : IDisposable
         Rt.Ui.ScreenWidth = width;
         Rt.Ui.ScreenHeight = height;
         GameBoot.Start(Rt, scene);
+        if (scene == Haulage.Game.Scenes.BuildList.CityGameplay) WaitForCity();
+    }
+
+    /// <summary>The city's drive is built once its content pack has been unpacked in the background: runs frames
+    /// until it is there (a few real seconds at most).</summary>
+    public void WaitForCity()
+    {
+        var until = DateTime.UtcNow.AddSeconds(30);
+        while (Haulage.Game.Play.GamePlayInfo.instance is not { IsAlive: true } && DateTime.UtcNow < until)
+        {
+            Run(1 / 60.0);
+            Thread.Sleep(2);
+        }
+        if (Haulage.Game.Play.GamePlayInfo.instance is not { IsAlive: true }) throw new TimeoutException("the city was not built: its content pack did not load");
     }
 
     public void Run(double seconds)

@@ -15,13 +15,15 @@ public class CityLevelSelectionTests
     [Theory]
     [InlineData(-1, 1)]
     [InlineData(4, 4)]
-    [InlineData(25, 10)]
+    [InlineData(10, 10)]
+    [InlineData(25, 11)]
     public void Reached_city_levels_open_and_the_rest_stay_locked(int stored, int open)
     {
         var prefs = stored < 0 ? new Dictionary<string, int>() : new() { [PrefKeys.totalLevels] = stored };
         using var g = new FrontEndGame(prefs: prefs).Load(BuildList.CityLevels);
-        Assert.Equal(10, g.Component<LevelSelectionNewMode>().level.Length);
-        for (var i = 0; i < 10; i++) Assert.Equal(i < open, Open(g, i));
+        // Ten deliveries and free roaming, which opens once all ten are done.
+        Assert.Equal(11, g.Component<LevelSelectionNewMode>().level.Length);
+        for (var i = 0; i < 11; i++) Assert.Equal(i < open, Open(g, i));
         Assert.True(LevelButtons.IsShining(g.Component<LevelSelectionNewMode>().level[0]));
     }
 

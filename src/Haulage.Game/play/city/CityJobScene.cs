@@ -75,6 +75,8 @@ public static class CityJobScene
             designing.AllLevels.Add(roam);
         }
         info.city_levels = designing;
+        // The city burns no fuel: no gauge.
+        hud.Ui.needle?.GameObject.Parent?.SetActive(false);
         ParkingBuilder.Fit(world.Places);
         CareerJobScene.FitTrucks(fleet, info);
         CareerJobScene.FitDialogues(rt, info, hud);
