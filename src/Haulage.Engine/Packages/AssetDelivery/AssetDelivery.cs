@@ -107,6 +107,9 @@ public sealed class AssetDelivery : IDisposable
         }
         catch (AssetDeliveryException e)
         {
+            // A cut or silent connection keeps what came, for the next try to go on from; anything else about the
+            // archive means it is not the pack, and none of it is kept.
+            if (e.Error is not (AssetDeliveryError.NetworkError or AssetDeliveryError.NetworkTimeout)) Discard(r.Name);
             r.Fail(e.Error);
             Failed?.Invoke(r.Name, e.Error, e.Message);
         }
@@ -117,6 +120,12 @@ public sealed class AssetDelivery : IDisposable
             r.Fail(error);
             Failed?.Invoke(r.Name, error, e.Message);
         }
+    }
+
+    private void Discard(string name)
+    {
+        try { File.Delete(Path.Combine(_settings.InstallRoot, name + ".part")); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     /// <summary>Why a retrieval failed, in words, for the log (called on a background thread).</summary>
