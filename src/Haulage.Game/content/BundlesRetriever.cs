@@ -145,8 +145,11 @@ public sealed class BundlesRetriever : Component
     private void ShowProgress(float fraction)
     {
         if (DownloadProgressBar != null) DownloadProgressBar.FillAmount = fraction;
-        if (DownloadProgressText != null) DownloadProgressText.Value = (int)(fraction * 100) + "%";
+        if (DownloadProgressText != null) DownloadProgressText.Value = ProgressText(fraction);
     }
+
+    /// <summary>The fraction downloaded as whole percent, cut down: 0.999 is "99%".</summary>
+    public static string ProgressText(float fraction) => (int)(fraction * 100) + "%";
 
     /// <summary>The panel's download button: starts a fetch when none is running and remembers what to do after it.</summary>
     public void DownloadReources(Action? DownloadCompleteTask)

@@ -49,14 +49,14 @@ public sealed class AssetDelivery : IDisposable
 
     private void Probe(string name)
     {
-        if (DateTime.UtcNow - _lastProbe < TimeSpan.FromSeconds(2) || Interlocked.Exchange(ref _probing, 1) == 1) return;
-        _lastProbe = DateTime.UtcNow;
+        // A folder is looked at on every ask; an address is asked in the background, at most every 2 s.
         if (!_fetcher.IsHttp)
         {
             _sourceAnswers = File.Exists(Path.Combine(_settings.Source, name + PackManifest.Suffix));
-            _probing = 0;
             return;
         }
+        if (DateTime.UtcNow - _lastProbe < TimeSpan.FromSeconds(2) || Interlocked.Exchange(ref _probing, 1) == 1) return;
+        _lastProbe = DateTime.UtcNow;
         _ = Task.Run(async () =>
         {
             try { _sourceAnswers = await _fetcher.Answers(name, _stop.Token).ConfigureAwait(false); }
