@@ -19,6 +19,7 @@ public static class FrameBench
     [
         new("drawn frame", () => new FreeRoamDrive(), [0, 1, 2]),
         new("drawn frame with traffic at density 10", () => new FreeRoamDrive(10), [1], TrafficFrameBench.Report),
+        new("city: drawn frame on its busiest street, traffic at density 10", () => new FreeRoamDrive(10, city: true), [1], Haulage.Game.Play.City.CityBench.FrameLine),
     ];
 
     public static void Run(TextWriter output, int frames = 400, int warmup = 120, IReadOnlyList<Scenario>? scenarios = null)
