@@ -168,7 +168,8 @@ public sealed class BundlesRetriever : Component
     public void OpenPanel(Action then)
     {
         AfterDownloadTask ??= then;
-        DownloadButton?.SetActive(!DownloadStarted);
+        // The button starts a fetch; while one runs, or waits for a connection, there is nothing for it to do.
+        DownloadButton?.SetActive(!DownloadStarted && !Running);
         ErrorObject?.SetActive(true);
     }
 

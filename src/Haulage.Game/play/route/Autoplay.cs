@@ -15,8 +15,9 @@ namespace Haulage.Game.Play.Route;
 public sealed class Autoplay : Component
 {
     public const double MaxGameSeconds = 3600;
-    /// <summary>Game seconds between the ending and the quit, so the ending's sounds, events and scheduled calls run.</summary>
-    public const double LingerSeconds = 2;
+    /// <summary>Game seconds between the ending and the quit, so the ending's sounds, events and scheduled calls run
+    /// and the result screen has counted its figures up (the last frame is the one a screenshot keeps).</summary>
+    public const double LingerSeconds = UIManager.FiguresDelay + UIManager.TotalDelay + GameManager.ResultDelay + 1;
     public const int ExitUnfinished = 3;
 
     public AutoplayPlan plan;
