@@ -5,6 +5,7 @@ using Haulage.Engine.Packages.AssetDelivery;
 using Haulage.Engine.UI;
 using Haulage.Game.Frontend.UI;
 using Haulage.Game.Services;
+using Haulage.Game.State;
 
 namespace Haulage.Game.Content;
 
@@ -16,6 +17,11 @@ namespace Haulage.Game.Content;
 public static class AdditionalTracksPanel
 {
     public const int SortingOrder = 40;
+
+    /// <summary>"Download on metered connections": the player's setting, or the configuration's where none is stored.</summary>
+    public static bool DownloadOnMetered(Runtime rt) => rt.Prefs.HasKey(PrefKeys.DownloadOnMetered)
+        ? rt.Prefs.GetInt(PrefKeys.DownloadOnMetered) == 1
+        : GameConfig.Current(rt.Log).ContentPack.DownloadOnMetered;
 
     public static GameObject Build()
     {
@@ -45,7 +51,7 @@ public static class AdditionalTracksPanel
         {
             Source = config.ResolvedSource,
             InstallRoot = Path.Combine(GamePaths.DataDir, "packs"),
-            DownloadOnMetered = config.DownloadOnMetered,
+            DownloadOnMetered = config.DownloadOnMetered,  // the player's setting, once the store is open (see Awake)
             Timeout = TimeSpan.FromSeconds(Math.Max(1, config.TimeoutSeconds)),
         };
         var retriever = root.AddComponent<BundlesRetriever>(r =>

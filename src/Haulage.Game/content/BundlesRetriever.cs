@@ -55,7 +55,11 @@ public sealed class BundlesRetriever : Component
         Instance = this;
         DownloadStarted = false;
         Constants.AssetBundleLoaded = false;
-        if (delivery != null) delivery.Failed += (name, error, why) => Log.Error($"Content pack '{name}' failed ({error}): {why}");
+        if (delivery != null)
+        {
+            delivery.Failed += (name, error, why) => Log.Error($"Content pack '{name}' failed ({error}): {why}");
+            delivery.Settings.DownloadOnMetered = AdditionalTracksPanel.DownloadOnMetered(Runtime);
+        }
         Runtime.Scenes.SceneLoaded += _ => { if (IsAlive && ErrorObject is { ActiveSelf: true }) ClosePanel(ErrorObject); };
         StartRoutine(LoadAssetBundle());
     }

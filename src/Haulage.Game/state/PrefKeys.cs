@@ -59,6 +59,8 @@ public static class PrefKeys
     public const string Units = "Units";
     public const string MasterVolume = "MasterVolume";
     public const string PauseOnFocusLoss = "PauseOnFocusLoss";
+    /// <summary>Int flag: "Download on metered connections" (missing: as the configuration says).</summary>
+    public const string DownloadOnMetered = "DownloadOnMetered";
     public const string MuteWhenUnfocused = "MuteWhenUnfocused";
 
     // Per-truck keys: truck n and item m as plain decimal numbers.
