@@ -35,6 +35,9 @@ public static class PreferenceStoreFile
         string? damage;
         try
         {
+            // SQLite would wait for ever on a pipe; a device is no store either.
+            if (File.Exists(path) && Data.DataFile.Problem(path) is { } notAFile && notAFile.Contains("pipe", StringComparison.Ordinal))
+                throw new PreferenceFileDamagedException(notAFile);
             return new SqlitePreferenceStore(path, log);
         }
         catch (PreferenceFileDamagedException ex) { damage = ex.Message; }

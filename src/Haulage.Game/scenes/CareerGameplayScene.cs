@@ -79,6 +79,7 @@ public static class CareerGameplayScene
         var mode = rt.Prefs.GetInt(State.PrefKeys.CurrentMode);
         RouteGuidance.Attach(play, world, city != null ? rt.Prefs.GetInt(State.PrefKeys.NewCityLevel) : mode == 0 ? rt.Prefs.GetInt(State.PrefKeys.LevelNum) : -1);
 
+        Play.Aids.DriverAids.Attach(play);
         var hud = HudBuilder.Build(info, controls);
         info.ui_manager = hud.Ui;
         if (city != null) Play.City.CityJobScene.Fit(rt, play, info, world, hud, fleet, setting.trailer!, city.JobsPath);

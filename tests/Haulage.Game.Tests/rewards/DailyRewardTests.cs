@@ -123,7 +123,7 @@ public class DailyRewardTests
         });
         Assert.True(r.Shown("MainPanel"));
         Assert.True(r.Shown("DailyRewardDialogue"));
-        Assert.Contains(r.G.Errors, e => e.Message.Contains("\"Date\""));
+        Assert.Contains(r.G.Warnings, e => e.Message.Contains("\"Date\""));
         r.G.Click("ClaimDay2");
         Assert.True(StoredTime.TryDecodeDate(r.G.Rt.Prefs.GetString(PrefKeys.Date), out _));
     }

@@ -73,7 +73,8 @@ public class LocalNotificationsTests
         Assert.False(run.Center.Schedule(run.At(5) with { Channel = "7777" }));
         Assert.Empty(run.Center.Pending);
         Assert.True(File.Exists(path + ".unreadable"));
-        Assert.Equal(2, run.Logged.Count(e => e.Level == Diagnostics.LogLevel.Error));
+        Assert.Single(run.Logged, e => e.Level == Diagnostics.LogLevel.Error); // the channel
+        Assert.Single(run.Logged, e => e.Level == Diagnostics.LogLevel.Warning); // the file set aside
     }
 
     internal static void SpinUntil(Func<bool> done)
