@@ -33,7 +33,6 @@ public static class CityJobScene
         var names = LevelCatalog.Load(rt.Log).City;
         var designing = play.AddComponent<NewCityLevelDesigning>();
         var root = new GameObject("CityLevels", play);
-        var level = rt.Prefs.GetInt(PrefKeys.NewCityLevel);
         foreach (var placement in world.Map.Jobs.OrderBy(j => j.Level))
         {
             if (world.Places.Job(placement.Level) is not { } markers) continue;
@@ -65,14 +64,13 @@ public static class CityJobScene
                 },
             });
         }
-        // Free roaming (city level 10 on): one more group, its start one of the map's free-roaming starts.
-        if (level > VehicleSetting.LastCityJob && world.Places.RoamStarts.Count > 0)
+        // Free roaming (city level 10 on): one group for every such index, its start one of the map's free-roaming starts.
+        if (world.Places.RoamStarts.Count > 0)
         {
-            while (designing.AllLevels.Count < level) designing.AllLevels.Add(new GameObject("NoLevel", root));
             var roam = new GameObject("CityFreeRoam", root);
             var start = new GameObject("TruckStart", roam);
             start.Transform.SetPositionAndRotation(world.Places.RoamStarts[0].Transform.Position, world.Places.RoamStarts[0].Transform.Rotation);
-            designing.AllLevels.Add(roam);
+            designing.FreeRoamGroup = roam;
         }
         info.city_levels = designing;
         // The city burns no fuel: no gauge.

@@ -46,22 +46,28 @@ public sealed class GameManagerNewCity : Component, ILevelManager
     public void LevelComplete()
     {
         var prefs = Runtime.Prefs;
-        ResetTruck();
+        var reward = Info?.city_levels?.LevelReward ?? 0;
+        var cash = 0;
+        // The truck back, the progress and the pay are one commit: a kill in between can never leave the level
+        // counted and unpaid, or paid twice.
+        prefs.Transaction(() =>
+        {
+            ResetTruck();
+            // A level past int's range (a damaged store) stays where it is rather than turning negative.
+            var s = Math.Min(prefs.GetInt(PrefKeys.NewCityLevel), int.MaxValue - 2);
+            var o = prefs.GetInt(PrefKeys.totalLevels, PrefKeys.Missing.totalLevels);
+            prefs.SetInt(PrefKeys.NewCityLevel, s + 1);
+            if (o == s + 1) prefs.SetInt(PrefKeys.totalLevels, o + 1);
+            cash = Wallet.Earn(prefs, reward, Log);
+        });
         LogEvent(CompleteEvent + C);
         Ui?.Dialogue(DialogueType.GamePlayUI, false);
         Sound?.LevelComplete();
         Info?.time_system?.GameOverTime();
-        var reward = Info?.city_levels?.LevelReward ?? 0;
         // The bonus is on the result screen; the city pays the job's reward alone.
         Ui?.EarnedCash(reward, Info?.parking_bonus ?? 0, reward);
-        var cash = Coins.Get(Runtime) + reward;
-        Coins.Set(Runtime, cash);
-        Log.Error(cash + "   cash " + reward);
-        var s = prefs.GetInt(PrefKeys.NewCityLevel);
-        var o = prefs.GetInt(PrefKeys.totalLevels, PrefKeys.Missing.totalLevels);
-        prefs.SetInt(PrefKeys.NewCityLevel, s + 1);
-        if (o == s + 1) prefs.SetInt(PrefKeys.totalLevels, o + 1);
         prefs.Sync();
+        Log.Error(cash + "   cash " + reward);
         Invoke(waitForLevelComplete, ResultDelay);
     }
 

@@ -1,4 +1,5 @@
 using Haulage.Engine.Core;
+using Haulage.Engine.Prefs;
 
 namespace Haulage.Game.Play.City;
 
@@ -14,6 +15,8 @@ public sealed class NewCityLevelDesigning : Component
     /// <summary>One group per city level index, free-roaming indices included where the scene has them.</summary>
     public List<GameObject> AllLevels = new();
     public int currentLevel;
+    /// <summary>The group of every free-roaming index (10 and above).</summary>
+    public GameObject? FreeRoamGroup;
 
     private static GamePlayInfo? Info => GamePlayInfo.instance is { IsAlive: true } g ? g : null;
     private bool _setUp;
@@ -21,7 +24,8 @@ public sealed class NewCityLevelDesigning : Component
     public NewCityLevelsInfo? Record => currentLevel >= 0 && currentLevel < levels.Count ? levels[currentLevel] : null;
     public int LevelReward => Record?.level_reward ?? 0;
     public float LevelTime => Record?.time ?? 0f;
-    public GameObject? CurrentGroup => currentLevel >= 0 && currentLevel < AllLevels.Count ? AllLevels[currentLevel] : null;
+    public GameObject? CurrentGroup => currentLevel >= 0 && currentLevel < AllLevels.Count ? AllLevels[currentLevel]
+        : currentLevel > Truck.VehicleSetting.LastCityJob ? FreeRoamGroup : null;
 
     public override void Start() => LevelSetUp();
 
@@ -32,7 +36,8 @@ public sealed class NewCityLevelDesigning : Component
         if (_setUp) return;
         _setUp = true;
         foreach (var group in AllLevels) group.SetActive(false);
-        currentLevel = Runtime.Prefs.GetInt(Haulage.Game.State.PrefKeys.NewCityLevel);
+        FreeRoamGroup?.SetActive(false);
+        currentLevel = Runtime.Prefs.ReadInt(Haulage.Game.State.PrefKeys.NewCityLevel, 0, 0, int.MaxValue, Log);
         if (CurrentGroup is not { } current)
         {
             Log.Error($"City level {currentLevel} has no scene group: it cannot be set up");
