@@ -150,6 +150,8 @@ JOBS = [
     ("Hospital_Yard", "Port_Yard5", "Night", "OilDrums"),
 ]
 
+# Levels whose drop yard offers the automatic parking on the way in.
+AUTO_PARK = {1, 5}
 jobs = []
 lengths = []
 direction_points = []
@@ -197,8 +199,11 @@ def unit(a, b):
 
 
 for level, (start, drop, weather, cargo) in enumerate(JOBS):
-    jobs.append({"level": level, "truckStart": f"{start}_Truck1", "trailerStart": f"{start}_Trailer1",
-                 "parking": f"{drop}_Bay2", "weather": weather, "cargo": cargo})
+    job = {"level": level, "truckStart": f"{start}_Truck1", "trailerStart": f"{start}_Trailer1",
+           "parking": f"{drop}_Bay2", "weather": weather, "cargo": cargo}
+    if level in AUTO_PARK:
+        job["autoPark"] = gates[drop]  # the offer stands where the drop yard meets its road
+    jobs.append(job)
     a_road = next(a["road"] for a in areas if a["name"] == start)
     b_road = next(a["road"] for a in areas if a["name"] == drop)
     path = route(entry_node(gates[start], a_road), entry_node(gates[drop], b_road))

@@ -121,6 +121,8 @@ public sealed class JobPlacement
     /// career's job table says these for its jobs).</summary>
     public string? Weather { get; set; }
     public string? Cargo { get; set; }
+    /// <summary>City levels: [x, z] of the automatic-parking offer on the way into the drop yard, or none.</summary>
+    public float[]? AutoPark { get; set; }
 }
 
 /// <summary>Place kinds the map knows.</summary>

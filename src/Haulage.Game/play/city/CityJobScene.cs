@@ -33,6 +33,7 @@ public static class CityJobScene
         var names = LevelCatalog.Load(rt.Log).City;
         var designing = play.AddComponent<NewCityLevelDesigning>();
         var root = new GameObject("CityLevels", play);
+        var timelines = new List<GameObject?>();
         foreach (var placement in world.Map.Jobs.OrderBy(j => j.Level))
         {
             if (world.Places.Job(placement.Level) is not { } markers) continue;
@@ -47,6 +48,12 @@ public static class CityJobScene
             var cargo = Enum.TryParse<ItemName>(placement.Cargo, out var c) ? c : ItemName.CargoBoxes;
             group.AddComponent<CityLevelLook>(l => { l.weather = weather; l.cargo = cargo; l.title = names.NameOf(placement.Level); });
             DirectionPoints(world, group, placement.Level);
+            if (placement.AutoPark is { Length: 2 } at)
+            {
+                // The level's own automatic-parking offer on the way into its drop yard, and the cut-scene it plays.
+                JobSceneBuilder.AutoParkOffer(group, MapMath.V(at)).SetActive(true);
+                JobSceneBuilder.Place(timelines, placement.Level, JobSceneBuilder.CutScene(group, markers.Parking));
+            }
             while (designing.AllLevels.Count < placement.Level) designing.AllLevels.Add(new GameObject("NoLevel", root));
             designing.AllLevels.Add(group);
             var record = table.Jobs.FirstOrDefault(j => j.LevelNumber == placement.Level);
@@ -73,6 +80,7 @@ public static class CityJobScene
             designing.FreeRoamGroup = roam;
         }
         info.city_levels = designing;
+        hud.Ui.parkingTimelines = timelines;
         // The city burns no fuel: no gauge.
         hud.Ui.needle?.GameObject.Parent?.SetActive(false);
         ParkingBuilder.Fit(world.Places);

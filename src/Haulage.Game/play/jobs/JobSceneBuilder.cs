@@ -57,7 +57,7 @@ public static class JobSceneBuilder
         return designing;
     }
 
-    private static void Place(List<GameObject?> list, int index, GameObject item)
+    internal static void Place(List<GameObject?> list, int index, GameObject item)
     {
         while (list.Count <= index) list.Add(null);
         list[index] = item;
@@ -83,7 +83,7 @@ public static class JobSceneBuilder
         return arrow;
     }
 
-    private static GameObject AutoParkOffer(GameObject parent, Vector2 at)
+    internal static GameObject AutoParkOffer(GameObject parent, Vector2 at)
     {
         var o = new GameObject("AutoParkTrigger", parent);
         o.Transform.Position = MapMath.Ground(at);
@@ -93,7 +93,7 @@ public static class JobSceneBuilder
         return o;
     }
 
-    private static GameObject CutScene(GameObject parent, GameObject bay)
+    internal static GameObject CutScene(GameObject parent, GameObject bay)
     {
         var o = new GameObject("ParkingTimeline", parent);
         o.AddComponent<ParkingTimeline>(t => t.bay = bay);

@@ -123,6 +123,29 @@ public class CityModeTests
     }
 
     [Fact]
+    public void The_automatic_parking_offer_of_a_city_level_completes_it_through_the_citys_manager_without_the_bonus()
+    {
+        using var s = new CityScene(1, 2);
+        var reward = s.Info.city_levels!.LevelReward;
+        var offer = s.Info.city_levels.CurrentGroup!.GetComponentInChildren<Haulage.Game.Play.Parking.AutoParkVehicleTrigger>()!;
+        s.StartEngine();
+        var driver = s.Info.GameObject.AddComponent<TestDriver>();
+        driver.couple_to = s.Info.trailer;
+        for (var i = 0; i < 60 * 40 && !s.Info.is_trailer_attach; i++) s.Game.Run(1 / 60.0);
+        driver.Enabled = false;
+        s.Info.PlaceRig(offer.Transform.Position, s.Info.truck!.Transform.Rotation);
+        s.Game.Run(0.3);
+        var ui = s.Info.ui_manager!;
+        Assert.True(ui.IsOpen(DialogueType.ParkingDialogue));
+        ui.AutoparkingReward();
+        s.Game.Run(2);
+        Assert.True(ui.IsOpen(DialogueType.LevelComplete));
+        Assert.Equal(0, s.Info.parking_bonus);
+        Assert.Equal(1000 + reward, s.Rt.Prefs.GetInt(PrefKeys.TotalEarning));
+        Assert.Equal(["Corvane_Mod2_lvl_Start1", "Corvane_Mod2_lvl_Comp1"], s.Events());
+    }
+
+    [Fact]
     public void City_level_ten_is_free_roaming_without_a_clock()
     {
         using var s = new CityScene(10, 11);
