@@ -14,11 +14,12 @@ public sealed class BootedGame : IDisposable
     public RecordingUrlOpener Opener => _game.Opener;
 
     /// <param name="stored">Writes into the store before the game starts, as an earlier run would have.</param>
-    public BootedGame(int scene, int width = 1280, int height = 720, bool network = true, Action<Engine.Prefs.IPreferenceStore>? stored = null)
+    public BootedGame(int scene, int width = 1280, int height = 720, bool network = true, Action<Engine.Prefs.IPreferenceStore>? stored = null,
+        Engine.Prefs.IPreferenceStore? store = null)
     {
         Rt = GameBoot.Create(new RuntimeOptions
         {
-            Clock = _game.Clock, Device = new FixedDevice { NetworkReachable = network }, DataDir = _game.DataDir, Seed = 5, Opener = _game.Opener,
+            Clock = _game.Clock, Device = new FixedDevice { NetworkReachable = network }, DataDir = _game.DataDir, Seed = 5, Prefs = store, Opener = _game.Opener,
         });
         Rt.Ui.ScreenWidth = width;
         Rt.Ui.ScreenHeight = height;

@@ -76,8 +76,13 @@ public static partial class DataFile
         if (fd < 0)
         {
             var errno = Marshal.GetLastPInvokeError();
-            if (errno is 13 or 1) throw new UnauthorizedAccessException($"'{path}' may not be read");
-            throw new IOException($"'{path}' cannot be opened (error {errno})");
+            throw errno switch
+            {
+                1 or 13 => new UnauthorizedAccessException($"'{path}' may not be read"),
+                2 => new FileNotFoundException($"there is no file '{path}'", path),
+                21 => new IOException($"'{path}' is a folder"),
+                _ => new IOException($"'{path}' cannot be opened (error {errno})"),
+            };
         }
         var handle = new SafeFileHandle(fd, ownsHandle: true);
         FileStream stream;

@@ -28,16 +28,15 @@ public sealed class DataFolderLock : IDisposable
             Directory.CreateDirectory(dataDir);
             return new DataFolderLock(Open(path, FileAccess.ReadWrite), null);
         }
-        catch (UnauthorizedAccessException) when (File.Exists(path))
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException && File.Exists(path))
         {
-            // A read-only folder or file: a read handle takes the same exclusive lock.
+            // Held by another game, or a read-only folder or file: a read handle takes the same exclusive lock, so
+            // only a game that holds it makes this fail too.
             try { return new DataFolderLock(Open(path, FileAccess.Read), null); }
             catch (IOException) { return null; }
-            catch (UnauthorizedAccessException ex) { return new DataFolderLock(null, ex.Message); }
+            catch (UnauthorizedAccessException denied) { return new DataFolderLock(null, denied.Message); }
         }
-        catch (UnauthorizedAccessException ex) { return new DataFolderLock(null, ex.Message); }
-        catch (IOException) when (File.Exists(path)) { return null; }
-        catch (IOException ex) { return new DataFolderLock(null, ex.Message); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { return new DataFolderLock(null, ex.Message); }
     }
 
     private static FileStream Open(string path, FileAccess access) =>

@@ -138,7 +138,7 @@ public static class GameplayDialoguesBuilder
             var counter = figure.AddComponent<CashIncrement>(c => c.Enabled = false);
             rows[i].keep(counter);
         }
-        UiKit.Label(body, "TimeLabel", "Time", Theme.BodySize, Anchor.TopLeft, new Vector2(70, 300), new Vector2(260, 50), TextAlign.Left, color: Theme.TextDim);
+        UiKit.Label(body, "TimeLabel", "Time", Theme.BodySize, Anchor.TopLeft, new Vector2(70, 300), new Vector2(100, 50), TextAlign.Left, color: Theme.TextDim);
         var time = UiKit.Label(body, "Time", "00:00", Theme.HeadingSize, Anchor.TopRight, new Vector2(-70, 296), new Vector2(240, 56), TextAlign.Right, bold: true);
         ui.result_times.Add(time.GetComponent<Text>()!);
         // The parking retries of the job (the retry finds these lines by name).

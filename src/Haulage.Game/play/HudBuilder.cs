@@ -165,6 +165,14 @@ public static class HudBuilder
         respawn.OnClick += info.Respawn;
         info.RespawnBtn = respawn.GameObject;
         info.RespawnBtn.SetActive(false);
+        if (info.GetComponent<Aids.SignalAid>() is { } aid)
+        {
+            // Between the pause button and the clock: the signal ahead, by shape and colour.
+            var sign = UiKit.Panel(hud, "SignalAhead", Anchor.TopLeft, new Vector2(92, 14), new Vector2(50, 50));
+            aid.shape = UiKit.Node(sign, "Shape", Anchor.Center, Vector2.Zero, new Vector2(38, 38)).AddComponent<Image>(i => i.RaycastTarget = false);
+            aid.panel = sign;
+            sign.SetActive(false);
+        }
         if (info.GetComponent<Aids.ParkingRetry>() is { } retry)
         {
             var again = ActionButton(hud, "RetryParking", "Retry parking", GameActions.RetryParking, Anchor.TopLeft, new Vector2(16, RetryTop), new Vector2(230, 52), Theme.Secondary);

@@ -109,9 +109,9 @@ public class SettingsPagesTests
 
         run.Rt.Ui.Selected = run.Rt.AllObjects().First(o => o.Name == "Pad0").GetComponent<Engine.UI.Button>();
         PressPad(run, GamepadButton.A);
-        PressPad(run, GamepadButton.RightStick); // free: bound at once
+        PressPad(run, GamepadButton.LeftStick); // free: bound at once
         Assert.False(run.Shown("BindingCapture") || run.Shown("BindingConflict"));
-        Assert.Equal(PadControl.RightStick, Bindings(run).Get(Frontend.Settings.GameActions.Throttle).Pad);
+        Assert.Equal(PadControl.LeftStick, Bindings(run).Get(Frontend.Settings.GameActions.Throttle).Pad);
     }
 
     [Fact]

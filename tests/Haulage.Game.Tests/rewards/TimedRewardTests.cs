@@ -106,6 +106,18 @@ public class TimedRewardTests
         Assert.True(g.Rt.Prefs.GetInt(PrefKeys.TotalEarning) > before);
     }
 
+    [Fact]
+    public void A_reward_time_further_ahead_than_the_longest_wait_is_damage_and_the_gift_is_ready()
+    {
+        using var r = Menu(p =>
+        {
+            p.SetString(PrefKeys.NextRewardTime, StoredTime.EncodeRewardTime(DateTime.UtcNow.AddDays(3)));
+            p.SetInt(PrefKeys.RewardMinutesMultiplier, 4);
+        });
+        Assert.True(r.Shown("ClaimReward"));
+        Assert.Contains(r.G.Warnings, e => e.Message.Contains("Next Reward Time") && e.Message.Contains("longest wait"));
+    }
+
     [Theory]
     [InlineData("garbage", true)]
     [InlineData("", true)]

@@ -12,6 +12,9 @@ internal sealed class CommitRecordingStore : IPreferenceStore
 
     public List<HashSet<string>> Commits { get; } = new();
 
+    /// <summary>Set by a test to play a store that cannot save (a full disk) and then can again.</summary>
+    public string? SaveProblem { get; set; }
+
     /// <summary>The commits that wrote <paramref name="key"/>.</summary>
     public List<HashSet<string>> CommitsOf(string key) => Commits.Where(c => c.Contains(key)).ToList();
 

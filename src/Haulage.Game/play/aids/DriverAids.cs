@@ -9,5 +9,6 @@ public static class DriverAids
     {
         ReversingGuide.Attach(play);
         play.AddComponent<ParkingRetry>();
+        SignalAid.Attach(play);
     }
 }
