@@ -55,11 +55,7 @@ public sealed class BundlesRetriever : Component
         Instance = this;
         DownloadStarted = false;
         Constants.AssetBundleLoaded = false;
-        if (delivery != null)
-        {
-            delivery.Failed += (name, error, why) => Log.Error($"Content pack '{name}' failed ({error}): {why}");
-            delivery.Settings.DownloadOnMetered = AdditionalTracksPanel.DownloadOnMetered(Runtime);
-        }
+        if (delivery != null) delivery.Settings.DownloadOnMetered = AdditionalTracksPanel.DownloadOnMetered(Runtime);
         Runtime.Scenes.SceneLoaded += _ => { if (IsAlive && ErrorObject is { ActiveSelf: true }) ClosePanel(ErrorObject); };
         StartRoutine(LoadAssetBundle());
     }
@@ -67,6 +63,7 @@ public sealed class BundlesRetriever : Component
     public override void OnDestroy()
     {
         if (Instance == this) Instance = null;
+        (delivery?.Monitor as IDisposable)?.Dispose();
         delivery?.Dispose();
     }
 
@@ -124,6 +121,7 @@ public sealed class BundlesRetriever : Component
         }
         if (request.Error != AssetDeliveryError.NoError)
         {
+            Log.Error($"Content pack '{PackName}' failed ({request.Error}): {request.ErrorMessage}");
             if (ErrorText != null) ErrorText.Value = request.Error + ErrorSuffix;
             ShowError();
             Constants.AssetBundleLoaded = false;

@@ -148,6 +148,7 @@ public class AssetDeliveryTests
         using var delivery = new AssetDelivery(settings, new FixedNetworkMonitor());
         var r = Finish(delivery.RetrievePack(Name));
         Assert.Equal((AssetPackStatus.Failed, expected), (r.Status, r.Error));
+        Assert.False(string.IsNullOrEmpty(r.ErrorMessage));
         Assert.Null(r.Pack);
         // Nothing of it kept, nothing written outside the pack's folder.
         Assert.Empty(FilesUnder(dir.Path));

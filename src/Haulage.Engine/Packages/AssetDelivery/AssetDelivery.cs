@@ -33,6 +33,7 @@ public sealed class AssetDelivery : IDisposable
     }
 
     public AssetDeliverySettings Settings => _settings;
+    public INetworkMonitor? Monitor => _monitor;
     public string PackFolder(string name) => Path.Combine(_settings.InstallRoot, name);
 
     /// <summary>
@@ -110,15 +111,13 @@ public sealed class AssetDelivery : IDisposable
             // A cut or silent connection keeps what came, for the next try to go on from; anything else about the
             // archive means it is not the pack, and none of it is kept.
             if (e.Error is not (AssetDeliveryError.NetworkError or AssetDeliveryError.NetworkTimeout)) Discard(r.Name);
-            r.Fail(e.Error);
-            Failed?.Invoke(r.Name, e.Error, e.Message);
+            r.Fail(e.Error, e.Message);
         }
-        catch (OperationCanceledException) { r.Fail(AssetDeliveryError.InternalError); }
+        catch (OperationCanceledException) { r.Fail(AssetDeliveryError.InternalError, "the retrieval was stopped"); }
         catch (Exception e)
         {
             var error = e is UnauthorizedAccessException ? AssetDeliveryError.AccessDenied : e is IOException ? AssetDeliveryError.InsufficientStorage : AssetDeliveryError.InternalError;
-            r.Fail(error);
-            Failed?.Invoke(r.Name, error, e.Message);
+            r.Fail(error, e.Message);
         }
     }
 
@@ -127,9 +126,6 @@ public sealed class AssetDelivery : IDisposable
         try { File.Delete(Path.Combine(_settings.InstallRoot, name + ".part")); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
-
-    /// <summary>Why a retrieval failed, in words, for the log (called on a background thread).</summary>
-    public event Action<string, AssetDeliveryError, string>? Failed;
 
     /// <summary>The archive must be the one its manifest describes; one that is not is thrown away (a fresh fetch
     /// starts from nothing).</summary>

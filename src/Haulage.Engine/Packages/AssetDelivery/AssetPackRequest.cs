@@ -27,8 +27,13 @@ public sealed class AssetPackRequest
 
     internal void Progress(double fraction) => Interlocked.Exchange(ref _progressBits, BitConverter.DoubleToInt64Bits(Math.Clamp(fraction, 0, 1)));
 
-    internal void Fail(AssetDeliveryError error)
+    /// <summary>Why it failed, in words, for the log.</summary>
+    public string? ErrorMessage => _message;
+    private volatile string? _message;
+
+    internal void Fail(AssetDeliveryError error, string? message = null)
     {
+        _message = message;
         _error = (int)error;
         _status = (int)AssetPackStatus.Failed;
         _done = true;
