@@ -25,12 +25,17 @@ public static class CityLevelSelectionScene
         var grid = LevelTiles.Grid(screen, count, TileSize, new Vector2(0, 4));
         var buttons = new GameObject[count];
         var locks = new GameObject[count];
+        // The level after the one to play, while it is still locked, can be opened by watching a video.
+        var videoLevel = rt.Prefs.GetInt(State.PrefKeys.NewCityLevel) + 1;
+        if (videoLevel < rt.Prefs.GetInt(State.PrefKeys.totalLevels, State.PrefKeys.Missing.totalLevels) || videoLevel >= LevelCatalog.CityJobs) videoLevel = -1;
+        Button? unlock = null;
         for (var i = 0; i < count; i++)
         {
             var free = i >= LevelCatalog.CityJobs;
             var tile = LevelTiles.Tile(grid, free ? "FreeRoam" : $"CityLevel{i + 1}", i, (i + 1).ToString(), text.NameOf(i), TileSize, freeRoam: free, markers: true);
             buttons[i] = tile.GameObject;
-            locks[i] = LevelTiles.Lock(tile.GameObject, $"Lock{i + 1}", video: false, out _);
+            locks[i] = LevelTiles.Lock(tile.GameObject, i == videoLevel ? $"Unlock{i + 1}" : $"Lock{i + 1}", video: i == videoLevel, out var u);
+            if (u != null) unlock = u;
             // Past the tiles the screen locks itself: locked until the store opens it.
             if (free) tile.Interactable = false;
         }
@@ -53,6 +58,7 @@ public static class CityLevelSelectionScene
             // A tile only picks the delivery; the focus goes on to Select.
             buttons[i].GetComponent<Button>()!.OnClick += () => { Frontend.FrontEndActions.Click(); ls.LevelSelect(index); rt.Ui.Selected = select; };
         }
+        if (unlock != null) unlock.OnClick += ls.ShowRewardedVideo;
         select.OnClick += () => ls.ControlsHandling("Select");
         back.OnClick += () => ls.ControlsHandling("Back");
         controller.AddComponent<EscapeToBack>(e => e.OnBack = () => ls.ControlsHandling("Back"));

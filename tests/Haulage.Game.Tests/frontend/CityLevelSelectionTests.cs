@@ -70,6 +70,11 @@ public class CityLevelSelectionTests
         var ls = g.Component<LevelSelectionNewMode>();
         GameObject Marker(int button, int child) => ls.level[button].Children[child];
 
+        // The next locked level carries the video offer; the others only their lock.
+        Assert.NotNull(g.Rt.AllObjects().FirstOrDefault(o => o.Name == "Unlock4"));
+        Assert.Null(g.Rt.AllObjects().FirstOrDefault(o => o.Name == "Unlock5"));
+        Assert.False(Open(g, 3));
+
         ls.LevelUpdate();
         Assert.True(Marker(3, 2).ActiveSelf);
         Assert.True(Marker(5, 3).ActiveSelf);
@@ -82,6 +87,7 @@ public class CityLevelSelectionTests
         Assert.False(Marker(4, 3).ActiveSelf);
         Assert.Equal(3, LevelSelectionNewMode.current_level);
         Assert.Equal(4, g.Pref(PrefKeys.NewCityLevel));
+        Assert.True(Open(g, 3));
 
         ls.VideoComplete(); // reported twice: paid once
         Assert.Equal(3, ls.level_range);
