@@ -4,7 +4,7 @@
 The city is a grid of dense blocks with narrow two-lane streets meeting at right angles, two avenues through
 the middle, a few one-way streets, a port and market district along the south with its loading yards, signal
 junctions on the avenues and unsignalled crossings elsewhere. Ten job placements (truck and trailer in one
-yard, the drop bay in another), direction points along each job's way, free-roaming starts and trailer spots.
+yard, the drop bay in another, the level's weather and cargo), free-roaming starts and trailer spots.
 
 Run from the repository root: python3 tools/citymap.py
 """
@@ -154,7 +154,6 @@ JOBS = [
 AUTO_PARK = {1, 5}
 jobs = []
 lengths = []
-direction_points = []
 
 
 def snap(p):
@@ -185,19 +184,6 @@ def route(a, b):
     return list(reversed(path))
 
 
-def turn(h, n):
-    right = (-h[1], h[0])
-    if h == n:
-        return "GoStraight"
-    return "TurnRight" if right == n else "TurnLeft"
-
-
-def unit(a, b):
-    dx, dz = b[0] - a[0], b[1] - a[1]
-    l = max(abs(dx), abs(dz))
-    return (dx // l, dz // l)
-
-
 for level, (start, drop, weather, cargo) in enumerate(JOBS):
     job = {"level": level, "truckStart": f"{start}_Truck1", "trailerStart": f"{start}_Trailer1",
            "parking": f"{drop}_Bay2", "weather": weather, "cargo": cargo}
@@ -209,21 +195,9 @@ for level, (start, drop, weather, cargo) in enumerate(JOBS):
     path = route(entry_node(gates[start], a_road), entry_node(gates[drop], b_road))
     length = sum(abs(p[0] - q[0]) + abs(p[1] - q[1]) for p, q in zip(path, path[1:])) + 250
     lengths.append(length)
-    point = 0
-    for i in range(1, len(path) - 1):
-        h, n = unit(path[i - 1], path[i]), unit(path[i], path[i + 1])
-        what = turn(h, n)
-        if what == "GoStraight" and tuple(path[i]) not in SIGNALS:
-            continue
-        point += 1
-        road = next(name for nb, name in edges[path[i - 1]] if nb == path[i])
-        hw = width_of(road) / 2
-        right = (-h[1], h[0])
-        at = [path[i][0] - h[0] * 30 + right[0] * hw / 2, path[i][1] - h[1] * 30 + right[1] * hw / 2]
-        yaw = {(0, 1): 0.0, (1, 0): 90.0, (0, -1): 180.0, (-1, 0): 270.0}[h]
-        direction_points.append({"name": f"City{level}_Point{point}", "kind": "direction", "road": road, "at": at, "yaw": yaw,
-                                 "size": [hw, 4], "state": what, "level": level, "number": point})
-places.extend(direction_points)
+
+# Direction points are left to the game, which sets them along the way its route guidance leads (a designer may
+# still place "direction" points for a level by hand).
 
 # Free roaming: starts on the avenues, trailer spots in every yard (two each).
 for i, (road, at, yaw) in enumerate([("Avenue_Central", [-3, 60], 180.0), ("Avenue_Market", [60, 3], 90.0),
@@ -249,7 +223,7 @@ with open("packs/deliverable_bundle/newcity/city.json", "w") as f:
     json.dump(city, f, indent=1)
     f.write("\n")
 print(f"{len(roads)} roads, {len(junctions)} junctions ({sum(j['signals'] for j in junctions)} with signals), "
-      f"{len(areas)} yards, {len(places)} places, {len(direction_points)} direction points")
+      f"{len(areas)} yards, {len(places)} places")
 
 # The job records: reward, time limit and guide arrow (a careful driver in city traffic, at about 18 km/h with a
 # minute to couple and park, needs four fifths of the time).

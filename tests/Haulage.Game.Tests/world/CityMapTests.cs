@@ -31,7 +31,6 @@ public class CityMapTests
         Assert.True(map != null, string.Join("\n", problems));
         Assert.Equal("city", map!.Scenery);
         Assert.Equal(10, map.Jobs.Count);
-        Assert.True(map.Places.Count(p => p.Kind == PlaceKinds.Direction) >= 10);
         // Dense blocks: every crossing within 130 m of the next along its streets.
         Assert.All(map.Roads, r => Assert.All(r.Segments(), s => Assert.InRange(System.Numerics.Vector2.Distance(s.a, s.b), 60, 130)));
     }
@@ -76,7 +75,9 @@ public class CityMapTests
             case "a highway": node["roads"]![0]!["kind"] = "highway"; break;
             case "a bad weather": node["jobs"]![3]!["weather"] = "Hail"; break;
             case "nine jobs": node["jobs"]!.AsArray().RemoveAt(9); break;
-            case "a bad direction": node["places"]!.AsArray().First(p => (string?)p!["kind"] == "direction")!["state"] = "UTurn"; break;
+            case "a bad direction":
+                node["places"]!.AsArray().Add(JsonNode.Parse("{\"name\": \"Dir1\", \"kind\": \"direction\", \"road\": \"Avenue_Central\", \"at\": [3, 60], \"size\": [6, 4], \"state\": \"UTurn\"}"));
+                break;
         }
         Assert.Null(MapLoader.Parse(node.ToJsonString(), out var problems, MapLoader.Rules.City));
         Assert.Contains(problems, p => p.Contains(reason));

@@ -34,6 +34,8 @@ public static class CityJobScene
         var designing = play.AddComponent<NewCityLevelDesigning>();
         var root = new GameObject("CityLevels", play);
         var timelines = new List<GameObject?>();
+        var lanes = play.GetComponentInChildren<Engine.Packages.Navigation.NavMeshData>()?.graph;
+        var signals = world.Map.Junctions.Where(j => j.Signals).Select(j => MapMath.V(j.At)).ToList();
         foreach (var placement in world.Map.Jobs.OrderBy(j => j.Level))
         {
             if (world.Places.Job(placement.Level) is not { } markers) continue;
@@ -47,7 +49,7 @@ public static class CityJobScene
             var weather = Enum.TryParse<WeatherType>(placement.Weather, out var w) ? w : WeatherType.Sunny;
             var cargo = Enum.TryParse<ItemName>(placement.Cargo, out var c) ? c : ItemName.CargoBoxes;
             group.AddComponent<CityLevelLook>(l => { l.weather = weather; l.cargo = cargo; l.title = names.NameOf(placement.Level); });
-            DirectionPoints(world, group, placement.Level);
+            DirectionPoints(world, group, placement.Level, lanes, markers, signals);
             if (placement.AutoPark is { Length: 2 } at)
             {
                 // The level's own automatic-parking offer on the way into its drop yard, and the cut-scene it plays.
@@ -88,18 +90,25 @@ public static class CityJobScene
         CareerJobScene.FitDialogues(rt, info, hud);
     }
 
-    /// <summary>The level's direction triggers, children of its group: each speaks once when the truck passes.</summary>
-    private static void DirectionPoints(BuiltWorld world, GameObject group, int level)
+    /// <summary>The level's direction triggers, children of its group: each speaks once when the truck passes. A map
+    /// may place them for a level; otherwise they stand along the way the route guidance leads from the trailer to the
+    /// drop bay, before each turn and each signal junction crossed straight.</summary>
+    private static void DirectionPoints(BuiltWorld world, GameObject group, int level, Engine.Packages.Navigation.NavGraph? lanes, JobMarkers markers,
+        IReadOnlyList<System.Numerics.Vector2> signals)
     {
+        var placed = world.Map.Places.Where(p => p.Kind == PlaceKinds.Direction && p.Level == level)
+            .Select(p => (at: MapMath.Ground(p.Position), yaw: p.Yaw, what: p.State ?? "", number: p.Number, size: p.Size ?? [8f, 4f])).ToList();
+        if (placed.Count == 0 && lanes != null)
+            placed = RouteTurns.Along(lanes, markers.TrailerStart.Transform.Position, markers.Parking.Transform.Position, signals)
+                .Select((t, i) => (t.At, t.Yaw, t.What, i + 1, new[] { 9f, 4f })).ToList();
         var clips = Audio.Synth.GameSounds.DirectionMessages;
-        foreach (var p in world.Map.Places.Where(p => p.Kind == PlaceKinds.Direction && p.Level == level))
+        foreach (var (at, yaw, what, number, size) in placed)
         {
-            var o = new GameObject(p.State ?? "", group);
-            o.Transform.SetPositionAndRotation(MapMath.Ground(p.Position), MapMath.Rotation(p.Yaw));
-            var size = p.Size ?? [6f, 4f];
+            var o = new GameObject(what, group);
+            o.Transform.SetPositionAndRotation(at, MapMath.Rotation(yaw));
             o.AddComponent<Engine.Physics.BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(size[0], 3f, size[1]); c.Center = new Vector3(0, 1.5f, 0); });
             var sources = clips.Select(clip => (Engine.Audio.AudioSource?)o.AddComponent<Engine.Audio.AudioSource>(s => s.Clip = clip)).ToList();
-            o.AddComponent<DirectionalSoundPlay>(d => { d.Sounds = sources; d.point = p.Number; d.IsAnalyticsOn = true; });
+            o.AddComponent<DirectionalSoundPlay>(d => { d.Sounds = sources; d.point = number; d.IsAnalyticsOn = true; });
         }
     }
 

@@ -12,7 +12,12 @@ public class CityAutoplayTests
         var o = CityBench.PlayOne(1);
         Assert.NotNull(o);
         Assert.Equal(("city", "complete", 1), (o!.mode, o.result, o.level));
-        Assert.Equal(["Corvane_Mod2_lvl_Start1", "Corvane_Mod2_lvl_Comp1"], o.events);
+        // Started, every direction point of the way in its order, completed.
+        Assert.Equal("Corvane_Mod2_lvl_Start1", o.events[0]);
+        Assert.Equal("Corvane_Mod2_lvl_Comp1", o.events[^1]);
+        var points = o.events.Skip(1).SkipLast(1).ToList();
+        Assert.NotEmpty(points);
+        Assert.Equal(Enumerable.Range(1, points.Count).Select(n => "Corvan_citymod_lvl1point" + n), points);
         Assert.True(o.coins_after > o.coins_before);
     }
 
