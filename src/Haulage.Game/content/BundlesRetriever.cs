@@ -47,7 +47,8 @@ public sealed class BundlesRetriever : Component
 
     public override void Awake()
     {
-        if (Instance is { IsAlive: true } other && other != this)
+        // A second copy in the same run goes; one left by another run (a test's) gives way to this one.
+        if (Instance is { IsAlive: true } other && other != this && other.Runtime == Runtime)
         {
             Destroy(GameObject);
             return;
