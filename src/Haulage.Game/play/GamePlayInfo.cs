@@ -79,14 +79,14 @@ public sealed class GamePlayInfo : Component, ITrailerHost, ILightsHost
         if (instance == this) instance = null;
     }
 
-    public int CurrentMode => Runtime.Prefs.GetInt(PrefKeys.CurrentMode);
+    public int CurrentMode => StoredProgress.Mode(Runtime.Prefs, Log);
 
     /// <summary>The level manager of the series being played: the city's in city mode, the career's otherwise.</summary>
     public ILevelManager? LevelManager => CurrentMode == 1 ? game_manager_New_City : game_manager;
 
     private void RegistryStart()
     {
-        CurrentLevel = CurrentMode == 1 ? Runtime.Prefs.GetInt(PrefKeys.NewCityLevel) : Runtime.Prefs.GetInt(PrefKeys.LevelNum);
+        CurrentLevel = CurrentMode == 1 ? StoredProgress.NewCityLevel(Runtime.Prefs, Log) : StoredProgress.LevelNum(Runtime.Prefs, Log);
         // Free roaming lies past the last job and has no entry of its own; its start place sets the point.
         if (CurrentLevel >= 0 && CurrentLevel < Levels.Count && Levels[CurrentLevel].Children.Count > 0)
             LastPos = Levels[CurrentLevel].Children[0];

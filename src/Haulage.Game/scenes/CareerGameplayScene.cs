@@ -76,8 +76,8 @@ public static class CareerGameplayScene
             f.Enabled = false;
         });
         var controls = play.AddComponent<DriverControls>(d => d.touch = info.mobile_Input);
-        var mode = rt.Prefs.GetInt(State.PrefKeys.CurrentMode);
-        RouteGuidance.Attach(play, world, city != null ? rt.Prefs.GetInt(State.PrefKeys.NewCityLevel) : mode == 0 ? rt.Prefs.GetInt(State.PrefKeys.LevelNum) : -1);
+        var mode = State.StoredProgress.Mode(rt.Prefs, rt.Log);
+        RouteGuidance.Attach(play, world, city != null ? State.StoredProgress.NewCityLevel(rt.Prefs, rt.Log) : mode == 0 ? State.StoredProgress.LevelNum(rt.Prefs, rt.Log) : -1);
 
         Play.Aids.DriverAids.Attach(play);
         var hud = HudBuilder.Build(info, controls);

@@ -26,8 +26,8 @@ public static class CityLevelSelectionScene
         var buttons = new GameObject[count];
         var locks = new GameObject[count];
         // The level after the one to play, while it is still locked, can be opened by watching a video.
-        var videoLevel = rt.Prefs.GetInt(State.PrefKeys.NewCityLevel) + 1;
-        if (videoLevel < rt.Prefs.GetInt(State.PrefKeys.totalLevels, State.PrefKeys.Missing.totalLevels) || videoLevel >= LevelCatalog.CityJobs) videoLevel = -1;
+        var videoLevel = State.StoredProgress.NewCityLevel(rt.Prefs, rt.Log) + 1;
+        if (videoLevel < State.StoredProgress.CityLevels(rt.Prefs, rt.Log) || videoLevel >= LevelCatalog.CityJobs) videoLevel = -1;
         Button? unlock = null;
         for (var i = 0; i < count; i++)
         {

@@ -164,9 +164,9 @@ internal sealed class SceneryBuilder(MapData map, WorldLook look, MeshBatches ba
                 var height = R(5, 10);
                 var green = new Color(0.18f + R(0, 0.1f), 0.38f + R(0, 0.15f), 0.14f);
                 // The trunk stands on the ground and ends inside the crown.
-                batches.Box(look.Foliage, MapMath.Ground(p, height * 0.2f), new Vector3(0.45f, height * 0.4f, 0.45f), new Color(0.36f, 0.25f, 0.16f), faces: BoxFaces.Sides);
-                batches.Box(look.Foliage, MapMath.Ground(p, height * 0.6f), new Vector3(height * 0.45f, height * 0.5f, height * 0.45f), green, R(0, 90));
-                batches.Box(look.Foliage, MapMath.Ground(p, height * 0.92f), new Vector3(height * 0.28f, height * 0.22f, height * 0.28f), green * 1.1f, R(0, 90));
+                batches.Box(look.Scenery, MapMath.Ground(p, height * 0.2f), new Vector3(0.45f, height * 0.4f, 0.45f), new Color(0.36f, 0.25f, 0.16f), faces: BoxFaces.Sides, far: false);
+                batches.Box(look.Scenery, MapMath.Ground(p, height * 0.6f), new Vector3(height * 0.45f, height * 0.5f, height * 0.45f), green, R(0, 90));
+                batches.Box(look.Scenery, MapMath.Ground(p, height * 0.92f), new Vector3(height * 0.28f, height * 0.22f, height * 0.28f), green * 1.1f, R(0, 90));
                 Solid.Circle(solids, MapMath.Ground(p), 0.35f);
                 AddSolid(new Footprint(p, new Vector2(0.5f), height, "tree"));
                 n++;
@@ -213,9 +213,9 @@ internal sealed class SceneryBuilder(MapData map, WorldLook look, MeshBatches ba
     private void Lamp(Vector2 p, Vector2 towardRoad)
     {
         var pole = new Color(0.3f, 0.31f, 0.33f);
-        batches.Box(look.Scenery, MapMath.Ground(p, 3.5f), new Vector3(0.18f, 7f, 0.18f), pole, faces: BoxFaces.Standing);
+        batches.Box(look.Scenery, MapMath.Ground(p, 3.5f), new Vector3(0.18f, 7f, 0.18f), pole, faces: BoxFaces.Standing, far: false);
         var arm = p + towardRoad * 1.0f;
-        batches.Box(look.Scenery, MapMath.Ground(arm, 7f), new Vector3(0.12f, 0.12f, 2f), pole, MapMath.YawOf(towardRoad));
+        batches.Box(look.Scenery, MapMath.Ground(arm, 7f), new Vector3(0.12f, 0.12f, 2f), pole, MapMath.YawOf(towardRoad), far: false);
         batches.Box(look.LampHeads, MapMath.Ground(p + towardRoad * 1.8f, 6.9f), new Vector3(0.45f, 0.18f, 0.8f), Color.White, MapMath.YawOf(towardRoad));
         Solid.Circle(solids, MapMath.Ground(p), 0.15f);
     }
@@ -277,7 +277,7 @@ internal sealed class SceneryBuilder(MapData map, WorldLook look, MeshBatches ba
                 foreach (var off in new[] { -1.6f, 1.6f })
                 {
                     var post = p + MapMath.RightOf(arm) * off;
-                    batches.Box(look.Scenery, MapMath.Ground(post, 1.6f), new Vector3(0.15f, 3.2f, 0.15f), new Color(0.5f, 0.5f, 0.52f), faces: BoxFaces.Standing);
+                    batches.Box(look.Scenery, MapMath.Ground(post, 1.6f), new Vector3(0.15f, 3.2f, 0.15f), new Color(0.5f, 0.5f, 0.52f), faces: BoxFaces.Standing, far: false);
                     Solid.Circle(solids, MapMath.Ground(post), 0.12f);
                 }
                 batches.Box(look.Scenery, MapMath.Ground(p, 3.6f), new Vector3(4f, 1.6f, 0.1f), new Color(0.1f, 0.42f, 0.2f), yaw);

@@ -30,7 +30,7 @@ public sealed class GameManagerNewCity : Component, ILevelManager
     public override void Awake()
     {
         // The city level being played is the stored one when the scene starts, whichever screen led here.
-        LevelSelectionNewMode.current_level = Runtime.Prefs.GetInt(PrefKeys.NewCityLevel);
+        LevelSelectionNewMode.current_level = StoredProgress.NewCityLevel(Runtime.Prefs, Log);
     }
 
     public override void Start()
@@ -54,8 +54,8 @@ public sealed class GameManagerNewCity : Component, ILevelManager
         {
             ResetTruck();
             // A level past int's range (a damaged store) stays where it is rather than turning negative.
-            var s = Math.Min(prefs.GetInt(PrefKeys.NewCityLevel), int.MaxValue - 2);
-            var o = prefs.GetInt(PrefKeys.totalLevels, PrefKeys.Missing.totalLevels);
+            var s = Math.Min(StoredProgress.NewCityLevel(prefs, Log), int.MaxValue - 2);
+            var o = StoredProgress.CityLevels(prefs, Log);
             prefs.SetInt(PrefKeys.NewCityLevel, s + 1);
             if (o == s + 1) prefs.SetInt(PrefKeys.totalLevels, o + 1);
             cash = Wallet.Earn(prefs, reward, Log);

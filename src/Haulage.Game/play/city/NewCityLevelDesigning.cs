@@ -37,7 +37,7 @@ public sealed class NewCityLevelDesigning : Component
         _setUp = true;
         foreach (var group in AllLevels) group.SetActive(false);
         FreeRoamGroup?.SetActive(false);
-        currentLevel = Runtime.Prefs.ReadInt(Haulage.Game.State.PrefKeys.NewCityLevel, 0, 0, int.MaxValue, Log);
+        currentLevel = Haulage.Game.State.StoredProgress.NewCityLevel(Runtime.Prefs, Log);
         if (CurrentGroup is not { } current)
         {
             Log.Error($"City level {currentLevel} has no scene group: it cannot be set up");
