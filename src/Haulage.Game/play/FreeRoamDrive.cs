@@ -22,12 +22,14 @@ public sealed class FreeRoamDrive : IDisposable
     public Runtime Runtime { get; }
 
     /// <param name="trafficRatio">The stored traffic density (0–10) the scene starts with.</param>
+    /// <param name="mirrors">The side mirrors' setting; off unless a bench times them.</param>
     /// <param name="city">Free roaming in the city (level 10), built from its pack, instead of the career's (level 18).</param>
-    public FreeRoamDrive(int trafficRatio = 0, bool city = false)
+    public FreeRoamDrive(int trafficRatio = 0, Frontend.Settings.MirrorsMode mirrors = Frontend.Settings.MirrorsMode.Off, bool city = false)
     {
         Runtime = new Runtime(new RuntimeOptions { Clock = _clock, Device = new FixedDevice(), Seed = 5, Log = new Log { Enabled = false } });
         Runtime.Prefs.SetInt(PrefKeys.LevelNum, 18);
         Runtime.Prefs.SetInt(PrefKeys.TrafficRatio, trafficRatio);
+        Runtime.Prefs.SetInt(PrefKeys.Mirrors, (int)mirrors);
         _lap = city ? CityLap : Lap;
         CareerGameplayScene.Built built;
         if (city)

@@ -16,9 +16,13 @@ public sealed class AiCarDisable : Component
     {
         if (_touched || other.Tag != "PlayerBody") return;
         _touched = true;
+        var agent = GetComponent<TrafficAgent>();
+        Log.Info($"Traffic: the truck touched {GameObject.Name} at ({Transform.Position.X:0}, {Transform.Position.Z:0}), "
+                 + $"{agent?.CurrentSpeed * 3.6f ?? 0:0} km/h on {agent?.Lane?.Name ?? "no lane"}{(agent is { avoidObstacles: false } ? ", pushing on" : "")}");
         Handheld.Vibrate();
         // It stands where it was hit for its last second rather than pushing on into the truck.
-        GetComponent<TrafficAgent>()?.Halt();
+        agent?.Halt();
+        if (GetComponent<Frontend.Effects.TV_Deactive>() is { } fade) fade.Enabled = true;
         Invoke(() => Destroy(GameObject), RemoveAfter);
     }
 }

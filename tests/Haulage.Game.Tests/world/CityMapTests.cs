@@ -2,8 +2,6 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Haulage.Engine.Diagnostics;
 using Haulage.Game.Content;
-using Haulage.Game.Play.Route;
-using Haulage.Game.Traffic;
 using Haulage.Game.World;
 
 namespace Haulage.Game.Tests.World;
@@ -43,11 +41,12 @@ public class CityMapTests
         var (a, b) = oneWay.Segments().Skip(1).First();
         var along = System.Numerics.Vector2.Normalize(b - a);
         var mid = (a + b) / 2;
-        var lanes = TrafficNetworkBuilder.Build(map).Lanes.Where(l => l.Name.StartsWith(oneWay.Name + "/", StringComparison.Ordinal)).ToList();
+        var net = Haulage.Game.World.Roads.RoadNetworkBuilder.Build(map);
+        var lanes = net.TrafficLanes.Where(l => l.Name.StartsWith(oneWay.Name + "/", StringComparison.Ordinal)).ToList();
         Assert.NotEmpty(lanes);
         Assert.All(lanes, l => Assert.True(System.Numerics.Vector2.Dot(l.Points[^1] - l.Points[0], along) > 0, $"{l.Name} runs against the street"));
         // The route graph has no way against it either: every edge near the street's middle runs along it.
-        var graph = RoadLanes.Build(map);
+        var graph = net.Route;
         System.Numerics.Vector2 At(int node) => ToFlat(graph.Nodes[node]);
         var near = graph.Edges.Where(e => MapMath.DistanceToSegment(At(e.from), a, b) < oneWay.Width / 2
                                           && MapMath.DistanceToSegment(At(e.to), a, b) < oneWay.Width / 2
