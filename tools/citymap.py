@@ -231,7 +231,7 @@ NAMES = ["Downtown Drop", "Market Morning", "Stadium Supplies", "Harbour Gate", 
          "Hospital Delivery", "Rush Hour Run", "Skyline Cranes", "Airport Cargo", "Last Stop, City Hall"]
 records = []
 for level, (start, drop, weather, cargo) in enumerate(JOBS):
-    seconds = (lengths[level] / 4.6 + 90) / 0.8
+    seconds = (lengths[level] / 4.0 + 90) / 0.8
     records.append({"level_number": level, "company_name": NAMES[level], "item_name": cargo, "weather_type": weather,
                     "time": int(round(seconds / 5) * 5), "level_reward": 2500 + 500 * level, "arrow_truck_to_trailer": level < 3})
 with open("packs/deliverable_bundle/newcity/city_jobs.json", "w") as f:
