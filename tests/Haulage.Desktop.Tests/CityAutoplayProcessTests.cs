@@ -43,7 +43,10 @@ public sealed class CityAutoplayProcessTests : IDisposable
         var o = Play(3, plan);
         Assert.Equal(("city", "fail"), (o.GetProperty("mode").GetString(), o.GetProperty("result").GetString()));
         Assert.Equal(["Corvane_Mod2_lvl_Start3", "Corvane_Mod2_lvl_Fail3"], Events(o));
-        Assert.Equal(o.GetProperty("time_limit").GetDouble(), o.GetProperty("game_seconds").GetDouble(), 0);
+        // The clock starts once the pack has loaded on its worker thread, a few frames after the scene: on a busy
+        // machine that is a few game seconds later.
+        var limit = o.GetProperty("time_limit").GetDouble();
+        Assert.InRange(o.GetProperty("game_seconds").GetDouble(), limit, limit + 15);
         Assert.Equal(o.GetProperty("coins_before").GetInt32(), o.GetProperty("coins_after").GetInt32());
     }
 }
