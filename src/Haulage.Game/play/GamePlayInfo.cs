@@ -45,6 +45,8 @@ public sealed class GamePlayInfo : Component, ITrailerHost, ILightsHost
     public GameObject? truck { get; set; }
     public VehicleController? truck_vehicle_controller;
     public GameObject? trailer { get; set; }
+    /// <summary>The trailer the job is about, coupled or not: the drop point takes only this one, and a respawn brings it.</summary>
+    public GameObject? job_trailer;
     public TrailerLights? trailer_lights { get; set; }
     public GameObject? current_parking;
     public bool is_trailer_attach { get; set; }

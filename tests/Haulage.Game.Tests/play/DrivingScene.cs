@@ -102,6 +102,8 @@ public sealed class DrivingScene : IDisposable
         driver.Enabled = false;
         Info.mobile_Input!.ThrottleRelease();
         Info.mobile_Input.BrakeRelease();
+        // The driver steered by tilt; without it the idle mouse would tilt the wheel.
+        Info.mobile_Input.SteeringMethod = Haulage.Engine.Packages.Vehicles.TouchInputManager.ButtonsMethod;
         Info.vehicle_setting!.StopVehicle();
         Game.Run(1.0);
     }
