@@ -84,6 +84,20 @@ public sealed class VehicleController : Component
 
     /// <summary>Signed road speed along the heading, km/h (negative backing up).</summary>
     public float Speed { get; private set; }
+    /// <summary>Seconds of road speed that <see cref="RecentTopSpeed"/> looks back over.</summary>
+    public const float SpeedMemory = 0.3f;
+    /// <summary>The highest road speed (km/h, either way) of the last <see cref="SpeedMemory"/> seconds: what the rig
+    /// came in at before whatever it has just run into slowed it.</summary>
+    public float RecentTopSpeed
+    {
+        get
+        {
+            var top = MathF.Abs(Speed);
+            foreach (var v in _recent) top = MathF.Max(top, v);
+            return top;
+        }
+    }
+    private readonly Queue<float> _recent = new();
     public float EngineRpm { get; private set; }
     /// <summary>1.. forward gears, −1 reverse.</summary>
     public int Gear => Reversing ? -1 : Gearbox.Index + 1;
@@ -122,6 +136,8 @@ public sealed class VehicleController : Component
         var right = new Vector3(-fwd.Z, 0, fwd.X); // local −X in the plane
         var vLong = Vector3.Dot(rb.Velocity, fwd);
         Speed = vLong * 3.6f;
+        _recent.Enqueue(MathF.Abs(Speed));
+        while (_recent.Count > Math.Max(1, (int)MathF.Ceiling(SpeedMemory / MathF.Max(dt, 1e-4f)))) _recent.Dequeue();
 
         float throttle = 0, brake = 1, hand = 1, steer = 0;
         if (IsActive)
