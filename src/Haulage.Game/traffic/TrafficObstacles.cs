@@ -21,7 +21,8 @@ public sealed class TrafficObstacles : Component
         system.Obstacles.Clear();
         if (Info is not { } info) return;
         Add(info.truck);
-        if (info.is_trailer_attach) Add(info.trailer);
+        // A trailer let go (or torn off) on the road is in the way too.
+        Add(info.is_trailer_attach ? info.trailer : info.job_trailer);
     }
 
     private (Vector3 center, Vector3 size)? Bounds(GameObject vehicle)

@@ -1,0 +1,105 @@
+using System.Numerics;
+using Haulage.Engine.Core;
+using Haulage.Engine.Packages.Traffic;
+using Haulage.Engine.Physics;
+using Haulage.Game.Play;
+using Haulage.Game.State;
+using Haulage.Game.Tests.Play;
+using Haulage.Game.Traffic;
+
+namespace Haulage.Game.Tests.Traffic;
+
+/// <summary>Contacts with real masses on both sides, and a crash as a road rule, through the career scene.</summary>
+public class CollisionTests
+{
+    /// <summary>Open ground past the map's edge, where nothing else stands.</summary>
+    private static readonly Vector3 Open = new(6000, 0, -3000);
+
+    private static DrivingScene CoupledRig()
+    {
+        var s = new DrivingScene(level: 3);
+        s.StartEngine();
+        s.CoupleTrailer();
+        // Moved out to open ground, not driven there: the tank does not count the kilometres.
+        s.Info.fuel_handling!.Enabled = false;
+        s.Info.PlaceRig(Open, Quaternion.Identity);
+        foreach (var o in new[] { s.Info.truck!, s.Info.trailer! }) o.GetComponent<Rigidbody>()!.Velocity = Vector3.Zero;
+        s.Game.Run(0.5);
+        return s;
+    }
+
+    /// <summary>A traffic car on a lane of its own along +Z from <paramref name="from"/>, standing or driving.</summary>
+    private static (GameObject car, TrafficAgent agent) Car(DrivingScene s, Vector3 from, float speedLimit, bool standing)
+    {
+        var lane = new Lane("TestLane", [new Vector2(from.X, from.Z), new Vector2(from.X, from.Z + 400)], speedLimit);
+        var system = s.Game.Spawn(new GameObject("TestTraffic")).AddComponent<TrafficSystem>(t => t.lanes.Add(lane));
+        var car = s.Game.Spawn(TrafficCarFactory.Build("TestCar", TrafficCarModels.Bodies[0], TrafficCarModels.Paints[0], system, null));
+        var agent = car.GetComponent<TrafficAgent>()!;
+        agent.speed = speedLimit;
+        agent.avoidObstacles = false;
+        agent.Warp(lane, 3);
+        if (standing) agent.Stop();
+        return (car, agent);
+    }
+
+    [Fact]
+    public void The_rig_pushes_a_car_aside_barely_slowing_and_the_crash_costs_points_on_the_result_screen()
+    {
+        using var s = CoupledRig();
+        var (car, agent) = Car(s, Open + new Vector3(0.6f, 0, 7), 10, standing: true);
+        s.Game.Run(0.3);
+        var carStart = car.Transform.Position;
+        Assert.Equal(BodyKind.Kinematic, car.GetComponent<Rigidbody>()!.Kind);
+        foreach (var o in new[] { s.Info.truck!, s.Info.trailer! }) o.GetComponent<Rigidbody>()!.Velocity = Vector3.UnitZ * (30 / 3.6f);
+        s.Info.vehicle_setting!.ResumeVehicle();
+        s.Info.mobile_Input!.PedalThrottle = 1f;
+        var slowest = float.MaxValue;
+        var pushed = 0f;
+        for (var i = 0; i < 60 * 3 && !car.IsDestroyed; i++)
+        {
+            s.Game.Run(1 / 60.0);
+            slowest = MathF.Min(slowest, s.Info.truck_vehicle_controller!.Speed);
+            pushed = Vector3.Distance(car.Transform.Position, carStart);
+            if (car.GetComponent<CarHazards>() is { IsOn: true } h) Assert.Equal(BodyKind.Dynamic, car.GetComponent<Rigidbody>()!.Kind);
+        }
+        Assert.True(pushed > 3f, $"the car moved {pushed:0.0} m");
+        // 1.45 t against some 30 t: a couple of km/h, not a wall.
+        Assert.True(slowest > 24f, $"the rig slowed to {slowest:0.0} km/h");
+        Assert.True(s.Info.is_trailer_attach);
+
+        var ledger = s.Info.GetComponent<RoadRulesLedger>()!;
+        Assert.Equal(1, ledger.CountOf(RoadRule.Collision));
+        var points = RigCollisions.PointsAt(28);
+        Assert.InRange(s.Info.rule_violation_points, RigCollisions.PointsAt(24), RigCollisions.PointsAt(31));
+        var summary = s.Info.ui_manager!.GameObject.GetComponentsInChildren<RoadRulesSummary>(true).First();
+        s.Info.ui_manager.Dialogue(DialogueType.LevelComplete, true);
+        Assert.Equal($"Collisions: 1 hit (-{s.Info.rule_violation_points})", summary.lines!.Value);
+        Assert.True(points > 0);
+    }
+
+    [Fact]
+    public void A_car_driving_into_the_standing_rig_stops_with_its_hazards_on_and_hardly_moves_the_rig()
+    {
+        using var s = CoupledRig();
+        // Across the rig's path: the car comes from behind, on the truck's line, at 50 km/h.
+        var (car, agent) = Car(s, s.Info.trailer!.Transform.Position + new Vector3(0, 0, -80), 50 / 3.6f, standing: false);
+        // A driver who does not look: the car's own stop for the truck is off.
+        car.Children[0].GetComponent<TrafficStop>()!.Enabled = false;
+        var carFastest = 0f;
+        var fastest = 0f;
+        var hazards = false;
+        for (var i = 0; i < 60 * 15 && !car.IsDestroyed; i++)
+        {
+            s.Game.Run(1 / 60.0);
+            fastest = MathF.Max(fastest, s.Info.truck!.GetComponent<Rigidbody>()!.Velocity.Length() * 3.6f);
+            if (car.IsDestroyed) break;
+            hazards |= car.GetComponent<CarHazards>()!.IsOn;
+            if (!hazards) carFastest = MathF.Max(carFastest, agent.CurrentSpeed * 3.6f);
+        }
+        Assert.True(hazards, "the car never put its hazards on");
+        Assert.InRange(carFastest, 45f, 51f);
+        Assert.True(car.IsDestroyed, "the hit car was not cleared");
+        Assert.True(fastest < 3f, $"the rig was shoved to {fastest:0.0} km/h");
+        Assert.True(s.Info.is_trailer_attach, "the hitch broke");
+    }
+}
