@@ -134,8 +134,9 @@ public sealed class TestDriver : Component
         SteerAt(input, vc, t, LookAhead(pos, look), pos, reverse: false);
         var (planned, turning, traffic) = (TargetSpeed(pos), TurningSpeed(t, pos), TrafficSpeed(t, vc));
         var crossing = CrossingSpeed(t, pos, speed, MathF.Min(planned, turning) / 3.6f);
-        var aim = MathF.Min(MathF.Min(MathF.Min(planned, turning), traffic), crossing);
-        Holding = aim == traffic ? "traffic ahead" : aim == crossing ? "crossing traffic" : aim == turning ? "the turn" : "the route";
+        var clearance = ClearanceSpeed(t, vc);
+        var aim = MathF.Min(MathF.Min(MathF.Min(MathF.Min(planned, turning), traffic), crossing), clearance);
+        Holding = aim == clearance ? "a car in the way" : aim == traffic ? "traffic ahead" : aim == crossing ? "crossing traffic" : aim == turning ? "the turn" : "the route";
         Pace(input, vc, aim);
     }
 
@@ -229,6 +230,60 @@ public sealed class TestDriver : Component
     }
 
     private static bool IsTrafficCar(Collider c) => c.Tag == TrafficTag && !c.IsTrigger;
+
+    /// <summary>Metres per second² the driver brakes at for a car right in the cab's way, whatever way it faces.</summary>
+    public const float ClearanceBraking = 3f;
+
+    /// <summary>The last guard against a crash: any car (standing or crossing, any way it faces) in the strip the cab
+    /// covers in the next moments, from its front wheels on, bent toward where the wheels point (in a tight turn the
+    /// cab's corner sweeps wide of its heading), now or where a moving car will be in a moment, stops the truck short
+    /// of it.</summary>
+    private float ClearanceSpeed(Transform t, VehicleController vc)
+    {
+        var v = MathF.Max(vc.Speed, 0f) / 3.6f;
+        var reach = 2f + v * 0.4f + v * v / (2 * ClearanceBraking);
+        var nose = t.TransformPoint(new Vector3(0, 0, vc.FrontAxle + 1.4f)) with { Y = t.Position.Y };
+        const float behindNose = 2f, halfWidth = 1.7f;
+        var nearest = float.PositiveInfinity;
+        var cars = Runtime.Physics.OverlapCircle(nose, reach + 20f, accept: IsTrafficCar);
+        foreach (var share in new[] { 0f, 0.5f, 1f })
+        {
+            var rot = t.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, -vc.SteerAngle * share * MathF.PI / 180f);
+            var fwd = Flat(Vector3.Transform(Vector3.UnitZ, rot));
+            if (fwd.LengthSquared() < 1e-4f) continue;
+            fwd = Vector3.Normalize(fwd);
+            var side = new Vector3(-fwd.Z, 0, fwd.X);
+            foreach (var c in Runtime.Physics.OverlapBox(nose + fwd * ((reach - behindNose) / 2), new Vector3(2 * halfWidth, 4f, reach + behindNose), rot))
+                if (IsTrafficCar(c)) nearest = MathF.Min(nearest, MathF.Max(Vector3.Dot(Flat(c.Transform.Position - nose), fwd) - 2.5f, 0f));
+            foreach (var c in cars)
+            {
+                if (c.GameObject.GetComponent<TrafficAgent>() is not { CurrentSpeed: > 0.5f } a) continue;
+                var velocity = new Vector3(a.Heading.X, 0, a.Heading.Y) * a.CurrentSpeed;
+                foreach (var dt in new[] { 0.5f, 1f })
+                {
+                    var d = Flat(c.Transform.Position + velocity * dt - nose);
+                    var ahead = Vector3.Dot(d, fwd);
+                    if (ahead < -behindNose || ahead > reach + 2.5f || MathF.Abs(Vector3.Dot(d, side)) > halfWidth + 1f) continue;
+                    nearest = MathF.Min(nearest, MathF.Max(ahead - 2.5f, 0f));
+                }
+            }
+        }
+        if (float.IsPositiveInfinity(nearest))
+        {
+            _heldByCar = 0;
+            return nearest;
+        }
+        var allowed = MathF.Sqrt(2 * ClearanceBraking * MathF.Max(nearest - 1f, 0f)) * 3.6f;
+        if (allowed >= 2f) return allowed;
+        // A car that will not move off (it waits for the truck in turn): nudged aside at walking pace, a touch
+        // and not a crash, and the traffic clears a car the truck touches.
+        _heldByCar = MathF.Abs(vc.Speed) < 1f || _heldByCar > PatienceSeconds ? _heldByCar + Time.DeltaTime : 0;
+        return _heldByCar > PatienceSeconds ? NudgeSpeed : 0f;
+    }
+
+    /// <summary>km/h at which the driver nudges a car that has stood in its way past its patience: a touch, not a crash.</summary>
+    public const float NudgeSpeed = 3f;
+    private float _heldByCar;
 
     /// <summary>Gives way to the moving cars whose way crosses the rig's in the next seconds (see <see cref="GiveWay"/>).</summary>
     private float CrossingSpeed(Transform t, Vector3 pos, float speed, float cruise)

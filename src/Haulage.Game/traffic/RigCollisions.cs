@@ -9,8 +9,8 @@ namespace Haulage.Game.Traffic;
 
 /// <summary>
 /// On the truck and on its trailer: running into anything (a car, a post, a wall) at more than a bump is a road rule
-/// broken. Its violation points grow with the impact speed (the speed into the contact, not along it), the prompt
-/// says how hard, the result screen lists it. Touching its own truck or trailer is no collision, and one crash is
+/// broken. Its violation points grow with the impact speed (the rig's own speed into the contact, not along it: a car
+/// that drives into a standing rig costs the driver nothing), the prompt says how hard, the result screen lists it. Touching its own truck or trailer is no collision, and one crash is
 /// scored once however many contacts it makes.
 /// </summary>
 public sealed class RigCollisions : Component
@@ -33,11 +33,16 @@ public sealed class RigCollisions : Component
     {
         if (Info is not { } info || IsRig(info, collision.Collider)) return;
         if (play_sound) SoundManager.instance?.Collision();
-        var kmh = MathF.Abs(Vector3.Dot(collision.RelativeVelocity, collision.Normal)) * 3.6f;
+        var kmh = collision.OwnImpactSpeed * 3.6f;
         var points = PointsAt(kmh);
         if (points == 0 || info.GetComponent<RoadRulesLedger>() is { } ledger && Time.Time - ledger.LastCollision < SameCrashSeconds) return;
         if (info.GetComponent<RoadRulesLedger>() is { } l) l.LastCollision = Time.Time;
-        Log.Info($"Collision: {Name} hit {collision.Collider.GameObject.Name} at {kmh:0} km/h, {points} violation points");
+        var at = Transform.Position;
+        var mine = collision.Velocity;
+        var theirs = collision.Velocity - collision.RelativeVelocity;
+        Log.Info($"Collision: {Name} hit {collision.Collider.GameObject.Name} at {kmh:0} km/h at ({at.X:0}, {at.Z:0}), " +
+            $"own velocity ({mine.X:0.0}, {mine.Z:0.0}), theirs ({theirs.X:0.0}, {theirs.Z:0.0}), contact at {Transform.InverseTransformPoint(collision.Point):0.0} " +
+            $"on its own frame, {points} violation points");
         if (info.ui_manager?.prompts.FirstOrDefault(p => p.prompt_type == PromotType.Collision)?.ui_element?.GetComponentInChildren<Text>() is { } text)
             text.Value = $"Collision at {kmh:0} km/h: {points} violation points";
         RoadRulesLedger.Score(info, RoadRule.Collision, PromotType.Collision, -points);
