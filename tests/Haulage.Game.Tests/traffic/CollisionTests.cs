@@ -103,3 +103,41 @@ public class CollisionTests
         Assert.True(s.Info.is_trailer_attach, "the hitch broke");
     }
 }
+
+public class StreetFurnitureTests
+{
+    [Fact]
+    public void A_lamp_post_run_into_at_34_kmh_is_knocked_over_and_the_rig_drives_on_coupled()
+    {
+        using var s = new DrivingScene(level: 3);
+        s.StartEngine();
+        s.CoupleTrailer();
+        s.Info.fuel_handling!.Enabled = false;
+        var lamps = s.Built.World.Root.SelfAndDescendants().Where(o => o.Name == "LampPost").ToList();
+        Assert.True(lamps.Count > 50, $"{lamps.Count} lamp posts");
+        var lamp = lamps[lamps.Count / 2];
+        var furniture = lamp.GetComponent<Haulage.Game.World.StreetFurniture>()!;
+        // The rig 25 m short of the post, heading at it along the post's arm line, the post off the cab's left corner.
+        var heading = Vector3.Normalize(Vector3.Transform(Vector3.UnitX, lamp.Transform.Rotation) with { Y = 0 });
+        var rot = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(heading.X, heading.Z));
+        var left = Vector3.Transform(Vector3.UnitX, rot);
+        s.Info.PlaceRig(lamp.Transform.Position - heading * 25f - left * 0.8f, rot);
+        foreach (var o in new[] { s.Info.truck!, s.Info.trailer! }) o.GetComponent<Rigidbody>()!.Velocity = heading * (34 / 3.6f);
+        s.Info.vehicle_setting!.ResumeVehicle();
+        var before = 0f;
+        for (var i = 0; i < 60 * 4 && !furniture.KnockedOver; i++)
+        {
+            before = s.Info.truck_vehicle_controller!.Speed;
+            s.Game.Run(1 / 60.0);
+        }
+        Assert.True(furniture.KnockedOver, "the rig never reached the post");
+        s.Game.Run(1.0);
+        Assert.True(before - s.Info.truck_vehicle_controller!.Speed < 3f, $"the rig went from {before:0.0} to {s.Info.truck_vehicle_controller.Speed:0.0} km/h");
+        Assert.True(s.Info.is_trailer_attach, "the post tore the trailer off");
+        Assert.All(lamp.GetComponentsInChildren<Collider>(true), c => Assert.False(c.Enabled));
+        // Lying on the ground, its top by the road surface.
+        var top = lamp.FindChild("Model")!.Transform.TransformPoint(new Vector3(0, 7f, 0));
+        Assert.True(top.Y < 1f, $"the post's top is at {top.Y:0.0} m");
+        Assert.Equal(1, s.Info.GetComponent<RoadRulesLedger>()!.CountOf(RoadRule.Collision));
+    }
+}
