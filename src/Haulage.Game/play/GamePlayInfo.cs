@@ -93,11 +93,24 @@ public sealed class GamePlayInfo : Component, ITrailerHost, ILightsHost
     public VehicleInputManager? ActiveInput =>
         mobile_Input is { IsActiveAndEnabled: true } m ? m : desktop_Input is { IsActiveAndEnabled: true } d ? d : mobile_Input;
 
-    /// <summary>Puts the truck, and a trailer if there is one, back at the respawn point. The velocities are kept.</summary>
+    /// <summary>Puts the truck back at the respawn point, in a job on the nearest lane of the way on from there, facing
+    /// along it, standing, clear of traffic, with the job's trailer coupled behind it wherever it was left.</summary>
     public void Respawn()
     {
         if (LastPos == null) return;
-        PlaceRig(LastPos.Transform.Position, LastPos.Transform.Rotation);
+        var (pos, rot) = (LastPos.Transform.Position, LastPos.Transform.Rotation);
+        if (levels_designing?.CurrentJob?.item_info.parking is { IsDestroyed: false } drop
+            && RouteRespawn.OnRoute(Runtime, pos, drop.Transform.Position) is { } onRoute)
+            (pos, rot) = onRoute;
+        var hitch = truck?.GetComponent<ITrailerHitch>();
+        var bring = !is_trailer_attach && job_trailer is { IsDestroyed: false } && hitch != null;
+        if (bring) trailer = job_trailer;
+        RouteRespawn.ClearTraffic(Runtime, pos, rot);
+        PlaceRig(pos, rot);
+        foreach (var o in new[] { truck, trailer })
+            if (o?.GetComponent<Rigidbody>() is { } body) { body.Velocity = System.Numerics.Vector3.Zero; body.AngularVelocity = 0; }
+        if (bring && !hitch!.Couple(job_trailer!)) trailer = null;
+        Log.Info($"Respawn: the rig at ({pos.X:0}, {pos.Z:0}){(bring ? " with its trailer brought back" : "")}");
     }
 
     /// <summary>Puts the truck at <paramref name="pos"/> and a trailer, if there is one, hitched behind it.</summary>
