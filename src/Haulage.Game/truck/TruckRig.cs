@@ -26,7 +26,12 @@ public static class TruckRig
     public const float RingOuter = 12.5f, RingInner = 5.3f;
     /// <summary>Radius of the driven axle's circle at full lock that keeps a 7.7 m trailer clear of the inner ring.</summary>
     public const float LockRadius = 10.35f;
+    /// <summary>Metres the cab's front corner is aimed inside the outer ring at full lock: room for its swing as the rig turns.</summary>
+    public const float OuterMargin = 0.25f;
     public const float HalfWidth = 1.25f;
+    /// <summary>The truck's gears, first to twelfth (geometric from 12:1 to direct), and the seconds a change takes.</summary>
+    public static readonly float[] Gears = Enumerable.Range(0, 12).Select(i => 12f * MathF.Pow(1f / 12f, i / 11f)).ToArray();
+    public const float ShiftSeconds = 1.3f;
 
     /// <summary>Fitted once; a truck that already has a controller is returned as it is.</summary>
     public static VehicleController Fit(VehicleInfo info, ITrailerHost? host)
@@ -53,6 +58,9 @@ public static class TruckRig
             v.FrontAxle = front;
             v.RearAxle = rear;
             v.LowSpeedSteerAngle = FullLock(front - rear, maxZ - front);
+            // A twelve-speed automated box: a loaded rig climbs through every gear, each change a pause in the pull.
+            v.Gearbox.Ratios = Gears;
+            v.ShiftTime = ShiftSeconds;
         });
         truck.AddComponent<TrailerHandler>(h => { h.CouplingPoint = point; h.AutoCouple = false; });
         truck.AddComponent<Trailer.PackageTrailerHitch>();
@@ -112,7 +120,7 @@ public static class TruckRig
     public static float FullLock(float wheelbase, float frontOverhang)
     {
         var reach = wheelbase + frontOverhang;
-        var outerFit = MathF.Sqrt(MathF.Max((RingOuter - 0.1f) * (RingOuter - 0.1f) - reach * reach, 1f)) - HalfWidth;
+        var outerFit = MathF.Sqrt(MathF.Max((RingOuter - OuterMargin) * (RingOuter - OuterMargin) - reach * reach, 1f)) - HalfWidth;
         var radius = MathF.Min(LockRadius, outerFit);
         return MathF.Atan(wheelbase / MathF.Max(radius, 1f)) * MathUtil.Rad2Deg;
     }
