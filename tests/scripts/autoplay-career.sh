@@ -37,4 +37,5 @@ seq "$first" "$last" | xargs -P "$jobs" -I{} bash -c 'play {}'
 for level in $(seq "$first" "$last"); do cat "$work/$level/outcome.txt"; done
 complete=$(cat "$work"/*/outcome.txt | grep -c '"result":"complete"' || true)
 crashes=$(cat "$work"/*/outcome.txt | grep -o '"collisions":[0-9]*' | cut -d: -f2 | paste -sd+ | bc 2>/dev/null || echo 0)
-echo "career autoplay (seed $seed, density ${density:-default}): $complete of $((last - first + 1)) jobs completed, ${crashes:-0} collisions"
+rollovers=$(cat "$work"/*/outcome.txt | grep -c '"game_over":"Rollover"' || true)
+echo "career autoplay (seed $seed, density ${density:-default}): $complete of $((last - first + 1)) jobs completed, ${crashes:-0} collisions, $rollovers rollovers"

@@ -207,6 +207,8 @@ internal sealed class SceneryBuilder(MapData map, WorldLook look, MeshBatches ba
     public const float LampMass = 180f, SignMass = 250f;
     private static readonly Color Pole = new(0.3f, 0.31f, 0.33f), SignPost = new(0.5f, 0.5f, 0.52f), SignBoard = new(0.1f, 0.42f, 0.2f);
     private static Mesh? _lampPole, _lampHead, _sign;
+    // Beside the plain solids: these carry their own models, as they must fall on their own.
+    private GameObject? _furniture;
 
     /// <summary>A lamp post of its own (it can be knocked over), its arm and head reaching over the road.</summary>
     private void Lamp(Vector2 p, Vector2 towardRoad)
@@ -224,7 +226,8 @@ internal sealed class SceneryBuilder(MapData map, WorldLook look, MeshBatches ba
     /// <summary>A standing thing that gives way when hit: its body at the foot, its model to tip over.</summary>
     private (GameObject post, GameObject model) Furniture(string name, Vector2 p, float yaw, float mass)
     {
-        var post = new GameObject(name, solids);
+        _furniture ??= new GameObject("StreetFurniture", solids.Parent);
+        var post = new GameObject(name, _furniture);
         post.Transform.Position = MapMath.Ground(p);
         post.Transform.Rotation = MapMath.Rotation(yaw);
         post.AddComponent<Rigidbody>(r => { r.Kind = BodyKind.Static; r.Mass = mass; r.TurnsDynamicOnContact = true; });
