@@ -6,14 +6,16 @@
 #   --seed     the autoplay's random seed (default 1)
 #   --density  "TrafficRatio", the traffic density (default: the game's first-run default)
 #   --jobs     how many jobs play side by side (default 6)
+#   --keep DIR keep each job's store, log and outcome under DIR
 set -euo pipefail
 cd "$(dirname "$0")/../.."
-seed=1 density="" jobs=6 positional=()
+seed=1 density="" jobs=6 keep="" positional=()
 while [ $# -gt 0 ]; do
   case "$1" in
     --seed) seed=$2; shift 2 ;;
     --density) density=$2; shift 2 ;;
     --jobs) jobs=$2; shift 2 ;;
+    --keep) keep=$2; shift 2 ;;
     *) positional+=("$1"); shift ;;
   esac
 done
@@ -22,7 +24,7 @@ last=${positional[1]:-17}
 dotnet build src/Haulage.Desktop -c Release -nologo -v quiet >/dev/null
 dll=src/Haulage.Desktop/bin/Release/net10.0/Haulage.dll
 work=$(mktemp -d /tmp/haulage-autoplay-XXXXXX)
-trap 'rm -rf "$work"' EXIT
+trap '[ -n "$keep" ] && mkdir -p "$keep" && cp -r "$work"/. "$keep"/; rm -rf "$work"' EXIT
 play() {
   local level=$1 dir="$work/$1" traffic=""
   mkdir -p "$dir"

@@ -135,8 +135,9 @@ public sealed class TestDriver : Component
         var (planned, turning, traffic) = (TargetSpeed(pos), TurningSpeed(t, pos), TrafficSpeed(t, vc));
         var crossing = CrossingSpeed(t, pos, speed, MathF.Min(planned, turning) / 3.6f);
         var clearance = ClearanceSpeed(t, vc);
-        var aim = MathF.Min(MathF.Min(MathF.Min(MathF.Min(planned, turning), traffic), crossing), clearance);
-        Holding = aim == clearance ? "a car in the way" : aim == traffic ? "traffic ahead" : aim == crossing ? "crossing traffic" : aim == turning ? "the turn" : "the route";
+        var lean = LeanSpeed(vc);
+        var aim = MathF.Min(MathF.Min(MathF.Min(MathF.Min(MathF.Min(planned, turning), traffic), crossing), clearance), lean);
+        Holding = aim == lean ? "the load leaning" : aim == clearance ? "a car in the way" : aim == traffic ? "traffic ahead" : aim == crossing ? "crossing traffic" : aim == turning ? "the turn" : "the route";
         Pace(input, vc, aim);
     }
 
@@ -279,6 +280,19 @@ public sealed class TestDriver : Component
         // and not a crash, and the traffic clears a car the truck touches.
         _heldByCar = MathF.Abs(vc.Speed) < 1f || _heldByCar > PatienceSeconds ? _heldByCar + Time.DeltaTime : 0;
         return _heldByCar > PatienceSeconds ? NudgeSpeed : 0f;
+    }
+
+    /// <summary>Share of the trailer's tipping limit the driver lets a bend use before easing off.</summary>
+    public const float LeanShare = 0.5f;
+
+    /// <summary>Easing off in a bend that leans the load over: the pull grows with the square of the speed, so the
+    /// speed that keeps it at <see cref="LeanShare"/> of the limit is this one's share's root.</summary>
+    private float LeanSpeed(VehicleController vc)
+    {
+        if (Info?.trailer?.GetComponent<Truck.Trailer.TrailerRollover>() is not { } roll || !Info.is_trailer_attach) return float.PositiveInfinity;
+        var lean = roll.Lean;
+        if (lean <= LeanShare) return float.PositiveInfinity;
+        return MathF.Abs(vc.Speed) * MathF.Sqrt(LeanShare / lean);
     }
 
     /// <summary>km/h at which the driver nudges a car that has stood in its way past its patience: a touch, not a crash.</summary>

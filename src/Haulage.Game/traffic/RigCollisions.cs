@@ -10,7 +10,7 @@ namespace Haulage.Game.Traffic;
 /// <summary>
 /// On the truck and on its trailer: running into anything (a car, a post, a wall) at more than a bump is a road rule
 /// broken. Its violation points grow with the impact speed (the rig's own speed into the contact, not along it: a car
-/// that drives into a standing rig costs the driver nothing), the prompt says how hard, the result screen lists it. Touching its own truck or trailer is no collision, and one crash is
+/// that drives into the rig, standing or faster than the rig moves into it, costs the driver nothing), the prompt says how hard, the result screen lists it. Touching its own truck or trailer is no collision, and one crash is
 /// scored once however many contacts it makes.
 /// </summary>
 public sealed class RigCollisions : Component
@@ -34,7 +34,9 @@ public sealed class RigCollisions : Component
         if (Info is not { } info || IsRig(info, collision.Collider)) return;
         if (play_sound) SoundManager.instance?.Collision();
         var kmh = collision.OwnImpactSpeed * 3.6f;
-        var points = PointsAt(kmh);
+        // Who did the hitting: a car that drove into the rig faster than the rig moved into it is the one to blame.
+        var theirsInto = MathF.Max(0, Vector3.Dot(collision.Velocity - collision.RelativeVelocity, collision.Normal)) * 3.6f;
+        var points = theirsInto > kmh ? 0 : PointsAt(kmh);
         if (points == 0 || info.GetComponent<RoadRulesLedger>() is { } ledger && Time.Time - ledger.LastCollision < SameCrashSeconds) return;
         if (info.GetComponent<RoadRulesLedger>() is { } l) l.LastCollision = Time.Time;
         var at = Transform.Position;

@@ -29,9 +29,11 @@ public static class TruckRig
     /// <summary>Metres the cab's front corner is aimed inside the outer ring at full lock: room for its swing as the rig turns.</summary>
     public const float OuterMargin = 0.25f;
     public const float HalfWidth = 1.25f;
-    /// <summary>The truck's gears, first to twelfth (geometric from 12:1 to direct), and the seconds a change takes.</summary>
-    public static readonly float[] Gears = Enumerable.Range(0, 12).Select(i => 12f * MathF.Pow(1f / 12f, i / 11f)).ToArray();
-    public const float ShiftSeconds = 1.3f;
+    /// <summary>The truck's gears, first to ninth, and the seconds each change up takes (into second, third, …): the four
+    /// low-range changes are quick, the range change and the three after it are slow. Whatever the load, the rig
+    /// spends some eleven seconds of its climb to 80 km/h changing gear.</summary>
+    public static readonly float[] Gears = [9f, 6f, 4.2f, 3f, 2.2f, 1.65f, 1.3f, 1.1f, 1f];
+    public static readonly float[] ShiftSeconds = [0.4f, 0.4f, 0.4f, 0.4f, 2.7f, 2.7f, 2.7f, 2.7f];
 
     /// <summary>Fitted once; a truck that already has a controller is returned as it is.</summary>
     public static VehicleController Fit(VehicleInfo info, ITrailerHost? host)
@@ -58,9 +60,9 @@ public static class TruckRig
             v.FrontAxle = front;
             v.RearAxle = rear;
             v.LowSpeedSteerAngle = FullLock(front - rear, maxZ - front);
-            // A twelve-speed automated box: a loaded rig climbs through every gear, each change a pause in the pull.
+            // A nine-speed range box: quick changes through the low range, slow ones over the range change and above.
             v.Gearbox.Ratios = Gears;
-            v.ShiftTime = ShiftSeconds;
+            v.Gearbox.ShiftTimes = ShiftSeconds;
         });
         truck.AddComponent<TrailerHandler>(h => { h.CouplingPoint = point; h.AutoCouple = false; });
         truck.AddComponent<Trailer.PackageTrailerHitch>();

@@ -101,6 +101,8 @@ public class CollisionTests
         Assert.True(car.IsDestroyed, "the hit car was not cleared");
         Assert.True(fastest < 3f, $"the rig was shoved to {fastest:0.0} km/h");
         Assert.True(s.Info.is_trailer_attach, "the hitch broke");
+        // The car did the hitting: it costs the driver nothing.
+        Assert.Equal(0, s.Info.rule_violation_points);
     }
 }
 

@@ -214,7 +214,7 @@ public sealed class VehicleController : Component
     {
         var before = Gearbox.Index;
         var rpm = Gearbox.Update(vLong / WheelRadius, Reversing);
-        if (Gearbox.Index > before) _shiftCut = ShiftTime;
+        if (Gearbox.Index > before) _shiftCut = Gearbox.ShiftTimeInto(Gearbox.Index, ShiftTime);
         _shiftCut = MathF.Max(0, _shiftCut - dt);
         var slipping = MathF.Abs(vLong) < FullTorqueSpeed;
         EngineRpm = Math.Clamp(slipping ? MathF.Max(rpm, IdleRpm + drive * 0.4f * (MaxRpm - IdleRpm)) : MathF.Max(rpm, IdleRpm), 0, MaxRpm * 1.02f);

@@ -26,6 +26,8 @@ public sealed class TrailerRollover : Component
     /// <summary>Seconds the fall takes, and from the fall to the game-over dialogue.</summary>
     public const float FallSeconds = 0.8f, GameOverDelay = 1.5f;
     public const string Warning = "Easy! The load leans hard in this bend";
+    /// <summary>km/h under which no bend a rig can drive is tight enough to tip it (a jolt at a crawl is no bend).</summary>
+    public const float MinTipSpeed = 12f;
     public const string RolledOver = "The trailer rolled over";
 
     private float _over, _fell = -1f, _side;
@@ -40,12 +42,16 @@ public sealed class TrailerRollover : Component
     public float TipLimitG => ComplianceFactor * HalfTrack / MathF.Max(GetComponent<TrailerItems>()?.CentreOfMassHeight ?? TrailerItems.EmptyCentreHeight, 0.3f);
     /// <summary>The trailer's sideways pull now, in g (positive to the left).</summary>
     public float LateralG => (GetComponent<VehicleController>()?.LateralAcceleration ?? 0f) / G;
-    /// <summary>How much of the tipping limit the bend is using now (1 tips).</summary>
-    public float Lean => MathF.Abs(LateralG) / TipLimitG;
+    /// <summary>How much of the tipping limit the bend is using now (1 tips); 0 at a crawl.</summary>
+    public float Lean => MathF.Abs(GetComponent<VehicleController>()?.Speed ?? 0f) < MinTipSpeed ? 0f : MathF.Abs(LateralG) / TipLimitG;
 
     public override void FixedUpdate()
     {
-        if (RolledOverNow || GetComponent<VehicleController>() is not { IsActive: true }) { _over = 0; return; }
+        if (RolledOverNow || GetComponent<VehicleController>() is not { IsActive: true } vc || MathF.Abs(vc.Speed) < MinTipSpeed)
+        {
+            _over = 0;
+            return;
+        }
         var lean = Lean;
         if (lean >= WarnShare && !_warned)
         {
