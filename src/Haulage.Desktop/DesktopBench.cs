@@ -6,6 +6,8 @@ public static class DesktopBench
     public static IReadOnlyList<Action<TextWriter>> All =>
     [
         o => Haulage.Game.Play.FreeRoamBench.Run(o),
+        // What a level leaves behind when the next load replaces it.
+        o => Haulage.Game.Play.LevelReloadBench.Run(o),
         // Free roaming drawn at each quality level, and by the busiest junction with the traffic at full density.
         o => FrameBench.Run(o),
         o => StartupBench.Run(o),

@@ -14,6 +14,7 @@ return GameHost.Run(args, new GameHostHooks
     CreateRuntime = GameBoot.Create,
     StartGame = (rt, scene) => GameBoot.Start(rt, scene),
     RunWindow = WindowHost.Run,
+    ShowMessage = MessageWindow.Show,
     ExtraBenches = DesktopBench.All,
     Autoplay = Haulage.Game.Play.Route.AutoplayHook.Arm,
 });

@@ -21,6 +21,7 @@ public static class RunServices
         () => new GameObject("AnalyticsInitialization").WithComponent<Services.AnalyticsInitialization>(),
         () => new GameObject("WindowSettings").WithComponent<Frontend.Settings.WindowSettings>(),
         SaveNotice.Build,
+        Frontend.LinkNotice.Build,
         Rewards.NotificationsBuilder.Build,
     };
 

@@ -10,15 +10,20 @@ public sealed class BootedGame : IDisposable
 {
     private readonly TestGame _game = new();
     public Runtime Rt { get; }
+    /// <summary>What the game asked to open; nothing is launched.</summary>
+    public RecordingUrlOpener Opener => _game.Opener;
 
-    public BootedGame(int scene, int width = 1280, int height = 720, bool network = true)
+    /// <param name="stored">Writes into the store before the game starts, as an earlier run would have.</param>
+    public BootedGame(int scene, int width = 1280, int height = 720, bool network = true, Action<Engine.Prefs.IPreferenceStore>? stored = null,
+        Engine.Prefs.IPreferenceStore? store = null)
     {
         Rt = GameBoot.Create(new RuntimeOptions
         {
-            Clock = _game.Clock, Device = new FixedDevice { NetworkReachable = network }, DataDir = _game.DataDir, Seed = 5,
+            Clock = _game.Clock, Device = new FixedDevice { NetworkReachable = network }, DataDir = _game.DataDir, Seed = 5, Prefs = store, Opener = _game.Opener,
         });
         Rt.Ui.ScreenWidth = width;
         Rt.Ui.ScreenHeight = height;
+        stored?.Invoke(Rt.Prefs);
         GameBoot.Start(Rt, scene);
     }
 

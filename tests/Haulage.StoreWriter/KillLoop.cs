@@ -13,7 +13,7 @@ public static class KillLoop
     {
         var self = typeof(KillLoop).Assembly.Location;
         var random = new Random();
-        long acknowledged = 0, lost = 0, damaged = 0;
+        long acknowledged = 0, lost = 0, damaged = 0, split = 0;
         for (var round = 0; round < kills; round++)
         {
             var prefix = $"r{round}n";
@@ -30,6 +30,11 @@ public static class KillLoop
                 var missing = printed.Count(i => store.GetInt(prefix + i, -1) != i);
                 if (store.GetInt(prefix + "last", -1) < printed[^1]) missing++;
                 lost += missing;
+                if (store.GetInt(prefix + "paid", -1) != store.GetInt(prefix + "owned", -1))
+                {
+                    split++;
+                    output.WriteLine($"round {round}: a transaction was split by the kill");
+                }
                 if (missing > 0) output.WriteLine($"round {round}: {missing} acknowledged write(s) lost");
             }
             catch (Exception ex) when (ex is Microsoft.Data.Sqlite.SqliteException or PreferenceFileDamagedException)
@@ -38,8 +43,8 @@ public static class KillLoop
                 output.WriteLine($"round {round}: the store is damaged after the kill: {ex.Message}");
             }
         }
-        output.WriteLine($"kill loop: {kills} SIGKILLs, {acknowledged} acknowledged writes, {lost} lost, {damaged} damaged store(s)");
-        return lost == 0 && damaged == 0 ? 0 : 1;
+        output.WriteLine($"kill loop: {kills} SIGKILLs, {acknowledged} acknowledged writes, {lost} lost, {damaged} damaged store(s), {split} split transaction(s)");
+        return lost == 0 && damaged == 0 && split == 0 ? 0 : 1;
     }
 
     /// <summary>The numbers the writer printed (acknowledged) before the kill; a torn last line does not count.</summary>

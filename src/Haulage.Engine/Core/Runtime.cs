@@ -464,6 +464,9 @@ public sealed class Runtime : IDisposable
         foreach (var r in _roots.ToArray())
             if (!r.SurvivesLoads) DestroyImmediate(r);
         _pendingStart.RemoveAll(c => c.IsDestroyed);
+        // The scene just unloaded must not live on in the list of the ones that run.
+        _live.RemoveAll(x => x.IsDestroyed);
+        _deadLive = 0;
     }
 
     // ---- application events ------------------------------------------------------------------------

@@ -24,8 +24,11 @@ public static class JsonInput
     public static string Describe(string path, Exception ex) =>
         ex is JsonInputException ? ex.Message : $"'{path}' cannot be read: {ex.Message}";
 
-    /// <summary>Reads and checks a file. A file that cannot be read throws as File.ReadAllBytes does.</summary>
-    public static JsonDocument ParseFile(string path) => Parse(File.ReadAllBytes(path), path);
+    /// <summary>The most a JSON input file may hold; the game's largest is a few hundred kilobytes.</summary>
+    public const long MaxFileBytes = 16 * 1024 * 1024;
+
+    /// <summary>Reads and checks a file. A file that cannot be read (a pipe, too large) throws IOException.</summary>
+    public static JsonDocument ParseFile(string path) => Parse(DataFile.ReadBytes(path, MaxFileBytes), path);
 
     public static JsonDocument Parse(string text, string source) => Parse(EncodeStrict(text, source), source);
 
@@ -39,7 +42,7 @@ public static class JsonInput
     /// <summary>Reads and checks a file as a mutable node tree (for merging configuration layers).</summary>
     public static JsonNode? ParseNodeFile(string path)
     {
-        var body = Check(File.ReadAllBytes(path), path);
+        var body = Check(DataFile.ReadBytes(path, MaxFileBytes), path);
         return JsonNode.Parse(body.Span, documentOptions: DocumentOptions);
     }
 
@@ -59,7 +62,7 @@ public static class JsonInput
     /// <summary>A file's text as strict UTF-8 (an invalid byte is reported, not replaced).</summary>
     public static string ReadText(string path)
     {
-        var bytes = File.ReadAllBytes(path);
+        var bytes = DataFile.ReadBytes(path, MaxFileBytes);
         var body = Check(bytes, path, syntax: false);
         return Encoding.UTF8.GetString(body.Span);
     }

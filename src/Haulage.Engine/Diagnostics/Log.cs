@@ -1,6 +1,8 @@
 namespace Haulage.Engine.Diagnostics;
 
-public enum LogLevel { Info, Error }
+/// <summary>Error: something went wrong. Warning: damaged input that the game worked round. Info: what the game
+/// did (analytics events under their own tag among them). Debug: detail for whoever is chasing a problem.</summary>
+public enum LogLevel { Info, Error, Warning, Debug }
 
 public readonly record struct LogEntry(DateTime Utc, LogLevel Level, string Message);
 
@@ -21,6 +23,8 @@ public sealed class Log
 
     public void Info(string message) => Write(LogLevel.Info, message);
     public void Error(string message) => Write(LogLevel.Error, message);
+    public void Warning(string message) => Write(LogLevel.Warning, message);
+    public void Debug(string message) => Write(LogLevel.Debug, message);
 
     public bool Contains(string text) => _recent.Any(e => e.Message.Contains(text, StringComparison.Ordinal));
     public int ErrorCount => _recent.Count(e => e.Level == LogLevel.Error);
@@ -38,7 +42,15 @@ public sealed class Log
         }
     }
 
-    public static string Format(LogEntry e) => $"{e.Utc:yyyy-MM-dd HH:mm:ss.fff} {(e.Level == LogLevel.Error ? "ERROR" : "INFO ")} {e.Message}";
+    public static string Format(LogEntry e) => $"{e.Utc:yyyy-MM-dd HH:mm:ss.fff} {Label(e.Level)} {e.Message}";
+
+    private static string Label(LogLevel level) => level switch
+    {
+        LogLevel.Error => "ERROR",
+        LogLevel.Warning => "WARN ",
+        LogLevel.Debug => "DEBUG",
+        _ => "INFO ",
+    };
 
     /// <summary>Appends every line to a text file; failures to write are ignored after the first report.</summary>
     public void AddFileSink(string path)
@@ -46,6 +58,9 @@ public sealed class Log
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            // Opening a pipe for writing waits for a reader, for ever: only a plain file takes the log.
+            if (File.Exists(path) && Data.DataFile.Problem(path) is { } problem && problem.Contains("pipe", StringComparison.Ordinal))
+                throw new IOException(problem);
             var w = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
             AddSink(e => w.WriteLine(Format(e)));
         }

@@ -16,6 +16,9 @@ public sealed class GameHostHooks
     /// <summary>Arms --autoplay before the first scene loads; returns the exit code to end the run with. Throws
     /// <see cref="CommandLineException"/> for a request it cannot play.</summary>
     public Func<Runtime, AutoplayRequest, Func<int>>? Autoplay { get; init; }
+    /// <summary>Shows a message in a small window of its own (title, text), for a start that cannot go on; null
+    /// or a host without a display leaves it to the log.</summary>
+    public Action<HostOptions, Log, string, string>? ShowMessage { get; init; }
     /// <summary>Benches the host adds to --bench.</summary>
     public IReadOnlyList<Action<TextWriter>> ExtraBenches { get; init; } = [];
 }
@@ -37,8 +40,34 @@ public sealed class HostSession
         _hooks = hooks;
         // The files the command line names are read and checked whole before the store is opened: a file that
         // cannot be used ends the run as a usage error, and nothing of it has been written.
+        if (options.TelemetryFile is { } telemetry && OwnFile(dataDir, telemetry) is { } own)
+            throw new CommandLineException($"--telemetry '{telemetry}' is the game's own {own}; telemetry would overwrite it");
         Seed = ReadInput("--prefs", options.PrefsFile, PrefsJson.Read);
         ScriptSteps = ReadInput("--script", options.ScriptFile, path => ScriptStep.ReadFile(path, log));
+    }
+
+    /// <summary>What the file is when it is one the game keeps in its data folder (the store and its companions,
+    /// the log, the lock, pending notifications), else null. Links are followed, so another name for it counts too.</summary>
+    internal static string? OwnFile(string dataDir, string path)
+    {
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+            if (File.Exists(full) && new FileInfo(full).ResolveLinkTarget(returnFinalTarget: true) is { } target) full = target.FullName;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException) { return null; }
+        var folder = Path.GetFullPath(dataDir);
+        if (!string.Equals(Path.GetDirectoryName(full), folder.TrimEnd(Path.DirectorySeparatorChar), StringComparison.Ordinal)) return null;
+        var name = Path.GetFileName(full);
+        if (name.StartsWith(Prefs.PreferenceStoreFile.FileName, StringComparison.Ordinal)) return "preference store";
+        return name switch
+        {
+            DataFolder.LogFileName or DataFolder.LogFileName + ".1" => "log",
+            DataFolderLock.FileName => "lock file",
+            "notifications.json" => "list of pending notifications",
+            _ => null,
+        };
     }
 
     private static T? ReadInput<T>(string flag, string? path, Func<string, T> read) where T : class
@@ -99,6 +128,7 @@ public sealed class HostSession
             rt.Dispose();
             throw new CommandLineException($"--scene {Options.Scene} is not in the build list (scenes 0 to {rt.Scenes.SceneCount - 1})");
         }
+        rt.Display.CommandLineSize = Options.WindowSize;
         if (Options.Autoplay || Options.AutoplayPlan != null) ArmAutoplay(rt);
         // Only now, with the whole command line found good, is the player's store written.
         Seed?.WriteTo(prefs, Log);
@@ -128,7 +158,7 @@ public sealed class HostSession
 /// </summary>
 public static class GameHost
 {
-    public const int ExitOk = 0, ExitCrash = 1, ExitUsage = 2;
+    public const int ExitOk = 0, ExitCrash = 1, ExitUsage = 2, ExitAlreadyRunning = 4;
     private const long MaxLogBytes = 4 * 1024 * 1024;
 
     public static int Run(IReadOnlyList<string> args, GameHostHooks hooks, TextWriter? stdout = null, TextWriter? stderr = null)
@@ -150,7 +180,21 @@ public static class GameHost
         }
 
         var dataDir = DataFolder.Resolve(options.DataDir);
+        // Benches write only beside the store, in folders of their own; everything else holds the folder's lock.
+        using var folderLock = options.Bench ? null : DataFolderLock.TryTake(dataDir);
+        if (!options.Bench && folderLock == null)
+        {
+            var refusal = DataFolderLock.RefusalMessage(dataDir);
+            var refusedLog = OpenLog(dataDir, stderr, rotate: false);
+            refusedLog.Error(refusal);
+            if (!options.Headless && !options.DumpPrefs)
+                try { hooks.ShowMessage?.Invoke(options, refusedLog, "Haulage is already running", refusal); }
+                catch (Exception ex) { refusedLog.Error($"The message window cannot be shown: {ex.Message}"); }
+            return ExitAlreadyRunning;
+        }
         var log = OpenLog(dataDir, stderr);
+        if (folderLock?.UnlockedReason is { } unlocked)
+            log.Warning($"The data folder cannot be locked ({unlocked}); a second game started on it would not be stopped");
         try
         {
             return RunSession(new HostSession(options, dataDir, log, hooks) { Output = stdout }, hooks, stdout);
@@ -201,7 +245,7 @@ public static class GameHost
     }
 
     /// <summary>Logs to stderr and to haulage.log in the data folder (the old file is kept once as .1 when it grows large).</summary>
-    public static Log OpenLog(string dataDir, TextWriter stderr)
+    public static Log OpenLog(string dataDir, TextWriter stderr, bool rotate = true)
     {
         var log = new Log();
         var errLock = new object();
@@ -214,7 +258,7 @@ public static class GameHost
         {
             Directory.CreateDirectory(dataDir);
             var info = new FileInfo(path);
-            if (info.Exists && info.Length > MaxLogBytes) File.Move(path, path + ".1", true);
+            if (rotate && info.Exists && info.Length > MaxLogBytes) File.Move(path, path + ".1", true);
         }
         catch (Exception ex)
         {

@@ -17,18 +17,22 @@ public static class BindingsJson
         var list = new List<InputActionDefinition>();
         try
         {
-            var actions = JsonNode.Parse(json)?["actions"] as JsonArray ?? throw new FormatException("no \"actions\" list");
+            var actions = (JsonNode.Parse(json) as JsonObject)?["actions"] as JsonArray ?? throw new FormatException("no \"actions\" list");
+            var seen = new HashSet<string>(StringComparer.Ordinal);
             foreach (var node in actions)
             {
                 try
                 {
-                    var id = Text(node?["id"], "id");
-                    list.Add(new InputActionDefinition(id, Text(node?["label"], "label"), Text(node?["group"], "group"), Binding(node!)));
+                    if (node is not JsonObject entry) throw new FormatException("an action must be an object");
+                    var id = Text(entry["id"], "id");
+                    if (!seen.Add(id)) throw new FormatException($"'{id}' is defined twice");
+                    list.Add(new InputActionDefinition(id, Text(entry["label"], "label"), Text(entry["group"], "group"), Binding(entry)));
                 }
                 catch (FormatException ex) { log.Error($"Controls file '{source}': an action is left out ({ex.Message})"); }
             }
         }
-        catch (Exception ex) when (ex is JsonException or FormatException)
+        // A JSON object with a name twice throws ArgumentException when it is walked.
+        catch (Exception ex) when (ex is JsonException or FormatException or ArgumentException or InvalidOperationException)
         {
             log.Error($"Controls file '{source}' cannot be read ({ex.Message}); only the menu keys work");
         }
@@ -45,13 +49,17 @@ public static class BindingsJson
             if (JsonNode.Parse(json) is not JsonObject obj) throw new FormatException("not a JSON object");
             foreach (var (id, node) in obj)
             {
-                try { changes[id] = Binding(node ?? throw new FormatException("empty")); }
-                catch (FormatException ex) { log.Error($"Stored binding of '{id}' is damaged ({ex.Message}); its default is used"); }
+                try
+                {
+                    if (changes.ContainsKey(id)) throw new FormatException("stored twice");
+                    changes[id] = Binding(node as JsonObject ?? throw new FormatException("not an object of keys and pad"));
+                }
+                catch (FormatException ex) { log.Warning($"Stored binding of '{id}' is damaged ({ex.Message}); its default is used"); }
             }
         }
-        catch (Exception ex) when (ex is JsonException or FormatException)
+        catch (Exception ex) when (ex is JsonException or FormatException or ArgumentException or InvalidOperationException)
         {
-            log.Error($"Stored control bindings are damaged ({ex.Message}); the default controls are used");
+            log.Warning($"Stored control bindings are damaged ({ex.Message}); the default controls are used");
             changes.Clear();
         }
         return changes;
@@ -71,7 +79,7 @@ public static class BindingsJson
 
     private static string Name(Key k) => k == Key.None ? "" : k.ToString();
 
-    private static ActionBinding Binding(JsonNode node)
+    private static ActionBinding Binding(JsonObject node)
     {
         var keys = node["keys"] as JsonArray ?? throw new FormatException("\"keys\" must be a list");
         if (keys.Count > 2) throw new FormatException("at most two keys");

@@ -131,11 +131,37 @@ public sealed class InputBindings
         Changed?.Invoke();
     }
 
-    /// <summary>Takes stored bindings as they are (no conflict checks: they were checked when made).</summary>
-    public void Restore(IReadOnlyDictionary<string, ActionBinding> stored)
+    /// <summary>Takes stored bindings under the same rule the controls page keeps: no input serves two actions
+    /// of overlapping groups. A stored binding of an unknown action, or one that clashes with another action,
+    /// is left out (that action keeps its default, the rest are taken); returns what was left out and why.</summary>
+    public List<string> Restore(IReadOnlyDictionary<string, ActionBinding> stored)
     {
+        var refused = new List<string>();
+        var taken = new List<string>();
         foreach (var (id, b) in stored)
-            if (Find(id) != null) _current[id] = b;
+        {
+            if (Find(id) == null) { refused.Add($"'{id}' is not an action of the game"); continue; }
+            _current[id] = b;
+            taken.Add(id);
+        }
+        // A clash found in the end state sends the stored binding back to its default; that can uncover a clash
+        // with another stored one, so look again until none is left (each round reverts one action).
+        while (taken.FirstOrDefault(id => ClashOf(id) != null) is { } bad)
+        {
+            refused.Add($"'{bad}' shares {ClashOf(bad)}");
+            _current[bad] = Find(bad)!.Defaults;
+            taken.Remove(bad);
+        }
+        return refused;
+    }
+
+    private string? ClashOf(string id)
+    {
+        var b = Get(id);
+        foreach (var k in new[] { b.Key1, b.Key2 })
+            if (k != Key.None && ConflictFor(id, k) is { } c) return $"{k} with '{c.Other.Id}'";
+        if (b.Pad is { } p && ConflictFor(id, p) is { } pc) return $"{p} with '{pc.Other.Id}'";
+        return null;
     }
 
     /// <summary>Every action whose binding differs from its default.</summary>

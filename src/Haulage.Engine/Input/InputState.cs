@@ -48,6 +48,16 @@ public sealed class InputState
     public Vector2 MouseDelta { get; private set; }
     public float MouseWheel { get; set; }
     public bool GamepadConnected { get; set; }
+    /// <summary>A finger is on a touch screen this frame (the host sets it where it can tell).</summary>
+    public bool Touching { get; set; }
+    private bool _prevTouching;
+
+    /// <summary>The device of the last press: a key, a pad button, trigger or stick pushed past half way, or
+    /// a mouse button or touch going down. Moving the mouse alone changes nothing.</summary>
+    public InputDevice LastDevice { get; private set; } = InputDevice.Keyboard;
+
+    /// <summary>Pressing on a pointer counts from here on (the frame's first read sees it).</summary>
+    public bool PointerPressed => WasPressed(MouseButton.Left) || WasPressed(MouseButton.Right) || Touching && !_prevTouching;
     /// <summary>Text typed this frame (for text fields).</summary>
     public string TypedText { get; set; } = "";
 
@@ -132,6 +142,7 @@ public sealed class InputState
     internal void BeginFrame()
     {
         _pressesTaken = false;
+        NoteDevice();
         if (_capture is not { } capture) return;
         var key = _down.Where(k => !_prevDown.Contains(k)).Cast<Key?>().FirstOrDefault();
         PadControl? pad = null;
@@ -142,6 +153,14 @@ public sealed class InputState
         if (key == null && pad == null) return;
         _capture = null;
         capture(key, pad);
+    }
+
+    private void NoteDevice()
+    {
+        if (_down.Any(k => !_prevDown.Contains(k))) LastDevice = InputDevice.Keyboard;
+        else if (_pad.Any(b => !_prevPad.Contains(b)) || AxisControls.Any(c => c.Amount(this) >= PadControls.PressedAt
+                     && PadControls.AxisAmount(c, a => _prevAxes[(int)a]) < PadControls.PressedAt)) LastDevice = InputDevice.Gamepad;
+        else if (PointerPressed) LastDevice = InputDevice.Pointer;
     }
 
     public bool AnyKeyPressed => !_pressesTaken && (_down.Except(_prevDown).Any() || _pad.Except(_prevPad).Any() || WasPressed(MouseButton.Left));
@@ -165,6 +184,7 @@ public sealed class InputState
         Array.Copy(_axes, _prevAxes, _axes.Length);
         _prevMousePos = MousePosition;
         _havePrevMouse = true;
+        _prevTouching = Touching;
         MouseDelta = Vector2.Zero;
         MouseWheel = 0;
         TypedText = "";

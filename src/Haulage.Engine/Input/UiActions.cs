@@ -14,7 +14,7 @@ public static class UiActions
         new(Down, "Move down", Group, new ActionBinding(Key.Down, Key.None, PadControl.DpadDown)),
         new(Left, "Move left", Group, new ActionBinding(Key.Left, Key.None, PadControl.DpadLeft)),
         new(Right, "Move right", Group, new ActionBinding(Key.Right, Key.None, PadControl.DpadRight)),
-        new(Confirm, "Pick", Group, new ActionBinding(Key.Enter, Key.None, PadControl.A)),
+        new(Confirm, "Pick", Group, new ActionBinding(Key.Enter, Key.Space, PadControl.A)),
         new(Back, "Back", Group, new ActionBinding(Key.Escape, Key.None, PadControl.B)),
         new(NextField, "Next field (Shift: previous)", Group, new ActionBinding(Key.Tab, Key.None, null)),
     ];

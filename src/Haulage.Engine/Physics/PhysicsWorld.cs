@@ -69,6 +69,7 @@ public sealed partial class PhysicsWorld
         }
         DropJointsOf(e);
         _world.Remove(e.Body);
+        Forget(e.Body);
         _entries.Remove(e);
         _bodies.Remove(e);
         _massDirty.Remove(e);
@@ -178,18 +179,32 @@ public sealed partial class PhysicsWorld
     private void Detach(Collider c)
     {
         if (c.Entry is not { } e) return;
-        if (c.Fixture != null) e.Body.Remove(c.Fixture);
+        if (c.Fixture != null)
+        {
+            e.Body.Remove(c.Fixture);
+            c.Fixture.Tag = null;
+        }
         e.Colliders.Remove(c);
         c.Entry = null;
         c.Fixture = null;
         if (e.Rigidbody == null)
         {
             _world.Remove(e.Body);
+            Forget(e.Body);
             _entries.Remove(e);
             e.Unwatch();
             if (e.MaybeMoved) _touchedLone.Remove(e);
         }
         else _massDirty.Add(e);
+    }
+
+    /// <summary>The broad phase keeps its freed tree nodes, and with them the last fixture each held, until the
+    /// node is used again: a removed body and its fixtures must not point back at the scene's objects, or a whole
+    /// level that has been unloaded stays in memory through them.</summary>
+    private static void Forget(Body body)
+    {
+        body.Tag = null;
+        foreach (var f in body.FixtureList) f.Tag = null;
     }
 
     internal void TeleportBody(Rigidbody rb)

@@ -65,20 +65,42 @@ public interface IUrlOpener
 {
     void Open(string address);
 
+    /// <summary>An address that could not be opened (no browser, nothing to open it with), with why; the opener may
+    /// learn it only after a moment, from another thread, so the game asks each frame.</summary>
+    bool TryTakeFailure(out string address, out string reason)
+    {
+        address = reason = "";
+        return false;
+    }
+
     /// <summary>Shows a folder of the player's in the system's file manager.</summary>
     void OpenFolder(string path);
 }
 
 public sealed class SystemUrlOpener(Log log) : IUrlOpener
 {
+    /// <summary>How long an opener may take to say whether it found a browser.</summary>
+    private const int OpenerWaitMs = 15000;
+    private readonly System.Collections.Concurrent.ConcurrentQueue<(string address, string reason)> _failures = new();
+
     public void Open(string address)
     {
         if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || (uri.Scheme != "http" && uri.Scheme != "https"))
         {
             log.Error($"Not opening '{address}': only http and https addresses are opened");
+            _failures.Enqueue((address, "it is not a web address"));
             return;
         }
-        Launch(uri.AbsoluteUri);
+        Launch(uri.AbsoluteUri, watch: true);
+    }
+
+    public bool TryTakeFailure(out string address, out string reason)
+    {
+        var got = _failures.TryDequeue(out var f);
+        (address, reason) = f;
+        address ??= "";
+        reason ??= "";
+        return got;
     }
 
     /// <summary>Only an existing folder, by its full path; a path that starts with "-" could read as an option.</summary>
@@ -90,10 +112,10 @@ public sealed class SystemUrlOpener(Log log) : IUrlOpener
             log.Error($"Not opening '{path}': there is no such folder");
             return;
         }
-        Launch(full);
+        Launch(full, watch: false);
     }
 
-    private void Launch(string target)
+    private void Launch(string target, bool watch)
     {
         try
         {
@@ -102,12 +124,29 @@ public sealed class SystemUrlOpener(Log log) : IUrlOpener
                 : OperatingSystem.IsMacOS() ? new ProcessStartInfo("open") : new ProcessStartInfo("xdg-open");
             psi.ArgumentList.Add(target);
             psi.UseShellExecute = false;
-            Process.Start(psi)?.Dispose();
+            var process = Process.Start(psi);
             log.Info($"Opened {target}");
+            if (process == null) return;
+            if (!watch)
+            {
+                process.Dispose();
+                return;
+            }
+            // The opener says by its exit code whether anything took the address (no browser: non-zero).
+            _ = Task.Run(() =>
+            {
+                using (process)
+                {
+                    if (!process.WaitForExit(OpenerWaitMs) || process.ExitCode == 0) return;
+                    log.Error($"Could not open {target}: {psi.FileName} ended with code {process.ExitCode}");
+                    _failures.Enqueue((target, "no browser could be started"));
+                }
+            });
         }
         catch (Exception ex)
         {
             log.Error($"Could not open {target}: {ex.Message}");
+            if (watch) _failures.Enqueue((target, "no browser could be started"));
         }
     }
 }
@@ -117,6 +156,21 @@ public sealed class RecordingUrlOpener : IUrlOpener
 {
     public List<string> Opened { get; } = new();
     public List<string> OpenedFolders { get; } = new();
-    public void Open(string address) => Opened.Add(address);
+    /// <summary>As on a machine with no browser: every address fails.</summary>
+    public bool NoBrowser { get; set; }
+    private readonly Queue<string> _failed = new();
+
+    public void Open(string address)
+    {
+        Opened.Add(address);
+        if (NoBrowser) _failed.Enqueue(address);
+    }
+
+    public bool TryTakeFailure(out string address, out string reason)
+    {
+        reason = "no browser could be started";
+        return _failed.TryDequeue(out address!);
+    }
+
     public void OpenFolder(string path) => OpenedFolders.Add(path);
 }

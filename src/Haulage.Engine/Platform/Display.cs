@@ -25,6 +25,9 @@ public sealed class Display
     public int WindowWidth { get; set; }
     public int WindowHeight { get; set; }
 
+    /// <summary>The size the command line opened the window at (--window-size): it wins over a stored size for this run.</summary>
+    public (int Width, int Height)? CommandLineSize { get; set; }
+
     /// <summary>The sizes the monitor offers, smallest first, as the host found them (empty headless).</summary>
     public IReadOnlyList<(int Width, int Height)> MonitorModes { get; set; } = [];
 

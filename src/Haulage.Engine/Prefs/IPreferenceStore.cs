@@ -29,4 +29,9 @@ public interface IPreferenceStore : IDisposable
     /// <summary>Makes every write so far safe from a power cut. Called where losing them would hurt most:
     /// level end, purchase, scene change and quit. Cheap when there is nothing new.</summary>
     void Sync() { }
+
+    /// <summary>Runs <paramref name="writes"/> as one transaction: the game sees each write at once, and the file
+    /// gets all of them in one commit when the outermost transaction ends, so a kill leaves either none or all
+    /// (a purchase never takes the coins without giving the truck). Transactions nest; the outer one commits.</summary>
+    void Transaction(Action writes) => writes();
 }

@@ -94,6 +94,10 @@ internal static class PreferenceFileReader
             if (failure != null) Scan(db, "DESC", rows);
         }
         catch (SqliteException ex) { failure = ex.Message; }
+        // What lies between the bad pages is read from the pages themselves; SQLite's own answers come first.
+        if (failure != null)
+            foreach (var row in PreferencePageSalvage.Read(path))
+                rows.TryAdd(row.Key, row);
         return new Salvaged(rows.Values.ToList(), total, failure);
     }
 

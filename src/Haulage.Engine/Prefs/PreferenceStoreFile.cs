@@ -33,8 +33,11 @@ public static class PreferenceStoreFile
         }
 
         string? damage;
+        // SQLite would wait for ever on a pipe, and a device holds no rows: such a thing is set aside unread.
+        var notAFile = File.Exists(path) && Data.DataFile.Problem(path) is { } p && p.Contains("pipe", StringComparison.Ordinal) ? p : null;
         try
         {
+            if (notAFile != null) throw new PreferenceFileDamagedException(notAFile);
             return new SqlitePreferenceStore(path, log);
         }
         catch (PreferenceFileDamagedException ex) { damage = ex.Message; }
@@ -47,7 +50,7 @@ public static class PreferenceStoreFile
 
         // Whatever can still be read is copied into the fresh store: one bad page should not cost the player
         // every coin and level. It is read before the file is moved, and the moved file is left exactly as it was.
-        var salvaged = PreferenceFileReader.Salvage(path);
+        var salvaged = notAFile == null ? PreferenceFileReader.Salvage(path) : new PreferenceFileReader.Salvaged([], 0, notAFile);
         string aside;
         try
         {

@@ -34,6 +34,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
     private SqliteConnection? _db;
     private SqliteCommand? _set, _delete;
     private bool _disposed;
+    /// <summary>Open transactions: writes wait in <see cref="_owed"/> until the outermost one ends.</summary>
+    private int _transactions;
 
     public string Path { get; }
 
@@ -179,10 +181,28 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         }
     }
 
+    public void Transaction(Action writes)
+    {
+        ArgumentNullException.ThrowIfNull(writes);
+        lock (_gate)
+        {
+            ObjectDisposedException.ThrowIf(_disposed, this);
+            _transactions++;
+            try { writes(); }
+            finally
+            {
+                // Whatever the game already sees goes to the file together, even when a write threw part way:
+                // the copy in memory is what the player was shown.
+                if (--_transactions == 0 && OwedWrites > 0) Persist("commit a transaction");
+            }
+        }
+    }
+
     /// <summary>Brings the file up to the copy in memory: the one owed key in the common case (one statement,
     /// which commits on its own), or everything owed in one transaction after a failure.</summary>
     private void Persist(string what)
     {
+        if (_transactions > 0) return;
         try
         {
             if (_db == null) OpenWritable();

@@ -1,3 +1,4 @@
+using Haulage.Engine.Prefs;
 using System.Collections;
 using Haulage.Engine.Audio;
 using Haulage.Engine.Core;
@@ -27,20 +28,20 @@ public sealed class SoundManager : Component
 
     public float Music
     {
-        get => Runtime.Prefs.GetFloat(MusicVolumeKey);
+        get => Runtime.Prefs.ReadFloat(MusicVolumeKey, 1f, 0f, 1f, Log);
         set => Runtime.Prefs.SetFloat(MusicVolumeKey, value);
     }
 
     public float Sound
     {
-        get => Runtime.Prefs.GetFloat(SoundVolumeKey);
+        get => Runtime.Prefs.ReadFloat(SoundVolumeKey, 1f, 0f, 1f, Log);
         set => Runtime.Prefs.SetFloat(SoundVolumeKey, value);
     }
 
     /// <summary>The master volume over music and effects alike, 0 to 1; 1 until the player moves it.</summary>
     public float Master
     {
-        get => Runtime.Prefs.GetFloat(MasterVolumeKey, 1f);
+        get => Runtime.Prefs.ReadFloat(MasterVolumeKey, 1f, 0f, 1f, Log);
         set => Runtime.Prefs.SetFloat(MasterVolumeKey, value);
     }
 

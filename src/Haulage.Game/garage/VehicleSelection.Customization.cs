@@ -286,8 +286,14 @@ public sealed partial class VehicleSelection
             selectionUI.item_buy_state.SetActive(true);
             return;
         }
-        if (!UpdateTotalEarning(Price(kind, i), ArithmeticOperators.Subtract)) return;
-        MarkOwned(kind, i);
+        var paid = false;
+        Runtime.Prefs.Transaction(() =>
+        {
+            if (!UpdateTotalEarning(Price(kind, i), ArithmeticOperators.Subtract)) return;
+            MarkOwned(kind, i);
+            paid = true;
+        });
+        if (!paid) return;
         Runtime.Prefs.Sync();
         var b = buttons[i];
         if (kind == ItemKind.Accessory)

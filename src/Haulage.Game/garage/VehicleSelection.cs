@@ -55,11 +55,7 @@ public sealed partial class VehicleSelection : Component
     /// <summary>The garage scene's truck store (the shared instance when the scene gives none).</summary>
     public Vehicles? store;
     public Vehicles Store => store ?? Vehicles.instance ?? throw new InvalidOperationException("the garage has no truck store");
-    private int Balance
-    {
-        get => Runtime.Prefs.GetInt(PrefKeys.TotalEarning);
-        set => Runtime.Prefs.SetInt(PrefKeys.TotalEarning, value);
-    }
+    private int Balance => Wallet.Balance(Runtime.Prefs, Log);
 
     public override void Start()
     {
@@ -73,7 +69,8 @@ public sealed partial class VehicleSelection : Component
         SoundManager.instance?.BackGroundMusicChange(2);
         Store.SetTextureColor(0.5f);
         Cash = Balance;
-        if (CashBar != null) CashBar.Value = Frontend.UI.CoinText.Of(Cash);
+        Frontend.UI.CoinLabel.Follow(CashBar);
+        Frontend.UI.CoinLabel.Follow(selectionUI.total_earning);
         if (!Runtime.Prefs.HasKey(AdVideoCounterKey)) Runtime.Prefs.SetInt(AdVideoCounterKey, PrefKeys.Missing.AdVideoCounter);
         FrontEndActions.DefaultTruckReset(Runtime);
         if (!Runtime.Device.NetworkReachable) ConnectInternetPopUp?.SetActive(true);
@@ -90,20 +87,17 @@ public sealed partial class VehicleSelection : Component
     /// <summary>Applies a payment; a result below zero opens the not-enough-coins dialogue and stores nothing.</summary>
     public bool UpdateTotalEarning(int price, ArithmeticOperators operators)
     {
-        var result = (long)Balance + operators switch
+        var prefs = Runtime.Prefs;
+        switch (operators)
         {
-            ArithmeticOperators.Subtract => -(long)price,
-            ArithmeticOperators.Add => price,
-            _ => 0,
-        };
-        if (result < 0)
-        {
-            cash_dialigue.dialogue?.SetActive(true);
-            return false;
+            case ArithmeticOperators.Subtract when !Wallet.TrySpend(prefs, price, Log):
+                cash_dialigue.dialogue?.SetActive(true);
+                return false;
+            case ArithmeticOperators.Add:
+                Wallet.Earn(prefs, price, Log);
+                break;
         }
-        var stored = (int)Math.Min(result, int.MaxValue);
-        selectionUI.total_earning.Value = Frontend.UI.CoinText.Of(stored);
-        Balance = stored;
+        selectionUI.total_earning.Value = Frontend.UI.CoinText.Of(Balance);
         return true;
     }
 
@@ -196,12 +190,21 @@ public sealed partial class VehicleSelection : Component
     public void BuyVehicle()
     {
         var v = Displayed;
-        if (!UpdateTotalEarning(Store.vehicleInfos[v].vehicle_price, ArithmeticOperators.Subtract)) return;
+        var prefs = Runtime.Prefs;
+        var bought = false;
+        // The coins, the truck and its place as the current truck are one commit: a kill can never take the
+        // coins and leave the truck locked.
+        prefs.Transaction(() =>
+        {
+            if (!UpdateTotalEarning(Store.vehicleInfos[v].vehicle_price, ArithmeticOperators.Subtract)) return;
+            Vehicles.Grant(prefs, v);
+            LockDisplay();
+            bought = true;
+        });
+        if (!bought) return;
         SoundManager.instance?.PurchaseEffect();
-        Store.VehicleState(v, 1);
         // A purchase is what a player would miss most after a power cut: sync it to the disk now.
-        Runtime.Prefs.Sync();
-        LockDisplay();
+        prefs.Sync();
     }
 
     public void WatchVideoToBuy() => AdsManagerWrapper.Instance?.ShowRewardedVideo(WatchVideoUnlock);
@@ -216,10 +219,13 @@ public sealed partial class VehicleSelection : Component
         VideoToUnlockBtnTxt.Value = UnlockLabel(counter);
         if (counter > 0) return;
         SoundManager.instance?.PurchaseEffect();
-        Store.VehicleState(Displayed, 1);
-        LockDisplay();
+        prefs.Transaction(() =>
+        {
+            Vehicles.Grant(prefs, Displayed);
+            LockDisplay();
+            prefs.SetInt(AdVideoCounterKey, PrefKeys.Missing.AdVideoCounter);
+        });
         Handheld.Vibrate();
-        prefs.SetInt(AdVideoCounterKey, PrefKeys.Missing.AdVideoCounter);
         prefs.Sync();
         VideoToUnlockBtnTxt.Value = UnlockLabel(PrefKeys.Missing.AdVideoCounter);
     }
@@ -235,10 +241,13 @@ public sealed partial class VehicleSelection : Component
     public void VideoForTestDrive()
     {
         if (!IsAlive) return;
-        Runtime.Prefs.SetInt(PrefKeys.TestStatus, 1);
+        var prefs = Runtime.Prefs;
+        prefs.Transaction(() =>
+        {
+            Vehicles.Lend(prefs, Displayed);
+            LockDisplay();
+        });
         SoundManager.instance?.PurchaseEffect();
-        Store.VehicleState(Displayed, 1);
-        LockDisplay();
         selectionUI.vehicle_lock.SetActive(false);
         selectionUI.vehicle_price.GameObject.Parent?.SetActive(false);
         TestDriveBtn.SetActive(false);

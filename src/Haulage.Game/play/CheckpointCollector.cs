@@ -15,6 +15,6 @@ public sealed class CheckpointCollector : Component
         if (gpi?.LastPos is { } last)
             last.Transform.SetPositionAndRotation(other.GameObject.Transform.Position, other.GameObject.Transform.Rotation);
         other.GameObject.SetActive(false);
-        Log.Error("Working");
+        Log.Debug("Working");
     }
 }

@@ -42,24 +42,29 @@ public sealed class GameManager : Component
     {
         var level = L;
         var prefs = Runtime.Prefs;
-        ResetTruck();
-        LogEvent(LevelEvent(level, "Completed"));
-        totalLevels += 1;
-        LevelNum = level + 1;
-        prefs.SetInt(PrefKeys.LevelNum, LevelNum);
-        prefs.SetInt(PrefKeys.CareerLevels, totalLevels);
-        Ui?.Dialogue(DialogueType.GamePlayUI, false);
-        Sound?.LevelComplete();
-        Info?.time_system?.GameOverTime();
         var levelReward = Info?.levels_designing?.LevelReward ?? 0;
         var bonus = Info?.parking_bonus ?? 0;
         var reward = levelReward + bonus;
+        var cash = 0;
+        // The truck back, the progress and the pay with its bonus are one commit: a kill in between can never
+        // leave the level counted and unpaid, or paid twice.
+        prefs.Transaction(() =>
+        {
+            ResetTruck();
+            totalLevels += 1;
+            LevelNum = level + 1;
+            prefs.SetInt(PrefKeys.LevelNum, LevelNum);
+            prefs.SetInt(PrefKeys.CareerLevels, totalLevels);
+            cash = Wallet.Earn(prefs, reward, Log);
+        });
+        LogEvent(LevelEvent(level, "Completed"));
+        Ui?.Dialogue(DialogueType.GamePlayUI, false);
+        Sound?.LevelComplete();
+        Info?.time_system?.GameOverTime();
         Ui?.EarnedCash(levelReward, bonus, reward);
-        var cash = Cash + reward;
-        Cash = cash;
         // The level's pay and progress are what a power cut would hurt most: sync them to the disk now.
         prefs.Sync();
-        Log.Error(cash + "   cash On simple complete " + reward);
+        Log.Info(cash + "   cash On simple complete " + reward);
         Invoke(waitForLevelComplete, ResultDelay);
     }
 
@@ -126,11 +131,5 @@ public sealed class GameManager : Component
     {
         if (Ui is { } ui) ui.DefaultTruckReset();
         else Vehicles.DefaultTruckReset(Runtime.Prefs);
-    }
-
-    private int Cash
-    {
-        get => Coins.Get(Runtime);
-        set => Coins.Set(Runtime, value);
     }
 }

@@ -138,9 +138,11 @@ public static class GameplayDialoguesBuilder
             var counter = figure.AddComponent<CashIncrement>(c => c.Enabled = false);
             rows[i].keep(counter);
         }
-        UiKit.Label(body, "TimeLabel", "Time", Theme.BodySize, Anchor.TopLeft, new Vector2(70, 300), new Vector2(260, 50), TextAlign.Left, color: Theme.TextDim);
+        UiKit.Label(body, "TimeLabel", "Time", Theme.BodySize, Anchor.TopLeft, new Vector2(70, 300), new Vector2(100, 50), TextAlign.Left, color: Theme.TextDim);
         var time = UiKit.Label(body, "Time", "00:00", Theme.HeadingSize, Anchor.TopRight, new Vector2(-70, 296), new Vector2(240, 56), TextAlign.Right, bold: true);
         ui.result_times.Add(time.GetComponent<Text>()!);
+        // The parking retries of the job (the retry finds these lines by name).
+        UiKit.Label(body, Aids.ParkingRetry.ResultLineName, Aids.ParkingRetry.Line(0), Theme.SmallSize, Anchor.TopLeft, new Vector2(180, 300), new Vector2(220, 50), TextAlign.Left, color: Theme.TextDim);
         ui.points_ui.Add(points);
         // The road rules of the drive, rule by rule.
         Traffic.RoadRulesSummary.AddTo(body);

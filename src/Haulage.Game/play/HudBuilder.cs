@@ -33,6 +33,7 @@ public static class HudBuilder
         Prompts(hud, ui);
         var gauges = HudGaugesBuilder.Build(hud, ui);
         info.rig_notice = RigNoticeLine(root, hud);
+        CabLayout(hud, ui);
         // The driving controls are worked by keys and the pad directly: the d-pad and A must not also
         // move a focus onto them and press them.
         foreach (var control in hud.GetComponentsInChildren<Selectable>(includeInactive: true)) control.Navigable = false;
@@ -43,7 +44,8 @@ public static class HudBuilder
         start.OnClick += ui.EngnieStart;
         engine.AddComponent<DefaultSelection>(d => d.Target = start);
         ui.job_brief = UiKit.Label(eb, "JobBrief", "", Theme.BodySize, Anchor.Top, new Vector2(0, 74), new Vector2(560, 90)).GetComponent<Text>();
-        UiKit.Label(eb, "Hint", "Press Enter, the pad's A or the button", Theme.SmallSize, Anchor.Top, new Vector2(0, 172), new Vector2(440, 34), color: Theme.TextDim);
+        var hint = UiKit.Label(eb, "Hint", "", Theme.SmallSize, Anchor.Top, new Vector2(0, 172), new Vector2(440, 34), color: Theme.TextDim);
+        hint.AddComponent<BindingCaption>(c => { c.text = hint.GetComponent<Text>(); c.action = GameActions.StartEngine; c.format = "Press {0} or the button"; c.unbound = "Press the button"; });
         engine.SetActive(false);
 
         var pause = PauseDialogue(root, ui, controls);
@@ -58,6 +60,23 @@ public static class HudBuilder
         ui.dialogues.Add(new Dialogues { dialogue_name = DialogueType.DeliveryTaskOption, dialogue = task });
         GameplayDialoguesBuilder.Build(root, ui);
         return new Hud(root, ui, speed.GetComponent<Text>()!, gauges.Timer, gauges.RefillBar);
+    }
+
+    /// <summary>The cab view keeps the dashboard's instruments clear: the speed and fuel boxes go under the distance
+    /// line, the prompts below them, the coupling countdown to the bottom.</summary>
+    private static void CabLayout(GameObject hud, UIManager ui)
+    {
+        const float row = 112f, prompts = 184f, notice = 264f;
+        void Move(string name, Vector2 anchor, Vector2 pos)
+        {
+            if (hud.FindChild(name)?.GetComponent<RectTransform>() is { } r) ui.cab_placements.Add(CabPlacement.For(r, anchor, pos));
+        }
+        Move("VehicleInfo", Anchor.Top, new Vector2(50, row));
+        Move("FuelGauge", Anchor.Top, new Vector2(-125, row));
+        Move("MapPanel", Anchor.Top, new Vector2(200, row));
+        Move("AttachTrailer", Anchor.Bottom, new Vector2(0, -24));
+        foreach (var name in new[] { "FreeCam", "MapTarget", "FuelBarRefill" }) Move(name, Anchor.Top, new Vector2(0, prompts));
+        Move("RigNotice", Anchor.Top, new Vector2(0, notice));
     }
 
     private static GameObject DrivingPanel(GameObject hud, UIManager ui)
@@ -87,11 +106,14 @@ public static class HudBuilder
     {
         UiKit.IconButton(hud, "Pause", Icons.Pause, Anchor.TopLeft, new Vector2(16, 16), 64, Theme.Secondary).OnClick += () => ui.ControlsHandling("Pause");
 
-        controls.throttle_btn = Hold(hud, "Throttle", "GAS", Anchor.BottomRight, new Vector2(-24, -24), new Vector2(110, 170), Theme.Success);
-        controls.brake_btn = Hold(hud, "Brake", "BRAKE", Anchor.BottomRight, new Vector2(-150, -24), new Vector2(120, 110), Theme.Danger);
-        controls.handbrake_btn = Hold(hud, "HandBrake", "", Anchor.BottomRight, new Vector2(-150, -150), new Vector2(80, 64), Theme.Accent, Icons.HandBrake);
+        // The phone's controls, in one layer the on-screen-controls setting shows or hides whole.
+        var touch = new GameObject("TouchControls", hud);
+        touch.AddComponent<RectTransform>().Stretch();
+        controls.throttle_btn = Hold(touch, "Throttle", "GAS", Anchor.BottomRight, new Vector2(-24, -24), new Vector2(110, 170), Theme.Success);
+        controls.brake_btn = Hold(touch, "Brake", "BRAKE", Anchor.BottomRight, new Vector2(-150, -24), new Vector2(120, 110), Theme.Danger);
+        controls.handbrake_btn = Hold(touch, "HandBrake", "", Anchor.BottomRight, new Vector2(-150, -150), new Vector2(80, 64), Theme.Accent, Icons.HandBrake);
 
-        var arrows = UiKit.Node(hud, "Arrows", Anchor.BottomLeft, new Vector2(24, -24), new Vector2(270, 120));
+        var arrows = UiKit.Node(touch, "Arrows", Anchor.BottomLeft, new Vector2(24, -24), new Vector2(256, 120));
         controls.left_btn = Hold(arrows, "Left", "", Anchor.Left, Vector2.Zero, new Vector2(120, 120), Theme.Secondary, Icons.SteerLeft);
         controls.right_btn = Hold(arrows, "Right", "", Anchor.Right, Vector2.Zero, new Vector2(120, 120), Theme.Secondary, Icons.SteerRight);
         controls.arrows = arrows;
@@ -100,22 +122,17 @@ public static class HudBuilder
         ui.ReverseBtn = Pulsing(controls.brake_btn!.GameObject);
         ui.ReverseSteer = Pulsing(arrows);
 
-        var wheelObj = UiKit.Node(hud, "SteeringWheel", Anchor.BottomLeft, new Vector2(30, -24), new Vector2(200, 200));
+        var wheelObj = UiKit.Node(touch, "SteeringWheel", Anchor.BottomLeft, new Vector2(30, -24), new Vector2(200, 200));
         wheelObj.AddComponent<Image>(i => { i.Sprite = Icons.Wheel; i.Color = new Color(1, 1, 1, 0.85f); });
         controls.wheel = wheelObj.AddComponent<OnScreenWheel>();
         info.steering_wheel = wheelObj;
 
         // Right-hand column: lights, horn, views, map, detach and respawn.
         // Below the corner minimap (80 + 180 reference pixels from the window top).
-        var col = UiKit.Node(hud, "Buttons", Anchor.TopRight, new Vector2(-16, 206), new Vector2(306, 230));
+        var col = UiKit.Node(touch, "Buttons", Anchor.TopRight, new Vector2(-16, 206), new Vector2(306, 230));
         // The light buttons show their state the way a dashboard does: the symbol lights in its lamp colour.
         var headlight = Small(col, "HeadLight", Icons.HeadlightOff, 0, 0, out var headIcon);
-        ui.headlight_btn = new MultipleStateButton
-        {
-            image = headIcon, off_state_sprite = Icons.HeadlightOff, middle_state_sprite = Icons.HeadlightDipped, on_state_sprite = Icons.HeadlightFull,
-            off_color = Theme.TextDim, middle_color = HudLamps.Dipped, on_color = HudLamps.Full,
-        };
-        headIcon.Color = Theme.TextDim;
+        ui.headlight_btn = HeadlightLook(headIcon);
         headlight.OnClick += () => info.lights_handling?.HeadLights();
         var left = Small(col, "LeftIndicator", Icons.IndicatorLeft, 0, 1, out var leftIcon);
         left.OnClick += () => info.lights_handling?.LeftIndicator();
@@ -123,9 +140,9 @@ public static class HudBuilder
         right.OnClick += () => info.lights_handling?.RightIndicator();
         var hazard = Small(col, "Hazard", Icons.Hazard, 0, 3, out var hazardIcon);
         hazard.OnClick += () => info.lights_handling?.Alert();
-        OnOff(ButtonName.LeftIndicator, left, leftIcon, HudLamps.Indicator);
-        OnOff(ButtonName.RightIndicator, right, rightIcon, HudLamps.Indicator);
-        OnOff(ButtonName.Indicator, hazard, hazardIcon, HudLamps.Hazard);
+        OnOff(ui, ButtonName.LeftIndicator, left.GetComponent<Image>(), leftIcon, HudLamps.Indicator);
+        OnOff(ui, ButtonName.RightIndicator, right.GetComponent<Image>(), rightIcon, HudLamps.Indicator);
+        OnOff(ui, ButtonName.Indicator, hazard.GetComponent<Image>(), hazardIcon, HudLamps.Hazard);
         Small(col, "Horn", Icons.Horn, 1, 0, out _).OnClick += ui.Horn;
         Small(col, "Map", Icons.Map, 1, 1, out _).OnClick += () => info.map?.ToggleFullScreen();
         View(col, "ChaseView", "Chase", 2, 0).OnClick += () => info.camera_control?.SmoothFollowView(4);
@@ -136,24 +153,103 @@ public static class HudBuilder
         View(col, "OrbitView", "Orbit", 2, 2).OnClick += () => info.camera_control?.FreeView(5);
         View(col, "CabView", "Cab", 2, 3).OnClick += () => info.camera_control?.DashBoardView();
 
-        void OnOff(ButtonName name, Button b, Image icon, Color lit)
-        {
-            icon.Color = Theme.TextDim;
-            ui.onOffButtons.Add(new OnOffButton
-        {
-            btn_name = name, img = icon, pressed_color = lit, unpressed_color = Theme.TextDim,
-            // The pressed look: the button's face darkens and its rim lights while the lamp is on.
-            face = b.GetComponent<Image>(), pressed_face = HudLamps.PressedFace, unpressed_face = HudLamps.Face,
-        });
-        }
-        var detach = UiKit.Button(hud, "Detach", "Uncouple", Anchor.BottomRight, new Vector2(-290, -24), new Vector2(150, 64), Theme.Accent);
+        var icons = StateIcons(hud, ui);
+        hud.AddComponent<OnScreenControls>(o => { o.touch_controls = touch; o.state_icons = icons; });
+
+        // The actions that come and go stay in every mode, each naming its key or pad button.
+        var detach = ActionButton(hud, "Detach", "Uncouple", GameActions.Couple, Anchor.TopLeft, new Vector2(196, RespawnTop), new Vector2(170, 52), Theme.Accent);
         detach.OnClick += () => info.vehicle_setting?.DetachTrailer();
         ui.detach_btn = detach.GameObject;
         ui.detach_btn.SetActive(false);
-        var respawn = UiKit.Button(hud, "Respawn", "Respawn", Anchor.TopLeft, new Vector2(96, 16), new Vector2(130, 64), Theme.Secondary);
+        var respawn = ActionButton(hud, "Respawn", "Respawn", GameActions.Respawn, Anchor.TopLeft, new Vector2(16, RespawnTop), new Vector2(170, 52), Theme.Secondary);
         respawn.OnClick += info.Respawn;
         info.RespawnBtn = respawn.GameObject;
         info.RespawnBtn.SetActive(false);
+        if (info.GetComponent<Aids.SignalAid>() is { } aid)
+        {
+            // Between the pause button and the clock: the signal ahead, by shape and colour.
+            var sign = UiKit.Panel(hud, "SignalAhead", Anchor.TopLeft, new Vector2(92, 14), new Vector2(50, 50));
+            aid.shape = UiKit.Node(sign, "Shape", Anchor.Center, Vector2.Zero, new Vector2(38, 38)).AddComponent<Image>(i => i.RaycastTarget = false);
+            aid.panel = sign;
+            sign.SetActive(false);
+        }
+        if (info.GetComponent<Aids.ParkingRetry>() is { } retry)
+        {
+            var again = ActionButton(hud, "RetryParking", "Retry parking", GameActions.RetryParking, Anchor.TopLeft, new Vector2(16, RetryTop), new Vector2(230, 52), Theme.Secondary);
+            again.OnClick += () => retry.Retry();
+            retry.button = again.GameObject;
+            again.GameObject.SetActive(false);
+        }
+    }
+
+    /// <summary>Where the left column's contextual buttons start: under the rules tally and the state icons.</summary>
+    public const float StateIconsTop = 146f, RespawnTop = 298f, RetryTop = 360f;
+
+    private static MultipleStateButton HeadlightLook(Image icon)
+    {
+        icon.Color = Theme.TextDim;
+        return new MultipleStateButton
+        {
+            image = icon, off_state_sprite = Icons.HeadlightOff, middle_state_sprite = Icons.HeadlightDipped, on_state_sprite = Icons.HeadlightFull,
+            off_color = Theme.TextDim, middle_color = HudLamps.Dipped, on_color = HudLamps.Full,
+        };
+    }
+
+    private static void OnOff(UIManager ui, ButtonName name, Image? face, Image icon, Color lit)
+    {
+        icon.Color = Theme.TextDim;
+        ui.onOffButtons.Add(new OnOffButton
+        {
+            btn_name = name, img = icon, pressed_color = lit, unpressed_color = Theme.TextDim,
+            // The pressed look: the button's face darkens and its rim lights while the lamp is on.
+            face = face, pressed_face = HudLamps.PressedFace, unpressed_face = HudLamps.Face,
+        });
+    }
+
+    /// <summary>The tell-tales a keyboard or pad driver sees instead of the button column: the indicators, hazards,
+    /// lights, hand brake and camera view, each with the key (or pad button) that works it under it.</summary>
+    private static GameObject StateIcons(GameObject hud, UIManager ui)
+    {
+        // Two rows of three, clear of the prompts at the top centre at every window shape.
+        var row = UiKit.Node(hud, "StateIcons", Anchor.TopLeft, new Vector2(16, StateIconsTop), new Vector2(3 * TellStep + 26 + 8, 2 * TellRow + 8));
+        row.AddComponent<Image>(i => { i.Color = HudLamps.Face; i.CornerRadius = 10; i.RaycastTarget = false; });
+        Image Tell(string name, Sprite icon, int index, string action, float width = TellSize)
+        {
+            var (column, line) = (index % 3, index / 3);
+            var tile = UiKit.Node(row, name, Anchor.TopLeft, new Vector2(4 + column * TellStep, 4 + line * TellRow), new Vector2(width, TellSize));
+            tile.AddComponent<Image>(i => { i.Color = HudLamps.PressedFace; i.CornerRadius = 8; i.RaycastTarget = false; });
+            var image = UiKit.Node(tile, "Icon", Anchor.Center, Vector2.Zero, new Vector2(32, 32))
+                .AddComponent<Image>(i => { i.Sprite = icon; i.RaycastTarget = false; i.Color = Theme.TextDim; });
+            var key = UiKit.Label(row, name + "Key", "", 14f, Anchor.TopLeft, new Vector2(4 + column * TellStep, 4 + line * TellRow + TellSize + 1), new Vector2(width, 20), color: Theme.Text);
+            key.AddComponent<BindingCaption>(c => { c.text = key.GetComponent<Text>(); c.action = action; });
+            return image;
+        }
+        var left = Tell("TellLeft", Icons.IndicatorLeft, 0, GameActions.LeftIndicator);
+        var right = Tell("TellRight", Icons.IndicatorRight, 1, GameActions.RightIndicator);
+        var hazard = Tell("TellHazard", Icons.Hazard, 2, GameActions.Hazards);
+        var head = Tell("TellHeadlight", Icons.HeadlightOff, 3, GameActions.Headlights);
+        var hand = Tell("TellHandBrake", Icons.HandBrake, 4, GameActions.HandBrake);
+        var camera = Tell("TellCamera", Icons.Camera, 5, GameActions.Camera, TellSize + 26);
+        camera.GetComponent<RectTransform>()!.At(Anchor.Left, new Vector2(4, 0), new Vector2(28, 28));
+        var view = UiKit.Label(camera.GameObject.Parent!, "View", "Chase", 13f, Anchor.Right, new Vector2(-2, 0), new Vector2(40, 20), bold: true).GetComponent<Text>()!;
+        OnOff(ui, ButtonName.LeftIndicator, null, left, HudLamps.Indicator);
+        OnOff(ui, ButtonName.RightIndicator, null, right, HudLamps.Indicator);
+        OnOff(ui, ButtonName.Indicator, null, hazard, HudLamps.Hazard);
+        ui.headlight_tells.Add(HeadlightLook(head));
+        row.AddComponent<StateTells>(t => { t.hand_brake = hand; t.camera = camera; t.camera_name = view; });
+        row.SetActive(false);
+        return row;
+    }
+
+    private const float TellSize = 44f, TellStep = 50f, TellRow = 68f;
+
+    /// <summary>A contextual action's button, its caption naming the control: "Respawn · R".</summary>
+    private static Button ActionButton(GameObject parent, string name, string label, string action, Vector2 anchor, Vector2 pos, Vector2 size, Color color)
+    {
+        var b = UiKit.Button(parent, name, label, anchor, pos, size, color);
+        if (b.GameObject.GetComponentInChildren<Text>() is { } text)
+            b.GameObject.AddComponent<BindingCaption>(c => { c.text = text; c.action = action; c.format = label + " · {0}"; c.unbound = label; });
+        return b;
     }
 
     private static void Prompts(GameObject hud, UIManager ui)
@@ -165,13 +261,15 @@ public static class HudBuilder
             p.SetActive(false);
             return p;
         }
-        var attach = UiKit.Panel(hud, "AttachTrailer", Anchor.Top, new Vector2(0, 120), new Vector2(300, 70));
+        var attach = UiKit.Panel(hud, "AttachTrailer", Anchor.Top, new Vector2(0, 120), new Vector2(300, 92));
         foreach (var side in new[] { "FillLeft", "FillRight" })
         {
             var f = UiKit.Node(attach, side, side == "FillLeft" ? Anchor.Left : Anchor.Right, new Vector2(side == "FillLeft" ? 10 : -10, 0), new Vector2(60, 12));
             f.AddComponent<Image>(i => { i.Color = Theme.Gold; i.Type = ImageType.Filled; i.FillMethod = FillMethod.Horizontal; i.RaycastTarget = false; });
         }
-        UiKit.Label(attach, "Gap", "", Theme.HeadingSize, Anchor.Center, Vector2.Zero, new Vector2(140, 60), bold: true);
+        UiKit.Label(attach, "Gap", "", Theme.HeadingSize, Anchor.Top, new Vector2(0, 4), new Vector2(140, 56), bold: true);
+        var press = UiKit.Label(attach, "Press", "", Theme.SmallSize - 2, Anchor.Bottom, new Vector2(0, -4), new Vector2(280, 28), color: Theme.TextDim);
+        press.AddComponent<BindingCaption>(c => { c.text = press.GetComponent<Text>(); c.action = GameActions.Couple; c.format = "Press {0} to couple"; });
         attach.SetActive(false);
         ui.attach_trailer = attach.GetComponent<RectTransform>();
         ui.prompts.Add(new Prompt { prompt_type = PromotType.FreeCam, ui_element = Caption("FreeCam", "Drag with the mouse to look around; wheel to zoom"), active_time = 4f });

@@ -20,7 +20,7 @@ public static class HudGaugesBuilder
         var timer = UiKit.Label(clock, "Timer", "--:--", Theme.BodySize + 2, Anchor.Right, new Vector2(-10, 0), new Vector2(100, 40), TextAlign.Right, bold: true).GetComponent<Text>()!;
         ui.time_ui.Add(clock);
 
-        var gauge = UiKit.Panel(hud, "FuelGauge", Anchor.Bottom, new Vector2(-190, -14), new Vector2(140, 64));
+        var gauge = UiKit.Panel(hud, "FuelGauge", Anchor.Bottom, new Vector2(-180, -14), new Vector2(140, 64));
         UiKit.Label(gauge, "F", "F", Theme.SmallSize, Anchor.BottomLeft, new Vector2(10, -4), new Vector2(20, 24), bold: true, color: Theme.Success);
         UiKit.Label(gauge, "E", "E", Theme.SmallSize, Anchor.BottomRight, new Vector2(-10, -4), new Vector2(20, 24), bold: true, color: Theme.Danger);
         UiKit.Label(gauge, "Caption", "FUEL", 14f, Anchor.Bottom, new Vector2(0, -2), new Vector2(60, 20), color: Theme.TextDim);

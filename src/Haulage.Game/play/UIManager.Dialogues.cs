@@ -107,7 +107,7 @@ public sealed partial class UIManager
         switch (name)
         {
             case "Pause":
-                Ads?.ShowInterstitial();
+                Ads?.ShowInterstitial(onPause: true);
                 Ads?.ShowRectBanner(AdPosition.BottomLeft, AdSize.MediumRectangle);
                 Info?.vehicle_setting?.StopVehicle();
                 Dialogue(DialogueType.Pause, true);

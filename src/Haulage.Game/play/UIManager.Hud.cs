@@ -16,6 +16,8 @@ public sealed partial class UIManager
     public RectTransform? map_panel, vehicle_info_panel, attach_trailer;
     public bool view_update;
     public MultipleStateButton? headlight_btn;
+    /// <summary>The headlight's tell-tales beside the button (the state icons shown while the touch controls are hidden).</summary>
+    public List<MultipleStateButton> headlight_tells = new();
     public List<OnOffButton> onOffButtons = new();
     public GameObject? detach_btn;
     public float hand_brake_sound_speed = 5f;
@@ -74,35 +76,32 @@ public sealed partial class UIManager
         target_image.Sprite = map_target_sprite[index];
     }
 
-    /// <summary>Moves the map, truck and coupling panels between the top and the bottom edge for the cab view.</summary>
+    /// <summary>Where the speed, fuel and coupling panels and the prompts go in the cab view, and back.</summary>
+    public List<CabPlacement> cab_placements = new();
+
+    /// <summary>The cab view's layout: the truck's panels leave the dashboard's instruments for the top edge, the
+    /// coupling countdown goes to the bottom; every other view gets the resting layout back.</summary>
     public void DashboardView(bool value)
     {
         if (value != view_update)
-        {
-            var near = value ? new Vector2(0.5f, 1) : new Vector2(0.5f, 0);
-            var far = value ? new Vector2(0.5f, 0) : new Vector2(0.5f, 1);
-            foreach (var r in new[] { map_panel, vehicle_info_panel }) SetEdge(r, near);
-            SetEdge(attach_trailer, far);
-            if (vehicle_info_panel != null) vehicle_info_panel.AnchoredPosition = value ? new Vector2(0, 2) : new Vector2(-1, 0);
-            if (attach_trailer != null) attach_trailer.AnchoredPosition = Vector2.Zero;
-        }
+            foreach (var p in cab_placements) p.Apply(value);
         view_update = value;
-    }
-
-    private static void SetEdge(RectTransform? r, Vector2 edge)
-    {
-        if (r == null) return;
-        r.AnchorMin = r.AnchorMax = r.Pivot = edge;
     }
 
     public void HeadLightBtn(int state)
     {
-        if (headlight_btn?.image is not { } img) return;
+        if (headlight_btn != null) HeadLight(headlight_btn, state);
+        foreach (var tell in headlight_tells) HeadLight(tell, state);
+    }
+
+    private static void HeadLight(MultipleStateButton b, int state)
+    {
+        if (b.image is not { } img) return;
         switch (state)
         {
-            case 0: Show(img, headlight_btn.off_state_sprite, headlight_btn.off_color); break;
-            case 1: Show(img, headlight_btn.middle_state_sprite, headlight_btn.middle_color); break;
-            case 2: Show(img, headlight_btn.on_state_sprite, headlight_btn.on_color); break;
+            case 0: Show(img, b.off_state_sprite, b.off_color); break;
+            case 1: Show(img, b.middle_state_sprite, b.middle_color); break;
+            case 2: Show(img, b.on_state_sprite, b.on_color); break;
         }
     }
 

@@ -41,7 +41,7 @@ public sealed partial class UIManager
         {
             case RewardedVideo.FreeCash:
                 Dialogue(DialogueType.NotEnoughCash, false);
-                Coins.Set(Runtime, Coins.Get(Runtime) + FreeCashReward);
+                Wallet.Earn(Runtime.Prefs, FreeCashReward, Log);
                 info?.fuel_handling?.FuelRefill();
                 PluginsInitialization.isRewarded = true;
                 break;

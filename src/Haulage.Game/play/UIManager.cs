@@ -61,12 +61,8 @@ public sealed partial class UIManager : Component
         // The lowest quality draws without multisampling.
         if (prefs.GetInt(PrefKeys.QualitySettingIndex) == 0 && Runtime.FindWithTag("MainCamera")?.GetComponent<Camera>() is { } cam) cam.AllowMsaa = false;
         currentVehicle = prefs.GetInt(PrefKeys.CurrentVehicle);
-        // A truck lent for a test drive goes back to the showroom when this level is left; a bought one stays.
-        _lentTruck = prefs.GetInt(PrefKeys.TestStatus) == 1 && currentVehicle > 0 ? currentVehicle : -1;
         ResetPointText();
     }
-
-    private int _lentTruck = -1;
 
     /// <summary>The first two careers jobs hint at the throttle; later ones (and the first city jobs) at reversing.</summary>
     private void Hints(int mode, int level)
@@ -85,14 +81,9 @@ public sealed partial class UIManager : Component
 
     public override void OnApplicationQuit() => DefaultTruckReset();
 
-    /// <summary>Every way out of a level: the test drive is over (the lent truck locked again), truck 0 is owned
-    /// and current.</summary>
-    public void DefaultTruckReset()
-    {
-        if (_lentTruck > 0) Runtime.Prefs.SetInt(PrefKeys.Vehicle(_lentTruck), 0);
-        _lentTruck = -1;
-        Vehicles.DefaultTruckReset(Runtime.Prefs);
-    }
+    /// <summary>Every way out of a level: the test drive is over (the truck it lent locked again, whichever truck
+    /// was driven), truck 0 is owned and current.</summary>
+    public void DefaultTruckReset() => Vehicles.DefaultTruckReset(Runtime.Prefs);
 
     private static SoundManager? Sound => SoundManager.instance is { IsAlive: true } s ? s : null;
     private static GamePlayInfo? Info => GamePlayInfo.instance is { IsAlive: true } g ? g : null;

@@ -28,6 +28,28 @@ public sealed class WeatherButtons : Component
             if (free && !_unlocked) Info?.ui_manager?.WeatherLock(i);
         }
         _unlocked |= free;
+        ShowCurrent();
+    }
+
+    /// <summary>The choice nearest the sky now (fog and clouds count with their clear, rainy or snowy kin).</summary>
+    public static int ChoiceFor(Engine.Packages.Weather.WeatherPreset sky) => sky switch
+    {
+        Engine.Packages.Weather.WeatherPreset.Night => 1,
+        Engine.Packages.Weather.WeatherPreset.Rain or Engine.Packages.Weather.WeatherPreset.RainFog => 2,
+        Engine.Packages.Weather.WeatherPreset.Snow or Engine.Packages.Weather.WeatherPreset.SnowFog => 3,
+        _ => 0,
+    };
+
+    /// <summary>The weather on now is marked as chosen, on a job too, where the row cannot be pressed.</summary>
+    private void ShowCurrent()
+    {
+        if (Info?.weather_maker is not { } sky) return;
+        var current = ChoiceFor(sky.Current);
+        for (var i = 0; i < buttons.Count; i++)
+        {
+            if (buttons[i].TargetGraphic is Image face) face.Color = i == current ? Frontend.UI.Theme.Accent : Frontend.UI.Theme.PanelLight;
+            if (buttons[i].GameObject.FindChild("Label")?.GetComponent<Text>() is { } label) label.Bold = i == current;
+        }
     }
 
     public void Choose(int index)
@@ -36,6 +58,7 @@ public sealed class WeatherButtons : Component
         free.weather = Choices[index];
         info.weather_maker?.SetWeather(free.weather);
         info.ui_manager?.WeatherLock(index);
+        ShowCurrent();
         Log.Info("Free roaming weather chosen: " + free.weather);
     }
 }

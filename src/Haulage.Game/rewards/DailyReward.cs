@@ -1,3 +1,4 @@
+using Haulage.Engine.Prefs;
 using Haulage.Engine.Audio;
 using Haulage.Engine.Core;
 using Haulage.Engine.UI;
@@ -38,7 +39,7 @@ public sealed class DailyReward : Component
 
     public int DailyRewardIndex
     {
-        get => Runtime.Prefs.GetInt(PrefKeys.DailyRewardIndex);
+        get => Runtime.Prefs.ReadInt(PrefKeys.DailyRewardIndex, 0, v => v >= 0, Log, "a count of claims");
         set => Runtime.Prefs.SetInt(PrefKeys.DailyRewardIndex, value);
     }
 
@@ -49,11 +50,11 @@ public sealed class DailyReward : Component
             RewardCall();
             return;
         }
-        var stored = Runtime.Prefs.GetString(PrefKeys.Date);
-        if (!StoredTime.TryDecodeDate(stored, out prev_time))
+        if (StoredTime.ReadDate(Runtime.Prefs, Now, Log) is { } claimed) prev_time = claimed;
+        else
         {
             // A damaged moment costs the player nothing: the next claim is due now.
-            Log.Error($"The last daily claim's \"Date\" '{stored}' cannot be read; the next daily reward is due now");
+            Log.Info("The last daily claim has no usable \"Date\"; the next daily reward is due now");
             prev_time = DateTime.MinValue;
             difference = Wait;
         }
@@ -204,13 +205,13 @@ public sealed class DailyReward : Component
         switch (claimed)
         {
             case <= 0: break;
-            case 1: prefs.SetInt(PrefKeys.Vehicle(0), 1); break;
+            case 1: Vehicles.Grant(prefs, 0); break;
             case 2: prefs.SetInt(PrefKeys.VehicleAccessories(0, 2), 1); break;
             case 3: prefs.SetInt(PrefKeys.VehicleAccessories(0, 1), 1); break;
             case 4: prefs.SetInt(PrefKeys.VehicleAccessories(0, 0), 1); break;
             case 5: prefs.SetInt(PrefKeys.VehicleWheel(0, 0), 1); break;
-            case 6: prefs.SetInt(PrefKeys.Vehicle(2), 1); break;
-            default: prefs.SetInt(PrefKeys.TotalEarning, prefs.GetInt(PrefKeys.TotalEarning) + CoinGift); break;
+            case 6: Vehicles.Grant(prefs, 2); break;
+            default: Wallet.Earn(prefs, CoinGift, Log); break;
         }
     }
 }

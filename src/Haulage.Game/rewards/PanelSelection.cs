@@ -15,6 +15,8 @@ public sealed class PanelSelection : Component
         // Of two panels shown at once, the one on the higher canvas holds the selection.
         var mine = Order(this);
         if (Runtime.Enabled<PanelSelection>().Any(p => p != this && Order(p) > mine)) return;
+        // A card or clip over the panel (a sponsor clip the panel's video button opened) holds the selection itself.
+        if (Runtime.Enabled<PressLayer>().Any(l => l.Modal && Order(l) > mine)) return;
         var selected = Runtime.Ui.Selected;
         if (selected is { IsActiveAndEnabled: true, Interactable: true } && Inside(selected.GameObject)) return;
         var first = Targets.FirstOrDefault(t => t.IsActiveAndEnabled && t.Interactable);

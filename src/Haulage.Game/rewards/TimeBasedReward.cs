@@ -1,3 +1,4 @@
+using Haulage.Engine.Prefs;
 using Haulage.Engine.Audio;
 using Haulage.Engine.Core;
 using Haulage.Engine.Packages.Notifications;
@@ -34,13 +35,18 @@ public sealed class TimeBasedReward : Component
 
     private Engine.Prefs.IPreferenceStore Prefs => Runtime.Prefs;
     private DateTime Now => UtcClock.Now(Runtime);
-    private int Amount => Rewards.Count == 0 ? 0 : Rewards[Math.Clamp(Prefs.GetInt(CurrentRewardIndexKey), 0, Rewards.Count - 1)];
-    private int WaitHours => Prefs.GetInt(RewardMinutesMultiplierKey);
+    private int Amount => Rewards.Count == 0 ? 0 : Rewards[Index];
+    private int Index => Prefs.ReadInt(CurrentRewardIndexKey, 0, 0, Math.Max(0, Rewards.Count - 1), Log);
+    /// <summary>The wait in hours: 0 before the first claim, then 2, 4 and 8; anything else is damage.</summary>
+    private int WaitHours => Prefs.ReadInt(RewardMinutesMultiplierKey, 0, v => v is 0 or 2 or 4 or 8, Log, "the wait is 0, 2, 4 or 8 hours");
+    /// <summary>The longest the gift is ever away: the cool-down after a cycle.</summary>
+    public static readonly TimeSpan LongestWait = TimeSpan.FromMinutes(CoolDownMinutes);
+    public const int CoolDownMinutes = 600;
 
     public override void Start()
     {
-        var stored = Prefs.GetString(NextRewardTimeKey, PrefKeys.Missing.NextRewardTime);
-        if (stored == PrefKeys.Missing.NextRewardTime)
+        var due = StoredTime.ReadRewardTime(Prefs, Now, LongestWait, Log);
+        if (due == null)
         {
             Time = Now;
             Store(Time);
@@ -49,7 +55,7 @@ public sealed class TimeBasedReward : Component
             DescriptionText.Value = "YOUR REWARD OF " + Amount + " COINS IS READY!";
             return;
         }
-        var left = Left(stored);
+        var left = due.Value - Now;
         if (Prefs.GetInt(CanCheckRewardKey, PrefKeys.Missing.CanCheckReward) == 1)
         {
             if (left.TotalMinutes <= 0)
@@ -76,13 +82,8 @@ public sealed class TimeBasedReward : Component
         HideRewardPanel();
     }
 
-    /// <summary>Time until the stored moment; a moment that cannot be read counts as passed.</summary>
-    private TimeSpan Left(string stored)
-    {
-        if (StoredTime.TryDecodeRewardTime(stored, out var at)) return at - Now;
-        Log.Error($"\"{NextRewardTimeKey}\" '{stored}' cannot be read; the timed reward counts as due");
-        return TimeSpan.Zero;
-    }
+    /// <summary>Time until the stored moment; a moment that cannot be used counts as passed.</summary>
+    private TimeSpan Left() => StoredTime.ReadRewardTime(Prefs, Now, LongestWait, Log) is { } at ? at - Now : TimeSpan.Zero;
 
     private void Store(DateTime at) => Prefs.SetString(NextRewardTimeKey, StoredTime.EncodeRewardTime(at));
 
@@ -93,7 +94,7 @@ public sealed class TimeBasedReward : Component
 
     public void DailyMissionTimer()
     {
-        RemainingTime = Left(Prefs.GetString(NextRewardTimeKey, PrefKeys.Missing.NextRewardTime));
+        RemainingTime = Left();
         if (RemainingTime >= TimeSpan.Zero)
         {
             var text = GetFormattedTime(RemainingTime);
@@ -129,32 +130,36 @@ public sealed class TimeBasedReward : Component
     public void BtnClaimReward()
     {
         if (!IsAlive) return;
-        Prefs.SetInt(CashKey, Prefs.GetInt(CashKey) + Amount);
-        var m = WaitHours;
-        if (m > 7)
+        // The coins and the next step of the ladder are one commit.
+        Prefs.Transaction(() =>
         {
-            // The end of a cycle: a cool-down, then a new cycle from the second gift.
-            Prefs.SetInt(RewardMinutesMultiplierKey, 2);
-            Prefs.SetInt(CurrentRewardIndexKey, 1);
-            Prefs.SetInt(CanCheckRewardKey, 0);
-            Time = Now.AddMinutes(600);
-            NotificationCall("SURPRISE AWAITS!", "HURRY UP! COME BACK TO INITIATE YOUR REWARD!", 600);
-            HideRewardPanel();
-            GiftButton.SetActive(false);
+            Wallet.Earn(Prefs, Amount, Log);
+            var m = WaitHours;
+            if (m > 7)
+            {
+                // The end of a cycle: a cool-down, then a new cycle from the second gift.
+                Prefs.SetInt(RewardMinutesMultiplierKey, 2);
+                Prefs.SetInt(CurrentRewardIndexKey, 1);
+                Prefs.SetInt(CanCheckRewardKey, 0);
+                Time = Now.AddMinutes(CoolDownMinutes);
+                NotificationCall("SURPRISE AWAITS!", "HURRY UP! COME BACK TO INITIATE YOUR REWARD!", CoolDownMinutes);
+                HideRewardPanel();
+                GiftButton.SetActive(false);
+                Store(Time);
+            }
+            else
+            {
+                Prefs.SetInt(CurrentRewardIndexKey, Index + 1);
+                var wait = m == 0 ? 2 : m * 2;
+                Prefs.SetInt(RewardMinutesMultiplierKey, wait);
+                Time = Now.AddMinutes(wait * 60);
+                Store(Time);
+                NotificationCall("HURRY UP!", "YOUR REWARD IS READY. COME BACK TO CLAIM YOUR REWARD BEFORE IT EXPIRES!", wait * 60);
+            }
+            Counting();
+            ShowCoins();
             Store(Time);
-        }
-        else
-        {
-            Prefs.SetInt(CurrentRewardIndexKey, Prefs.GetInt(CurrentRewardIndexKey) + 1);
-            var wait = m == 0 ? 2 : m * 2;
-            Prefs.SetInt(RewardMinutesMultiplierKey, wait);
-            Time = Now.AddMinutes(wait * 60);
-            Store(Time);
-            NotificationCall("HURRY UP!", "YOUR REWARD IS READY. COME BACK TO CLAIM YOUR REWARD BEFORE IT EXPIRES!", wait * 60);
-        }
-        Counting();
-        ShowCoins();
-        Store(Time);
+        });
         Audiosource?.PlayOneShot(ClaimedClip);
     }
 
@@ -174,9 +179,11 @@ public sealed class TimeBasedReward : Component
 
     private void ShowCoins()
     {
-        var coins = Frontend.UI.CoinText.Of(Prefs.GetInt(CashKey));
+        var coins = Frontend.UI.CoinText.Of(Wallet.Balance(Prefs, Log));
         if (CoinsText != null) CoinsText.Value = coins;
         if (MainMenuCoinsText != null) MainMenuCoinsText.Value = coins;
+        Frontend.UI.CoinLabel.Follow(CoinsText);
+        Frontend.UI.CoinLabel.Follow(MainMenuCoinsText);
     }
 
 

@@ -78,6 +78,7 @@ public static class CareerGameplayScene
         // City levels have no career job markers: no route until their own map brings them.
         RouteGuidance.Attach(play, world, rt.Prefs.GetInt(State.PrefKeys.CurrentMode) == 0 ? rt.Prefs.GetInt(State.PrefKeys.LevelNum) : -1);
 
+        Play.Aids.DriverAids.Attach(play);
         var hud = HudBuilder.Build(info, controls);
         info.ui_manager = hud.Ui;
         CareerJobScene.Fit(rt, play, info, world, hud, fleet);

@@ -151,9 +151,9 @@ internal static class GarageScreen
         buy = UiKit.Button(tag, "BuyVehicle", "BUY WITH COINS", Anchor.Top, new Vector2(0, 62), new Vector2(360, 60), Theme.Accent, Icons.Coin);
         video = UiKit.Button(tag, "WatchVideoToBuy", "UNLOCK WITH VIDEOS", Anchor.Top, new Vector2(0, 134), new Vector2(360, 60), Theme.Secondary, Icons.Video, Theme.SmallSize);
         videoLabel = video.GameObject.FindChild("Label")!.GetComponent<Text>()!;
-        var owned = UiKit.Label(panel, "OwnedNote", "This truck is in your fleet. Dress it up in the other tabs, then press DRIVE.",
+        var owned = UiKit.Label(panel, "OwnedNote", ShownWhileHidden.OwnedText,
             Theme.BodySize - 2, Anchor.Top, new Vector2(0, 80), new Vector2(340, 120), color: Theme.TextDim);
-        panel.AddComponent<ShownWhileHidden>(w => { w.other = tag; w.target = owned; });
+        panel.AddComponent<ShownWhileHidden>(w => { w.other = tag; w.target = owned; w.text = owned.GetComponent<Text>(); });
         testDrive = UiKit.Button(panel, "TestDrive", "TEST DRIVE · 1 VIDEO", Anchor.Top, new Vector2(0, 286), new Vector2(360, 60), Theme.Success, Icons.Play, Theme.SmallSize + 2);
         freeCash = UiKit.Button(panel, "FreeCash", "FREE 1,000 COINS", Anchor.Bottom, new Vector2(0, -20), new Vector2(360, 60), Theme.PanelLight, Icons.Video, Theme.SmallSize + 2);
         return panel;

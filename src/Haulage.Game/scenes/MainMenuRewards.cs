@@ -117,6 +117,8 @@ internal static class MainMenuRewards
         UiKit.Label(holder, "Caption", "NEXT GIFT IN", Theme.BodySize - 2, Anchor.Left, Vector2.Zero, new Vector2(220, 50), TextAlign.Right, color: Theme.TextDim);
         var countdown = UiKit.Label(holder, "NextRewardTimer", "", Theme.HeadingSize, Anchor.Right, Vector2.Zero, new Vector2(280, 52), TextAlign.Left, bold: true, color: Theme.Gold)
             .GetComponent<Text>()!;
+        // The caption and the countdown share the foot of the dialogue: a due gift shows the caption, otherwise the countdown.
+        caption.SetActive(false);
         layer.SetActive(false);
         rt.Spawn(canvas);
 
@@ -155,7 +157,7 @@ internal static class MainMenuRewards
 
     private static void RefreshCoins(Runtime rt, Text? menuCoins)
     {
-        if (menuCoins != null) menuCoins.Value = CoinText.Of(rt.Prefs.GetInt(State.PrefKeys.TotalEarning));
+        if (menuCoins != null) menuCoins.Value = CoinText.Of(State.Wallet.Balance(rt.Prefs));
     }
 
     private static DailyRewardBtnInfo Card(GameObject parent, string name, Vector2 pos)

@@ -48,7 +48,7 @@ public static class ServicesPageScene
             ("Top banner", () => Ads()?.ShowBanner(AdPosition.Top, AdSize.SmartBanner)),
             ("Rectangle", () => Ads()?.ShowRectBanner(AdPosition.BottomLeft, AdSize.MediumRectangle)),
             ("Hide rectangle", () => Ads()?.HideRectBanner()),
-            ("Interstitial", () => Ads()?.ShowInterstitial()),
+            ("Interstitial", () => Ads()?.ShowInterstitialUncapped()),
             ("Rewarded clip", () => Ads()?.ShowRewardedVideo(() => page.Paid++)),
             ("App-open", () => Ads()?.ShowAppOpen()));
 

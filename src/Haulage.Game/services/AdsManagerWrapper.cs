@@ -114,7 +114,37 @@ public sealed class AdsManagerWrapper : Component
         InitSucceded = true;
     }
 
-    public void ShowInterstitial() => _inter?.ShowAd();
+    /// <summary>A full-screen card between screens, if the frequency cap allows one now.</summary>
+    public void ShowInterstitial() => ShowInterstitial(onPause: false);
+
+    /// <summary>As <see cref="ShowInterstitial()"/>; a pause also needs the pause gap since the last card.</summary>
+    public void ShowInterstitial(bool onPause)
+    {
+        if (!CardAllowed(onPause))
+        {
+            Log($"interstitial skipped: the last full-screen card was {Time.RealtimeSinceStartup - _lastCard:0} s ago");
+            return;
+        }
+        _inter?.ShowAd();
+    }
+
+    /// <summary>The sound and sponsor check page's card: shown whatever the cap says.</summary>
+    public void ShowInterstitialUncapped() => _inter?.ShowAd();
+
+    // ---- the frequency cap, as sponsor networks apply it: at most one full-screen card per
+    // CardCapSeconds of play, and none on a pause within PauseGapSeconds of the last --------------------
+
+    private double _lastCard = double.NegativeInfinity;
+
+    public bool CardAllowed(bool onPause)
+    {
+        var since = Time.RealtimeSinceStartup - _lastCard;
+        var ads = Config?.Ads;
+        return since >= (ads?.CardCapSeconds ?? 180) && (!onPause || since >= (ads?.PauseGapSeconds ?? 60));
+    }
+
+    /// <summary>A full-screen card (interstitial or app-open) went up: the cap counts from now.</summary>
+    public void CardShown() => _lastCard = Time.RealtimeSinceStartup;
     public bool IsInterstitialAvailable() => _inter != null && _inter.IsAdAvailable();
     public void ShowRewardedVideo(Action? _Reward) => _rewarded?.ShowAd(_Reward);
     public bool IsRewardedVideoAvailable() => _rewarded != null && _rewarded.IsAdAvailable();

@@ -51,11 +51,15 @@ public sealed class AnalyticsInitialization : Component
         analyticsInitialized = false;
     }
 
+    /// <summary>What the log puts before each analytics event, so a reader (or a filter) tells them apart.</summary>
+    public const string EventTag = "Analytics: ";
+
     public void LogEvent(string info)
     {
         if (!analyticsInitialized || Sink == null) return;
         Sink.LogEvent(info);
-        Log.Error(info);
+        // The echo says what it is: an analytics event, not a fault.
+        Log.Info(EventTag + info);
     }
 
     internal void InitializeAnalytics()

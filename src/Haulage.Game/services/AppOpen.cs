@@ -42,6 +42,7 @@ public sealed class AppOpen : AdUnitComponent
             else
             {
                 AdLoading = false;
+                Manager.CardShown();
                 Manager.HideBanner();
                 Manager.AdsNotifierPanel?.SetActive(true);
                 var ad = AdView;

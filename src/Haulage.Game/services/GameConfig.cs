@@ -37,6 +37,10 @@ public sealed class AdsConfig
     public double InitDelaySeconds { get; set; } = 0.2;
     public float ClipSeconds { get; set; } = 5;
     public float CloseDelaySeconds { get; set; } = 2;
+    /// <summary>The frequency cap: at most one full-screen card per this many seconds of play.</summary>
+    public double CardCapSeconds { get; set; } = 180;
+    /// <summary>No card on a pause within this many seconds of the last one.</summary>
+    public double PauseGapSeconds { get; set; } = 60;
     public AdUnitsConfig Units { get; set; } = new();
     public List<SponsorConfig> Sponsors { get; set; } = new();
 }

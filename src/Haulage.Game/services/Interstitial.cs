@@ -36,6 +36,7 @@ public sealed class Interstitial : AdUnitComponent
         if (AdView != null)
         {
             Manager.AdShown = true;
+            Manager.CardShown();
             AdLoading = false;
             var ad = AdView;
             AdView = null;

@@ -20,15 +20,16 @@ public sealed class DataStorage : Component
 
     private IPreferenceStore Prefs => Runtime.Prefs;
 
+    /// <summary>The balance, through the <see cref="Wallet"/> like every other coin.</summary>
     public int Cash
     {
-        get => Prefs.GetInt(PrefKeys.TotalEarning);
-        set => Prefs.SetInt(PrefKeys.TotalEarning, value);
+        get => Wallet.Balance(Prefs, Log);
+        set => Wallet.Set(Prefs, value);
     }
 
     public int DailyRewardIndex
     {
-        get => Prefs.GetInt(PrefKeys.DailyRewardIndex);
+        get => Prefs.ReadInt(PrefKeys.DailyRewardIndex, 0, v => v >= 0, Log, "a count of claims");
         set => Prefs.SetInt(PrefKeys.DailyRewardIndex, value);
     }
 
@@ -41,14 +42,14 @@ public sealed class DataStorage : Component
 
     public int QualitySettingIndex
     {
-        get => Prefs.GetInt(PrefKeys.QualitySettingIndex);
+        get => Prefs.ReadInt(PrefKeys.QualitySettingIndex, 1, 0, 2, Log);
         set => Prefs.SetInt(PrefKeys.QualitySettingIndex, value);
     }
 
     /// <summary>Traffic density in tenths, 0 to 10.</summary>
     public int TrafficRatio
     {
-        get => Prefs.GetInt(PrefKeys.TrafficRatio);
+        get => Prefs.ReadInt(PrefKeys.TrafficRatio, 5, 0, 10, Log);
         set => Prefs.SetInt(PrefKeys.TrafficRatio, value);
     }
 
@@ -56,7 +57,7 @@ public sealed class DataStorage : Component
     {
         if (!ClaimRunWideInstance(ref instance, "Destroy duplicate instance")) return;
         WriteFirstRunDefaults();
-        Vehicles.BootStartUp(Prefs, truck_count);
+        Vehicles.BootStartUp(Prefs, truck_count, Log);
     }
 
     public override void OnDestroy()

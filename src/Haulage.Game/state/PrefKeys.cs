@@ -19,6 +19,9 @@ public static class PrefKeys
     // Trucks (per-truck keys are built by the methods below)
     public const string CurrentVehicle = "CurrentVehicle";
     public const string TestStatus = "TestStatus";
+    /// <summary>The truck lent for the test drive in progress, kept beside "TestStatus" so that ending the drive
+    /// (or the next start, after a run that died) locks that truck again and no other.</summary>
+    public const string TestVehicle = "TestVehicle";
     public const string StartUpSetting = "StartUpSetting";
     public const string AdVideoCounter = "AdVideoCounter";
 
@@ -60,6 +63,11 @@ public static class PrefKeys
     public const string MasterVolume = "MasterVolume";
     public const string PauseOnFocusLoss = "PauseOnFocusLoss";
     public const string MuteWhenUnfocused = "MuteWhenUnfocused";
+    // Driving aids: the on-screen controls, the trailer's reversing path, the colour-blind aid, the mirrors.
+    public const string OnScreenControls = "OnScreenControls";
+    public const string TrailerPath = "TrailerPath";
+    public const string ColourBlindAid = "ColourBlindAid";
+    public const string Mirrors = "Mirrors";
 
     // Per-truck keys: truck n and item m as plain decimal numbers.
     public static string Vehicle(int n) => "Vehicle" + n;

@@ -6,8 +6,10 @@ using Haulage.Engine.UI;
 namespace Haulage.Game.State;
 
 /// <summary>
-/// Tells the player once, over whatever screen is up, that their progress is not being saved and why (a
-/// read-only folder, a full disk). It sits just below the top sponsor strip and lets every click through.
+/// Tells the player, over whatever screen is up, that their progress is not being saved and why (a read-only
+/// folder, a full disk): each time saving stops, so a disk that fills again later is not passed over in silence.
+/// It sits low in the middle, above the driving gauges, clear of the clock and the job title at the top, and
+/// lets every click through.
 /// </summary>
 public sealed class SaveNotice : Component
 {
@@ -17,19 +19,23 @@ public sealed class SaveNotice : Component
 
     public GameObject Box;
     public Text Label;
-    private bool _shown;
+    /// <summary>Gap between the notice's bottom edge and the window's: above the fuel gauge and the speed box.</summary>
+    public const float BottomGap = 96f;
+    private string? _seen;
     private double _hideAt;
 
     public override void Update()
     {
-        if (!_shown && Runtime.Prefs.SaveProblem is { } why)
+        var why = Runtime.Prefs.SaveProblem;
+        // A new problem, or the same one again after saving had come back: say so again.
+        if (why != null && why != _seen)
         {
-            _shown = true;
             Label.Value = Message(why);
             Box.SetActive(true);
             _hideAt = Time.RealtimeSinceStartup + Seconds;
         }
-        else if (Box.ActiveSelf && Time.RealtimeSinceStartup >= _hideAt) Box.SetActive(false);
+        _seen = why;
+        if (Box.ActiveSelf && Time.RealtimeSinceStartup >= _hideAt) Box.SetActive(false);
     }
 
     public static string Message(string why)
@@ -45,7 +51,7 @@ public sealed class SaveNotice : Component
         root.AddComponent<Canvas>(c => c.SortingOrder = 950);
         root.AddComponent<RectTransform>().Stretch();
         var box = new GameObject("Box", root);
-        box.AddComponent<RectTransform>().At(Anchor.Top, new Vector2(0, Play.HudBuilder.BannerStrip + 8), new Vector2(620, 48));
+        box.AddComponent<RectTransform>().At(Anchor.Bottom, new Vector2(0, -BottomGap), new Vector2(620, 48));
         box.AddComponent<Image>(i => { i.Color = new Color(0.45f, 0.08f, 0.05f, 0.9f); i.CornerRadius = 10; i.RaycastTarget = false; });
         var text = new GameObject("Words", box);
         text.AddComponent<RectTransform>().Stretch(12, 4, 12, 4);

@@ -67,23 +67,52 @@ public sealed class Vehicles : Component
         prefs.SetInt(PrefKeys.StartUpSetting, 1);
     }
 
-    /// <summary>The start of a run: the first-start defaults, and truck 0, the free truck, owned.</summary>
-    public static void BootStartUp(IPreferenceStore prefs, int truckCount)
+    /// <summary>The start of a run: the first-start defaults, truck 0, the free truck, owned, and a test drive
+    /// that a dead run left open taken back.</summary>
+    public static void BootStartUp(IPreferenceStore prefs, int truckCount, global::Haulage.Engine.Diagnostics.Log? log = null)
     {
         FirstStart(prefs, truckCount);
+        if (LentTruck(prefs) is { } lent)
+        {
+            log?.Info($"The last run ended during a test drive of truck {lent}; the truck goes back to the showroom");
+            DefaultTruckReset(prefs);
+        }
         if (prefs.GetInt(PrefKeys.Vehicle(0)) != 1) prefs.SetInt(PrefKeys.Vehicle(0), 1);
     }
 
     /// <summary>
-    /// The default-truck reset that every way out of a level and several screens perform: the test-drive
-    /// marker goes, truck 0 is owned and becomes current.
+    /// The default-truck reset that every way out of a level and several screens perform: the test drive is
+    /// over (the lent truck is locked again), truck 0 is owned and becomes current. One commit.
     /// </summary>
-    public static void DefaultTruckReset(IPreferenceStore prefs)
+    public static void DefaultTruckReset(IPreferenceStore prefs) => prefs.Transaction(() =>
     {
+        if (LentTruck(prefs) is { } lent) prefs.SetInt(PrefKeys.Vehicle(lent), 0);
+        prefs.DeleteKey(PrefKeys.TestVehicle);
         prefs.DeleteKey(PrefKeys.TestStatus);
         prefs.SetInt(PrefKeys.Vehicle(0), 1);
         prefs.SetInt(PrefKeys.CurrentVehicle, 0);
-    }
+    });
+
+    /// <summary>Lends truck <paramref name="v"/> for one level: the marker, the truck it lends and the truck
+    /// unlocked, in one commit.</summary>
+    public static void Lend(IPreferenceStore prefs, int v) => prefs.Transaction(() =>
+    {
+        prefs.SetInt(PrefKeys.TestStatus, 1);
+        prefs.SetInt(PrefKeys.TestVehicle, v);
+        prefs.SetInt(PrefKeys.Vehicle(v), 1);
+    });
+
+    /// <summary>Truck <paramref name="v"/> becomes the player's for good (bought, unlocked by videos, a gift):
+    /// a loan of that truck ends without taking it back.</summary>
+    public static void Grant(IPreferenceStore prefs, int v) => prefs.Transaction(() =>
+    {
+        if (LentTruck(prefs) == v) prefs.DeleteKey(PrefKeys.TestVehicle);
+        prefs.SetInt(PrefKeys.Vehicle(v), 1);
+    });
+
+    /// <summary>The truck lent for the test drive in progress, or null. Truck 0 is never lent: it is everyone's.</summary>
+    public static int? LentTruck(IPreferenceStore prefs) =>
+        prefs.HasKey(PrefKeys.TestVehicle) && prefs.GetInt(PrefKeys.TestVehicle, -1) is > 0 and var v ? v : null;
 
     // ---- persisted values: a write form and a read form of each -------------------------------------
 

@@ -1,3 +1,4 @@
+using Haulage.Engine.Prefs;
 using Haulage.Engine.Core;
 using Haulage.Game.State;
 
@@ -12,7 +13,7 @@ public sealed class TrafficCountHandling : Component
     public void TrafficUpdate(GameObject group)
     {
         // The menu keeps the value in 0–10; a store edited by hand must not ask for more cars than there are.
-        var ratio = Math.Clamp(Runtime.Prefs.GetInt(PrefKeys.TrafficRatio), 0, 10);
+        var ratio = Runtime.Prefs.ReadInt(PrefKeys.TrafficRatio, 5, 0, 10, Log);
         traffic_percent = ratio / 10f;
         var cars = group.Children.Where(c => !c.IsDestroyed).ToList();
         foreach (var car in cars) car.SetActive(false);

@@ -45,6 +45,22 @@ public sealed class HostileInputTests : IDisposable
         AssertRefused(["--headless", "--prefs", Path.Combine(_dir.Path, "missing.json")], 2, "missing.json' cannot be read");
     }
 
+    [Theory]
+    [InlineData("prefs.db", "preference store")]
+    [InlineData("prefs.db-wal", "preference store")]
+    [InlineData("haulage.log", "log")]
+    [InlineData("notifications.json", "pending notifications")]
+    public void Telemetry_pointed_at_the_games_own_files_is_refused(string name, string message)
+    {
+        var dataDir = Path.Combine(_dir.Path, "data");
+        AssertRefused(["--headless", "--frames", "3", "--telemetry", Path.Combine(dataDir, ".", name)], 2, message);
+        // Another name for the store, through a link, is the store too.
+        var link = _dir.File("looks-harmless.jsonl");
+        File.Delete(link);
+        File.CreateSymbolicLink(link, Path.Combine(dataDir, "prefs.db"));
+        AssertRefused(["--headless", "--frames", "3", "--telemetry", link], 2, "preference store");
+    }
+
     private void AssertRefused(IReadOnlyList<string> args, int code, string message)
     {
         var dataDir = Path.Combine(_dir.Path, "data");

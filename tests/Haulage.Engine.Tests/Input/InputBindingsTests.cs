@@ -95,7 +95,32 @@ public class InputBindingsTests
         // A damaged whole gives the defaults.
         Assert.Empty(BindingsJson.ReadChanges("{not json", log));
         Assert.Empty(BindingsJson.ReadChanges("[1, 2]", log));
-        Assert.Equal(3, log.ErrorCount);
+        Assert.Equal(3, log.Recent.Count(e => e.Level == LogLevel.Warning));
+    }
+
+    [Fact]
+    public void Stored_bindings_pass_the_same_clash_check_as_the_controls_page()
+    {
+        var key = (Key k) => new ActionBinding(k, Key.None, null);
+        // Every action on W, as a hand edit could leave it: the truck must still drive, so all keep their defaults.
+        var b = Driving();
+        var refused = b.Restore(new Dictionary<string, ActionBinding> { ["Throttle"] = key(Key.W), ["Brake"] = key(Key.W), ["Horn"] = key(Key.W) });
+        Assert.Equal((Key.W, Key.S, Key.H), (b.Get("Throttle").Key1, b.Get("Brake").Key1, b.Get("Horn").Key1));
+        Assert.Equal(3, refused.Count);
+
+        // A swap the page made is two bindings that only clash one at a time: both are taken.
+        b = Driving();
+        Assert.Empty(b.Restore(new Dictionary<string, ActionBinding>
+        {
+            ["Throttle"] = new(Key.S, Key.Up, PadControl.RightTrigger), ["Brake"] = new(Key.W, Key.Down, PadControl.LeftTrigger),
+        }));
+        Assert.Equal((Key.S, Key.W), (b.Get("Throttle").Key1, b.Get("Brake").Key1));
+
+        // An unknown action and one clashing with a key that works everywhere are left out; the good one stays.
+        b = Driving();
+        refused = b.Restore(new Dictionary<string, ActionBinding> { ["Fly"] = key(Key.J), ["Horn"] = key(Key.F), ["Throttle"] = key(Key.I) });
+        Assert.Equal((Key.I, Key.H), (b.Get("Throttle").Key1, b.Get("Horn").Key1));
+        Assert.Equal(2, refused.Count);
     }
 
     [Fact]

@@ -29,6 +29,6 @@ public sealed class KillDurabilityTests : IDisposable
         var (stdout, stderr) = (await stdoutTask, await stderrTask);
         Assert.True(driver.ExitCode == 0, stdout + stderr);
         Assert.Contains("kill loop: 5 SIGKILLs", stdout);
-        Assert.Contains(" 0 lost, 0 damaged store(s)", stdout);
+        Assert.Contains(" 0 lost, 0 damaged store(s), 0 split transaction(s)", stdout);
     }
 }

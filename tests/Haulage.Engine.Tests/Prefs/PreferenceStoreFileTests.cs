@@ -50,7 +50,8 @@ public sealed class PreferenceStoreFileTests : IDisposable
         using (var store = Open())
         {
             Assert.IsType<SqlitePreferenceStore>(store);
-            Assert.Empty(store.Snapshot());
+            // Only rows the damaged file really held can come back (a truncated one keeps its whole pages).
+            Assert.All(store.Snapshot(), kv => Assert.Equal(new string((char)('a' + int.Parse(kv.Key[3..]) % 26), 200), kv.Value));
             store.SetInt("TotalCoins", 7);
         }
 

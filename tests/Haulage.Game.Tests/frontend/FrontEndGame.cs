@@ -17,12 +17,18 @@ internal sealed class FrontEndGame : IDisposable
     public Runtime Rt { get; }
     public ScriptedNetwork? Network { get; }
     public List<LogEntry> Errors { get; } = new();
+    /// <summary>Damaged input the game worked round.</summary>
+    public List<LogEntry> Warnings { get; } = new();
 
-    public FrontEndGame(int remoteThreshold = 5, bool ads = false, Dictionary<string, int>? prefs = null)
+    public FrontEndGame(int remoteThreshold = 5, bool ads = false, Dictionary<string, int>? prefs = null, Engine.Prefs.IPreferenceStore? store = null)
     {
         PluginsInitialization.ResetFlags();
-        Rt = new Runtime(new RuntimeOptions { Clock = Clock, Device = new FixedDevice(), BuildList = BuildList.Create(), Seed = 3 });
-        Rt.Log.AddSink(e => { if (e.Level == LogLevel.Error) Errors.Add(e); });
+        Rt = new Runtime(new RuntimeOptions { Clock = Clock, Device = new FixedDevice(), BuildList = BuildList.Create(), Seed = 3, Prefs = store });
+        Rt.Log.AddSink(e =>
+        {
+            if (e.Level == LogLevel.Error) Errors.Add(e);
+            if (e.Level == LogLevel.Warning) Warnings.Add(e);
+        });
         foreach (var (k, v) in prefs ?? new()) Rt.Prefs.SetInt(k, v);
         if (ads)
         {

@@ -50,6 +50,26 @@ public class SettingsPagesTests
     }
 
     [Fact]
+    public void After_a_rebind_or_a_declined_clash_the_focus_is_back_on_the_slot_that_was_picked()
+    {
+        using var run = Settings("ControlsTab");
+        var slot = run.Rt.AllObjects().First(o => o.Name == "Key10").GetComponent<Engine.UI.Button>()!;
+        run.Rt.Ui.Selected = slot;
+        run.Press(Key.Enter);
+        Assert.True(run.Shown("BindingCapture"));
+        run.Press(Key.F7); // a free key: bound at once
+        Assert.Equal(Key.F7, Bindings(run).Get(Frontend.Settings.GameActions.Throttle).Key1);
+        run.Frame();
+        Assert.Same(slot, run.Rt.Ui.Selected);
+
+        run.Press(Key.Enter);
+        run.Press(Key.S); // the brake's: a clash, declined
+        run.Click("ConflictCancel");
+        run.Frame();
+        Assert.Same(slot, run.Rt.Ui.Selected);
+    }
+
+    [Fact]
     public void Esc_while_waiting_is_bound_rather_than_closing_the_settings_and_cancel_keeps_everything()
     {
         using var run = Settings("ControlsTab");
@@ -89,9 +109,9 @@ public class SettingsPagesTests
 
         run.Rt.Ui.Selected = run.Rt.AllObjects().First(o => o.Name == "Pad0").GetComponent<Engine.UI.Button>();
         PressPad(run, GamepadButton.A);
-        PressPad(run, GamepadButton.RightStick); // free: bound at once
+        PressPad(run, GamepadButton.LeftStick); // free: bound at once
         Assert.False(run.Shown("BindingCapture") || run.Shown("BindingConflict"));
-        Assert.Equal(PadControl.RightStick, Bindings(run).Get(Frontend.Settings.GameActions.Throttle).Pad);
+        Assert.Equal(PadControl.LeftStick, Bindings(run).Get(Frontend.Settings.GameActions.Throttle).Pad);
     }
 
     [Fact]
@@ -216,5 +236,27 @@ public class SettingsPagesTests
         Assert.Equal((1100, 700), (prefs.GetInt(PrefKeys.WindowWidth), prefs.GetInt(PrefKeys.WindowHeight)));
         run.Press(Key.F11);
         Assert.Equal(WindowMode.FullScreen, run.Rt.Display.RequestedMode);
+    }
+
+    [Fact]
+    public void A_window_size_on_the_command_line_wins_over_the_stored_one_and_does_not_replace_it()
+    {
+        var prefs = new MemoryPreferenceStore();
+        prefs.SetString(PrefKeys.WindowMode, "FullScreen");
+        prefs.SetInt(PrefKeys.WindowWidth, 1280);
+        prefs.SetInt(PrefKeys.WindowHeight, 720);
+        using var run = new FrontendRun(prefs);
+        run.Rt.Display.CommandLineSize = (1024, 768);
+        Game.GameBoot.Start(run.Rt, BuildList.MainMenu);
+        Assert.Null(run.Rt.Display.TakeRequest());
+        Assert.Null(run.Rt.Display.TakeModeRequest());
+        (run.Rt.Display.WindowWidth, run.Rt.Display.WindowHeight) = (1024, 768);
+        run.Frame();
+        Assert.Equal((1280, 720), (prefs.GetInt(PrefKeys.WindowWidth), prefs.GetInt(PrefKeys.WindowHeight)));
+        Assert.Equal("FullScreen", prefs.GetString(PrefKeys.WindowMode));
+        // Dragged to another size: that is the player's.
+        (run.Rt.Display.WindowWidth, run.Rt.Display.WindowHeight) = (1100, 700);
+        run.Frame();
+        Assert.Equal((1100, 700), (prefs.GetInt(PrefKeys.WindowWidth), prefs.GetInt(PrefKeys.WindowHeight)));
     }
 }

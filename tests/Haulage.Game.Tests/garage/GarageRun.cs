@@ -12,9 +12,9 @@ internal sealed class GarageRun : IDisposable
     public VehicleSelection Garage => G.Component<VehicleSelection>();
     public Vehicles Store => G.Component<Vehicles>();
 
-    public GarageRun(int coins = 0, bool ads = true)
+    public GarageRun(int coins = 0, bool ads = true, Engine.Prefs.IPreferenceStore? store = null)
     {
-        G = new FrontEndGame(ads: ads, prefs: new() { [PrefKeys.TotalEarning] = coins });
+        G = new FrontEndGame(ads: ads, prefs: new() { [PrefKeys.TotalEarning] = coins }, store: store);
         G.Load(BuildList.Garage);
         G.Run(0.1);
     }

@@ -94,6 +94,13 @@ public class ShowroomTests
         Assert.Equal(1, r.Store.CurrentVehicle);
         Assert.True(r.Shown("Select"));
         Assert.False(r.Shown("TestDrive") || r.Shown("Lock"));
+        r.G.Run(0.1);
+        var note = r.G.Rt.AllObjects().Single(o => o.Name == "OwnedNote").GetComponent<Engine.UI.Text>()!;
+        Assert.Equal(ShownWhileHidden.LentText, note.Value);
+        // A truck of the fleet still says so.
+        r.G.Click("Prev");
+        r.G.Run(0.1);
+        Assert.Equal(ShownWhileHidden.OwnedText, note.Value);
     }
 
     [Fact]

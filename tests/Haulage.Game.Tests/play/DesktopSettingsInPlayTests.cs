@@ -61,7 +61,7 @@ public class DesktopSettingsInPlayTests
         var list = s.Rt.FindObjectOfType<PauseKeyList>()!;
         var horn = list.actions.FindIndex(t => t.Value == "Horn");
         Assert.Equal("J, pad X", list.keys[horn].Value);
-        Assert.Equal("Enter, pad A", list.keys[list.actions.FindIndex(t => t.Value == "Start the engine")].Value);
+        Assert.Equal("Enter / Space, pad A", list.keys[list.actions.FindIndex(t => t.Value == "Start the engine")].Value);
         Assert.All(list.actions, t => Assert.NotEqual("", t.Value)); // one row per driving action, none spare
     }
 

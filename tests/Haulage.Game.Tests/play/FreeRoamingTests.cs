@@ -41,6 +41,12 @@ public class FreeRoamingTests
         // The lock marks are off in free roaming and on over every choice of a job.
         Assert.All(ui.weather_lock, l => Assert.Equal(!free, l.ActiveSelf));
         Assert.Equal(4, ui.weather_lock.Count);
+        // The row marks the weather on now, locked or not.
+        var row = s.Rt.FindObjectOfType<WeatherButtons>()!;
+        var on = WeatherButtons.ChoiceFor(sky.Current);
+        for (var i = 0; i < row.buttons.Count; i++)
+            Assert.Equal(i == on ? Haulage.Game.Frontend.UI.Theme.Accent : Haulage.Game.Frontend.UI.Theme.PanelLight, row.buttons[i].TargetGraphic!.Color);
+        if (free) Assert.Equal(3, on);
     }
 
     [Fact]

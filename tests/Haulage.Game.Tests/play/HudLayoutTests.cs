@@ -1,5 +1,6 @@
 using Haulage.Engine.UI;
 using Haulage.Game.Frontend.Menu;
+using Haulage.Game.Frontend.Settings;
 using Haulage.Game.Frontend.UI;
 using Haulage.Game.State;
 using Haulage.Game.Truck;
@@ -13,30 +14,62 @@ public class HudLayoutTests
     private static bool Overlap(ScreenRect a, ScreenRect b) =>
         a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
 
-    [Theory]
-    [InlineData(1280, 720)]
-    [InlineData(1920, 1080)]
-    [InlineData(1024, 768)]
-    public void The_driving_controls_and_the_minimap_stay_on_screen_without_overlapping(int width, int height)
+    public static TheoryData<int, int, OnScreenControlsMode> Sizes()
     {
-        using var s = new DrivingScene(level: 18);
+        var data = new TheoryData<int, int, OnScreenControlsMode>();
+        foreach (var (w, h) in new[] { (1280, 720), (1920, 1080), (1024, 768) })
+            foreach (var mode in new[] { OnScreenControlsMode.Always, OnScreenControlsMode.Never })
+                data.Add(w, h, mode);
+        return data;
+    }
+
+    /// <summary>Every camera view, with the touch controls up or hidden, and the actions that come and go all shown
+    /// at once: nothing leaves the window or covers anything else.</summary>
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void The_driving_hud_stays_on_screen_without_overlapping_in_every_camera_view(int width, int height, OnScreenControlsMode mode)
+    {
+        using var s = new DrivingScene(level: 2, prefs: p => p.SetInt(PrefKeys.OnScreenControls, (int)mode));
         s.StartEngine();
         s.Rt.Ui.ScreenWidth = width;
         s.Rt.Ui.ScreenHeight = height;
+        var ui = s.Info.ui_manager!;
+        var hud = ui.gameplay_canvas!.GameObject.FindChild("GamePlayUI")!;
+        s.Info.RespawnBtn!.SetActive(true);
+        ui.detach_btn!.SetActive(true);
+        hud.FindDeep("RetryParking")?.SetActive(true);
+        var camera = s.Info.camera_control!;
+        var views = new (string name, Action go)[]
+        {
+            ("chase", () => camera.SmoothFollowView(4)), ("fixed 1", () => camera.FixedView(1)), ("fixed 2", () => camera.FixedView(2)),
+            ("fixed 3", () => camera.FixedView(3)), ("orbit", () => camera.FreeView(5)), ("cab", camera.DashBoardView),
+            ("chase after the cab", () => camera.SmoothFollowView(4)),
+        };
         s.Rt.Ui.Layout();
-        var hud = s.Info.ui_manager!.gameplay_canvas!.GameObject.FindChild("GamePlayUI")!;
-        var boxes = hud.GetComponentsInChildren<Button>().Where(b => b.GameObject.ActiveInHierarchy)
-            .Select(b => (Name: b.Name, Box: b.Rect.ScreenRect))
-            .Concat(hud.GetComponentsInChildren<RectTransform>().Where(r => r.GameObject.ActiveInHierarchy && r.Name is "VehicleInfo" or "FreeRoaming")
-                .Select(r => (r.Name, r.ScreenRect)))
-            .Append(("Minimap", s.Info.map!.GameObject.FindChild("MinimapCanvas")!.FindChild("Frame")!.GetComponent<RectTransform>()!.ScreenRect))
-            .Select(x => (Name: x.Item1, Box: x.Item2)).ToList();
-        Assert.True(boxes.Count > 15);
-        foreach (var (name, r) in boxes)
-            Assert.True(r.Width > 20 && r.X >= 0 && r.Y >= 0 && r.X + r.Width <= width && r.Y + r.Height <= height, $"{name} at {r} leaves the {width}×{height} screen");
-        for (var i = 0; i < boxes.Count; i++)
-        for (var j = i + 1; j < boxes.Count; j++)
-            Assert.False(Overlap(boxes[i].Box, boxes[j].Box), $"{boxes[i].Name} overlaps {boxes[j].Name} at {width}×{height}");
+        var restingSpeed = hud.FindDeep("VehicleInfo")!.GetComponent<RectTransform>()!.ScreenRect;
+        foreach (var (view, go) in views)
+        {
+            go();
+            s.Game.Run(0.1);
+            s.Rt.Ui.Layout();
+            var boxes = hud.GetComponentsInChildren<Button>().Where(b => b.GameObject.ActiveInHierarchy)
+                .Select(b => (Name: b.Name, Box: b.Rect.ScreenRect))
+                .Concat(hud.GetComponentsInChildren<RectTransform>().Where(r => r.GameObject.ActiveInHierarchy
+                        && r.Name is "VehicleInfo" or "FreeRoaming" or "JobPanel" or "DistancePanel" or "TimerPanel" or "FuelGauge" or "RoadRules" or "StateIcons")
+                    .Select(r => (r.Name, r.ScreenRect)))
+                .Append(("Minimap", s.Info.map!.GameObject.FindChild("MinimapCanvas")!.FindChild("Frame")!.GetComponent<RectTransform>()!.ScreenRect))
+                .Select(x => (Name: x.Item1, Box: x.Item2)).ToList();
+            Assert.True(boxes.Count > (mode == OnScreenControlsMode.Always ? 15 : 9), $"{view}: {boxes.Count} boxes");
+            foreach (var (name, r) in boxes)
+                Assert.True(r.Width > 20 && r.X >= 0 && r.Y >= 0 && r.X + r.Width <= width && r.Y + r.Height <= height, $"{view}: {name} at {r} leaves the {width}×{height} screen");
+            for (var i = 0; i < boxes.Count; i++)
+            for (var j = i + 1; j < boxes.Count; j++)
+                Assert.False(Overlap(boxes[i].Box, boxes[j].Box), $"{view}: {boxes[i].Name} {boxes[i].Box} overlaps {boxes[j].Name} {boxes[j].Box} at {width}×{height}");
+            var speed = hud.FindDeep("VehicleInfo")!.GetComponent<RectTransform>()!.ScreenRect;
+            // The speed box leaves the bottom only for the cab, and comes back after it.
+            Assert.Equal(view == "cab", speed.Y < height / 2f);
+            if (view != "cab") Assert.Equal(restingSpeed, speed);
+        }
     }
 
     [Fact]
@@ -61,7 +94,7 @@ public class HudLayoutTests
     [Fact]
     public void Light_buttons_light_their_symbol_while_on_and_the_headlight_shows_dipped_then_full()
     {
-        using var s = new DrivingScene(level: 18);
+        using var s = new DrivingScene(level: 18, prefs: p => p.SetInt(PrefKeys.OnScreenControls, (int)OnScreenControlsMode.Always));
         s.StartEngine();
         var ui = s.Info.ui_manager!;
         var lights = s.Info.lights_handling!;
@@ -74,7 +107,7 @@ public class HudLayoutTests
         lights.HeadLights();
         Assert.Same(Icons.HeadlightOff, head.Sprite);
 
-        var hazard = ui.onOffButtons.Single(b => b.btn_name == ButtonName.Indicator);
+        var hazard = ui.onOffButtons.First(b => b.btn_name == ButtonName.Indicator);
         lights.Alert();
         Assert.Equal(hazard.pressed_color, hazard.img!.Color);
         Assert.Equal(hazard.pressed_face, hazard.face!.Color);

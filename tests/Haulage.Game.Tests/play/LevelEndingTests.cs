@@ -142,8 +142,8 @@ public class LevelEndingTests
             prefs.SetInt(PrefKeys.LevelNum, 1);
             prefs.SetInt(PrefKeys.StartUpSetting, 1);
             prefs.SetInt(PrefKeys.CurrentVehicle, 2);
-            prefs.SetInt(PrefKeys.Vehicle(2), 1);
-            if (lent) prefs.SetInt(PrefKeys.TestStatus, 1);
+            if (lent) Vehicles.Lend(prefs, 2);
+            else prefs.SetInt(PrefKeys.Vehicle(2), 1);
             var built = Haulage.Game.Scenes.CareerGameplayScene.Create(g.Rt)!;
             g.Run(0.3);
             built.Info.game_manager!.LevelFail();

@@ -41,7 +41,8 @@ public class CountdownPanelTests
     [Fact]
     public void Declining_a_rewarded_interstitial_still_shows_a_plain_interstitial()
     {
-        using var f = new AdsFixture().Started();
+        // Two cards within seconds: with the frequency cap off.
+        using var f = new AdsFixture(c => c.Ads.CardCapSeconds = c.Ads.PauseGapSeconds = 0).Started();
         f.Ads.ShowRewardedInterStitialHandler(() => { });
         f.Game.Run(0.5); // the rewarded interstitial was not loaded yet: plain interstitial at once
         Assert.NotNull(f.Screen);

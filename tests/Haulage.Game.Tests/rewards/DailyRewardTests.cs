@@ -109,6 +109,24 @@ public class DailyRewardTests
         Assert.Equal(!secondPage, r.Daily.next_btn.ActiveSelf);
     }
 
+    [Fact]
+    public void A_claim_dated_in_the_future_is_damage_and_the_next_gift_is_due_with_no_impossible_countdown()
+    {
+        // A clock once set two days ahead: the claim lies in the future.
+        using var r = new MenuRewardsRun(p =>
+        {
+            RewardPrefs.AlreadyClaimed(p);
+            p.SetInt(PrefKeys.DailyRewardIndex, 2);
+            p.SetString(PrefKeys.Date, StoredTime.EncodeDate(DateTime.UtcNow.AddDays(2)));
+        });
+        r.G.Run(0.2);
+        Assert.True(r.Shown("DailyRewardDialogue"));
+        Assert.Contains(r.G.Warnings, e => e.Message.Contains("\"Date\"") && e.Message.Contains("future"));
+        Assert.DoesNotMatch(@"^(2[4-9]|[3-9]\d):|:(6[1-9]|[7-9]\d)", r.Daily.next_reward_timer.Value ?? "");
+        r.G.Click("ClaimDay2");
+        Assert.Equal(3, r.G.Pref(PrefKeys.DailyRewardIndex));
+    }
+
     [Theory]
     [InlineData("not a date")]
     [InlineData("99999999999999999999999")]
@@ -123,7 +141,7 @@ public class DailyRewardTests
         });
         Assert.True(r.Shown("MainPanel"));
         Assert.True(r.Shown("DailyRewardDialogue"));
-        Assert.Contains(r.G.Errors, e => e.Message.Contains("\"Date\""));
+        Assert.Contains(r.G.Warnings, e => e.Message.Contains("\"Date\""));
         r.G.Click("ClaimDay2");
         Assert.True(StoredTime.TryDecodeDate(r.G.Rt.Prefs.GetString(PrefKeys.Date), out _));
     }

@@ -82,6 +82,43 @@ public class TimedRewardTests
     }
 
     [Theory]
+    [InlineData(Engine.Input.Key.Enter)]
+    [InlineData(Engine.Input.Key.Space)]
+    public void The_video_claim_is_collected_with_Enter_or_Space_as_the_free_coins_one_is(Engine.Input.Key key)
+    {
+        using var g = new BootedGame(Haulage.Game.Scenes.BuildList.MainMenu);
+        g.Run(2);
+        Assert.True(g.Rt.Ui.ClickButton("ClaimDay0"));
+        g.Run(1);
+        Assert.True(g.Rt.Ui.ClickButton("ClaimReward"));
+        g.Run(3);
+        var before = g.Rt.Prefs.GetInt(PrefKeys.TotalEarning);
+        Assert.True(g.Rt.Ui.ClickButton("ClaimRewardNow"));
+        var screen = () => g.Rt.Enabled<Engine.Packages.Advertising.SponsorScreen>().SingleOrDefault();
+        for (var i = 0; i < 60 * 30 && screen() is not { RewardReported: true }; i++) g.Run(1 / 60.0);
+        g.Run(0.5);
+        Assert.NotNull(screen());
+        g.Rt.Input.SetKey(key, true);
+        g.Run(1 / 60.0);
+        g.Rt.Input.SetKey(key, false);
+        g.Run(0.3);
+        Assert.Null(screen());
+        Assert.True(g.Rt.Prefs.GetInt(PrefKeys.TotalEarning) > before);
+    }
+
+    [Fact]
+    public void A_reward_time_further_ahead_than_the_longest_wait_is_damage_and_the_gift_is_ready()
+    {
+        using var r = Menu(p =>
+        {
+            p.SetString(PrefKeys.NextRewardTime, StoredTime.EncodeRewardTime(DateTime.UtcNow.AddDays(3)));
+            p.SetInt(PrefKeys.RewardMinutesMultiplier, 4);
+        });
+        Assert.True(r.Shown("ClaimReward"));
+        Assert.Contains(r.G.Warnings, e => e.Message.Contains("Next Reward Time") && e.Message.Contains("longest wait"));
+    }
+
+    [Theory]
     [InlineData("garbage", true)]
     [InlineData("", true)]
     public void A_damaged_next_reward_time_opens_the_menu_with_the_gift_ready(string damaged, bool ready)
@@ -94,7 +131,7 @@ public class TimedRewardTests
         });
         Assert.True(r.Shown("MainPanel"));
         Assert.Equal(ready, r.Shown("ClaimReward"));
-        Assert.Contains(r.G.Errors, e => e.Message.Contains("Next Reward Time"));
+        Assert.Contains(r.G.Warnings, e => e.Message.Contains("Next Reward Time"));
     }
 
     [Fact]

@@ -32,6 +32,8 @@ public static class LayoutCheck
         foreach (var (it, _) in draws)
         {
             if (it.Graphic is not Image || it.Alpha <= 0.01f || it.Graphic.GameObject.Parent?.GetComponent<SafeArea>() is not { FitSize: not null }) continue;
+            // Opaque, so no word of what lies under it can be read through it.
+            if (it.Graphic.Color.A < 0.99f) problems.Add($"{PathOf(it.Graphic.GameObject)} is see-through (alpha {it.Graphic.Color.A:0.00})");
             var m = Frontend.UI.UiKit.DialogueMargin / 2 * it.Scale;
             if (Leaves(new ScreenRect(it.Rect.X - m, it.Rect.Y - m, it.Rect.Width + 2 * m, it.Rect.Height + 2 * m)))
                 problems.Add($"{PathOf(it.Graphic.GameObject)} {Show(it.Rect)} touches the edge of the {w}×{h} window");

@@ -28,7 +28,7 @@ public class LayoutWalkTests
     {
         [BuildList.MainMenu] = [("first visit", []), ("timed gift", ["ClaimDay0"]), ("menu", [.. FirstVisit]), ("settings", [.. FirstVisit, "Setting"]),
             ("exit", [.. FirstVisit, "Exit"]), ("daily gifts", [.. FirstVisit, "DailyRewardButton"]), (Offline, [.. FirstVisit]),
-            ("settings screen", [.. FirstVisit, "Setting", "ScreenTab"]), ("settings controls", [.. FirstVisit, "Setting", "ControlsTab"]),
+            ("settings screen", [.. FirstVisit, "Setting", "ScreenTab"]), ("settings driving", [.. FirstVisit, "Setting", "DrivingTab"]), ("settings controls", [.. FirstVisit, "Setting", "ControlsTab"]),
             ("settings folders", [.. FirstVisit, "Setting", "FoldersTab"]), ("rebinding", [.. FirstVisit, "Setting", "ControlsTab", "Key10"])],
         [BuildList.ServiceCheck] = [("shown", []), ("rectangle", ["Rectangle"])],
         [BuildList.CareerGameplay] = [("engine start", []), ("driving", ["EngineStart"]), ("pause", ["EngineStart", "Pause"])],
@@ -62,6 +62,52 @@ public class LayoutWalkTests
             if (state == "driving") problems.AddRange(EachGameplayDialogue(g));
         }
         Assert.True(problems.Count == 0, $"scene {scene} at {width}×{height}:\n" + string.Join("\n", problems));
+    }
+
+    public static TheoryData<string, int, int> RewardCases()
+    {
+        var data = new TheoryData<string, int, int>();
+        foreach (var (w, h) in new[] { (1280, 720), (1920, 1080), (1024, 768) })
+            foreach (var state in RewardStates.Keys)
+                data.Add(state, w, h);
+        return data;
+    }
+
+    /// <summary>The reward panels in each of their states, from a store as a returning player leaves it.</summary>
+    private static readonly Dictionary<string, (Action<Engine.Prefs.IPreferenceStore> seed, string[] clicks)> RewardStates = new()
+    {
+        ["daily due"] = (_ => { }, []),
+        ["daily counting"] = (p => Claimed(p, days: 2, hoursAgo: 1), ["DailyRewardButton"]),
+        ["daily coin card due"] = (p => Claimed(p, days: 8, hoursAgo: 25), []),
+        ["daily coin card counting"] = (p => Claimed(p, days: 8, hoursAgo: 1), ["DailyRewardButton"]),
+        ["timed ready"] = (p => Claimed(p, days: 2, hoursAgo: 1), []),
+        ["timed counting"] = (p => Claimed(p, days: 2, hoursAgo: 1), ["ClaimReward"]),
+        ["timed video"] = (p => Claimed(p, days: 2, hoursAgo: 1), ["ClaimReward", "ClaimRewardNow"]),
+    };
+
+    private static void Claimed(Engine.Prefs.IPreferenceStore p, int days, double hoursAgo)
+    {
+        p.SetInt(Haulage.Game.State.PrefKeys.DailyRewardIndex, days);
+        p.SetString(Haulage.Game.State.PrefKeys.Date, Haulage.Game.Rewards.StoredTime.EncodeDate(DateTime.UtcNow.AddHours(-hoursAgo)));
+        p.SetInt(Haulage.Game.State.PrefKeys.DarkImage, 1);
+    }
+
+    [Theory]
+    [MemberData(nameof(RewardCases))]
+    public void The_reward_panels_are_clear_in_every_state(string state, int width, int height)
+    {
+        var (seed, clicks) = RewardStates[state];
+        using var g = new BootedGame(BuildList.MainMenu, width, height, stored: seed);
+        g.Run(1);
+        AdsManagerWrapper.Instance!.ShowBanner(AdPosition.Top, AdSize.SmartBanner);
+        g.Run(1);
+        foreach (var click in clicks)
+        {
+            Assert.True(g.Rt.Ui.ClickButton(click), $"{state}: no button '{click}'");
+            g.Run(1);
+        }
+        var problems = LayoutCheck.Problems(g.Rt);
+        Assert.True(problems.Count == 0, $"{state} at {width}×{height}:\n" + string.Join("\n", problems));
     }
 
     /// <summary>Every dialogue the gameplay scene lists, opened on its own over the drive.</summary>

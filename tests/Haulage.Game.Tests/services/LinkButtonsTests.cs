@@ -28,4 +28,28 @@ public class LinkButtonsTests
         Assert.Null(g.Rt.FindObjectOfType<SponsorScreen>());
         Assert.False(AdsManagerWrapper.Instance.InAppPressed);
     }
+
+    [Theory]
+    [InlineData(BuildList.MainMenu, "Rate")]
+    [InlineData(BuildList.MainMenu, "MoreApp")]
+    [InlineData(BuildList.Startup, "PrivacyPolicy")]
+    public void A_link_that_cannot_be_opened_says_so_and_shows_the_address(int scene, string button)
+    {
+        using var g = new BootedGame(scene, stored: p =>
+        {
+            Haulage.Game.Tests.Rewards.RewardPrefs.AlreadyClaimed(p);
+            p.SetInt(Haulage.Game.State.PrefKeys.DarkImage, 1);
+        });
+        g.Opener.NoBrowser = true;
+        g.Run(2);
+        Assert.True(g.Rt.Ui.ClickButton(button), $"no button {button}");
+        g.Run(0.5);
+        var notice = g.Rt.Roots.Single(r => r.Name == Frontend.LinkNotice.ObjectName).FindChild("Box")!;
+        Assert.True(notice.ActiveSelf);
+        var words = notice.GetComponentInChildren<Engine.UI.Text>()!.Value;
+        Assert.Contains(g.Opener.Opened.Single(), words);
+        Assert.Contains("could not be opened", words);
+        g.Run(Frontend.LinkNotice.Seconds + 1);
+        Assert.False(notice.ActiveSelf);
+    }
 }

@@ -95,10 +95,10 @@ public class DataStorageTests
     {
         using var rt = Headless.Create();
         var store = SpawnStore(rt);
-        store.Cash = -40; // the store does not bound the balance; callers check before spending
+        store.Cash = -40; // the wallet keeps the balance at 0 or above
         store.DailyRewardIndex = 3;
         store.TrafficRatio = 7;
-        Assert.Equal(-40, rt.Prefs.GetInt("TotalEarning"));
+        Assert.Equal(0, rt.Prefs.GetInt("TotalEarning"));
         Assert.Equal(3, rt.Prefs.GetInt("DailyRewardIndex"));
         Assert.Equal(7, rt.Prefs.GetInt("TrafficRatio"));
         Assert.Equal((17, 8), (store.total_levels, store.NewCity_totalLevels));

@@ -17,8 +17,8 @@ public class TrafficFlowTests
     [InlineData(5, 7, 3)]
     [InlineData(10, 7, 7)]
     [InlineData(3, 10, 3)]
-    [InlineData(14, 7, 7)] // a store edited by hand: never more cars than there are
-    [InlineData(-2, 7, 0)]
+    [InlineData(14, 7, 3)] // a store edited by hand is damage: the medium density, 5, is used
+    [InlineData(-2, 7, 3)]
     public void A_section_drives_the_whole_part_of_density_times_its_cars(int ratio, int cars, int expected)
     {
         using var g = new TestGame();

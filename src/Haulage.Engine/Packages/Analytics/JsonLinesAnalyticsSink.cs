@@ -18,6 +18,8 @@ public sealed class JsonLinesAnalyticsSink(string path, Func<DateTime>? utcNow =
         {
             var dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path));
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            // Appending to a pipe would wait for a reader at every event.
+            if (Data.DataFile.Problem(Path) is { } problem && problem.Contains("pipe", StringComparison.Ordinal)) return DependencyStatus.UnavailableMissing;
             using (new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { }
             return DependencyStatus.Available;
         }

@@ -12,6 +12,10 @@ namespace Haulage.Engine.Packages.Notifications;
 public sealed class LocalNotifications : Component
 {
     public const string FileName = "notifications.json";
+    /// <summary>At most this many reminders that came due while the game was closed are shown at the start.</summary>
+    public const int MaxMissedShown = 3;
+    /// <summary>How long the desktop's notification service has to take a notification before the game shows it itself.</summary>
+    public TimeSpan AnswerTimeout = TimeSpan.FromSeconds(2);
     public static LocalNotifications? Instance;
 
     /// <summary>The name the desktop shows as the sender.</summary>
@@ -42,12 +46,15 @@ public sealed class LocalNotifications : Component
         // What came due while the game was closed is shown here, at the start.
         var now = Now;
         var missed = _pending.Where(n => n.FireTimeUtc <= now).OrderBy(n => n.FireTimeUtc).ToList();
-        foreach (var n in missed)
+        _pending.RemoveAll(n => n.FireTimeUtc <= now);
+        // The same reminder missed many times is one reminder: the latest of each, and only a few.
+        var shown = missed.GroupBy(n => (n.Title, n.Body)).Select(g => g.Last()).TakeLast(MaxMissedShown).ToList();
+        foreach (var n in shown)
         {
-            _pending.Remove(n);
             _toast.Show(n);
             Log.Info($"Notification '{n.Title}' came due while the game was closed; shown in the game");
         }
+        if (missed.Count > shown.Count) Log.Info($"{missed.Count - shown.Count} older reminder(s) that came due while the game was closed are not shown again");
         if (missed.Count > 0) Save();
     }
 
@@ -106,7 +113,14 @@ public sealed class LocalNotifications : Component
         // The bus answers on another thread; a refusal comes back through the queue to this one.
         _ = Task.Run(async () =>
         {
-            try { await notifier.SendAsync(AppName, n.Title, n.Body).ConfigureAwait(false); }
+            try
+            {
+                var send = notifier.SendAsync(AppName, n.Title, n.Body);
+                // A service that never answers must not swallow the reminder: after a while it shows in the game.
+                if (await Task.WhenAny(send, Task.Delay(AnswerTimeout)).ConfigureAwait(false) != send)
+                    throw new TimeoutException($"no answer in {AnswerTimeout.TotalSeconds:0} s");
+                await send.ConfigureAwait(false);
+            }
             catch (Exception ex) { _failed.Enqueue((n, ex)); }
         });
     }

@@ -48,7 +48,7 @@ public sealed class VehicleCameraController : Component
         switch (Mode)
         {
             case CameraMode.Fixed:
-                if (FixedTarget != null) Transform.SetPositionAndRotation(FixedTarget.Transform.Position, FixedTarget.Transform.Rotation);
+                if (FixedTarget != null) Transform.SetPositionAndRotation(FixedPosition(FixedTarget.Transform), FixedTarget.Transform.Rotation);
                 break;
             case CameraMode.SmoothFollow:
                 if (Target != null) Follow(Target.Transform);
@@ -81,6 +81,14 @@ public sealed class VehicleCameraController : Component
         Transform.LookAt(look);
         _lastTargetPos = pos;
         _haveLast = true;
+    }
+
+    /// <summary>A fixed view point keeps its line of sight too: a wall between it and the vehicle it belongs to
+    /// (the view point's grandparent, as the "CameraView" children are placed) pulls it in front of the wall.</summary>
+    private Vector3 FixedPosition(Transform view)
+    {
+        if (SightMask == 0 || view.Parent?.Parent is not { } vehicle) return view.Position;
+        return ClearSight(vehicle.Position + Vector3.UnitY * LookHeight, view.Position, vehicle.Position.Y + SightHeight);
     }
 
     /// <summary>The wanted camera point, pulled in along the line of sight in front of the first solid that stands

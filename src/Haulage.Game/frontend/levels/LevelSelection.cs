@@ -35,7 +35,7 @@ public sealed class LevelSelection : Component
         var prefs = Runtime.Prefs;
         Time.TimeScale = 1f;
         LevelButtons.ShineAll(level, false);
-        if (Cash != null) Cash.Value = UI.CoinText.Of(prefs.GetInt(PrefKeys.TotalEarning));
+        UI.CoinLabel.Follow(Cash);
         current_level = prefs.GetInt(PrefKeys.LevelNum);
         totalLevels = prefs.GetInt(PrefKeys.CareerLevels, PrefKeys.Missing.CareerLevels);
         LevelButtons.ShineOnly(level, current_level);

@@ -36,8 +36,8 @@ public sealed class LevelSelectionNewMode : Component
         Time.TimeScale = 1f;
         LevelButtons.ShineAll(level, false);
         current_level = level_range = prefs.GetInt(PrefKeys.NewCityLevel);
-        Cash = prefs.GetInt(PrefKeys.TotalEarning);
-        if (CashText != null) CashText.Value = UI.CoinText.Of(Cash);
+        Cash = Wallet.Balance(prefs, Log);
+        UI.CoinLabel.Follow(CashText);
         LevelButtons.ShineOnly(level, current_level);
         LevelButtons.Lock(level, locks, ScreenLockedButtons);
         LevelButtons.Unlock(level, locks, prefs.GetInt(PrefKeys.totalLevels, PrefKeys.Missing.totalLevels));

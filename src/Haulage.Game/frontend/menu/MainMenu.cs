@@ -39,8 +39,8 @@ public sealed class MainMenu : Component
     public override void Start()
     {
         AdsManagerWrapper.Instance?.ShowBanner(AdPosition.Top, AdSize.SmartBanner);
-        Cash = Runtime.Prefs.GetInt(TotalEarningKey);
-        if (CashBar != null) CashBar.Value = UI.CoinText.Of(Cash);
+        Cash = Wallet.Balance(Runtime.Prefs, Log);
+        UI.CoinLabel.Follow(CashBar);
         ActiveDialoue(DialogueType.MainMenu);
         SoundManager.instance?.BackGroundMusicChange(0);
         var sound = SoundManager.instance is { IsAlive: true } sm ? sm : null;
@@ -104,11 +104,11 @@ public sealed class MainMenu : Component
         AdsManagerWrapper.Instance?.ShowRewardedVideo(() =>
         {
             if (PluginsInitialization.isRewarded) return;
-            prefs.SetInt(TotalEarningKey, prefs.GetInt(TotalEarningKey) + FreeCoins);
+            var balance = Wallet.Earn(prefs, FreeCoins);
             PluginsInitialization.isRewarded = true;
             if (IsAlive && CashBar != null)
             {
-                Cash = prefs.GetInt(TotalEarningKey);
+                Cash = balance;
                 CashBar.Value = UI.CoinText.Of(Cash);
             }
         });

@@ -1,3 +1,4 @@
+using Haulage.Engine.Prefs;
 using Haulage.Engine.Core;
 
 namespace Haulage.Game.Frontend.Menu;
@@ -9,7 +10,7 @@ public sealed class QualitySettingHandling : Component
 
     public GameObject[] ticks = [];
 
-    private int Stored => Runtime.Prefs.GetInt(QualitySettingIndexKey);
+    private int Stored => Runtime.Prefs.ReadInt(QualitySettingIndexKey, 1, 0, 2, Log);
 
     public override void Start()
     {

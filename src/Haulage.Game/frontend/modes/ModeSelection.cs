@@ -76,8 +76,8 @@ public sealed class ModeSelection : Component
 
     public override void Start()
     {
-        Cash = Runtime.Prefs.GetInt(PrefKeys.TotalEarning);
-        if (CashBar != null) CashBar.Value = UI.CoinText.Of(Cash);
+        Cash = Wallet.Balance(Runtime.Prefs, Log);
+        UI.CoinLabel.Follow(CashBar);
         current_mode = Runtime.Prefs.GetInt(PrefKeys.CurrentMode);
         if (current_mode == 0) ShowCareerSelected();
         else if (current_mode == 1) ShowCitySelected();

@@ -22,11 +22,18 @@ public static class ControlSettings
         if (input.Bindings.Find(GameActions.Throttle) != null) return input.Bindings;
         var bindings = new InputBindings();
         bindings.Define(Shipped(rt.Log));
-        bindings.Restore(BindingsJson.ReadChanges(rt.Prefs.GetString(PrefKeys.ControlBindings), rt.Log));
+        foreach (var refused in bindings.Restore(BindingsJson.ReadChanges(rt.Prefs.GetString(PrefKeys.ControlBindings), rt.Log)))
+            rt.Log.Warning($"Stored control binding left out: {refused}; that action keeps its default key");
         var prefs = rt.Prefs;
         bindings.Changed += () => prefs.SetString(PrefKeys.ControlBindings, BindingsJson.WriteChanges(bindings.Changes()));
         input.Bindings = bindings;
         return bindings;
+    }
+
+    /// <summary>Forgets the actions read, so the next run reads the file again (for tests that change it).</summary>
+    internal static void ForgetShipped()
+    {
+        lock (Gate) _shipped = null;
     }
 
     /// <summary>The actions as shipped; read once per process (per data folder, for tests that move it).</summary>

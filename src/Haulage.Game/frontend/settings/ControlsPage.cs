@@ -20,6 +20,8 @@ public sealed class ControlsPage : Component
 
     private int _page;
     private (string id, BindingSlot slot)? _target;
+    // The slot button that was picked: the focus goes back to it once the rebinding is over, not to the first tab.
+    private Button? _picked;
     private (Key? key, PadControl? pad) _pending;
     private double _captureUntil;
 
@@ -68,6 +70,7 @@ public sealed class ControlsPage : Component
     {
         if (ActionAt(row) is not { } action) return;
         _target = (action.Id, slot);
+        _picked = row < rows.Count ? slot switch { BindingSlot.Key1 => rows[row].Key1, BindingSlot.Key2 => rows[row].Key2, _ => rows[row].Pad } : null;
         _captureUntil = Time.RealtimeSinceStartup + CaptureSeconds;
         if (capture_text != null)
             capture_text.Value = slot == BindingSlot.Pad
@@ -95,6 +98,7 @@ public sealed class ControlsPage : Component
         if (conflict == null)
         {
             Commit(ConflictChoice.Cancel);
+            RestoreFocus();
             return;
         }
         if (conflict_text != null)
@@ -113,6 +117,13 @@ public sealed class ControlsPage : Component
         if (choice != ConflictChoice.Cancel) Commit(choice);
         _target = null;
         Refresh();
+        RestoreFocus();
+    }
+
+    private void RestoreFocus()
+    {
+        if (_picked is { IsActiveAndEnabled: true, Interactable: true } b) Runtime.Ui.Selected = b;
+        _picked = null;
     }
 
     private void Commit(ConflictChoice choice)
@@ -137,6 +148,7 @@ public sealed class ControlsPage : Component
         _target = null;
         CloseLayers();
         Refresh();
+        RestoreFocus();
     }
 
     public void ResetToDefaults()

@@ -1,3 +1,4 @@
+using Haulage.Engine.Prefs;
 using System.Globalization;
 using Haulage.Engine.Core;
 using Haulage.Engine.Platform;
@@ -26,7 +27,7 @@ public sealed class DesktopSettingsPage : Component
     public override void OnEnable()
     {
         var prefs = Runtime.Prefs;
-        master_slider?.SetValueWithoutNotify(SoundManager.instance is { IsAlive: true } sm ? sm.Master : prefs.GetFloat(PrefKeys.MasterVolume, 1f));
+        master_slider?.SetValueWithoutNotify(SoundManager.instance is { IsAlive: true } sm ? sm.Master : prefs.ReadFloat(PrefKeys.MasterVolume, 1f, 0f, 1f, Log));
         mute_unfocused?.Select(prefs.GetInt(PrefKeys.MuteWhenUnfocused) == 1 ? 1 : 0);
         window_mode?.Select((int)(Runtime.Display.RequestedMode ?? Runtime.Display.Mode));
         units?.Select((int)UnitSetting.Read(prefs));

@@ -9,7 +9,7 @@ public static class GameActions
     public const string Throttle = "Throttle", Brake = "Brake", SteerLeft = "SteerLeft", SteerRight = "SteerRight",
         HandBrake = "HandBrake", Couple = "Couple", Headlights = "Headlights", LeftIndicator = "LeftIndicator",
         RightIndicator = "RightIndicator", Hazards = "Hazards", Horn = "Horn", Camera = "Camera", Map = "Map",
-        SteeringMethod = "SteeringMethod", Respawn = "Respawn", Pause = "Pause";
+        SteeringMethod = "SteeringMethod", Respawn = "Respawn", RetryParking = "RetryParking", Pause = "Pause";
     public const string Screenshot = "Screenshot", FullScreen = "FullScreen";
     /// <summary>The engine-start panel answers to the menus' pick.</summary>
     public const string StartEngine = UiActions.Confirm;

@@ -30,13 +30,14 @@ public static class SettingsPanelBuilder
         {
             SoundPage(body, menu, desktop),
             ScreenPage(body, menu, desktop),
+            DrivingPage(body, menu),
             ControlsPageBuilder.Build(body, layer, menu),
             FoldersPage(body, menu, desktop),
         };
         var tabs = body.AddComponent<SettingsTabs>();
         tabs.pages = pages;
-        tabs.tabs = Choices(body, "Tabs", new Vector2(40, 72), 210, 44, menu,
-            [("SoundTab", "Sound & play"), ("ScreenTab", "Screen"), ("ControlsTab", "Controls"), ("FoldersTab", "Folders")], tabs.Show);
+        tabs.tabs = Choices(body, "Tabs", new Vector2(40, 72), 166, 44, menu,
+            [("SoundTab", "Sound & play"), ("ScreenTab", "Screen"), ("DrivingTab", "Driving"), ("ControlsTab", "Controls"), ("FoldersTab", "Folders")], tabs.Show);
 
         // The sound and sponsor check page: every effect, the music and each kind of sponsor card, on demand.
         var check = UiKit.Button(body, "ServiceCheck", "Sound check", Anchor.BottomLeft, new Vector2(24, -24), new Vector2(220, 58), Theme.PanelLight, Icons.Speaker);
@@ -160,6 +161,33 @@ public static class SettingsPanelBuilder
         desktop.fullscreen_hint = UiKit.Label(page, "KeyHint", "", Theme.SmallSize, Anchor.TopLeft, new Vector2(40, 310), new Vector2(880, 36),
             TextAlign.Left, color: Theme.TextDim).GetComponent<Text>()!;
         return page;
+    }
+
+    /// <summary>The driving aids: when the touch controls show, the trailer's reversing path, the colour-blind aid, the mirrors.</summary>
+    private static GameObject DrivingPage(GameObject body, MainMenu menu)
+    {
+        var page = Page(body, "DrivingPage");
+        var aids = page.AddComponent<DrivingAidsPage>();
+        var controls = Row(page, "OnScreenControls", "Touch controls", null, 0);
+        aids.on_screen_controls = Choices(controls, "OnScreenControlsChoice", new Vector2(WidgetX - 40, 2), 150, 48, menu,
+            [("ControlsAuto", "Auto"), ("ControlsAlways", "Always"), ("ControlsNever", "Never")], i => aids.SetOnScreenControls((OnScreenControlsMode)i));
+        Hint(controls, "Auto: shown once you click the road", 3);
+        var path = Row(page, "TrailerPath", "Trailer path", null, 70);
+        aids.trailer_path = OnOff(path, "TrailerPathChoice", menu, aids.SetTrailerPath);
+        Hint(path, "where the trailer goes while backing", 2);
+        var colours = Row(page, "ColourAid", "Colour aid", null, 140);
+        aids.colour_aid = OnOff(colours, "ColourAidChoice", menu, aids.SetColourAid);
+        Hint(colours, "shapes and a chime on signals", 2);
+        aids.mirrors = Choices(Row(page, "Mirrors", "Mirrors", null, 210), "MirrorsChoice", new Vector2(WidgetX - 40, 2), 150, 48, menu,
+            [("MirrorsOff", "Off"), ("MirrorsLow", "Low"), ("MirrorsFull", "Full")], i => aids.SetMirrors((MirrorsMode)i));
+        return page;
+
+        // The hint follows the row's buttons: two of 140 or three of 150, each with its gap.
+        static void Hint(GameObject row, string text, int buttons)
+        {
+            var x = WidgetX - 40 + (buttons == 2 ? 2 * 152 : 3 * 162) + 8;
+            UiKit.Label(row, "Hint", text, Theme.SmallSize, Anchor.Left, new Vector2(x, 0), new Vector2(880 - x, 40), TextAlign.Left, color: Theme.TextDim);
+        }
     }
 
     private static void Small(GameObject row, string name, string label, float x, MainMenu menu, Action action)

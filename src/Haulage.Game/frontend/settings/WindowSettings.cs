@@ -1,3 +1,4 @@
+using Haulage.Engine.Prefs;
 using Haulage.Engine.Core;
 using Haulage.Engine.Platform;
 using Haulage.Game.State;
@@ -19,7 +20,15 @@ public sealed class WindowSettings : Component
         ControlSettings.Ensure(Runtime); // the full-screen key
         var prefs = Runtime.Prefs;
         _storedMode = Enum.TryParse<WindowMode>(prefs.GetString(PrefKeys.WindowMode), out var m) && Enum.IsDefined(m) ? m : WindowMode.Windowed;
-        _storedSize = (prefs.GetInt(PrefKeys.WindowWidth), prefs.GetInt(PrefKeys.WindowHeight));
+        // A window from a stamp to a wall of monitors; anything else is damage and the default size is used.
+        _storedSize = (prefs.ReadInt(PrefKeys.WindowWidth, 0, 0, 16384, Log), prefs.ReadInt(PrefKeys.WindowHeight, 0, 0, 16384, Log));
+        // A size on the command line is what this run asked for: the stored window waits for the next run.
+        if (Runtime.Display.CommandLineSize is { } asked)
+        {
+            Runtime.Log.Info($"Window size {asked.Width}x{asked.Height} from the command line (the stored size is kept for later runs)");
+            _storedMode = WindowMode.Windowed; // as the window opens; the stored mode stays for later runs too
+            return;
+        }
         if (_storedSize is ( > 0, > 0) size) Runtime.Display.SetResolution(size.Item1, size.Item2);
         if (_storedMode != WindowMode.Windowed) Runtime.Display.SetMode(_storedMode);
     }
@@ -36,6 +45,8 @@ public sealed class WindowSettings : Component
             prefs.SetString(PrefKeys.WindowMode, display.Mode.ToString());
         }
         var size = (display.WindowWidth, display.WindowHeight);
+        // The command line's size is not the player's choice; a size the player drags the window to is.
+        if (display.CommandLineSize == size) return;
         if (display.Mode == WindowMode.Windowed && size != _storedSize)
         {
             _storedSize = size;

@@ -64,6 +64,8 @@ public static partial class UiKit
         safe.AddComponent<RectTransform>().Stretch();
         safe.AddComponent<SafeArea>(a => a.FitSize = size + new Vector2(2 * DialogueMargin));
         body = Panel(safe, "Panel", Anchor.Center, Vector2.Zero, size);
+        // Opaque: nothing of the screen (or of a dialogue) under it may show through its words.
+        body.GetComponent<Image>()!.Color = Theme.Panel with { A = 1f };
         // Narrower than the panel, so a close button fits in either top corner.
         var head = Label(body, "Title", title, Theme.HeadingSize, Anchor.Top, new Vector2(0, 16), new Vector2(size.X - 180, 50), bold: true);
         head.GetComponent<Text>()!.Color = Theme.Gold;

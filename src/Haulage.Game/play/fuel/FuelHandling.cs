@@ -91,13 +91,11 @@ public sealed class FuelHandling : Component
     /// <summary>A refill paid in coins; without enough of them the not-enough-coins dialogue opens instead.</summary>
     public void FuelRefill()
     {
-        var cash = Cash;
-        if (cash < fuel_cash)
+        if (!Wallet.TrySpend(Runtime.Prefs, fuel_cash, Log))
         {
             Info?.ui_manager?.Dialogue(DialogueType.NotEnoughCash, true);
             return;
         }
-        Cash = cash - fuel_cash;
         BarFill();
     }
 
@@ -116,11 +114,5 @@ public sealed class FuelHandling : Component
     {
         required_distance = meters / 2000f;
         if (Info?.distance_calculate is { } d) d.total_distance_km = 0f;
-    }
-
-    private int Cash
-    {
-        get => Coins.Get(Runtime);
-        set => Coins.Set(Runtime, value);
     }
 }

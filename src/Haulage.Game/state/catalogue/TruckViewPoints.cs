@@ -19,7 +19,8 @@ internal static class TruckViewPoints
         [
             ("View0_Chase", new(0, h + 2.5f, L.RearZ - 9f)),
             ("View1_ChaseClose", new(0, h + 1.2f, L.RearZ - 5f)),
-            ("View2_High", new(0, h + 7f, L.RearZ - 12f)),
+            // High over the bonnet, looking back across the fifth wheel: clear of the guide arrow over the trailer.
+            ("View2_High", new(0, h + 7f, L.FrontZ + 10f)),
             ("View3_Side", new(8f, h * 0.6f, 0)),
             ("View4_Front", new(0, h * 0.7f, L.FrontZ + 7f)),
             ("View5_Wheel", new(L.W / 2 + 0.6f, L.R + 0.3f, L.RearAxleZ - 1.5f)),

@@ -45,6 +45,39 @@ public class LocalNotificationsTests
     }
 
     [Fact]
+    public void A_service_that_never_answers_hands_the_reminder_to_the_game_and_says_so()
+    {
+        using var run = new NotificationsRun(new SilentNotifier());
+        run.Center.AnswerTimeout = TimeSpan.FromMilliseconds(200); // two seconds in the game
+        run.Center.Schedule(run.At(1));
+        SpinUntil(() => { run.Run(0.5); return run.Center.Toast.Current != null; });
+        Assert.Contains(run.Logged, e => e.Level == Diagnostics.LogLevel.Error && e.Message.Contains("no answer in"));
+    }
+
+    [Fact]
+    public void Thousands_of_stale_reminders_show_a_few_and_a_file_too_large_is_set_aside()
+    {
+        using var dir = new TempDir();
+        var path = dir.File(LocalNotifications.FileName);
+        var stale = Enumerable.Range(0, 1000).Select(i => new LocalNotification(i % 2 == 0 ? "A" : "B", "body", NotificationsRun.Start.AddDays(-1).AddSeconds(i), "6666"));
+        File.WriteAllText(path, System.Text.Json.JsonSerializer.Serialize(stale));
+        using (var run = new NotificationsRun(new RecordingNotifier(), path))
+        {
+            Assert.Empty(run.Center.Pending);
+            Assert.Contains(run.Logged, e => e.Message.Contains("are not shown again"));
+            Assert.True(run.Logged.Count(e => e.Message.Contains("came due while the game was closed; shown")) <= LocalNotifications.MaxMissedShown);
+        }
+        LocalNotifications.Instance = null;
+        using (var f = new FileStream(path, FileMode.Create)) f.SetLength(1_100_000_000L); // sparse
+        using (var run = new NotificationsRun(new RecordingNotifier(), path))
+        {
+            Assert.Empty(run.Center.Pending);
+            Assert.True(File.Exists(path + ".unreadable"));
+            Assert.Contains(run.Logged, e => e.Level == Diagnostics.LogLevel.Warning && e.Message.Contains("more than the"));
+        }
+    }
+
+    [Fact]
     public void One_due_while_the_game_was_closed_shows_in_the_game_at_the_next_start()
     {
         using var dir = new TempDir();
@@ -73,7 +106,8 @@ public class LocalNotificationsTests
         Assert.False(run.Center.Schedule(run.At(5) with { Channel = "7777" }));
         Assert.Empty(run.Center.Pending);
         Assert.True(File.Exists(path + ".unreadable"));
-        Assert.Equal(2, run.Logged.Count(e => e.Level == Diagnostics.LogLevel.Error));
+        Assert.Single(run.Logged, e => e.Level == Diagnostics.LogLevel.Error); // the channel
+        Assert.Single(run.Logged, e => e.Level == Diagnostics.LogLevel.Warning); // the file set aside
     }
 
     internal static void SpinUntil(Func<bool> done)

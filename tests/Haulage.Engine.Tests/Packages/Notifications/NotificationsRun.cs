@@ -51,6 +51,15 @@ internal sealed class NotificationsRun : IDisposable
     }
 }
 
+/// <summary>A notification service that takes the call and never answers.</summary>
+internal sealed class SilentNotifier : IDesktopNotifier
+{
+    public bool Available => true;
+    public string UnavailableReason => "";
+    public Task SendAsync(string appName, string title, string body) => new TaskCompletionSource().Task;
+    public void Dispose() { }
+}
+
 /// <summary>A desktop that records what it was asked to show, or has no session bus at all.</summary>
 internal sealed class RecordingNotifier(bool available = true, bool refuse = false) : IDesktopNotifier
 {

@@ -8,7 +8,7 @@ public class RouteGuidanceSceneTests
     [Fact]
     public void A_job_level_shows_the_way_to_the_trailer_on_the_road_the_minimap_and_the_full_map()
     {
-        using var s = new DrivingScene(level: 5);
+        using var s = new DrivingScene(level: 5, prefs: p => p.SetInt(Haulage.Game.State.PrefKeys.OnScreenControls, (int)Haulage.Game.Frontend.Settings.OnScreenControlsMode.Always));
         s.StartEngine();
         var info = s.Info;
         var handling = info.truck!.GetComponent<ShortestPathHandling>()!;
