@@ -234,6 +234,8 @@ public sealed class TestDriver : Component
 
     /// <summary>Metres per second² the driver brakes at for a car right in the cab's way, whatever way it faces.</summary>
     public const float ClearanceBraking = 3f;
+    /// <summary>Metres ahead of the cab the guard looks at most.</summary>
+    public const float ClearanceReach = 25f;
 
     /// <summary>The last guard against a crash: any car (standing or crossing, any way it faces) in the strip the cab
     /// covers in the next moments, from its front wheels on, bent toward where the wheels point (in a tight turn the
@@ -242,11 +244,12 @@ public sealed class TestDriver : Component
     private float ClearanceSpeed(Transform t, VehicleController vc)
     {
         var v = MathF.Max(vc.Speed, 0f) / 3.6f;
-        var reach = 2f + v * 0.4f + v * v / (2 * ClearanceBraking);
+        // Close quarters only: queues further on are the traffic ahead's, crossings the give-way's.
+        var reach = MathF.Min(2f + v * 0.4f + v * v / (2 * ClearanceBraking), ClearanceReach);
         var nose = t.TransformPoint(new Vector3(0, 0, vc.FrontAxle + 1.4f)) with { Y = t.Position.Y };
         const float behindNose = 2f, halfWidth = 1.7f;
         var nearest = float.PositiveInfinity;
-        var cars = Runtime.Physics.OverlapCircle(nose, reach + 20f, accept: IsTrafficCar);
+        var cars = Runtime.Physics.OverlapCircle(nose, reach + 15f, accept: IsTrafficCar);
         foreach (var share in new[] { 0f, 0.5f, 1f })
         {
             var rot = t.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, -vc.SteerAngle * share * MathF.PI / 180f);
