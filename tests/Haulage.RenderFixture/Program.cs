@@ -4,6 +4,24 @@ using Haulage.Engine.Hosting;
 using Haulage.Engine.Scenes;
 using Haulage.RenderFixture;
 
+// --render-bench [frames]: only the render figures of --bench (medium and high by the busiest junction), for
+// comparing two builds back to back without the rest of the bench.
+if (args.Length > 0 && args[0] == "--render-bench")
+{
+    var frames = args.Length > 1 && int.TryParse(args[1], out var n) ? n : 400;
+    FrameBench.Run(Console.Out, frames, scenarios: [FrameBench.Default[^1]]);
+    return 0;
+}
+
+// --views DIR: pictures of fixed views of the career map at each quality level, by day, night and in the rain;
+// --compare BEFORE AFTER OUT: each pair of those side by side.
+if (args.Length > 1 && args[0] == "--views") return ViewShots.Run(args[1]);
+if (args.Length > 3 && args[0] == "--compare")
+{
+    Console.WriteLine($"{ViewShots.Compare(args[1], args[2], args[3])} pairs written to {args[3]}");
+    return 0;
+}
+
 return GameHost.Run(args, new GameHostHooks
 {
     CreateRuntime = o =>

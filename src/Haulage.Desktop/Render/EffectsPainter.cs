@@ -10,6 +10,9 @@ namespace Haulage.Desktop.Render;
 /// drawn through raylib's immediate batch inside the camera's 3D mode.</summary>
 internal sealed class EffectsPainter
 {
+    /// <summary>Vertices put through raylib's immediate batch (for the bench).</summary>
+    public int BatchVertices;
+
     public void Lines(IEnumerable<LineRenderer> lines, int cullingMask)
     {
         Rlgl.DrawRenderBatchActive();
@@ -110,6 +113,7 @@ internal sealed class EffectsPainter
                     var a = k * MathF.Tau / seg;
                     return ground + side * (MathF.Cos(a) * size.X * 0.6f) + fwd * (MathF.Sin(a) * size.Y * 0.6f);
                 }
+                BatchVertices += 3;
                 Rlgl.Color4ub(0, 0, 0, 110);
                 Rlgl.Vertex3f(ground.X, ground.Y, ground.Z);
                 Rlgl.Color4ub(0, 0, 0, 0);
@@ -146,8 +150,9 @@ internal sealed class EffectsPainter
         return min.X > max.X ? Vector2.Zero : max - min;
     }
 
-    private static void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d)
+    private void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d)
     {
+        BatchVertices += 6;
         Rlgl.Vertex3f(a.X, a.Y, a.Z);
         Rlgl.Vertex3f(b.X, b.Y, b.Z);
         Rlgl.Vertex3f(c.X, c.Y, c.Z);

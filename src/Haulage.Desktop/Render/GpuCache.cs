@@ -31,6 +31,8 @@ internal sealed unsafe class GpuCache : IDisposable
     private readonly List<GpuMesh> _meshes = new();
     private readonly List<GpuTexture> _textures = new();
     public Texture2D White { get; }
+    /// <summary>Vertex and index bytes uploaded since the renderer last set it to zero (for the bench).</summary>
+    public long UploadedBytes;
 
     public GpuCache()
     {
@@ -77,6 +79,7 @@ internal sealed unsafe class GpuCache : IDisposable
         {
             if (g.Valid) UnloadMesh(g.Mesh);
             g.Valid = Upload(m, out g.Mesh);
+            if (g.Valid) UploadedBytes += (long)g.Mesh.VertexCount * RenderStats.VertexBytes + (g.Mesh.Indices != null ? g.Mesh.TriangleCount * 3 * 2 : 0);
             g.Version = m.Version;
             var (min, max) = m.Bounds();
             g.Center = (min + max) / 2;

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Haulage.Engine.Core;
 using Haulage.Engine.Mathx;
@@ -9,15 +10,16 @@ using ECamera = Haulage.Engine.Rendering.Camera;
 using EMaterial = Haulage.Engine.Rendering.Material;
 using EMesh = Haulage.Engine.Rendering.Mesh;
 using Transform = Haulage.Engine.Core.Transform;
-using RlMaterial = Raylib_cs.Material;
 
 namespace Haulage.Desktop.Render;
 
 /// <summary>
-/// Draws the render model: every enabled camera by depth into its viewport, sky first, then opaque meshes
-/// grouped by (mesh, material), then transparent ones back to front, then lines, particles and blob shadows.
-/// A large group is drawn instanced; a small one mesh by mesh, because raylib builds and deletes an instance
-/// buffer on every instanced call, which costs more than the few draws it saves.
+/// Draws the render model: every enabled camera by depth into its viewport (or one camera into any target, see
+/// <see cref="DrawView"/>). Per view: the still scenery's cells in view and the moving meshes in view, opaque ones
+/// grouped by (mesh, material) and nearest first so hidden pixels are thrown away before they are shaded; then the
+/// sky where nothing covers it; then transparent meshes back to front, lines, particles and blob shadows. A large
+/// group is drawn instanced; a small one mesh by mesh, because raylib builds and deletes an instance buffer on every
+/// instanced call, which costs more than the few draws it saves.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -27,95 +29,117 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private const int MaxSingleDraws = 4;
     /// <summary>Opaque draws between flushes, so a software renderer shades while the rest is handed over.</summary>
     private const int DrawsPerFlush = 24;
-    private readonly Shader _shader, _single;
-    private RlMaterial _material, _singleMaterial;
-    private readonly int _singleViewProj;
+    private readonly LitPrograms _programs = new();
+    private readonly ViewLighting _lighting = new();
     private readonly Dictionary<(GpuMesh, EMaterial), InstanceGroup> _groups = new();
     private readonly List<InstanceGroup> _order = new();
     private readonly List<(float dist, GpuMesh mesh, EMaterial mat, Matrix4x4 world, Sphere bounds)> _transparent = new();
     private readonly List<MeshRenderer> _renderers = new();
     private readonly List<MergedMeshes> _merged = new();
-    private readonly Uniforms _u, _singleU;
+    private readonly List<StaticScenery> _statics = new();
+    private readonly List<(StaticScenery.Part Part, float Nearest)> _staticParts = new();
+    private readonly List<Light> _lights = new();
+    private readonly List<Matrix4x4> _one = new(1) { default };
     private readonly EffectsPainter _effects = new();
     private readonly SceneTarget _target = new();
+    private readonly GlQuery _pixels = new();
+    private long _preparedFrame = -1;
+    /// <summary>What the last frame's 3D views cost (for the bench).</summary>
+    public RenderStats Stats { get; } = new();
+    /// <summary>Counts the pixels each frame shades (for the bench; the count arrives a frame late).</summary>
+    public bool CountPixels { get; set; }
 
-    public SceneRenderer()
-    {
-        _shader = LoadShaderFromMemory(LitShader.Vertex(instanced: true), LitShader.Fragment);
-        _shader.Locs[(int)ShaderLocationIndex.MatrixMvp] = GetShaderLocation(_shader, "mvp");
-        _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(_shader, "instanceTransform");
-        _shader.Locs[(int)ShaderLocationIndex.MapAlbedo] = GetShaderLocation(_shader, "texture0");
-        _material = LoadMaterialDefault();
-        _material.Shader = _shader;
-        _u = new Uniforms(_shader);
+    public bool ShaderValid => _programs.Valid;
 
-        // DrawMesh would write model × view × projection into `mvp`; this variant wants the view-projection alone,
-        // the same matrix the instanced one gets, so it is unhooked from raylib and written once per camera.
-        _single = LoadShaderFromMemory(LitShader.Vertex(instanced: false), LitShader.Fragment);
-        _singleViewProj = GetShaderLocation(_single, "mvp");
-        _single.Locs[(int)ShaderLocationIndex.MatrixMvp] = -1;
-        _single.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocation(_single, "matModel");
-        _single.Locs[(int)ShaderLocationIndex.MapAlbedo] = GetShaderLocation(_single, "texture0");
-        _singleMaterial = LoadMaterialDefault();
-        _singleMaterial.Shader = _single;
-        _singleU = new Uniforms(_single);
-    }
-
-    /// <summary>Meshes and instanced batches handed to the GPU in the last frame (for the bench).</summary>
-    public int DrawCalls { get; private set; }
-    /// <summary>Triangles and vertices handed over in the last frame (for the bench).</summary>
-    public long Triangles { get; private set; }
-    public long Vertices { get; private set; }
-
-    public bool ShaderValid => _shader.Id != Rlgl.GetShaderIdDefault() && _single.Id != Rlgl.GetShaderIdDefault();
-
+    /// <summary>Every enabled camera by depth, into its viewport of a window of <paramref name="screenW"/> ×
+    /// <paramref name="screenH"/>; at a quality level that draws the 3D view smaller, through the smaller picture.</summary>
     public void Draw(Runtime rt, int screenW, int screenH)
     {
         var preset = QualityPreset.For(rt.QualityLevel);
-        DrawCalls = 0;
-        Triangles = Vertices = 0;
-        _renderers.Clear();
+        Stats.Reset();
+        _cache.UploadedBytes = 0;
+        _effects.BatchVertices = 0;
+        Prepare(rt, force: true);
+        var cameras = rt.Enabled<ECamera>().OrderBy(c => c.Depth).ToList();
+        if (cameras.Count == 0)
+        {
+            ClearBackground(rt.Render.FogColor.ToRl());
+            return;
+        }
+        var scaled = preset.RenderScale < 1f;
+        var (w, h) = scaled ? _target.Begin(screenW, screenH, preset.RenderScale) : (screenW, screenH);
+        BeginCount();
+        foreach (var cam in cameras)
+        {
+            var vp = cam.Viewport;
+            var x = (int)MathF.Round(vp.X * w);
+            var y = (int)MathF.Round(vp.Y * h);
+            DrawCamera(rt, cam, preset, x, y, Math.Max(1, (int)MathF.Round(vp.Z * w)), Math.Max(1, (int)MathF.Round(vp.W * h)), w, h);
+        }
+        EndCount();
+        if (scaled) _target.End(screenW, screenH);
+        _cache.EndFrame();
+        Stats.UploadBytes += _cache.UploadedBytes + (long)_effects.BatchVertices * RenderStats.BatchVertexBytes;
+    }
+
+    /// <summary>One camera's view filling the current target (the window, or a render texture begun by the caller)
+    /// of <paramref name="width"/> × <paramref name="height"/>, at the quality level's draw distance and detail; for
+    /// extra views of the same scene, such as mirrors. Its cost is added to this frame's <see cref="Stats"/>.</summary>
+    public void DrawView(Runtime rt, ECamera cam, int width, int height)
+    {
+        Prepare(rt, force: false);
+        DrawCamera(rt, cam, QualityPreset.For(rt.QualityLevel), 0, 0, Math.Max(1, width), Math.Max(1, height), Math.Max(1, width), Math.Max(1, height));
+        Stats.UploadBytes += _cache.UploadedBytes + (long)_effects.BatchVertices * RenderStats.BatchVertexBytes;
+        _cache.UploadedBytes = 0;
+        _effects.BatchVertices = 0;
+    }
+
+    /// <summary>Gathers the frame's drawables and lights once, however many views draw them.</summary>
+    private void Prepare(Runtime rt, bool force)
+    {
+        if (!force && _preparedFrame == rt.Time.FrameCount) return;
+        _preparedFrame = rt.Time.FrameCount;
         _merged.Clear();
         foreach (var m in rt.Enabled<MergedMeshes>())
         {
             m.Refresh();
             _merged.Add(m);
         }
+        _statics.Clear();
+        _statics.AddRange(rt.Enabled<StaticScenery>());
+        _renderers.Clear();
         _renderers.AddRange(rt.Enabled<MeshRenderer>().Where(r => r.Mesh != null && r.Material != null && !MergedMeshes.DrawsMerged(r)));
-        var cameras = rt.Enabled<ECamera>().OrderBy(c => c.Depth).ToList();
-        var lights = rt.Enabled<Light>().Where(l => l.Intensity > 0).ToList();
-        if (cameras.Count == 0)
-        {
-            ClearBackground(rt.Render.FogColor.ToRl());
-            return;
-        }
-        if (preset.RenderScale >= 1f)
-        {
-            foreach (var cam in cameras) DrawCamera(rt, cam, lights, preset, screenW, screenH);
-            _cache.EndFrame();
-            return;
-        }
-        var (w, h) = _target.Begin(screenW, screenH, preset.RenderScale);
-        foreach (var cam in cameras) DrawCamera(rt, cam, lights, preset, w, h);
-        _target.End(screenW, screenH);
-        _cache.EndFrame();
+        _lights.Clear();
+        _lights.AddRange(rt.Enabled<Light>().Where(l => l.Intensity > 0));
     }
 
-    private void DrawCamera(Runtime rt, ECamera cam, List<Light> lights, QualityPreset preset, int sw, int sh)
+    /// <summary>Counts the pixels of the 3D views (not the stretch of a smaller view over the window).</summary>
+    private void BeginCount()
     {
-        var vp = cam.Viewport;
-        var x = (int)MathF.Round(vp.X * sw);
-        var y = (int)MathF.Round(vp.Y * sh);
-        var w = Math.Max(1, (int)MathF.Round(vp.Z * sw));
-        var h = Math.Max(1, (int)MathF.Round(vp.W * sh));
+        if (CountPixels) _pixels.Begin();
+    }
+
+    private void EndCount()
+    {
+        if (!CountPixels) return;
+        Rlgl.DrawRenderBatchActive(); // what is still in raylib's batch belongs to the views
+        _pixels.End();
+        Stats.PixelsShaded = _pixels.Last;
+    }
+
+    /// <param name="targetW">The size of the target the viewport (x, y from the top left, w × h) lies in.</param>
+    private void DrawCamera(Runtime rt, ECamera cam, QualityPreset preset, int x, int y, int w, int h, int targetW, int targetH)
+    {
+        var started = Stopwatch.GetTimestamp();
+        Stats.ViewPixels += (long)w * h;
         var eye = cam.Transform.Position;
         var fwd = cam.Transform.Forward;
         var up = cam.Transform.Up;
         var settings = rt.Render;
 
+        // The fog colour under everything: where the sky is not drawn, and past the draw distance.
         BeginScissorMode(x, y, w, h);
         ClearBackground(settings.FogColor.ToRl());
-        if (cam.ClearWithSky) SkyPainter.Draw(settings, cam, x, y, w, h);
         EndScissorMode();
 
         var far = MathF.Min(cam.FarClip, preset.DrawDistance);
@@ -126,36 +150,41 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var view = Raymath.MatrixLookAt(eye, eye + fwd, up);
 
         BeginMode3D(new Camera3D(eye, eye + fwd, up, cam.FieldOfView, CameraProjection.Perspective));
-        Rlgl.Viewport(x, sh - y - h, w, h);
+        Rlgl.Viewport(x, targetH - y - h, w, h);
         Rlgl.SetMatrixProjection(proj);
         Rlgl.SetMatrixModelView(view);
-
-        _u.SetFrame(settings, eye, lights, preset.DynamicLights, far);
-        _singleU.SetFrame(settings, eye, lights, preset.DynamicLights, far);
-        // Worked out as DrawMeshInstanced does, so both variants place a vertex identically.
+        // Worked out as raylib's instanced drawing does, so every program places a vertex identically.
         var viewProj = Raymath.MatrixMultiply(Raymath.MatrixMultiply(Rlgl.GetMatrixTransform(), Rlgl.GetMatrixModelview()), Rlgl.GetMatrixProjection());
-        SetShaderValueMatrix(_single, _singleViewProj, viewProj);
+        _lighting.Set(settings, eye, _lights, preset.DynamicLights, far, viewProj);
         // Past the fog's end everything is the fog's colour: nothing there needs drawing.
         if (settings.Fog && settings.FogEnd > settings.FogStart) far = MathF.Min(far, settings.FogEnd);
-        Collect(cam, new ViewVolume(cam, eye, fwd, up, aspect, far));
+
+        var collecting = Stopwatch.GetTimestamp();
+        Collect(cam, new ViewVolume(cam, eye, fwd, up, aspect, far), preset.StandInDistance);
+        var collected = Stopwatch.GetTimestamp();
+        Stats.CollectTicks += collected - collecting;
+
         var handedOver = 0;
         foreach (var g in _order)
         {
-            DrawGroup(g.Mesh, g.Material, g.Worlds, g.Bounds);
+            DrawGroup(g.Mesh, g.Material, g.Worlds, g.Bounds, g.Box);
             if (++handedOver % DrawsPerFlush == 0) GlFlush.Flush();
         }
+        Rlgl.DisableVertexArray();
+        // The sky last of the opaque things, behind everything: only the pixels nothing else covers are painted.
+        if (cam.ClearWithSky) _effects.BatchVertices += SkyPainter.DrawBehind(settings, cam, w, h, proj, view);
         GlFlush.Flush();
         if (preset.BlobShadows) _effects.BlobShadows(rt.Enabled<Rigidbody>(), eye, far);
         if (_transparent.Count > 0)
         {
             Rlgl.DisableDepthMask();
             _transparent.Sort((a, b) => b.dist.CompareTo(a.dist));
-            var one = new List<Matrix4x4>(1) { default };
             foreach (var t in _transparent)
             {
                 BeginBlendMode(t.mat.Blend == Haulage.Engine.Rendering.BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
-                one[0] = t.world;
-                DrawGroup(t.mesh, t.mat, one, t.bounds);
+                _one[0] = t.world;
+                DrawGroup(t.mesh, t.mat, _one, t.bounds);
+                Rlgl.DisableVertexArray();
                 EndBlendMode();
             }
             Rlgl.EnableDepthMask();
@@ -163,14 +192,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _effects.Lines(rt.Enabled<LineRenderer>(), cam.CullingMask);
         _effects.Particles(rt.Enabled<ParticleEmitter>(), eye, up, fwd, preset.ParticleDensity);
         EndMode3D();
-        Rlgl.Viewport(0, 0, sw, sh);
+        Rlgl.Viewport(0, 0, targetW, targetH);
+        Stats.DrawTicks += Stopwatch.GetTimestamp() - started - (collected - collecting);
     }
 
-    private void Collect(ECamera cam, in ViewVolume view)
+    private void Collect(ECamera cam, in ViewVolume view, float standInDistance)
     {
         foreach (var g in _groups.Values) g.Clear();
         _order.Clear();
         _transparent.Clear();
+        foreach (var s in _statics)
+        {
+            if ((cam.CullingMask & (1 << (s.GameObject.Layer & 31))) == 0) continue;
+            _staticParts.Clear();
+            s.Collect(view, standInDistance, _staticParts);
+            foreach (var (part, nearest) in _staticParts) OfferStill(part, nearest);
+        }
         foreach (var r in _renderers)
             Offer(cam, view, r.Mesh!, r.Material!, r.GameObject.Layer, r.Transform);
         foreach (var m in _merged)
@@ -181,6 +218,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // Forget groups of meshes and materials that are gone, so the dictionary does not grow for ever.
         if (_groups.Count > 4 * Math.Max(64, _renderers.Count))
             foreach (var key in _groups.Where(kv => kv.Value.Worlds.Count == 0).Select(kv => kv.Key).ToList()) _groups.Remove(key);
+    }
+
+    /// <summary>Queues a part of the still scenery that the scenery found in view, where it stands.</summary>
+    private void OfferStill(in StaticScenery.Part part, float nearest)
+    {
+        var gpu = _cache.Get(part.Mesh);
+        if (gpu == null) return;
+        var bounds = new Sphere(part.Bounds.Center, part.Bounds.Size.Length() / 2);
+        Queue(gpu, part.Material, Matrix4x4.Identity, nearest, bounds, part.Bounds);
     }
 
     /// <summary>Queues one mesh for this camera if its layer is seen and it is in view.</summary>
@@ -194,54 +240,79 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var radius = gpu.Radius * MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
         var center = Vector3.Transform(gpu.Center, world);
         if (!view.Sees(center, radius, out var dist)) return;
-        var gl = Matrix4x4.Transpose(world); // raylib reads matrices column-major
+        Queue(gpu, material, Matrix4x4.Transpose(world), MathF.Max(0, dist - radius), new Sphere(center, radius)); // raylib reads matrices column-major
+    }
+
+    private void Queue(GpuMesh gpu, EMaterial material, Matrix4x4 gl, float nearest, Sphere bounds, Box3? box = null)
+    {
         if (material.Blend != Haulage.Engine.Rendering.BlendMode.Opaque)
         {
-            _transparent.Add((dist, gpu, material, gl, new Sphere(center, radius)));
+            _transparent.Add((nearest, gpu, material, gl, bounds));
             return;
         }
         if (!_groups.TryGetValue((gpu, material), out var group)) _groups[(gpu, material)] = group = new InstanceGroup(gpu, material);
         if (group.Worlds.Count == 0) _order.Add(group);
-        group.Add(gl, dist, center, radius);
+        group.Add(gl, nearest, bounds, box);
     }
 
-    private void DrawGroup(GpuMesh mesh, EMaterial mat, List<Matrix4x4> worlds, Sphere bounds)
+    private void DrawGroup(GpuMesh mesh, EMaterial mat, List<Matrix4x4> worlds, Sphere bounds, Box3? box = null)
     {
         var texture = _cache.Get(mat.MainTexture);
-        Triangles += (long)mesh.Mesh.TriangleCount * worlds.Count;
-        Vertices += (long)mesh.Mesh.VertexCount * worlds.Count;
-        if (worlds.Count <= MaxSingleDraws)
-        {
-            _singleU.SetMaterial(mat);
-            _singleU.SetLights(_singleU.LightsReaching(bounds));
-            _singleMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
-            foreach (var gl in worlds) DrawMesh(mesh.Mesh, _singleMaterial, gl);
-            DrawCalls += worlds.Count;
-            return;
-        }
-        _u.SetMaterial(mat);
-        _u.SetLights(_u.LightsReaching(bounds));
-        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
-        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(worlds);
-        fixed (Matrix4x4* p = span) DrawMeshInstanced(mesh.Mesh, _material, p, span.Length);
-        DrawCalls++;
+        Stats.Triangles += (long)mesh.Mesh.TriangleCount * worlds.Count;
+        Stats.Vertices += (long)mesh.Mesh.VertexCount * worlds.Count;
+        var mask = mat.Unlit ? 0 : _lighting.Reaching(bounds, box);
+        Draw(mesh, mat, worlds, mask, texture);
     }
 
-    /// <summary>The instances of one mesh in one material this frame, and how near the nearest is.</summary>
+    private void Draw(GpuMesh mesh, EMaterial mat, List<Matrix4x4> worlds, int mask, Raylib_cs.Texture2D texture)
+    {
+        var instanced = worlds.Count > MaxSingleDraws;
+        var program = _programs.Get(LitPrograms.For(mat, mask, instanced));
+        var u = program.Uniforms;
+        u.SetView(_lighting);
+        u.SetMaterial(mat);
+        if (mask != 0) u.SetLights(_lighting, mask);
+        if (instanced)
+        {
+            program.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+            var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(worlds);
+            fixed (Matrix4x4* p = span) DrawMeshInstanced(mesh.Mesh, program.Material, p, span.Length);
+            Stats.DrawCalls++;
+            Stats.UploadBytes += (long)span.Length * RenderStats.InstanceBytes; // raylib sends the matrices anew each call
+            return;
+        }
+        // One mesh at a time, straight to the vertex array: raylib's own call would switch the program off and on
+        // and rebind every map around each draw.
+        Rlgl.EnableShader(program.Shader.Id);
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(texture.Id);
+        if (!Rlgl.EnableVertexArray(mesh.Mesh.VaoId)) return;
+        foreach (var gl in worlds)
+        {
+            Rlgl.SetUniformMatrix(program.ModelLocation, gl);
+            if (mesh.Mesh.Indices != null) Rlgl.DrawVertexArrayElements(0, mesh.Mesh.TriangleCount * 3, null);
+            else Rlgl.DrawVertexArray(0, mesh.Mesh.VertexCount);
+            Stats.DrawCalls++;
+        }
+    }
+
+    /// <summary>The instances of one mesh in one material this view, and how near the nearest is.</summary>
     private sealed class InstanceGroup(GpuMesh mesh, EMaterial material)
     {
         public readonly GpuMesh Mesh = mesh;
         public readonly EMaterial Material = material;
         public readonly List<Matrix4x4> Worlds = new();
         public float Nearest;
-        /// <summary>A sphere round all the instances, for picking the lights that reach them.</summary>
+        /// <summary>A sphere round all the instances, for picking the lights that reach them; and the box of a lone
+        /// still part, which fits it closer.</summary>
         public Sphere Bounds;
+        public Box3? Box;
 
-        public void Add(Matrix4x4 gl, float dist, Vector3 center, float radius)
+        public void Add(Matrix4x4 gl, float nearest, Sphere sphere, Box3? box)
         {
-            var sphere = new Sphere(center, radius);
-            Nearest = Worlds.Count == 0 ? dist : MathF.Min(Nearest, dist);
+            Nearest = Worlds.Count == 0 ? nearest : MathF.Min(Nearest, nearest);
             Bounds = Worlds.Count == 0 ? sphere : Bounds.Enclosing(sphere);
+            Box = Worlds.Count == 0 ? box : null;
             Worlds.Add(gl);
         }
 
@@ -252,7 +323,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _cache.Dispose();
         _target.Dispose();
-        UnloadShader(_shader);
-        UnloadShader(_single);
+        _pixels.Dispose();
+        _programs.Dispose();
     }
 }

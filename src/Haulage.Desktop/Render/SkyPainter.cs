@@ -1,12 +1,13 @@
 using System.Numerics;
 using Haulage.Engine.Rendering;
-using static Raylib_cs.Raylib;
+using Raylib_cs;
 using EColor = Haulage.Engine.Mathx.Color;
 
 namespace Haulage.Desktop.Render;
 
 /// <summary>The sky behind a camera: a gradient from the zenith colour to the horizon that follows the camera's
-/// pitch, and at night a dark sky with fixed stars.</summary>
+/// pitch, and at night a dark sky with fixed stars. Painted after the opaque scene at the far end of the depth
+/// range, so it fills only the pixels nothing else has covered.</summary>
 internal static class SkyPainter
 {
     private static readonly Vector3[] Stars = MakeStars(450);
@@ -25,52 +26,105 @@ internal static class SkyPainter
         return s;
     }
 
-    public static void Draw(RenderSettings s, Camera cam, int x, int y, int w, int h)
+    /// <summary>Paints the sky into the current 3D viewport (w × h pixels) behind what is drawn, then puts the
+    /// camera's matrices back; returns the vertices it put through the immediate batch.</summary>
+    public static int DrawBehind(RenderSettings s, Camera cam, int w, int h, Matrix4x4 projection, Matrix4x4 view)
+    {
+        Rlgl.DrawRenderBatchActive();
+        // Straight in the view's own coordinates (-1..1 across, +1 at the top), at the far end of the depth range.
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        var vertices = Paint(s, cam, w, h);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.SetMatrixModelView(view);
+        return vertices;
+    }
+
+    private static int Paint(RenderSettings s, Camera cam, int w, int h)
     {
         var t = cam.Transform;
         var fwd = t.Forward;
         var up = t.Up;
         var right = Vector3.Cross(fwd, up); // screen right in a right-handed world
-        var focal = h / 2f / MathF.Tan(cam.FieldOfView * MathF.PI / 360f);
-        var cy = y + h / 2f;
-        var cx = x + w / 2f;
+        // Rows are measured from the middle of the view, upwards, in units of half its height.
+        var focal = 1f / MathF.Tan(cam.FieldOfView * MathF.PI / 360f);
 
         // Where the horizon crosses the middle of the view.
         var flat = new Vector3(fwd.X, 0, fwd.Z);
-        var horizon = cy;
-        if (cam.Orthographic) horizon = y - 1;
+        float horizon;
+        if (cam.Orthographic) horizon = 1.01f;
         else if (flat.LengthSquared() > 1e-6f)
         {
             flat = Vector3.Normalize(flat);
             var depth = Vector3.Dot(flat, fwd);
-            horizon = depth > 1e-3f ? cy - Vector3.Dot(flat, up) / depth * focal : (fwd.Y > 0 ? y + h + 1 : y - 1);
+            horizon = depth > 1e-3f ? Vector3.Dot(flat, up) / depth * focal : (fwd.Y > 0 ? -1.01f : 1.01f);
         }
-        else horizon = fwd.Y > 0 ? y + h + 1 : y - 1;
+        else horizon = fwd.Y > 0 ? -1.01f : 1.01f;
 
         var top = s.Night ? NightTop : s.SkyColor;
         var hor = s.Night ? NightHorizon : s.HorizonColor;
         var ground = s.Fog ? s.FogColor : hor;
-        var hy = (int)Math.Clamp(horizon, y - 1, y + h + 1);
-        if (hy > y)
+        horizon = Math.Clamp(horizon, -1.01f, 1.01f);
+        var hy = horizon;
+        var vertices = 0;
+        Rlgl.Begin(DrawMode.Quads);
+        if (hy < 1f)
         {
             // The gradient spans a fixed share of the view above the horizon; above it the zenith colour.
-            var bandTop = (int)Math.Max(y, horizon - h * 0.9f);
-            if (bandTop > y) DrawRectangle(x, y, w, bandTop - y, top.ToRl());
-            DrawRectangleGradientV(x, bandTop, w, Math.Max(1, hy - bandTop), top.ToRl(), hor.ToRl());
+            var bandTop = MathF.Min(1f, horizon + 1.8f);
+            if (bandTop < 1f) vertices += Band(1f, bandTop, top, top);
+            vertices += Band(bandTop, MathF.Max(-1f, hy), top, hor);
         }
-        if (hy < y + h) DrawRectangleGradientV(x, hy, w, y + h - hy, hor.ToRl(), ground.ToRl());
+        if (hy > -1f) vertices += Band(MathF.Min(1f, hy), -1f, hor, ground);
 
-        if (!s.Night || cam.Orthographic) return;
-        foreach (var d in Stars)
+        if (s.Night && !cam.Orthographic)
         {
-            var z = Vector3.Dot(d, fwd);
-            if (z < 0.05f) continue;
-            var sx = cx + Vector3.Dot(d, right) / z * focal;
-            var sy = cy - Vector3.Dot(d, up) / z * focal;
-            if (sx < x || sx >= x + w || sy < y || sy >= Math.Min(y + h, horizon)) continue;
-            var b = (byte)(170 + ((int)(MathF.Abs(d.X * 977 + d.Z * 313)) & 0x3F));
-            var size = (d.Y * 1000 % 7) > 5.5f ? 2 : 1;
-            DrawRectangle((int)sx, (int)sy, size, size, new Raylib_cs.Color(b, b, (byte)Math.Min(255, b + 20), (byte)255));
+            var aspect = h / (float)Math.Max(1, w); // across, the view's units are half its width
+            var px = 2f / Math.Max(1, h); // one pixel, in the view's units
+            foreach (var d in Stars)
+            {
+                var z = Vector3.Dot(d, fwd);
+                if (z < 0.05f) continue;
+                var sy = Vector3.Dot(d, up) / z * focal;
+                if (sy <= horizon || sy > 1f) continue;
+                var sx = Vector3.Dot(d, right) / z * focal * aspect;
+                var b = (byte)(170 + ((int)(MathF.Abs(d.X * 977 + d.Z * 313)) & 0x3F));
+                var size = ((d.Y * 1000 % 7) > 5.5f ? 2 : 1) * px;
+                vertices += Rect(sx, sy, size * aspect, size, new Color(b, b, (byte)Math.Min(255, b + 20), (byte)255));
+            }
         }
+        Rlgl.End();
+        return vertices;
+    }
+
+    /// <summary>A band across the view from row <paramref name="from"/> down to <paramref name="to"/>.</summary>
+    private static int Band(float from, float to, EColor upper, EColor lower)
+    {
+        if (from <= to) return 0;
+        var a = upper.ToRl();
+        var b = lower.ToRl();
+        Rlgl.Color4ub(a.R, a.G, a.B, a.A);
+        Rlgl.Vertex3f(-1, from, 1);
+        Rlgl.Color4ub(b.R, b.G, b.B, b.A);
+        Rlgl.Vertex3f(-1, to, 1);
+        Rlgl.Vertex3f(1, to, 1);
+        Rlgl.Color4ub(a.R, a.G, a.B, a.A);
+        Rlgl.Vertex3f(1, from, 1);
+        return 4;
+    }
+
+    private static int Rect(float x, float y, float width, float height, Color c)
+    {
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.Vertex3f(x, y, 1);
+        Rlgl.Vertex3f(x, y - height, 1);
+        Rlgl.Vertex3f(x + width, y - height, 1);
+        Rlgl.Vertex3f(x + width, y, 1);
+        return 4;
     }
 }

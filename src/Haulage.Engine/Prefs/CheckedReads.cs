@@ -39,8 +39,8 @@ public static class CheckedReads
     public static T ReadParsed<T>(this IPreferenceStore prefs, string key, T fallback, TryParse<T> parse, Log? log, string? why = null)
     {
         if (!prefs.HasKey(key)) return fallback;
-        var text = prefs.GetString(key, "\0missing");
-        if (text == "\0missing") // stored as a number
+        var text = prefs.GetString(key, NotText);
+        if (ReferenceEquals(text, NotText)) // stored as a number
         {
             Damaged(prefs, key, "a number", Describe(fallback), log, why ?? "expected text");
             return fallback;
@@ -57,6 +57,9 @@ public static class CheckedReads
         Damaged(prefs, key, Shorten(text), Describe(fallback), log, problem ?? why);
         return fallback;
     }
+
+    /// <summary>What GetString gives for a key that holds a number: no stored text is this very object.</summary>
+    private static readonly string NotText = new('\0', 1);
 
     public delegate bool TryParse<T>(string text, out T value, out string? problem);
 

@@ -26,6 +26,10 @@ public interface IPreferenceStore : IDisposable
     /// or null while every write reaches the file. The game shows it to the player.</summary>
     string? SaveProblem => null;
 
+    /// <summary>What the player should hear once about how the store was opened (a damaged file set aside and
+    /// what of it was recovered), or null.</summary>
+    string? OpenNotice => null;
+
     /// <summary>Makes every write so far safe from a power cut. Called where losing them would hurt most:
     /// level end, purchase, scene change and quit. Cheap when there is nothing new.</summary>
     void Sync() { }

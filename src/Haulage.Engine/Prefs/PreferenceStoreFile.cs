@@ -75,6 +75,9 @@ public static class PreferenceStoreFile
         var lost = salvaged.Total is { } total && total >= kept ? $"{total - kept} lost" : "an unknown number lost";
         log.Error($"Preference file '{path}' was damaged ({damage}); it was moved to '{aside}' and a fresh store was started " +
                   $"with the {kept} key(s) that could still be read ({lost})");
+        fresh.OpenNotice = salvaged.Total is { } all && all >= kept
+            ? $"Your save was damaged: {kept} of {all} entries recovered"
+            : $"Your save was damaged: {kept} entries recovered";
         return fresh;
     }
 

@@ -42,6 +42,9 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
     /// <inheritdoc/>
     public string? SaveProblem { get; private set; }
 
+    /// <inheritdoc/>
+    public string? OpenNotice { get; internal set; }
+
     /// <summary>Writes that failed and wait for the next attempt.</summary>
     public int OwedWrites => _owed.Count + (_owedClear ? 1 : 0);
 

@@ -279,7 +279,7 @@ public sealed partial class VehicleSelection : Component
 
     public void ControlsHandling(string name)
     {
-        var mode = Runtime.Prefs.GetInt(PrefKeys.CurrentMode);
+        var mode = StoredProgress.Mode(Runtime.Prefs, Log);
         switch (name)
         {
             case "Back":

@@ -22,16 +22,16 @@ public sealed class GameManager : Component
     private static GamePlayInfo? Info => GamePlayInfo.instance is { IsAlive: true } g ? g : null;
     private static SoundManager? Sound => SoundManager.instance is { IsAlive: true } s ? s : null;
     private static AdsManagerWrapper? Ads => AdsManagerWrapper.Instance is { IsAlive: true } a ? a : null;
-    private int L => Info?.CurrentLevel ?? Runtime.Prefs.GetInt(PrefKeys.LevelNum);
+    private int L => Info?.CurrentLevel ?? StoredProgress.LevelNum(Runtime.Prefs, Log);
     private UIManager? Ui => Info?.ui_manager;
 
     public override void Start()
     {
         Time.TimeScale = 1f;
         Sound?.BackGroundMusicChange(-1);
-        Log.Info("LevelNum is " + Runtime.Prefs.GetInt(PrefKeys.LevelNum));
+        Log.Info("LevelNum is " + StoredProgress.LevelNum(Runtime.Prefs, Log));
         if (!Runtime.Device.NetworkReachable) ConnectInternetPopUp?.SetActive(true);
-        totalLevels = Runtime.Prefs.GetInt(PrefKeys.CareerLevels, PrefKeys.Missing.CareerLevels);
+        totalLevels = StoredProgress.CareerLevels(Runtime.Prefs, Log);
     }
 
     public static void LogEvent(string name) => AnalyticsInitialization.instance?.LogEvent(name);

@@ -79,11 +79,11 @@ public sealed class GamePlayInfo : Component, ITrailerHost, ILightsHost
         if (instance == this) instance = null;
     }
 
-    public int CurrentMode => Runtime.Prefs.GetInt(PrefKeys.CurrentMode);
+    public int CurrentMode => StoredProgress.Mode(Runtime.Prefs, Log);
 
     private void RegistryStart()
     {
-        CurrentLevel = CurrentMode == 1 ? Runtime.Prefs.GetInt(PrefKeys.NewCityLevel) : Runtime.Prefs.GetInt(PrefKeys.LevelNum);
+        CurrentLevel = CurrentMode == 1 ? StoredProgress.NewCityLevel(Runtime.Prefs, Log) : StoredProgress.LevelNum(Runtime.Prefs, Log);
         // Free roaming lies past the last job and has no entry of its own; its start place sets the point.
         if (CurrentLevel >= 0 && CurrentLevel < Levels.Count && Levels[CurrentLevel].Children.Count > 0)
             LastPos = Levels[CurrentLevel].Children[0];

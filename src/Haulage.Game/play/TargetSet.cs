@@ -15,7 +15,7 @@ public sealed class TargetSet : Component
 
     public override void Start()
     {
-        if (Runtime.Prefs.GetInt(PrefKeys.CurrentMode) != 0) return;
+        if (StoredProgress.Mode(Runtime.Prefs, Log) != 0) return;
         if ((GamePlayInfo.instance?.CurrentLevel ?? 0) > Truck.VehicleSetting.LastCareerJob) return;
         StartRoutine(SetLater());
     }

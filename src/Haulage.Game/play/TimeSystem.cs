@@ -20,7 +20,7 @@ public sealed class TimeSystem : Component
     public Text? level_complete_time;
 
     private static GamePlayInfo? Info => GamePlayInfo.instance is { IsAlive: true } g ? g : null;
-    private int Mode => Runtime.Prefs.GetInt(PrefKeys.CurrentMode);
+    private int Mode => StoredProgress.Mode(Runtime.Prefs, Log);
 
     public override void Start()
     {

@@ -166,7 +166,7 @@ public sealed partial class UIManager
     }
 
     /// <summary>Leaves the gameplay scene for <paramref name="index"/>.</summary>
-    private bool CityMode => Runtime.Prefs.GetInt(PrefKeys.CurrentMode) == 1;
+    private bool CityMode => StoredProgress.Mode(Runtime.Prefs, Log) == 1;
 
     public void SceneUpdate(int index)
     {

@@ -45,9 +45,9 @@ public sealed partial class UIManager : Component
     {
         var prefs = Runtime.Prefs;
         Ads?.ShowBanner(AdPosition.Top, AdSize.SmartBanner);
-        var level = Info?.CurrentLevel ?? prefs.GetInt(PrefKeys.LevelNum);
-        Hints(prefs.GetInt(PrefKeys.CurrentMode), level);
-        GameManager.LogEvent(prefs.GetInt(PrefKeys.CurrentMode) == 1 ? "Corvane_Mod2_lvl_Start" + level : GameManager.LevelEvent(level, "Started"));
+        var level = Info?.CurrentLevel ?? StoredProgress.LevelNum(prefs, Log);
+        Hints(StoredProgress.Mode(prefs, Log), level);
+        GameManager.LogEvent(StoredProgress.Mode(prefs, Log) == 1 ? "Corvane_Mod2_lvl_Start" + level : GameManager.LevelEvent(level, "Started"));
         if (music_slider != null)
         {
             music_slider.SetValueWithoutNotify(prefs.GetFloat(PrefKeys.MusicVolume, 1f));

@@ -76,7 +76,7 @@ public static class CareerGameplayScene
         });
         var controls = play.AddComponent<DriverControls>(d => d.touch = info.mobile_Input);
         // City levels have no career job markers: no route until their own map brings them.
-        RouteGuidance.Attach(play, world, rt.Prefs.GetInt(State.PrefKeys.CurrentMode) == 0 ? rt.Prefs.GetInt(State.PrefKeys.LevelNum) : -1);
+        RouteGuidance.Attach(play, world, State.StoredProgress.Mode(rt.Prefs, rt.Log) == 0 ? State.StoredProgress.LevelNum(rt.Prefs, rt.Log) : -1);
 
         Play.Aids.DriverAids.Attach(play);
         var hud = HudBuilder.Build(info, controls);

@@ -19,7 +19,7 @@ public static class CareerLevelSelectionScene
     {
         var text = LevelCatalog.Load(rt.Log).Career;
         var count = LevelCatalog.CareerJobs + 1;
-        var open = rt.Prefs.GetInt(State.PrefKeys.CareerLevels, State.PrefKeys.Missing.CareerLevels);
+        var open = State.StoredProgress.CareerLevels(rt.Prefs, rt.Log);
 
         var canvas = UiKit.ScreenCanvas("CareerLevelsCanvas");
         UiKit.Backdrop(canvas);
@@ -66,7 +66,7 @@ public static class CareerLevelSelectionScene
         controller.AddComponent<EscapeToBack>(e => e.OnBack = () => ls.ControlsHandling("Back"));
         rt.Spawn(controller);
 
-        var next = rt.Prefs.GetInt(State.PrefKeys.LevelNum);
+        var next = State.StoredProgress.LevelNum(rt.Prefs, rt.Log);
         ShowInfo(next);
         rt.Ui.Selected = select;
     }

@@ -85,7 +85,7 @@ public static class ModeSelectionScene
         controller.AddComponent<EscapeToBack>(e => e.OnBack = () => ms.ControlsHandling("Back"));
         rt.Spawn(controller);
 
-        var mode = rt.Prefs.GetInt(State.PrefKeys.CurrentMode);
+        var mode = State.StoredProgress.Mode(rt.Prefs, rt.Log);
         rt.Ui.Selected = mode == 1 && city.Interactable ? city : mode == 0 ? career : next;
     }
 

@@ -24,8 +24,17 @@ public sealed class SaveNotice : Component
     private string? _seen;
     private double _hideAt;
 
+    private bool _openTold;
+
     public override void Update()
     {
+        if (!_openTold && Runtime.Prefs.OpenNotice is { } opened)
+        {
+            _openTold = true;
+            Label.Value = opened.Length > MaxReason + 30 ? opened[..(MaxReason + 29)] + "…" : opened;
+            Box.SetActive(true);
+            _hideAt = Time.RealtimeSinceStartup + Seconds;
+        }
         var why = Runtime.Prefs.SaveProblem;
         // A new problem, or the same one again after saving had come back: say so again.
         if (why != null && why != _seen)

@@ -25,7 +25,7 @@ public sealed class VehicleSetting : Component
 
     private GamePlayInfo? Info => GamePlayInfo.instance is { IsAlive: true } g ? g : null;
     private Vehicles? Store => Vehicles.instance is { IsAlive: true } v ? v : null;
-    private int Mode => Runtime.Prefs.GetInt(PrefKeys.CurrentMode);
+    private int Mode => StoredProgress.Mode(Runtime.Prefs, Log);
     private int Level => Info?.CurrentLevel ?? Runtime.Prefs.GetInt(Mode == 1 ? PrefKeys.NewCityLevel : PrefKeys.LevelNum);
     public bool IsFreeRoaming => Mode == 0 ? Level > LastCareerJob : Mode == 1 && Level > LastCityJob;
 

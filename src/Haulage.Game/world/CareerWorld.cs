@@ -48,16 +48,16 @@ public static class CareerWorld
         var solids = new GameObject("Solids", sceneryRoot);
         var lights = new GameObject("StreetLights", sceneryRoot);
 
-        var groundBatches = new MeshBatches();
+        var groundBatches = new MeshBatches(look.StandIn, World.MeshBatches.GroundCellSize);
         GroundBuilder.Build(map, look, groundBatches);
-        var batchCount = groundBatches.Emit(ground, "Ground");
+        var batchCount = groundBatches.Emit(ground, "GroundCells").MeshCount;
 
         var places = new WorldPlaces();
-        var sceneryBatches = new MeshBatches();
+        var sceneryBatches = new MeshBatches(look.StandIn);
         new PlaceBuilder(map, look, sceneryBatches, places).Build(placesRoot);
         var scenery = new SceneryBuilder(map, look, sceneryBatches, solids);
         scenery.Build(lights);
-        batchCount += sceneryBatches.Emit(sceneryRoot, "Scenery");
+        batchCount += sceneryBatches.Emit(sceneryRoot, "SceneryCells").MeshCount;
         places.Lights.AddRange(scenery.StreetLights);
 
         var sunObj = new GameObject("Sun", root);

@@ -23,14 +23,14 @@ internal static class GroundBuilder
         var min = new Vector2(map.Bounds[0], map.Bounds[1]);
         var max = new Vector2(map.Bounds[2], map.Bounds[3]);
         var size = max - min;
-        // The terrain is one quad per chunk so the ground is batched like everything else.
-        for (var x = min.X; x < max.X; x += MeshBatches.ChunkSize)
-            for (var z = min.Y; z < max.Y; z += MeshBatches.ChunkSize)
+        // The terrain is one quad per cell so the ground is batched and culled like everything else.
+        for (var x = min.X; x < max.X; x += batches.CellSize)
+            for (var z = min.Y; z < max.Y; z += batches.CellSize)
             {
-                var w = Math.Min(MeshBatches.ChunkSize, max.X - x);
-                var d = Math.Min(MeshBatches.ChunkSize, max.Y - z);
+                var w = Math.Min(batches.CellSize, max.X - x);
+                var d = Math.Min(batches.CellSize, max.Y - z);
                 var c = new Vector2(x + w / 2, z + d / 2);
-                batches.For(look.Grass, c).Plane(MapMath.Ground(c), new Vector2(w, d), Color.White, new Vector2(w / 10, d / 10));
+                batches.Plane(look.Grass, MapMath.Ground(c), new Vector2(w, d), Color.White, new Vector2(w / 10, d / 10));
             }
 
         var squares = JunctionSquares(map);
@@ -43,7 +43,7 @@ internal static class GroundBuilder
                 var a = a0 + dir * squares.GetValueOrDefault(a0);
                 var b = b0 - dir * squares.GetValueOrDefault(b0);
                 if (Vector2.Dot(b - a, dir) <= 0.1f) continue;
-                Strip(batches.For(mat, (a + b) / 2), a, b, road.Width, 0.05f);
+                Strip(batches, mat, a, b, road.Width, 0.05f);
                 if (road.Kind != "highway")
                     foreach (var side in new[] { -1f, 1f })
                     {
@@ -55,14 +55,14 @@ internal static class GroundBuilder
             }
         }
         foreach (var (p, half) in squares)
-            batches.For(look.Junction, p).Plane(MapMath.Ground(p, 0.05f), new Vector2(half * 2, half * 2), Color.White, new Vector2(1, half * 2 / TextureRepeatMetres));
+            batches.Plane(look.Junction, MapMath.Ground(p, 0.05f), new Vector2(half * 2, half * 2), Color.White, new Vector2(1, half * 2 / TextureRepeatMetres));
 
         foreach (var area in map.Areas)
         {
             var c = MapMath.V(area.Center);
             var s = MapMath.V(area.Size);
             var mat = area.Kind == "plaza" ? look.Junction : look.Yard;
-            batches.For(mat, c).Plane(MapMath.Ground(c, area.Kind == "plaza" ? 0.06f : 0.03f), s, Color.White, s / 10);
+            batches.Plane(mat, MapMath.Ground(c, area.Kind == "plaza" ? 0.06f : 0.03f), s, Color.White, s / 10);
         }
 
         // Stop lines across the incoming half of each signalled approach.
@@ -77,14 +77,23 @@ internal static class GroundBuilder
         }
     }
 
-    /// <summary>A flat strip from a to b, texture across the width once and repeating along the length.</summary>
-    private static void Strip(MeshBuilder b, Vector2 from, Vector2 to, float width, float y)
+    /// <summary>A flat strip from a to b, texture across the width once and repeating along the length, in pieces no
+    /// longer than a cell so each piece is culled with the cell it lies in.</summary>
+    private static void Strip(MeshBatches batches, Material mat, Vector2 from, Vector2 to, float width, float y)
     {
         var dir = Vector2.Normalize(to - from);
         var right = MapMath.RightOf(dir) * width / 2;
         var len = Vector2.Distance(from, to);
-        b.Quad(MapMath.Ground(from - right, y), MapMath.Ground(from + right, y), MapMath.Ground(to + right, y), MapMath.Ground(to - right, y),
-            Color.White, new Vector2(0, -len / TextureRepeatMetres), new Vector2(1, 0));
+        var pieces = Math.Max(1, (int)MathF.Ceiling(len / batches.CellSize));
+        for (var i = 0; i < pieces; i++)
+        {
+            var s0 = len * i / pieces;
+            var s1 = len * (i + 1) / pieces;
+            var a = from + dir * s0;
+            var b = from + dir * s1;
+            batches.Quad(mat, MapMath.Ground(a - right, y), MapMath.Ground(a + right, y), MapMath.Ground(b + right, y), MapMath.Ground(b - right, y),
+                Color.White, new Vector2(0, -s1 / TextureRepeatMetres), new Vector2(1, -s0 / TextureRepeatMetres));
+        }
     }
 }
 

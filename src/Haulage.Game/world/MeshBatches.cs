@@ -6,40 +6,100 @@ using Haulage.Engine.Rendering;
 namespace Haulage.Game.World;
 
 /// <summary>
-/// Collects static geometry into one mesh per material and map chunk, so the host draws a few large
-/// batches instead of thousands of small objects. A batch is split before it outgrows 16-bit indices.
+/// Collects static geometry into one mesh per material and map cell, so the host draws a few large batches instead
+/// of thousands of small objects and leaves out the cells a camera cannot see; and, for each block of cells, the
+/// stand-ins drawn beyond the level-of-detail distance: the same shapes in the material <paramref name="standIn"/>
+/// names for theirs (null: left out far away, for details of a pixel or less). A batch is split before it outgrows
+/// 16-bit indices.
 /// </summary>
-public sealed class MeshBatches
+/// <param name="cellSize">Small enough that the view and the street lights leave most cells out, big enough to keep
+/// draws few: the ground, a few big flat quads per cell, takes bigger cells than the buildings and trees.</param>
+public sealed class MeshBatches(Func<Material, Material?>? standIn = null, float cellSize = MeshBatches.SceneryCellSize)
 {
-    // Small enough that the view and the street lights leave most chunks out, big enough to keep draws few.
-    public const float ChunkSize = 200f;
+    public const float SceneryCellSize = 100f, GroundCellSize = 200f;
+    /// <summary>The side of a block, whose stand-ins are drawn as one.</summary>
+    public const float BlockSize = 400f;
+    public float CellSize { get; } = cellSize;
+    private readonly int _cellsPerBlock = Math.Max(1, (int)MathF.Round(BlockSize / cellSize));
     private const int MaxVertices = 60000;
-    private readonly Dictionary<(Material, int, int), List<MeshBuilder>> _batches = new();
+    private readonly Dictionary<(Material, int, int), List<MeshBuilder>> _cells = new();
+    private readonly Dictionary<(Material, int, int), List<MeshBuilder>> _standIns = new();
+    private readonly Func<Material, Material?> _standIn = standIn ?? (m => m);
 
-    public MeshBuilder For(Material material, Vector2 at)
+    private (int, int) CellOf(Vector2 at) => ((int)MathF.Floor(at.X / CellSize), (int)MathF.Floor(at.Y / CellSize));
+
+    private (int, int) BlockOf((int x, int z) cell) =>
+        ((int)MathF.Floor(cell.x / (float)_cellsPerBlock), (int)MathF.Floor(cell.z / (float)_cellsPerBlock));
+
+    private static MeshBuilder Open(Dictionary<(Material, int, int), List<MeshBuilder>> d, (Material, int, int) key)
     {
-        var key = (material, (int)MathF.Floor(at.X / ChunkSize), (int)MathF.Floor(at.Y / ChunkSize));
-        if (!_batches.TryGetValue(key, out var list)) _batches[key] = list = new List<MeshBuilder> { new() };
+        if (!d.TryGetValue(key, out var list)) d[key] = list = new List<MeshBuilder> { new() };
         if (list[^1].VertexCount > MaxVertices) list.Add(new MeshBuilder());
         return list[^1];
     }
 
-    public void Box(Material m, Vector3 center, Vector3 size, Color color, float yaw = 0, BoxFaces faces = BoxFaces.All) =>
-        For(m, new Vector2(center.X, center.Z)).Box(center, size, color, yaw == 0 ? null : MapMath.Rotation(yaw), faces);
-
-    /// <summary>One object per batch under <paramref name="parent"/>; returns how many.</summary>
-    public int Emit(GameObject parent, string prefix)
+    /// <summary>The batch of the cell at <paramref name="at"/> (ground x, z): near detail only.</summary>
+    public MeshBuilder For(Material material, Vector2 at)
     {
-        var n = 0;
-        foreach (var ((mat, cx, cz), list) in _batches.OrderBy(k => k.Key.Item1.Name).ThenBy(k => k.Key.Item2).ThenBy(k => k.Key.Item3))
+        var (cx, cz) = CellOf(at);
+        return Open(_cells, (material, cx, cz));
+    }
+
+    /// <summary>The stand-in batch of the block at <paramref name="at"/> for <paramref name="material"/>, and the
+    /// colour factor that keeps the look in the stand-in's material; null when it is left out far away.</summary>
+    private MeshBuilder? StandInFor(Material material, Vector2 at, out Color factor)
+    {
+        factor = Color.White;
+        if (_standIn(material) is not { } far) return null;
+        if (far != material) factor = material.Color;
+        var (bx, bz) = BlockOf(CellOf(at));
+        return Open(_standIns, (far, bx, bz));
+    }
+
+    /// <param name="far">Whether the box is kept in the stand-ins; thin details (poles, trunks) a pixel or less wide
+    /// at the level-of-detail distance are not.</param>
+    public void Box(Material m, Vector3 center, Vector3 size, Color color, float yaw = 0, BoxFaces faces = BoxFaces.All, bool far = true)
+    {
+        var at = new Vector2(center.X, center.Z);
+        var rotation = yaw == 0 ? (Quaternion?)null : MapMath.Rotation(yaw);
+        For(m, at).Box(center, size, color, rotation, faces);
+        if (far) StandInFor(m, at, out var k)?.Box(center, size, color * k, rotation, faces);
+    }
+
+    public void Plane(Material m, Vector3 center, Vector2 size, Color color, Vector2 uvRepeat)
+    {
+        var at = new Vector2(center.X, center.Z);
+        For(m, at).Plane(center, size, color, uvRepeat);
+        StandInFor(m, at, out var k)?.Plane(center, size, color * k, uvRepeat);
+    }
+
+    public void Quad(Material m, Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color color, Vector2 uvMin, Vector2 uvMax)
+    {
+        var mid = (a + b + c + d) / 4;
+        var at = new Vector2(mid.X, mid.Z);
+        For(m, at).Quad(a, b, c, d, color, uvMin, uvMax);
+        StandInFor(m, at, out var k)?.Quad(a, b, c, d, color * k, uvMin, uvMax);
+    }
+
+    /// <summary>The batches as one <see cref="StaticScenery"/> on a new object under <paramref name="parent"/>.</summary>
+    public StaticScenery Emit(GameObject parent, string name)
+    {
+        var o = new GameObject(name, parent);
+        var scenery = o.AddComponent<StaticScenery>();
+        var blocks = new Dictionary<(int, int), StaticScenery.Block>();
+        StaticScenery.Block BlockAt((int, int) key) => blocks.TryGetValue(key, out var b) ? b : blocks[key] = new StaticScenery.Block();
+        var cells = new Dictionary<(int, int), StaticScenery.Cell>();
+        foreach (var ((mat, cx, cz), list) in _cells.OrderBy(k => k.Key.Item2).ThenBy(k => k.Key.Item3).ThenBy(k => k.Key.Item1.Name))
+        {
+            if (!cells.TryGetValue((cx, cz), out var cell)) cells[(cx, cz)] = cell = new StaticScenery.Cell();
             for (var i = 0; i < list.Count; i++)
-            {
-                if (list[i].VertexCount == 0) continue;
-                var o = new GameObject($"{prefix}_{mat.Name}_{cx}_{cz}_{i}", parent);
-                var mesh = list[i].Build(o.Name);
-                o.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.Material = mat; });
-                n++;
-            }
-        return n;
+                if (list[i].VertexCount > 0) cell.Add(StaticScenery.Part.Of(list[i].Build($"{name}_{mat.Name}_{cx}_{cz}_{i}"), mat));
+        }
+        foreach (var ((cx, cz), cell) in cells) BlockAt(BlockOf((cx, cz))).Add(cell);
+        foreach (var ((mat, bx, bz), list) in _standIns.OrderBy(k => k.Key.Item2).ThenBy(k => k.Key.Item3).ThenBy(k => k.Key.Item1.Name))
+            for (var i = 0; i < list.Count; i++)
+                if (list[i].VertexCount > 0) BlockAt((bx, bz)).AddStandIn(StaticScenery.Part.Of(list[i].Build($"{name}_far_{mat.Name}_{bx}_{bz}_{i}"), mat));
+        scenery.Blocks.AddRange(blocks.OrderBy(kv => kv.Key.Item1).ThenBy(kv => kv.Key.Item2).Select(kv => kv.Value));
+        return scenery;
     }
 }

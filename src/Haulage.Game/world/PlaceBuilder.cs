@@ -97,7 +97,7 @@ internal sealed class PlaceBuilder(MapData map, WorldLook look, MeshBatches scen
             Trigger(stop, width, 3f);
             poles.Add(pole);
             var p = pole.Transform.Position;
-            scenery.Box(look.Scenery, p + new Vector3(0, 2.1f, 0), new Vector3(0.18f, 4.2f, 0.18f), new Color(0.25f, 0.26f, 0.28f));
+            scenery.Box(look.Scenery, p + new Vector3(0, 2.1f, 0), new Vector3(0.18f, 4.2f, 0.18f), new Color(0.25f, 0.26f, 0.28f), far: false);
             scenery.Box(look.Scenery, p + new Vector3(0, 3.8f, 0), new Vector3(0.4f, 1.3f, 0.3f), new Color(0.12f, 0.12f, 0.13f), MapMath.YawOf(arm));
             Solid.Circle(root, p, 0.2f);
         }

@@ -158,9 +158,9 @@ internal sealed class SceneryBuilder(MapData map, WorldLook look, MeshBatches ba
                 var height = R(5, 10);
                 var green = new Color(0.18f + R(0, 0.1f), 0.38f + R(0, 0.15f), 0.14f);
                 // The trunk stands on the ground and ends inside the crown.
-                batches.Box(look.Foliage, MapMath.Ground(p, height * 0.2f), new Vector3(0.45f, height * 0.4f, 0.45f), new Color(0.36f, 0.25f, 0.16f), faces: BoxFaces.Sides);
-                batches.Box(look.Foliage, MapMath.Ground(p, height * 0.6f), new Vector3(height * 0.45f, height * 0.5f, height * 0.45f), green, R(0, 90));
-                batches.Box(look.Foliage, MapMath.Ground(p, height * 0.92f), new Vector3(height * 0.28f, height * 0.22f, height * 0.28f), green * 1.1f, R(0, 90));
+                batches.Box(look.Scenery, MapMath.Ground(p, height * 0.2f), new Vector3(0.45f, height * 0.4f, 0.45f), new Color(0.36f, 0.25f, 0.16f), faces: BoxFaces.Sides, far: false);
+                batches.Box(look.Scenery, MapMath.Ground(p, height * 0.6f), new Vector3(height * 0.45f, height * 0.5f, height * 0.45f), green, R(0, 90));
+                batches.Box(look.Scenery, MapMath.Ground(p, height * 0.92f), new Vector3(height * 0.28f, height * 0.22f, height * 0.28f), green * 1.1f, R(0, 90));
                 Solid.Circle(solids, MapMath.Ground(p), 0.35f);
                 AddSolid(new Footprint(p, new Vector2(0.5f), height, "tree"));
                 n++;

@@ -6,7 +6,9 @@ namespace Haulage.Game.World;
 /// <summary>The world's generated textures and shared materials.</summary>
 public sealed class WorldLook
 {
-    public readonly Material Grass, Highway, Street, Junction, Pavement, Yard, Markings, Scenery, Foliage, LampHeads, Glass;
+    public readonly Material Grass, Highway, Street, Junction, Pavement, Yard, Markings, Scenery, LampHeads, Glass;
+    /// <summary>Buildings, trees and glass far away, in their own colours: one material, no highlight to work out.</summary>
+    public readonly Material SceneryFar;
     public readonly Material ParkingIdle, ParkingInside, WorkshopIdle, Trigger;
     /// <summary>Signal lamps in the order the light controller expects: green lit, green dark, red lit, red dark, amber lit, amber dark.</summary>
     public readonly Material[] Signals;
@@ -21,9 +23,10 @@ public sealed class WorldLook
         Pavement = Textured("Pavement", Noise("PavementTex", 32, new Color(0.66f, 0.65f, 0.62f), 0.06f, 5), 0.33f);
         Yard = Textured("Concrete", Noise("ConcreteTex", 64, new Color(0.55f, 0.55f, 0.53f), 0.07f, 9), 0.08f);
         Markings = new Material("Markings", new Color(0.95f, 0.95f, 0.92f));
+        // Buildings, trees, poles and fences: one material, their colours in the vertices, so a cell is one draw.
         Scenery = new Material("Scenery") { Gloss = 0.1f };
-        Foliage = new Material("Foliage") { Gloss = 0.05f };
         Glass = new Material("Glass", new Color(0.55f, 0.68f, 0.8f)) { Gloss = 0.8f };
+        SceneryFar = new Material("SceneryFar") { Gloss = 0f };
         LampHeads = new Material("LampHeads", new Color(1f, 0.95f, 0.8f)) { Emission = new Color(0.25f, 0.23f, 0.18f) };
         ParkingIdle = new Material("ParkingIdle", new Color(1f, 0.85f, 0.1f, 0.55f)) { Unlit = true, Blend = BlendMode.Transparent };
         ParkingInside = new Material("ParkingInside", new Color(0.15f, 0.9f, 0.25f, 0.6f)) { Unlit = true, Blend = BlendMode.Transparent };
@@ -41,6 +44,11 @@ public sealed class WorldLook
         TollOff = Signals[3];
         Barrier = new Material("Barrier", new Color(0.9f, 0.15f, 0.12f));
     }
+
+    /// <summary>The material a surface is drawn in far away (see <see cref="MeshBatches"/>): the ground as it is,
+    /// buildings, trees and glass merged into one, the stop lines (a pixel or less by then) not at all.</summary>
+    public Material? StandIn(Material m) =>
+        m == Scenery || m == Glass ? SceneryFar : m == Markings ? null : m;
 
     /// <summary>Materials the weather brightens at night.</summary>
     public IEnumerable<Material> NightGlow => [LampHeads];

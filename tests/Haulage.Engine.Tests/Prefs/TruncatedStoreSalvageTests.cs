@@ -64,6 +64,7 @@ public sealed class TruncatedStoreSalvageTests(ITestOutputHelper output) : IDisp
             if (previous is { } p) Assert.True(kept.Count >= p, $"cut at {cut} gave fewer rows than a shorter cut");
             previous = kept.Count;
             Assert.Contains(log.Recent, e => e.Message.Contains("key(s) that could still be read"));
+            Assert.Contains("entries recovered", fresh.OpenNotice); // the player is told too
         }
     }
 }

@@ -189,18 +189,35 @@ public class CareerWorldTests(BuiltCareerWorld fixture) : IClassFixture<BuiltCar
     }
 
     [Fact]
-    public void Static_geometry_is_batched_into_few_meshes()
+    public void Static_geometry_is_batched_into_few_meshes_in_cells_with_cheaper_stand_ins()
     {
-        var renderers = W.Root.GetComponentsInChildren<MeshRenderer>(true).ToList();
-        var batched = renderers.Where(r => r.GameObject.Name.StartsWith("Ground_") || r.GameObject.Name.StartsWith("Scenery_")).ToList();
-        Assert.Equal(W.MeshBatches, batched.Count);
-        // One mesh per material per map chunk, not one per object: the scenery alone has thousands of boxes.
-        Assert.InRange(W.MeshBatches, 10, 1000);
-        Assert.True(W.Solids > 2 * W.MeshBatches, $"{W.MeshBatches} batches for {W.Solids} solids");
-        Assert.All(batched, r => Assert.True(r.Mesh!.Vertices.Length < 65536, $"{r.GameObject.Name} needs 32-bit indices"));
+        var sceneries = W.Root.GetComponentsInChildren<StaticScenery>(true).ToList();
+        var parts = sceneries.SelectMany(s => s.AllParts).ToList();
+        Assert.Equal(W.MeshBatches, parts.Count);
+        // One mesh per material per map cell, not one per object: the scenery alone has thousands of boxes.
+        Assert.InRange(W.MeshBatches, 10, 3000);
+        Assert.True(W.Solids > W.MeshBatches, $"{W.MeshBatches} batches for {W.Solids} solids");
+        Assert.All(parts, p => Assert.True(p.Mesh.Vertices.Length < 65536, $"{p.Mesh.Name} needs 32-bit indices"));
         Assert.Empty(W.Root.Transform.Find("Scenery")!.GameObject.FindChild("Solids")!.GetComponentsInChildren<MeshRenderer>(true));
         // Few materials: the host switches state per material, not per object.
-        Assert.InRange(batched.Select(r => r.Material).Distinct().Count(), 5, 12);
+        Assert.InRange(parts.Select(p => p.Material).Distinct().Count(), 5, 12);
+        foreach (var block in sceneries.SelectMany(s => s.Blocks))
+        {
+            // A cell's bounds hold its parts, a block's its cells and stand-ins, so culling by them drops nothing.
+            foreach (var cell in block.Cells)
+            {
+                Assert.All(cell.Parts, p => Assert.Equal(cell.Bounds, cell.Bounds.Including(p.Bounds)));
+                Assert.Equal(block.Bounds, block.Bounds.Including(cell.Bounds));
+            }
+            // The stand-ins are cheaper than the detail they stand for, and fewer.
+            var near = block.Cells.SelectMany(c => c.Parts).ToList();
+            Assert.True(block.StandIns.Sum(p => p.Mesh.Vertices.Length) <= near.Sum(p => p.Mesh.Vertices.Length));
+            Assert.True(block.StandIns.Count <= near.Count);
+        }
+        var scenery = sceneries.Single(s => s.Name == "SceneryCells");
+        // Lamp posts and road signs stand on their own (they can be knocked over), so only trunks and lines are left out.
+        Assert.True(scenery.Blocks.Sum(b => b.StandIns.Sum(p => p.Mesh.Vertices.Length)) < 0.85 * scenery.Blocks.Sum(b => b.Cells.Sum(c => c.Parts.Sum(p => p.Mesh.Vertices.Length))),
+            "the scenery's stand-ins leave out the trunks and stop lines");
     }
 
     [Fact]

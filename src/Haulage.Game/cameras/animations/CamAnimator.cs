@@ -84,7 +84,7 @@ public sealed class CamAnimator : Component
     private void CompleteLevel()
     {
         // The city series ends through its own manager once it has one; until then both end here.
-        if (Runtime.Prefs.GetInt(PrefKeys.CurrentMode) is 0 or 1) GamePlayInfo.instance?.game_manager?.LevelComplete();
+        if (StoredProgress.Mode(Runtime.Prefs, Log) is 0 or 1) GamePlayInfo.instance?.game_manager?.LevelComplete();
     }
 
     /// <summary>Switches the camera object's behaviours of the given type names on or off.</summary>

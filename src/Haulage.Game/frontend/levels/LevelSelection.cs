@@ -36,8 +36,8 @@ public sealed class LevelSelection : Component
         Time.TimeScale = 1f;
         LevelButtons.ShineAll(level, false);
         UI.CoinLabel.Follow(Cash);
-        current_level = prefs.GetInt(PrefKeys.LevelNum);
-        totalLevels = prefs.GetInt(PrefKeys.CareerLevels, PrefKeys.Missing.CareerLevels);
+        current_level = StoredProgress.LevelNum(prefs, Log);
+        totalLevels = StoredProgress.CareerLevels(prefs, Log);
         LevelButtons.ShineOnly(level, current_level);
         LevelButtons.Lock(level, locks, ScreenLockedButtons);
         LevelButtons.Unlock(level, locks, totalLevels);

@@ -14,7 +14,7 @@ public sealed class LevelSelectionHandler : Component
 
     public override void Start()
     {
-        var open = Runtime.Prefs.GetInt(PrefKeys.totalLevels, PrefKeys.Missing.totalLevels);
+        var open = StoredProgress.CityLevels(Runtime.Prefs, Log);
         for (var i = 0; i < LevelSelectionNewMode.ScreenLockedButtons; i++) Set(i, false);
         for (var i = 0; i < open; i++) Set(i, true);
     }

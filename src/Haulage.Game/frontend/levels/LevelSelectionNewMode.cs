@@ -35,12 +35,12 @@ public sealed class LevelSelectionNewMode : Component
         var prefs = Runtime.Prefs;
         Time.TimeScale = 1f;
         LevelButtons.ShineAll(level, false);
-        current_level = level_range = prefs.GetInt(PrefKeys.NewCityLevel);
+        current_level = level_range = StoredProgress.NewCityLevel(prefs, Log);
         Cash = Wallet.Balance(prefs, Log);
         UI.CoinLabel.Follow(CashText);
         LevelButtons.ShineOnly(level, current_level);
         LevelButtons.Lock(level, locks, ScreenLockedButtons);
-        LevelButtons.Unlock(level, locks, prefs.GetInt(PrefKeys.totalLevels, PrefKeys.Missing.totalLevels));
+        LevelButtons.Unlock(level, locks, StoredProgress.CityLevels(prefs, Log));
         LevelChosen?.Invoke(current_level);
     }
 
@@ -100,7 +100,7 @@ public sealed class LevelSelectionNewMode : Component
         }
         else target = LastMarkedLevel;
         LevelSelect(target);
-        Runtime.Prefs.SetInt(PrefKeys.NewCityLevel, Runtime.Prefs.GetInt(PrefKeys.NewCityLevel) + 1);
+        Runtime.Prefs.SetInt(PrefKeys.NewCityLevel, StoredProgress.NewCityLevel(Runtime.Prefs, Log) + 1);
     }
 
     public override void OnApplicationQuit() => FrontEndActions.DefaultTruckReset(Runtime);

@@ -43,7 +43,7 @@ public sealed class ModeSelection : Component
     public override void Awake()
     {
         var prefs = Runtime.Prefs;
-        levelNumber = prefs.GetInt(PrefKeys.LevelNum);
+        levelNumber = StoredProgress.LevelNum(prefs, Log);
         var v = RemoteValues.NewCityModeVal;
         if (v == FetchFailedValue)
         {
@@ -78,7 +78,7 @@ public sealed class ModeSelection : Component
     {
         Cash = Wallet.Balance(Runtime.Prefs, Log);
         UI.CoinLabel.Follow(CashBar);
-        current_mode = Runtime.Prefs.GetInt(PrefKeys.CurrentMode);
+        current_mode = StoredProgress.Mode(Runtime.Prefs, Log);
         if (current_mode == 0) ShowCareerSelected();
         else if (current_mode == 1) ShowCitySelected();
         SetShine(CareerModeBtn, false);
@@ -87,7 +87,7 @@ public sealed class ModeSelection : Component
 
     public override void Update()
     {
-        var mode = Runtime.Prefs.GetInt(PrefKeys.CurrentMode);
+        var mode = StoredProgress.Mode(Runtime.Prefs, Log);
         if (mode != 0 && mode != 1) return;
         SetShine(CareerModeBtn, mode == 0);
         SetShine(NewCityModeBtn, mode == 1);

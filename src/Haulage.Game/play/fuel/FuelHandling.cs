@@ -48,7 +48,7 @@ public sealed class FuelHandling : Component
 
     public override void Update()
     {
-        if (Runtime.Prefs.GetInt(PrefKeys.CurrentMode) != 0 || Info is not { distance_calculate: not null } info) return;
+        if (StoredProgress.Mode(Runtime.Prefs, Log) != 0 || Info is not { distance_calculate: not null } info) return;
         if (!stop)
         {
             angle = (Driven / required_distance * 100f - 120f) * 0.5f;

@@ -30,7 +30,7 @@ public static class CareerJobScene
 
     public static void Fit(Runtime rt, GameObject play, GamePlayInfo info, BuiltWorld world, HudBuilder.Hud hud, Vehicles fleet)
     {
-        var level = rt.Prefs.GetInt(PrefKeys.LevelNum);
+        var level = StoredProgress.LevelNum(rt.Prefs, rt.Log);
         info.game_manager = play.AddComponent<GameManager>();
         info.levels_designing = JobSceneBuilder.Build(rt, play, world, level, hud.Ui);
         info.fuel_handling = play.AddComponent<FuelHandling>(f => f.fuel_bar = hud.RefillBar);
