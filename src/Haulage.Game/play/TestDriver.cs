@@ -250,7 +250,8 @@ public sealed class TestDriver : Component
         const float behindNose = 2f, halfWidth = 1.7f;
         var nearest = float.PositiveInfinity;
         var cars = Runtime.Physics.OverlapCircle(nose, reach + 15f, accept: IsTrafficCar);
-        foreach (var share in new[] { 0f, 0.5f, 1f })
+        if (cars.Count == 0) _heldByCar = 0;
+        foreach (var share in cars.Count == 0 ? [] : new[] { 0f, 0.5f, 1f })
         {
             var rot = t.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, -vc.SteerAngle * share * MathF.PI / 180f);
             var fwd = Flat(Vector3.Transform(Vector3.UnitZ, rot));
@@ -261,6 +262,7 @@ public sealed class TestDriver : Component
                 if (IsTrafficCar(c)) nearest = MathF.Min(nearest, MathF.Max(Vector3.Dot(Flat(c.Transform.Position - nose), fwd) - 2.5f, 0f));
             foreach (var c in cars)
             {
+                // Where a moving one will be in a moment.
                 if (c.GameObject.GetComponent<TrafficAgent>() is not { CurrentSpeed: > 0.5f } a) continue;
                 var velocity = new Vector3(a.Heading.X, 0, a.Heading.Y) * a.CurrentSpeed;
                 foreach (var dt in new[] { 0.5f, 1f })
