@@ -21,7 +21,17 @@ public static class FrameBench
     [
         new("drawn frame", () => new FreeRoamDrive(), [0, 1, 2]),
         new("drawn frame with traffic at density 10", () => new FreeRoamDrive(10), [1, 2], RenderBench.Report, Rounds: 5),
+        // The side mirrors at their full setting: two more views of the same scene.
+        new("drawn frame with the side mirrors (full)", () => new FreeRoamDrive(mirrors: Haulage.Game.Frontend.Settings.MirrorsMode.Full), [1], MirrorsReport),
     ];
+
+    public const double MirrorsTargetFps = 60;
+
+    private static void MirrorsReport(TextWriter output, IReadOnlyList<FrameFigures> figures)
+    {
+        if (figures.Count == 0) return;
+        Engine.Hosting.BenchLine.Write(output, "mirrors.frame_medium_fps", 1000 / figures[0].MedianMs, "fps", $">= {MirrorsTargetFps} FPS");
+    }
 
     public static void Run(TextWriter output, int frames = 400, int warmup = 120, IReadOnlyList<Scenario>? scenarios = null)
     {

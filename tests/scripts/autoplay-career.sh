@@ -1,15 +1,18 @@
 #!/usr/bin/env bash
 # Plays every career job with --autoplay, each headless in its own process from a fresh store seeded only with
-# "LevelNum", "CareerLevels" and the traffic density, a few at a time, and prints one outcome line per job and a
-# summary.
-# Usage: tests/scripts/autoplay-career.sh [--seed N] [--density 0-10] [--jobs N] [first-level] [last-level]
-#   --seed     the autoplay's random seed (default 1)
-#   --density  "TrafficRatio", the traffic density (default: the game's first-run default)
-#   --jobs     how many jobs play side by side (default 6)
-#   --keep DIR keep each job's store, log and outcome under DIR
+# "LevelNum" and "CareerLevels" (and "TrafficRatio" when a density is given), a few at a time, and prints one
+# outcome line per job and a summary (completions, collisions, rollovers).
+# Usage: [SEED=n] [DENSITY=0..10] [JOBS=n] tests/scripts/autoplay-career.sh [--seed N] [--density 0-10] [--jobs N]
+#        [--keep DIR] [first-level] [last-level]
+# SEED / --seed is the autoplay's random seed (1 unless given), DENSITY / --density the traffic slider (the
+# machine's default unless given), JOBS / --jobs how many games run side by side (6 unless given); --keep DIR keeps
+# each job's store, log and outcome under DIR.
 set -euo pipefail
 cd "$(dirname "$0")/../.."
-seed=1 density="" jobs=6 keep="" positional=()
+seed=${SEED:-1}
+density=${DENSITY:-}
+jobs=${JOBS:-6}
+keep="" positional=()
 while [ $# -gt 0 ]; do
   case "$1" in
     --seed) seed=$2; shift 2 ;;
@@ -26,10 +29,13 @@ dll=src/Haulage.Desktop/bin/Release/net10.0/Haulage.dll
 work=$(mktemp -d /tmp/haulage-autoplay-XXXXXX)
 trap '[ -n "$keep" ] && mkdir -p "$keep" && cp -r "$work"/. "$keep"/; rm -rf "$work"' EXIT
 play() {
-  local level=$1 dir="$work/$1" traffic=""
+  local level=$1 dir="$work/$1"
   mkdir -p "$dir"
-  [ -n "$density" ] && traffic=", \"TrafficRatio\": $density"
-  printf '{"LevelNum": %d, "CareerLevels": %d%s}' "$level" "$((level + 1))" "$traffic" >"$dir/prefs.json"
+  if [ -n "$density" ]; then
+    printf '{"LevelNum": %d, "CareerLevels": %d, "TrafficRatio": %d}' "$level" "$((level + 1))" "$density" >"$dir/prefs.json"
+  else
+    printf '{"LevelNum": %d, "CareerLevels": %d}' "$level" "$((level + 1))" >"$dir/prefs.json"
+  fi
   dotnet "$dll" --headless --data-dir "$dir" --scene 8 --prefs "$dir/prefs.json" --seed "$seed" --autoplay 2>"$dir/stderr.txt" \
     | grep '^autoplay: ' >"$dir/outcome.txt" || echo "autoplay: {\"level\":$level,\"result\":\"crashed\"}" >"$dir/outcome.txt"
 }

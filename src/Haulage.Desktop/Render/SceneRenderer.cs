@@ -148,6 +148,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             ? Raymath.MatrixOrtho(-cam.OrthographicSize * aspect, cam.OrthographicSize * aspect, -cam.OrthographicSize, cam.OrthographicSize, cam.NearClip, far)
             : Raymath.MatrixPerspective(cam.FieldOfView * MathF.PI / 180f, aspect, cam.NearClip, far);
         var view = Raymath.MatrixLookAt(eye, eye + fwd, up);
+        // A mirror's picture: x flipped after projection, so the faces turn round and culling must too.
+        if (cam.MirrorImage) proj = Raymath.MatrixMultiply(proj, Raymath.MatrixScale(-1, 1, 1));
 
         BeginMode3D(new Camera3D(eye, eye + fwd, up, cam.FieldOfView, CameraProjection.Perspective));
         Rlgl.Viewport(x, targetH - y - h, w, h);
@@ -163,6 +165,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Collect(cam, new ViewVolume(cam, eye, fwd, up, aspect, far), preset.StandInDistance);
         var collected = Stopwatch.GetTimestamp();
         Stats.CollectTicks += collected - collecting;
+        if (cam.MirrorImage) Rlgl.DisableBackfaceCulling();
 
         var handedOver = 0;
         foreach (var g in _order)
@@ -192,6 +195,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _effects.Lines(rt.Enabled<LineRenderer>(), cam.CullingMask);
         _effects.Particles(rt.Enabled<ParticleEmitter>(), eye, up, fwd, preset.ParticleDensity);
         EndMode3D();
+        if (cam.MirrorImage) Rlgl.EnableBackfaceCulling();
         Rlgl.Viewport(0, 0, targetW, targetH);
         Stats.DrawTicks += Stopwatch.GetTimestamp() - started - (collected - collecting);
     }

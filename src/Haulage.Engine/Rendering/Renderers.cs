@@ -43,6 +43,8 @@ public sealed class Camera : Component
     public bool AllowMsaa = true;
     /// <summary>Layers drawn by this camera (bit mask over GameObject.Layer).</summary>
     public int CullingMask = ~0;
+    /// <summary>Left and right swapped, as a mirror shows the scene.</summary>
+    public bool MirrorImage;
 
     public static Camera? Main(Runtime rt) =>
         rt.Enabled<Camera>().Where(c => c.Tag == "MainCamera").OrderBy(c => c.Depth).FirstOrDefault()

@@ -18,11 +18,13 @@ public sealed class FreeRoamDrive : IDisposable
     public Runtime Runtime { get; }
 
     /// <param name="trafficRatio">The stored traffic density (0–10) the scene starts with.</param>
-    public FreeRoamDrive(int trafficRatio = 0)
+    /// <param name="mirrors">The side mirrors' setting; off unless a bench times them.</param>
+    public FreeRoamDrive(int trafficRatio = 0, Frontend.Settings.MirrorsMode mirrors = Frontend.Settings.MirrorsMode.Off)
     {
         Runtime = new Runtime(new RuntimeOptions { Clock = _clock, Device = new FixedDevice(), Seed = 5, Log = new Log { Enabled = false } });
         Runtime.Prefs.SetInt(PrefKeys.LevelNum, 18);
         Runtime.Prefs.SetInt(PrefKeys.TrafficRatio, trafficRatio);
+        Runtime.Prefs.SetInt(PrefKeys.Mirrors, (int)mirrors);
         var built = CareerGameplayScene.Create(Runtime) ?? throw new InvalidOperationException("no world");
         for (var i = 0; i < 10; i++) Step();
         var info = built.Info;

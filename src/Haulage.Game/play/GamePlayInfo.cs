@@ -21,7 +21,6 @@ public sealed class GamePlayInfo : Component, ITrailerHost, ILightsHost
 
     public VehicleSetting? vehicle_setting;
     public TouchInputManager? mobile_Input;
-    public KeyboardInputManager? desktop_Input;
     /// <summary>The on-screen steering wheel.</summary>
     public GameObject? steering_wheel;
     public SteeringWheelRotation? steering_wheel_rotation;
@@ -89,9 +88,8 @@ public sealed class GamePlayInfo : Component, ITrailerHost, ILightsHost
             LastPos = Levels[CurrentLevel].Children[0];
     }
 
-    /// <summary>The input manager the driver is using now: the touch one unless only the keyboard one is on.</summary>
-    public VehicleInputManager? ActiveInput =>
-        mobile_Input is { IsActiveAndEnabled: true } m ? m : desktop_Input is { IsActiveAndEnabled: true } d ? d : mobile_Input;
+    /// <summary>The input manager the driver is using now (the bindings press the touch one's controls too).</summary>
+    public VehicleInputManager? ActiveInput => mobile_Input;
 
     /// <summary>Puts the truck back at the respawn point, in a job on the nearest lane of the way on from there, facing
     /// along it, standing, clear of traffic, with the job's trailer coupled behind it wherever it was left.</summary>

@@ -1,54 +1,59 @@
 using System.Numerics;
 using Haulage.Engine.Packages.Traffic;
+using Haulage.Game.World.Roads;
 
 namespace Haulage.Game.Play;
 
 /// <summary>
-/// How the test driver gives way to traffic cars whose way crosses its own: at a crossing without lights, turning
-/// across the oncoming lane, or swinging wide into it. Each moving car's next seconds are read off its lanes (every
-/// way it may take where its lane divides; a car that can still stop for its red line stops there), and the rig's
-/// next seconds off the route ahead, from the cab's nose to the trailer's tail. Where a car would pass a point while
-/// the rig is on it, the truck stops short of that point, unless it is too late to stop: then it drives on clear.
-/// A car still far enough off to brake for the rig (the cars brake for it) is no reason to wait.
+/// How the test driver gives way to traffic cars whose way crosses its own, asked of the lane network: at each
+/// junction ahead it finds the connector the route takes and the connectors that get in its way (wider for a rig
+/// that swings wide into a right turn), and at each yard gate the lanes the rig turns across or into. A moving car
+/// on such a way, or about to take it, that would reach the meeting point while the rig is on it makes the truck
+/// stop short of that point, unless it is too late to stop: then it drives on clear. A car still far enough off to
+/// brake for the rig (the cars brake for it) is no reason to wait, nor is one standing at its line unless it stands
+/// on the meeting point itself.
 /// </summary>
 public static class GiveWay
 {
-    /// <summary>Seconds looked ahead, and the step.</summary>
-    public const float Horizon = 9f, Step = 0.25f;
-    /// <summary>Metres between a car's centre and the truck's path that count as meeting, and the seconds kept
-    /// clear on either side of the time the rig is on a point.</summary>
+    /// <summary>Metres kept clear between a car and the rig at the meeting point, and the seconds kept clear on
+    /// either side of the time the rig is on it.</summary>
     public const float Clearance = 3.2f, Margin = 1.2f;
     /// <summary>Metres a car that brakes for the rig should still have in hand when the nose comes into its way.</summary>
     public const float CarSlack = 8f;
-    /// <summary>Cosine above which a car's way and the rig's run alongside rather than across, and the metres between
-    /// an oncoming car's centre and the rig's path that count as meeting it head on (their half widths and a little).</summary>
-    public const float Alongside = 0.9f, Oncoming = 2.6f;
+    /// <summary>Metres between the rig's connector and another under which they meet: the rig's and a car's half
+    /// widths and a little, and more for a right turn, which the rig swings wide into.</summary>
+    public const float RigClearance = 3f, SwingClearance = 5f;
+    /// <summary>Metres from a lane's line at which a rig turning across it at a gate starts to meet its cars (the
+    /// cab's corners reach out as it turns).</summary>
+    public const float GateClearance = 3.4f;
+    /// <summary>Metres from the route within which a connector's ends (or a yard gate's lanes) count as on it.</summary>
+    public const float OnRoute = 5f;
     /// <summary>Metres of the rig ahead of and behind the truck's origin (nose, trailer tail).</summary>
     public const float RigFront = 4f, RigRear = 17f;
     /// <summary>The rig's acceleration (m/s²) and the braking planned to stop short (m/s²), and the hardest it may
     /// brake (m/s²) before it is too late to stop.</summary>
     public const float Acceleration = 0.8f, Braking = 1.5f, HardBraking = 2.5f;
-    private const float SampleEvery = 1.5f;
+
+    /// <summary>Where the rig's way meets the traffic's: <see cref="S"/> metres along the route, on
+    /// <see cref="Lane"/> at <see cref="At"/> metres.</summary>
+    public readonly record struct Meeting(float S, Lane Lane, float At, object Crossing);
 
     /// <summary>km/h the truck may go so that it stands short of the first point a crossing car will take while the
-    /// rig is there; +∞ for no car in the way. <paramref name="path"/> runs from the truck along its route;
-    /// <paramref name="tail"/> is the direction from the truck back along its trailer.</summary>
-    public static float Speed(IReadOnlyList<Vector2> path, Vector2 heading, Vector2 tail, float speed, float cruise, IEnumerable<TrafficAgent> cars)
+    /// rig is there; +∞ for no car in the way. <paramref name="path"/> runs from the truck along its route.</summary>
+    public static float Speed(RoadNetwork roads, IReadOnlyList<Vector2> path, float speed, float cruise, IEnumerable<TrafficAgent> cars)
     {
-        var samples = Samples(path, tail, speed * Horizon + Acceleration * Horizon * Horizon / 2 + RigFront);
-        var box = Bounds(samples);
-        var grid = new SampleGrid(samples);
+        var look = MathF.Max(80f, speed * speed / (2 * Braking) + 40f);
+        var meetings = Meetings(roads, new Way(path), look);
+        if (meetings.Count == 0) return float.PositiveInfinity;
+        // A junction or a gate is crossed whole: the rig waits short of where it first meets the traffic there
+        // until no car will meet it anywhere in it, and once its nose is in, it drives on clear.
         var first = float.PositiveInfinity;
-        foreach (var car in cars)
+        var all = cars.ToList();
+        foreach (var crossing in meetings.GroupBy(m => m.Crossing))
         {
-            if (car.Lane == null || car.CurrentSpeed < 0.5f) continue; // a standing car waits (for its line or the truck)
-            if (Vector2.Dot(car.Heading, heading) > 0.6f) continue;    // going our way: the queue behind or ahead
-            // A car that cannot reach the rig's way in the time looked ahead has no meeting to look for.
-            if (box.Distance(car.Position) > car.CurrentSpeed * Horizon) continue;
-            // Only points still ahead of the nose: a car that meets the rig's body is cleared by driving on.
-            foreach (var (s, _) in Meetings(car, samples, box, grid, speed, cruise))
-                if (s > RigFront)
-                    first = MathF.Min(first, s);
+            var entry = crossing.Min(m => m.S);
+            if (entry <= RigFront || entry >= first) continue;
+            if (crossing.Any(m => all.Any(car => Meets(car, m, speed, cruise)))) first = entry;
         }
         if (float.IsPositiveInfinity(first)) return first;
         // Too late to stop before the car's way: drive on and clear it as soon as may be.
@@ -57,115 +62,87 @@ public static class GiveWay
         return allowed < 2f ? 0f : allowed;
     }
 
-    /// <summary>Points of the rig's way with their distance ahead of the truck (negative along the trailer).</summary>
-    private static List<(float s, Vector2 p, Vector2 dir)> Samples(IReadOnlyList<Vector2> path, Vector2 tail, float ahead)
+    /// <summary>Every point within <paramref name="look"/> metres of the route where a traffic way meets it.</summary>
+    public static List<Meeting> Meetings(RoadNetwork roads, Way way, float look)
     {
-        var samples = new List<(float, Vector2, Vector2)>();
-        if (path.Count == 0) return samples;
-        for (var s = -RigRear; s < 0; s += SampleEvery) samples.Add((s, path[0] - tail * s, -tail));
-        var along = 0f;
-        for (var i = 0; i + 1 < path.Count && along < ahead; i++)
+        var found = new List<Meeting>();
+        if (way.Length < 0.5f) return found;
+        foreach (var (gate, centre) in roads.GateCentres)
         {
-            var d = path[i + 1] - path[i];
-            var len = d.Length();
-            if (len < 1e-3f) continue;
-            for (var t = 0f; t < len && along + t < ahead; t += SampleEvery) samples.Add((along + t, path[i] + d * (t / len), d / len));
-            along += len;
+            var (sc, dc) = way.Nearest(centre, look + 30f);
+            if (dc > 30f || sc > look + 30f) continue;
+            if (Taken(roads, gate, way, look) is not { } mine) continue;
+            var clearance = roads.InfoOf(mine)?.Turn == TurnKind.Right ? SwingClearance : RigClearance;
+            // Where the rig's own way (swung wide as it drives it) first comes near each of them; where it never
+            // does, where their lines meet.
+            foreach (var c in roads.ConflictsOf(mine, clearance))
+                found.Add(way.FirstNear(c.Other, clearance, look + 30f) is { } x
+                    ? new Meeting(x.s, c.Other, x.at, gate)
+                    : new Meeting(way.Nearest(mine.PoseAt(c.At).point, look + 30f).s, c.Other, c.OtherAt, gate));
         }
-        return samples;
+        foreach (var yard in roads.Yards)
+        {
+            var (sg, dg) = way.Nearest(yard.At, look);
+            if (dg > 25f || sg > look) continue;
+            foreach (var (lane, at) in yard.Across)
+            {
+                // Where the rig first comes near enough to the lane to meet a car on it (turning in or out it
+                // does so some metres from the gate, and slantwise).
+                if (way.FirstNear(lane, GateClearance, look + 30f) is not { } x) continue;
+                // Lanes the way drives across or into, not one it runs along with the traffic.
+                if (Vector2.Dot(lane.PoseAt(x.at).heading, way.Direction(x.s)) > 0.7f) continue;
+                found.Add(new Meeting(x.s, lane, x.at, yard));
+            }
+        }
+        return found;
     }
 
-    /// <summary>The points (distance ahead) where the car would meet the rig.</summary>
-    private static IEnumerable<(float s, float t)> Meetings(TrafficAgent car, List<(float s, Vector2 p, Vector2 dir)> samples, Box box, SampleGrid grid, float speed, float cruise)
+    /// <summary>The connector of <paramref name="gate"/> the route takes: its two ends on the way, in order.</summary>
+    private static Lane? Taken(RoadNetwork roads, JunctionGate gate, Way way, float look)
     {
-        var lane = car.Lane!;
+        Lane? best = null;
+        var bestD = float.MaxValue;
+        foreach (var c in roads.ConnectorsOf(gate).Concat(roads.RouteConnectorsOf(gate)))
+        {
+            if (roads.InfoOf(c) is not { } info || !info.Users.HasFlag(RoadUsers.Route)) continue;
+            var (s0, d0) = way.Nearest(c.Start, look + 30f);
+            var (s1, d1) = way.Nearest(c.End, look + 60f);
+            if (d0 > OnRoute || d1 > OnRoute || s1 <= s0 || d0 + d1 >= bestD) continue;
+            (best, bestD) = (c, d0 + d1);
+        }
+        return best;
+    }
+
+    /// <summary>Whether a moving car on <paramref name="m"/>'s lane (or about to take it) gets to the meeting point
+    /// while the rig is on it, too close to brake for the rig.</summary>
+    private static bool Meets(TrafficAgent car, Meeting m, float speed, float cruise)
+    {
+        if (car.Lane is not { } lane) return false;
         var v = car.CurrentSpeed;
-        var toEnd = lane.Length - car.S;
-        // A car that can still stop for its red line stops there.
-        var reach = lane.Stop is { Blocked: true } && v * v <= 2 * car.MaxBraking * MathF.Max(toEnd, 0.01f) ? toEnd : float.PositiveInfinity;
-        var branches = lane.Next.Count > 0 ? lane.Next : [null!];
-        foreach (var branch in branches)
+        var d = m.At - car.S;
+        var on = lane == m.Lane;
+        // A standing car waits (for its line, its gate or the truck): in the way only where it stands on the very
+        // point the rig must pass, and not for the truck itself (it goes once the rig has).
+        if (v < 0.5f || car.HeldAtLine)
+            return on && !car.HeldByObstacle && !car.isStopped && MathF.Abs(d) < car.Length / 2 + Clearance;
+        if (!on)
         {
-            for (var t = 0f; t <= Horizon; t += Step)
-            {
-                var (p, h) = Along(lane, branch, car.S + MathF.Min(v * t, reach));
-                if (box.Distance(p) > 0) continue;
-                foreach (var k in grid.Near(p))
-                {
-                    var (s, q, dir) = samples[k];
-                    // A car going the rig's way alongside it is a queue's business; one coming the other way counts
-                    // only where the rig's way runs into its lane (swinging wide), not where it passes by.
-                    var along = Vector2.Dot(h, dir);
-                    var clear = along < -Alongside ? Oncoming : Clearance;
-                    if (along > Alongside || Vector2.DistanceSquared(p, q) > clear * clear) continue;
-                    // The car meets the rig if it gets there while the rig is on the point, unless it is still far
-                    // enough off when the nose comes into its way to brake for the rig (the cars do).
-                    var on = Time(s - RigFront, speed, cruise);
-                    var off = Time(s + RigRear, speed, cruise) + Margin;
-                    var brakesInTime = on + v / (2 * car.Braking) + CarSlack / MathF.Max(v, 1f);
-                    if (t >= on - Margin && t <= MathF.Min(off, brakesInTime)) yield return (s, t);
-                }
-            }
+            // Further along the car's own way: its next lanes, while it does not stop for a red line first.
+            var offset = lane.Length - car.S;
+            if (lane.Stop is { Blocked: true } && v * v <= 2 * car.MaxBraking * MathF.Max(offset, 0.01f)) return false;
+            var i = 0;
+            for (; i < car.Ahead.Count && car.Ahead[i] != m.Lane; i++) offset += car.Ahead[i].Length;
+            if (i == car.Ahead.Count) return false;
+            d = offset + m.At;
         }
-    }
-
-    /// <summary>The rig's way grown by the widest meeting distance: a car outside it meets no point of the way.</summary>
-    private readonly record struct Box(Vector2 Min, Vector2 Max)
-    {
-        public float Distance(Vector2 p) => Vector2.Distance(p, Vector2.Clamp(p, Min, Max));
-    }
-
-    /// <summary>The rig's way in square cells as wide as the widest meeting distance: the samples a point can meet
-    /// lie in its cell or the eight around it.</summary>
-    private sealed class SampleGrid
-    {
-        private static readonly float Cell = MathF.Max(Clearance, Oncoming);
-        private readonly Dictionary<(int, int), List<int>> _cells = new();
-
-        public SampleGrid(List<(float s, Vector2 p, Vector2 dir)> samples)
-        {
-            for (var i = 0; i < samples.Count; i++)
-            {
-                var key = Key(samples[i].p);
-                if (!_cells.TryGetValue(key, out var list)) _cells[key] = list = new List<int>();
-                list.Add(i);
-            }
-        }
-
-        public IEnumerable<int> Near(Vector2 p)
-        {
-            var (x, y) = Key(p);
-            for (var dx = -1; dx <= 1; dx++)
-                for (var dy = -1; dy <= 1; dy++)
-                    if (_cells.TryGetValue((x + dx, y + dy), out var list))
-                        foreach (var i in list) yield return i;
-        }
-
-        private static (int, int) Key(Vector2 p) => ((int)MathF.Floor(p.X / Cell), (int)MathF.Floor(p.Y / Cell));
-    }
-
-    private static Box Bounds(List<(float s, Vector2 p, Vector2 dir)> samples)
-    {
-        if (samples.Count == 0) return new Box(new Vector2(float.MaxValue), new Vector2(float.MinValue));
-        var (min, max) = (samples[0].p, samples[0].p);
-        foreach (var (_, p, _) in samples) (min, max) = (Vector2.Min(min, p), Vector2.Max(max, p));
-        var grow = new Vector2(MathF.Max(Clearance, Oncoming));
-        return new Box(min - grow, max + grow);
-    }
-
-    /// <summary>The point <paramref name="s"/> metres along the lane, then its branch and the lane after it, then straight on.</summary>
-    private static (Vector2 p, Vector2 heading) Along(Lane lane, Lane? branch, float s)
-    {
-        if (s <= lane.Length || branch == null) return Extend(lane, s);
-        s -= lane.Length;
-        if (s <= branch.Length || branch.Next.Count == 0) return Extend(branch, s);
-        return Extend(branch.Next[0], s - branch.Length);
-    }
-
-    private static (Vector2 p, Vector2 heading) Extend(Lane lane, float s)
-    {
-        if (s <= lane.Length) return lane.PoseAt(s);
-        return (lane.End + lane.EndDirection * (s - lane.Length), lane.EndDirection);
+        if (d < -(car.Length / 2 + Clearance)) return false; // past it
+        var rigIn = Time(m.S - RigFront - Clearance, speed, cruise);
+        var rigOut = Time(m.S + RigRear + Clearance, speed, cruise) + Margin;
+        var carIn = MathF.Max(d - car.Length / 2 - Clearance, 0) / v;
+        var carOut = (d + car.Length / 2 + Clearance) / v;
+        if (carIn > rigOut || carOut < rigIn - Margin) return false;
+        // Still far enough off when the nose comes into its way to brake for the rig (the cars do).
+        return d - v * rigIn - car.Length / 2 <= v * v / (2 * car.Braking) + CarSlack;
     }
 
     /// <summary>Seconds for the truck to cover <paramref name="d"/> metres, speeding up from <paramref name="v"/> to
@@ -177,5 +154,65 @@ public static class GiveWay
         var rise = (top * top - v * v) / (2 * Acceleration);
         if (d <= rise) return (MathF.Sqrt(v * v + 2 * Acceleration * d) - v) / Acceleration;
         return (top - v) / Acceleration + (d - rise) / top;
+    }
+
+    /// <summary>The route ahead as a line with distances along it.</summary>
+    public sealed class Way
+    {
+        private readonly IReadOnlyList<Vector2> _points;
+        private readonly float[] _along;
+
+        public Way(IReadOnlyList<Vector2> points)
+        {
+            _points = points;
+            _along = new float[points.Count];
+            for (var i = 1; i < points.Count; i++) _along[i] = _along[i - 1] + Vector2.Distance(points[i - 1], points[i]);
+        }
+
+        public float Length => _along.Length > 0 ? _along[^1] : 0;
+
+        /// <summary>How far along the way (within its first <paramref name="upTo"/> metres) the point nearest
+        /// <paramref name="p"/> lies, and how far off it is.</summary>
+        public (float s, float off) Nearest(Vector2 p, float upTo)
+        {
+            var best = (s: 0f, off: float.MaxValue);
+            for (var i = 0; i + 1 < _points.Count && _along[i] <= upTo; i++)
+            {
+                var a = _points[i];
+                var d = _points[i + 1] - a;
+                var l2 = d.LengthSquared();
+                var t = l2 < 1e-9f ? 0 : Math.Clamp(Vector2.Dot(p - a, d) / l2, 0, 1);
+                var off = Vector2.Distance(p, a + d * t);
+                if (off < best.off) best = (_along[i] + t * MathF.Sqrt(l2), off);
+            }
+            return best;
+        }
+
+        /// <summary>The first place within <paramref name="upTo"/> metres where the way comes within
+        /// <paramref name="clearance"/> metres of <paramref name="lane"/>'s line: metres along the way and along the lane.</summary>
+        public (float s, float at)? FirstNear(Lane lane, float clearance, float upTo)
+        {
+            for (var i = 0; i + 1 < _points.Count && _along[i] <= upTo; i++)
+            {
+                var (a, b) = (_points[i], _points[i + 1]);
+                var len = _along[i + 1] - _along[i];
+                for (var t = 0f; t < len + 0.5f; t += 1f)
+                {
+                    var p = Vector2.Lerp(a, b, len > 1e-3f ? MathF.Min(t / len, 1f) : 0f);
+                    var (at, off) = lane.Project(p);
+                    if (off < clearance && at > 0.01f && at < lane.Length - 0.01f) return (_along[i] + MathF.Min(t, len), at);
+                }
+            }
+            return null;
+        }
+
+        /// <summary>The way's heading <paramref name="s"/> metres along it.</summary>
+        public Vector2 Direction(float s)
+        {
+            for (var i = 0; i + 1 < _points.Count; i++)
+                if (_along[i + 1] >= s && _along[i + 1] - _along[i] > 1e-3f)
+                    return Vector2.Normalize(_points[i + 1] - _points[i]);
+            return _points.Count >= 2 ? Vector2.Normalize(_points[^1] - _points[^2]) : Vector2.UnitY;
+        }
     }
 }

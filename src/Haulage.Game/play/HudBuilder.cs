@@ -165,6 +165,19 @@ public static class HudBuilder
         respawn.OnClick += info.Respawn;
         info.RespawnBtn = respawn.GameObject;
         info.RespawnBtn.SetActive(false);
+        if (info.GetComponent<Cameras.SideMirrors>() is { } mirrors)
+        {
+            // The mirrors' frames: the views are drawn inside them, under the HUD.
+            RectTransform Frame(string name, Vector2 anchor, float x)
+            {
+                var f = UiKit.Node(hud, name, anchor, new Vector2(x, -16), new Vector2(190, 108));
+                f.AddComponent<Image>(i => { i.Color = Color.Clear; i.OutlineWidth = 4; i.OutlineColor = new Color(0.08f, 0.09f, 0.1f); i.CornerRadius = 10; i.RaycastTarget = false; });
+                f.SetActive(false);
+                return f.GetComponent<RectTransform>()!;
+            }
+            mirrors.left_frame = Frame("MirrorLeftFrame", Anchor.BottomLeft, 16);
+            mirrors.right_frame = Frame("MirrorRightFrame", Anchor.BottomRight, -16);
+        }
         if (info.GetComponent<Aids.SignalAid>() is { } aid)
         {
             // Between the pause button and the clock: the signal ahead, by shape and colour.

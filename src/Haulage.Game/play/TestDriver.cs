@@ -29,6 +29,8 @@ public sealed class TestDriver : Component
     public const float TrafficGap = 11f;
     /// <summary>Metres ahead of a standing car in which another car going its way makes it part of a queue.</summary>
     public const float QueueLook = 10f;
+    /// <summary>Metres either side of the truck's line in which a car going its way is in its lane.</summary>
+    public const float QueueHalfWidth = 2f;
     /// <summary>Metres around the truck in which moving cars are watched for a way that crosses the rig's.</summary>
     public const float CrossingLook = 90f;
     /// <summary>Stretches shorter than this (junction links) belong to the turn they are part of.</summary>
@@ -44,6 +46,8 @@ public sealed class TestDriver : Component
     /// <summary>The highest speed (km/h) the road allows the truck now, or null for no limit: the traffic rules'
     /// hook (a red light ahead answers 0 at its stop line).</summary>
     public Func<TestDriver, float?>? speed_limit;
+    /// <summary>The lanes the traffic drives, for giving way to it; without them the driver does not give way.</summary>
+    public World.Roads.RoadNetwork? roads;
 
     public bool Done { get; private set; }
     public int Reached { get; private set; }
@@ -137,7 +141,7 @@ public sealed class TestDriver : Component
         var clearance = ClearanceSpeed(t, vc);
         var lean = LeanSpeed(vc);
         var aim = MathF.Min(MathF.Min(MathF.Min(MathF.Min(MathF.Min(planned, turning), traffic), crossing), clearance), lean);
-        Holding = aim == lean ? "the load leaning" : aim == clearance ? "a car in the way" : aim == traffic ? "traffic ahead" : aim == crossing ? "crossing traffic" : aim == turning ? "the turn" : "the route";
+        Holding = aim == lean ? "the load leaning" : aim == clearance ? "a car in the way" : aim == traffic ? $"traffic ahead ({Describe(_blocker)})" : aim == crossing ? "crossing traffic" : aim == turning ? "the turn" : "the route";
         Pace(input, vc, aim);
     }
 
@@ -206,7 +210,8 @@ public sealed class TestDriver : Component
         var centre = t.Position + fwd * (look / 2 + 2f);
         var nearest = float.PositiveInfinity;
         Collider? blocker = null;
-        foreach (var c in Runtime.Physics.OverlapBox(centre, new Vector3(3f, 4f, look), t.Rotation))
+        // As wide as the truck's own lane: a car waiting in the lane beside it on a road of several is no queue of its.
+        foreach (var c in Runtime.Physics.OverlapBox(centre, new Vector3(QueueHalfWidth, 4f, look), t.Rotation))
         {
             // Only a car going our way is a queue to wait behind; crossing and oncoming cars stop for the truck
             // (waiting for them too would leave both standing). A car that has not moved off in a while is
@@ -304,20 +309,22 @@ public sealed class TestDriver : Component
     public const float NudgeSpeed = 3f;
     private float _heldByCar;
 
-    /// <summary>Gives way to the moving cars whose way crosses the rig's in the next seconds (see <see cref="GiveWay"/>).</summary>
+    /// <summary>A traffic car as the log names it: which, where on which lane, and what holds it.</summary>
+    private static string Describe(Collider? car) => car?.GameObject.GetComponent<TrafficAgent>() is { } a
+        ? $"{car.GameObject.Name} on {a.Lane?.Name ?? "no lane"} at {a.S:0} of {a.Lane?.Length ?? 0:0} m, {a.CurrentSpeed * 3.6f:0} km/h"
+          + (a.HeldAtLine ? ", at its line" : "") + (a.HeldByObstacle ? ", for the truck" : "") + (a.isStopped ? ", stopped" : "")
+        : "none";
+
+    /// <summary>Gives way to the moving cars whose way crosses the rig's ahead (see <see cref="GiveWay"/>).</summary>
     private float CrossingSpeed(Transform t, Vector3 pos, float speed, float cruise)
     {
+        if (roads == null) return float.PositiveInfinity;
         var path = new List<Vector2> { Flat2(pos) };
         for (var i = Reached; i < route.Count && !route[i].Reverse; i++) path.Add(Flat2(route[i].Point));
-        var heading = Flat2(t.Forward);
-        if (heading.LengthSquared() < 1e-4f) return float.PositiveInfinity;
-        heading = Vector2.Normalize(heading);
-        var tail = Info?.trailer is { IsDestroyed: false } trailer && Info.is_trailer_attach && Flat2(trailer.Transform.Position - pos) is { } back
-            && back.LengthSquared() > 1e-2f ? Vector2.Normalize(back) : -heading;
         var cars = Runtime.Physics.OverlapCircle(pos, CrossingLook, accept: IsTrafficCar)
             .Select(c => c.GameObject.GetComponent<TrafficAgent>())
             .OfType<TrafficAgent>();
-        return GiveWay.Speed(path, heading, tail, speed, MathF.Max(cruise, 3f), cars);
+        return GiveWay.Speed(roads, path, speed, MathF.Max(cruise, 3f), cars);
     }
 
     /// <summary>Whether a standing car waits in a queue (at a stop line or a junction's gate, or behind another car

@@ -62,7 +62,6 @@ public static class CareerGameplayScene
         });
         info.vehicle_setting = setting;
         info.mobile_Input = play.AddComponent<TouchInputManager>();
-        info.desktop_Input = play.AddComponent<KeyboardInputManager>(k => k.Enabled = false);
         info.steering_wheel_rotation = play.AddComponent<SteeringWheelRotation>(s => s.Enabled = false);
         info.lights_handling = play.AddComponent<LightsHandling>(l => l.host = info);
         play.AddComponent<RunningLamps>(r => r.lights = info.lights_handling);
@@ -82,6 +81,12 @@ public static class CareerGameplayScene
         var hud = HudBuilder.Build(info, controls);
         info.ui_manager = hud.Ui;
         CareerJobScene.Fit(rt, play, info, world, hud, fleet);
+        // The level-end screens start the camera's rise as they open.
+        foreach (var end in hud.Ui.dialogues.Where(d => d.dialogue_name is DialogueType.LevelComplete or DialogueType.GameComplete))
+            end.dialogue?.AddComponent<Cameras.RiseOnShow>(r => r.rig = rig);
+        // Offline the level plays on; the notice says the videos and sponsor offers need a connection.
+        var offline = NoNetworkNotice.Build();
+        if (info.game_manager != null) info.game_manager.ConnectInternetPopUp = offline.FindChild("NoNetwork");
         hud.Ui.map = world.Minimap.GameObject;
         world.Minimap.SetCorner(new System.Numerics.Vector2(-16, 16 + HudBuilder.BannerStrip), 180f);
         world.Minimap.GameObject.SetActive(false);
@@ -98,6 +103,7 @@ public static class CareerGameplayScene
         info.time_system = play.AddComponent<TimeSystem>(t => { t.timer = hud.Timer; t.level_complete_time = hud.Ui.result_times.FirstOrDefault(); });
         rt.Spawn(play);
         rt.Spawn(hud.Root);
+        rt.Spawn(offline);
         world.Weather.Follow = cam.Transform;
         return new Built(info, world, cam);
     }

@@ -41,7 +41,7 @@ public static class MainMenuSceneBuilder
         rt.Spawn(dialogueCanvas);
 
         rt.Spawn(FirstVisitHint(play));
-        var notice = NoNetworkNotice();
+        var notice = NoNetworkNotice.Build();
         menu.ConnectInternetPopUp = notice.FindChild("NoNetwork");
         rt.Spawn(notice);
         MainMenuRewards.Build(rt, menu.CashBar);
@@ -115,20 +115,6 @@ public static class MainMenuSceneBuilder
         layer.AddComponent<darkImagedisbling>(d => d.ReverseBtn = play.GameObject);
         layer.AddComponent<BackAction>(b => b.OnBack = () => layer.SetActive(false));
         layer.AddComponent<DefaultSelection>(d => d.Target = ok);
-        return canvas;
-    }
-
-    private static GameObject NoNetworkNotice()
-    {
-        var canvas = UiKit.Canvas("NoNetworkNotice", 7);
-        var layer = UiKit.Dialogue(canvas, "NoNetwork", new Vector2(620, 290), "No internet connection", out var body);
-        UiKit.Label(body, "Message", "Videos and sponsor offers need a connection. Everything else works offline.", Theme.BodySize,
-            Anchor.Top, new Vector2(0, 80), new Vector2(540, 90));
-        var ok = UiKit.Button(body, "NetworkOk", "OK", Anchor.Bottom, new Vector2(0, -26), new Vector2(220, 60), Theme.Accent);
-        ok.OnClick += () => layer.SetActive(false);
-        layer.AddComponent<BackAction>(b => b.OnBack = () => layer.SetActive(false));
-        layer.AddComponent<DefaultSelection>(d => d.Target = ok);
-        layer.SetActive(false);
         return canvas;
     }
 }

@@ -52,7 +52,7 @@ public sealed class AiCarDisable : Component
             agent.Halt();
             agent.PlacesBody = false;
         }
-        GetComponent<CarHazards>()?.On();
+        GetComponent<CarIndicators>()?.HazardsOn();
         if (!_touched) Invoke(() => Destroy(GameObject), RemoveAfter * 3);
     }
 
@@ -60,10 +60,19 @@ public sealed class AiCarDisable : Component
     {
         if (_touched) return;
         _touched = true;
+        var agent = GetComponent<TrafficAgent>();
+        Log.Info($"Traffic: the truck touched {GameObject.Name} at ({Transform.Position.X:0}, {Transform.Position.Z:0}), "
+                 + $"{agent?.CurrentSpeed * 3.6f ?? 0:0} km/h on {agent?.Lane?.Name ?? "no lane"}{(agent is { avoidObstacles: false } ? ", pushing on" : "")}");
         Handheld.Vibrate();
         // It stands where it was hit for its last second rather than pushing on into the truck.
-        GetComponent<TrafficAgent>()?.Halt();
-        GetComponent<CarHazards>()?.On();
+        agent?.Halt();
+        GetComponent<CarIndicators>()?.HazardsOn();
+        // It fades out over its last second, keeping its body: whatever pushes it pushes its mass.
+        if (GetComponent<Frontend.Effects.TV_Deactive>() is { } fade)
+        {
+            fade.body_colliders.Clear();
+            fade.Enabled = true;
+        }
         Invoke(() => Destroy(GameObject), RemoveAfter);
     }
 }

@@ -20,9 +20,16 @@ public sealed class DriverRoadRules : Component
     /// <summary>Metres past the line before the cab trigger has left the stop line, and the seconds of amber the
     /// driver counts on having (it cannot tell how much of the second is gone).</summary>
     public const float ClearLine = 3f, AmberLeft = 0.7f;
+    /// <summary>Metres more a rig turning at the junction drives before its cab is off the line (it leaves it at a slant).</summary>
+    public const float TurnClear = 4f;
+    /// <summary>Degrees of wheel angle from which backing up is signalled (short of the rule's angle, so the
+    /// indicator is on before the wheels get there).</summary>
+    public const float ReverseSignalAngle = 5f;
 
     public readonly List<(SignalsHandling lights, int pole, Vector2 line, Vector2 toward, float halfWidth)> stop_lines = new();
 
+    /// <summary>The lanes the traffic drives, handed to the test driver for giving way.</summary>
+    public World.Roads.RoadNetwork? roads;
     private TestDriver? _driver;
     private static GamePlayInfo? Info => GamePlayInfo.instance is { IsAlive: true } g ? g : null;
 
@@ -45,7 +52,11 @@ public sealed class DriverRoadRules : Component
     {
         if (Info is not { } info) return;
         var driver = info.GetComponent<TestDriver>();
-        if (driver != _driver && driver != null) driver.speed_limit ??= SpeedLimit;
+        if (driver != _driver && driver != null)
+        {
+            driver.speed_limit ??= SpeedLimit;
+            driver.roads ??= roads;
+        }
         _driver = driver;
         if (driver is { Done: false } && info.lights_handling is { } lights && info.truck is { } truck) Signal(driver, lights, truck.Transform);
     }
@@ -58,19 +69,22 @@ public sealed class DriverRoadRules : Component
         var heading = Vector2.Normalize(Flat2(t.Forward));
         var nose = Flat2(t.TransformPoint(new Vector3(0, 0, vc.FrontAxle + 1.2f)));
         var speed = MathF.Abs(vc.Speed) / 3.6f;
+        var clear = ClearLine + (Info.lights_handling is { left_indicator: true } or { right_indicator: true } ? TurnClear : 0f);
         float? limit = null;
         foreach (var (lights, pole, line, toward, halfWidth) in stop_lines)
         {
             if (Vector2.Dot(heading, toward) < 0.7f) continue;
             var d = Vector2.Dot(line - nose, toward);
-            if (d < -0.5f || d > LookAhead) continue;
+            // A nose already over the line keeps the truck on it until green (the line is judged as the cab leaves
+            // it); one whose cab has left the line is through.
+            if (d < -clear || d > LookAhead) continue;
             var side = MathF.Abs(Vector2.Dot(nose - line, new Vector2(-toward.Y, toward.X)));
             if (side > halfWidth + 1.5f || lights.IsGreen(pole)) continue;
             var room = MathF.Max(d - StopShort, 0f);
             // Caught by the amber too close to stop, and quick enough to be off the line (the cab trigger clears it
             // about 3 m past) before the amber second is out: through it goes while it still counts as green. Else it
             // stops, on the line if need be, and leaves it on the next green.
-            if (lights.IsAmber(pole) && room < speed * speed / (2 * CommitBraking) && speed > 1f && (d + ClearLine) / speed < AmberLeft) continue;
+            if (lights.IsAmber(pole) && room < speed * speed / (2 * CommitBraking) && speed > 1f && (d + clear) / speed < AmberLeft) continue;
             var v = MathF.Sqrt(2 * LightBraking * room) * 3.6f;
             limit = limit is { } l ? MathF.Min(l, v) : v;
         }
@@ -101,6 +115,12 @@ public sealed class DriverRoadRules : Component
             // The right hand of a heading h is (−h.y, h.x): a turn that way has a positive cross product.
             want = turned > 0 ? 1 : -1;
             break;
+        }
+        // Backing up with the wheels turned counts as a turn too: the indicator goes the way the wheels point.
+        if (driver.Reached < driver.route.Count && driver.route[driver.Reached].Reverse)
+        {
+            var wheels = Info?.truck_vehicle_controller?.SteerAngle ?? 0f;
+            want = wheels > ReverseSignalAngle ? 1 : wheels < -ReverseSignalAngle ? -1 : 0;
         }
         if (lights.alert) lights.Alert();
         // Mid-turn the indicator stays with the turn being made: the next bend is signalled once the wheels come back.

@@ -12,6 +12,7 @@ public sealed class TrafficObstacles : Component
     public TrafficSystem? system;
     // A rig's shape does not change while it drives: measured once per vehicle.
     private readonly Dictionary<GameObject, (Vector3 center, Vector3 size)?> _bounds = new();
+    private GameObject? _trailer;
 
     private static GamePlayInfo? Info => GamePlayInfo.instance is { IsAlive: true } g ? g : null;
 
@@ -21,8 +22,9 @@ public sealed class TrafficObstacles : Component
         system.Obstacles.Clear();
         if (Info is not { } info) return;
         Add(info.truck);
-        // A trailer let go (or torn off) on the road is in the way too.
-        Add(info.is_trailer_attach ? info.trailer : info.job_trailer);
+        // A trailer that has come off stands in the road all the same: the cars brake for it coupled or not.
+        if (info.trailer is { IsDestroyed: false } t) _trailer = t;
+        Add(_trailer);
     }
 
     private (Vector3 center, Vector3 size)? Bounds(GameObject vehicle)

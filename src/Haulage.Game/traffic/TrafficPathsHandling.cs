@@ -1,4 +1,5 @@
 using System.Numerics;
+using Haulage.Game.World.Roads;
 using Haulage.Engine.Audio;
 using Haulage.Engine.Core;
 using Haulage.Engine.Packages.Traffic;

@@ -7,6 +7,7 @@ using Haulage.Game.Audio.Synth;
 using Haulage.Game.Play;
 using Haulage.Game.State;
 using Haulage.Game.World;
+using Haulage.Game.World.Roads;
 
 namespace Haulage.Game.Traffic;
 
@@ -21,8 +22,10 @@ public static class TrafficScene
     public const float SectionSize = 400f, ZoneMargin = 150f;
     /// <summary>Metres of lane per car at full density.</summary>
     public const float LanePerCar = 70f;
+    /// <summary>The traffic's usual top speed (m/s; the lanes' limits cap it) and how far one driver's differs.</summary>
+    public const float CarSpeed = 12f, SpeedSpread = 0.12f;
 
-    public sealed record Built(GameObject Root, TrafficSystem System, TrafficNetwork Network, IReadOnlyList<TrafficPathsHandling> Sections);
+    public sealed record Built(GameObject Root, TrafficSystem System, RoadNetwork Network, IReadOnlyList<TrafficPathsHandling> Sections);
 
     public static Built Build(Runtime rt, BuiltWorld world, GamePlayInfo info, Vehicles fleet, UIManager ui, GameObject hud)
     {
@@ -33,22 +36,22 @@ public static class TrafficScene
         play.AddComponent<RoadRulesLedger>();
         TrafficHud.Build(ui, hud, play);
 
-        var net = TrafficNetworkBuilder.Build(world.Map);
+        var net = world.Roads;
         var root = new GameObject("Traffic");
-        var system = root.AddComponent<TrafficSystem>(s => s.lanes = net.Lanes);
+        var system = root.AddComponent<TrafficSystem>(s => s.lanes = net.TrafficLanes);
         root.AddComponent<TrafficObstacles>(o => o.system = system);
         root.AddComponent<TrafficStatusLog>(l => l.system = system);
-        var rules = play.AddComponent<DriverRoadRules>();
+        var rules = play.AddComponent<DriverRoadRules>(r => r.roads = net);
         foreach (var lights in Signals(world, net)) rules.AddJunction(lights);
         TollLanes(world);
         Yards(world, fleet);
         var sections = Sections(root, net, system);
         rt.Spawn(root);
-        rt.Log.Info($"Traffic: {net.Lanes.Count} lanes, {net.Gates.Count} junction gates, {sections.Count} sections, {sections.Sum(s => s.traffic!.Children.Count)} cars");
+        rt.Log.Info($"Traffic: {net.TrafficLanes.Count} lanes, {net.Gates.Count} junction gates, {sections.Count} sections, {sections.Sum(s => s.traffic!.Children.Count)} cars");
         return new Built(root, system, net, sections);
     }
 
-    private static List<SignalsHandling> Signals(BuiltWorld world, TrafficNetwork net)
+    private static List<SignalsHandling> Signals(BuiltWorld world, RoadNetwork net)
     {
         var all = new List<SignalsHandling>();
         foreach (var j in world.Places.SignalJunctions)
@@ -110,7 +113,7 @@ public static class TrafficScene
     }
 
     /// <summary>One section per square of the map that has lanes, its cars built once and switched by the zone.</summary>
-    private static List<TrafficPathsHandling> Sections(GameObject root, TrafficNetwork net, TrafficSystem system)
+    private static List<TrafficPathsHandling> Sections(GameObject root, RoadNetwork net, TrafficSystem system)
     {
         var list = new List<TrafficPathsHandling>();
         var engine = GameSounds.EngineLoop;
@@ -134,7 +137,11 @@ public static class TrafficScene
             {
                 var body = bodies[random.Next(bodies.Count)];
                 var paint = paints[random.Next(paints.Count)];
-                TrafficCarFactory.Build($"TrafficCar{++carNumber}_{body.Name}", body, paint, system, engine).SetParent(group);
+                var car = TrafficCarFactory.Build($"TrafficCar{++carNumber}_{body.Name}", body, paint, system, engine);
+                // Drivers differ: some go a little slower than others, which the faster ones overtake where there
+                // are lanes to.
+                car.GetComponent<TrafficAgent>()!.speed = CarSpeed * (1 + SpeedSpread * (2 * random.NextSingle() - 1));
+                car.SetParent(group);
             }
             list.Add(zone.AddComponent<TrafficPathsHandling>(p =>
             {

@@ -10,7 +10,9 @@ namespace Haulage.Game.Traffic;
 /// <summary>
 /// On the trigger in front of a traffic car: the car stops for a car ahead ("Traffic") and for the truck
 /// ("PlayerBody"), and drives on when they have gone. Blocked by the truck, it sounds its horn and drives on after
-/// 10 s even if the truck is still there; for 3 s after that a new truck entry does not stop it again.
+/// 10 s even if the truck is still there (past it, if the truck only reaches into its sensor; a truck square in its
+/// lane it keeps short of, as it brakes for anything in its path); for 3 s after that a new truck entry does not
+/// stop it again.
 /// </summary>
 public sealed class TrafficStop : Component
 {
@@ -79,7 +81,6 @@ public sealed class TrafficStop : Component
         _blockers.Remove(other);
         if (_blockers.Count > 0) return;
         ResumeTraffic();
-        if (other.Tag == "PlayerBody" && agent != null) agent.avoidObstacles = true;
     }
 
     public void StopTraffic()
@@ -108,9 +109,9 @@ public sealed class TrafficStop : Component
             yield return null;
         }
         _blockers.Clear();
+        // It drives on past a truck that only reaches into its sensor; one that stands square in its lane it still
+        // keeps short of (the cars are solid: running into a rig would wreck it).
         ResumeTraffic();
-        // Driving on means driving on: the car no longer brakes for the truck until it has gone.
-        if (agent != null) agent.avoidObstacles = false;
         startTime = Time.Time;
         yield return new WaitUntil(() => Time.Time - startTime >= timeToReset);
         check = true;

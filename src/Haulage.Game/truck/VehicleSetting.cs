@@ -127,12 +127,13 @@ public sealed class VehicleSetting : Component
 
     public void ResumeVehicle() => Info?.mobile_Input?.HandbrakeRelease();
 
-    /// <summary>Exactly one of the two input managers is on; both drive the current truck.</summary>
+    /// <summary>The input manager drives the current truck. There is one: the key and pad bindings press the same
+    /// controls as the on-screen ones, so whichever the player uses, it stays on.</summary>
     public void InputTypeSet(bool mobile)
     {
-        if (Info is not { } info) return;
-        if (info.mobile_Input is { } m) { m.Enabled = mobile; m.Vehicle = info.truck_vehicle_controller; }
-        if (info.desktop_Input is { } d) { d.Enabled = !mobile; d.Vehicle = info.truck_vehicle_controller; }
+        if (Info?.mobile_Input is not { } m) return;
+        m.Enabled = true;
+        m.Vehicle = Info.truck_vehicle_controller;
     }
 
     public void TrailerValuesSet()

@@ -3,6 +3,7 @@ using Haulage.Engine.Core;
 using Haulage.Engine.Packages.Minimap;
 using Haulage.Engine.Packages.Weather;
 using Haulage.Engine.Rendering;
+using Haulage.Game.World.Roads;
 
 namespace Haulage.Game.World;
 
@@ -11,6 +12,8 @@ public sealed class BuiltWorld
 {
     public required GameObject Root { get; init; }
     public required MapData Map { get; init; }
+    /// <summary>The map's lanes, shared by the traffic, the route guidance and the test driver.</summary>
+    public required RoadNetwork Roads { get; init; }
     public required WorldPlaces Places { get; init; }
     public required SkyAndWeather Weather { get; init; }
     public required Light Sun { get; init; }
@@ -84,7 +87,7 @@ public static class CareerWorld
         rt.Log.Info($"Career world built: {places.Names.Count} places, {batchCount} mesh batches, {solids.Children.Count} solids");
         return new BuiltWorld
         {
-            Root = root, Map = map, Places = places, Weather = weather, Sun = sun, Minimap = minimap, MinimapPicture = picture,
+            Root = root, Map = map, Roads = RoadNetworkBuilder.Build(map), Places = places, Weather = weather, Sun = sun, Minimap = minimap, MinimapPicture = picture,
             Footprints = scenery.Footprints, MeshBatches = batchCount, Solids = solids.Children.Count, Trees = scenery.Trees, StreetLamps = scenery.Lamps,
         };
     }

@@ -13,7 +13,7 @@ internal static class GroundBuilder
     public static Dictionary<Vector2, float> JunctionSquares(MapData map)
     {
         var points = map.Roads.SelectMany(r => r.Points.Select(MapMath.V)).Distinct()
-            .Where(p => RoadGraph.ArmsAt(map, p).Count >= 3)
+            .Where(p => MapMath.ArmsAt(map, p).Count >= 3)
             .Concat(map.Junctions.Select(j => MapMath.V(j.At))).Distinct();
         return points.ToDictionary(p => p, p => map.Roads.Where(r => r.Segments().Any(s => s.a == p || s.b == p)).Max(r => r.Width) / 2);
     }
@@ -69,7 +69,7 @@ internal static class GroundBuilder
         foreach (var j in map.Junctions.Where(j => j.Signals))
         {
             var at = MapMath.V(j.At);
-            foreach (var arm in RoadGraph.ArmsAt(map, at))
+            foreach (var arm in MapMath.ArmsAt(map, at))
             {
                 var (pos, width) = SignalLayout.StopLine(map, squares, at, arm);
                 batches.Box(look.Markings, MapMath.Ground(pos, 0.07f), new Vector3(width, 0.02f, 0.5f), Color.White, MapMath.YawOf(arm), BoxFaces.Standing);

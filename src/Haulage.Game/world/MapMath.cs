@@ -33,6 +33,19 @@ public static class MapMath
 
     public static float DistanceToSegment(Vector2 p, Vector2 a, Vector2 b) => Vector2.Distance(p, Closest(p, a, b).point);
 
+    /// <summary>The road directions leaving a point where roads meet (unit vectors).</summary>
+    public static List<Vector2> ArmsAt(MapData map, Vector2 at)
+    {
+        var arms = new List<Vector2>();
+        foreach (var r in map.Roads)
+            foreach (var (a, b) in r.Segments())
+            {
+                if (Vector2.Distance(a, at) < 0.05f) arms.Add(Vector2.Normalize(b - a));
+                else if (Vector2.Distance(b, at) < 0.05f) arms.Add(Vector2.Normalize(a - b));
+            }
+        return arms;
+    }
+
     /// <summary>How far a point is from a road's edge: negative on the road.</summary>
     public static float OutsideRoad(Vector2 p, RoadData road) =>
         road.Segments().Min(s => DistanceToSegment(p, s.a, s.b)) - road.Width / 2;

@@ -35,7 +35,7 @@ public static class MapValidator
         foreach (var j in map.Junctions)
         {
             if (j.At.Length != 2) { p.Add($"junction '{j.Name}' needs a position [x, z]"); continue; }
-            var arms = RoadGraph.ArmsAt(map, MapMath.V(j.At)).Count;
+            var arms = MapMath.ArmsAt(map, MapMath.V(j.At)).Count;
             if (arms < 2) p.Add($"junction '{j.Name}' is not where roads meet (roads meet only at shared points)");
             else if (j.Signals && arms < 3) p.Add($"junction '{j.Name}' has signals but only {arms} approaches");
             if (j.Signals && j.GreenTime <= 0) p.Add($"junction '{j.Name}' needs a positive greenTime");

@@ -83,7 +83,7 @@ internal sealed class PlaceBuilder(MapData map, WorldLook look, MeshBatches scen
         if (!j.Signals) return;
 
         // Poles in cycle order, going round the junction; each faces the traffic it controls.
-        var arms = RoadGraph.ArmsAt(map, at).OrderBy(a => MathF.Atan2(a.Y, a.X)).ToList();
+        var arms = MapMath.ArmsAt(map, at).OrderBy(a => MathF.Atan2(a.Y, a.X)).ToList();
         var poles = new List<GameObject>();
         for (var i = 0; i < arms.Count; i++)
         {

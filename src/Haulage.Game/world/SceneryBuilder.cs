@@ -245,7 +245,7 @@ internal sealed class SceneryBuilder(MapData map, WorldLook look, MeshBatches ba
         {
             var at = MapMath.V(j.At);
             if (!highway.Segments().Any(s => s.a == at || s.b == at)) continue;
-            foreach (var arm in RoadGraph.ArmsAt(map, at))
+            foreach (var arm in MapMath.ArmsAt(map, at))
             {
                 if (!highway.Segments().Any(s => (s.a == at && Vector2.Normalize(s.b - s.a) == arm) || (s.b == at && Vector2.Normalize(s.a - s.b) == arm))) continue;
                 var side = MapMath.RightOf(-arm);

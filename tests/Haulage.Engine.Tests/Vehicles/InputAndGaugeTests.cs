@@ -20,41 +20,6 @@ public class InputAndGaugeTests
     }
 
     [Theory]
-    [InlineData(new[] { Key.W }, 1f, 0f, 0f, 0f)]
-    [InlineData(new[] { Key.Down }, 0f, 1f, 0f, 0f)]
-    [InlineData(new[] { Key.A }, 0f, 0f, 0f, -1f)]
-    [InlineData(new[] { Key.Right, Key.Up, Key.Space }, 1f, 0f, 1f, 1f)]
-    [InlineData(new[] { Key.A, Key.D }, 0f, 0f, 0f, 0f)]
-    public void Keyboard_maps_keys_onto_the_vehicle_inputs(Key[] keys, float throttle, float brake, float hand, float steer)
-    {
-        var (sim, _, vc) = Setup<KeyboardInputManager>();
-        using var __ = sim;
-        foreach (var k in keys) sim.Rt.Input.SetKey(k, true);
-        // Held keys build up like pedals and a wheel; a second of holding is all the way.
-        sim.Run(1);
-        Assert.Equal((throttle, brake, hand, steer), (vc.Inputs.Throttle, vc.Inputs.Brake, vc.Inputs.Handbrake, vc.Inputs.Steer));
-    }
-
-    [Fact]
-    public void Gamepad_triggers_and_stick_drive_with_a_dead_zone()
-    {
-        var (sim, m, vc) = Setup<KeyboardInputManager>();
-        using var __ = sim;
-        var inp = sim.Rt.Input;
-        inp.GamepadConnected = true;
-        inp.SetAxis(GamepadAxis.RightTrigger, 0.6f);
-        inp.SetAxis(GamepadAxis.LeftX, 0.1f);
-        sim.Frame();
-        Assert.Equal(0.6f, vc.Inputs.Throttle, 3);
-        Assert.Equal(0f, vc.Inputs.Steer);
-        inp.SetAxis(GamepadAxis.LeftX, -1f);
-        inp.SetAxis(GamepadAxis.LeftTrigger, 1f);
-        sim.Frame();
-        Assert.Equal(-1f, vc.Inputs.Steer, 3);
-        Assert.Equal(-0.4f, m.Vertical, 3);
-    }
-
-    [Theory]
     [InlineData(TouchInputManager.WheelMethod, 45f, 0f, 0.5f)]
     [InlineData(TouchInputManager.WheelMethod, -200f, 0f, -1f)]
     [InlineData(TouchInputManager.TiltMethod, 0f, 0.2f, 0.4f)]

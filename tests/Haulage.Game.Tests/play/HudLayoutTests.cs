@@ -29,7 +29,11 @@ public class HudLayoutTests
     [MemberData(nameof(Sizes))]
     public void The_driving_hud_stays_on_screen_without_overlapping_in_every_camera_view(int width, int height, OnScreenControlsMode mode)
     {
-        using var s = new DrivingScene(level: 2, prefs: p => p.SetInt(PrefKeys.OnScreenControls, (int)mode));
+        using var s = new DrivingScene(level: 2, prefs: p =>
+        {
+            p.SetInt(PrefKeys.OnScreenControls, (int)mode);
+            p.SetInt(PrefKeys.Mirrors, (int)MirrorsMode.Full);
+        });
         s.StartEngine();
         s.Rt.Ui.ScreenWidth = width;
         s.Rt.Ui.ScreenHeight = height;
@@ -55,7 +59,8 @@ public class HudLayoutTests
             var boxes = hud.GetComponentsInChildren<Button>().Where(b => b.GameObject.ActiveInHierarchy)
                 .Select(b => (Name: b.Name, Box: b.Rect.ScreenRect))
                 .Concat(hud.GetComponentsInChildren<RectTransform>().Where(r => r.GameObject.ActiveInHierarchy
-                        && r.Name is "VehicleInfo" or "FreeRoaming" or "JobPanel" or "DistancePanel" or "TimerPanel" or "FuelGauge" or "RoadRules" or "StateIcons")
+                        && r.Name is "VehicleInfo" or "FreeRoaming" or "JobPanel" or "DistancePanel" or "TimerPanel" or "FuelGauge" or "RoadRules" or "StateIcons"
+                        or "MirrorLeftFrame" or "MirrorRightFrame" or "SignalAhead")
                     .Select(r => (r.Name, r.ScreenRect)))
                 .Append(("Minimap", s.Info.map!.GameObject.FindChild("MinimapCanvas")!.FindChild("Frame")!.GetComponent<RectTransform>()!.ScreenRect))
                 .Select(x => (Name: x.Item1, Box: x.Item2)).ToList();

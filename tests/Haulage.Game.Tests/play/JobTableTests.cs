@@ -32,17 +32,18 @@ public class JobTableTests
     public void The_career_holds_toll_runs_long_runs_past_the_pumps_and_service_visits()
     {
         var map = Haulage.Game.Tests.World.CareerMapTests.Career();
-        var graph = new Haulage.Game.World.RoadGraph(map);
+        var roads = Haulage.Game.World.Roads.RoadNetworkBuilder.Build(map);
+        float Distance(System.Numerics.Vector2 a, System.Numerics.Vector2 b) => Haulage.Game.Tests.World.CareerMapTests.RoadDistance(roads, a, b);
         var at = map.Places.ToDictionary(p => p.Name, p => p.Position);
         var toll = Haulage.Game.World.MapMath.V(map.Areas.First(a => a.Kind == "plaza").Center);
         // A job's shortest way leads through a point when going by it costs (almost) nothing extra.
         bool Through(Haulage.Game.World.JobPlacement j, System.Numerics.Vector2 p, float slack = 30) =>
-            graph.Distance(at[j.TruckStart], p) + graph.Distance(p, at[j.Parking]) < graph.Distance(at[j.TruckStart], at[j.Parking]) + slack;
+            Distance(at[j.TruckStart], p) + Distance(p, at[j.Parking]) < Distance(at[j.TruckStart], at[j.Parking]) + slack;
         Assert.True(map.Jobs.Count(j => j.Tasks.Count == 0 && Through(j, toll)) >= 2, "fewer than two jobs pay the toll");
         Assert.True(map.Jobs.Count(j => j.Tasks.Count > 0) >= 2, "fewer than two jobs visit the service station");
         var pumps = map.Areas.Where(a => a.Kind == "fuel").Select(a => Haulage.Game.World.MapMath.V(a.Center)).ToList();
         // Truck 0's first tank lasts 2.4 km: a longer run must pass a pump on its way.
-        Assert.All(map.Jobs.Where(j => j.Tasks.Count == 0 && graph.Distance(at[j.TruckStart], at[j.Parking]) > 2400),
+        Assert.All(map.Jobs.Where(j => j.Tasks.Count == 0 && Distance(at[j.TruckStart], at[j.Parking]) > 2400),
             // A forecourt lies some twenty metres off the road: in and out again is the detour allowed.
             j => Assert.Contains(pumps, p => Through(j, p, 60)));
     }

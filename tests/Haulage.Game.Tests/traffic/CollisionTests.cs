@@ -60,7 +60,7 @@ public class CollisionTests
             s.Game.Run(1 / 60.0);
             slowest = MathF.Min(slowest, s.Info.truck_vehicle_controller!.Speed);
             pushed = Vector3.Distance(car.Transform.Position, carStart);
-            if (car.GetComponent<CarHazards>() is { IsOn: true } h) Assert.Equal(BodyKind.Dynamic, car.GetComponent<Rigidbody>()!.Kind);
+            if (car.GetComponent<CarIndicators>() is { Hazards: true } h) Assert.Equal(BodyKind.Dynamic, car.GetComponent<Rigidbody>()!.Kind);
         }
         Assert.True(pushed > 3f, $"the car moved {pushed:0.0} m");
         // 1.45 t against some 30 t: a couple of km/h, not a wall.
@@ -93,7 +93,7 @@ public class CollisionTests
             s.Game.Run(1 / 60.0);
             fastest = MathF.Max(fastest, s.Info.truck!.GetComponent<Rigidbody>()!.Velocity.Length() * 3.6f);
             if (car.IsDestroyed) break;
-            hazards |= car.GetComponent<CarHazards>()!.IsOn;
+            hazards |= car.GetComponent<CarIndicators>()!.Hazards;
             if (!hazards) carFastest = MathF.Max(carFastest, agent.CurrentSpeed * 3.6f);
         }
         Assert.True(hazards, "the car never put its hazards on");

@@ -50,12 +50,12 @@ public class TrafficFlowTests
     public void Every_lane_leads_on_and_the_highway_lanes_swing_through_the_open_toll_lanes()
     {
         var map = MapLoader.LoadCareer(new Haulage.Engine.Diagnostics.Log { Enabled = false })!;
-        var net = TrafficNetworkBuilder.Build(map);
-        Assert.All(net.Lanes, l => Assert.True(l.Next.Count > 0, $"{l.Name} is a dead end"));
+        var net = Haulage.Game.World.Roads.RoadNetworkBuilder.Build(map);
+        Assert.All(net.TrafficLanes, l => Assert.True(l.Next.Count > 0, $"{l.Name} is a dead end"));
         Assert.Equal(map.Junctions.Count(j => j.Signals), net.StopLines.Count);
         foreach (var toll in map.Places.Where(p => p.Kind == PlaceKinds.TollLane))
         {
-            var through = net.Lanes.Any(l => l.Project(toll.Position).off < 0.5f);
+            var through = net.TrafficLanes.Any(l => l.Project(toll.Position).off < 0.5f);
             Assert.Equal(toll.State == "Open", through);
         }
     }
@@ -84,6 +84,52 @@ public class TrafficFlowTests
     [Fact]
     public void A_car_stops_for_the_truck_honks_drives_on_after_10_s_and_is_gone_1_s_after_touching_it()
     {
+        // The truck's corner reaches into the car's sensor from the side of the lane: the car stops, then drives on
+        // past it, touching it.
+        using var s = new DrivingScene();
+        var lane = new Lane("Test", [new Vector2(300, 600), new Vector2(300, 900)], 10f);
+        var system = s.Game.Spawn(new GameObject("TestTraffic")).AddComponent<TrafficSystem>(t => t.lanes.Add(lane));
+        var car = TrafficCarFactory.Build("TestCar", TrafficCarModels.Bodies[0], TrafficCarModels.Paints[0], system, null);
+        s.Game.Spawn(car);
+        var agent = car.GetComponent<TrafficAgent>()!;
+        agent.Warp(lane, 48);
+        var block = new GameObject("Block") { Tag = "PlayerBody" };
+        block.AddComponent<Rigidbody>(r => r.Kind = BodyKind.Kinematic);
+        block.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(3, 2, 1); });
+        block.Transform.Position = new Vector3(301.6f, 1, 660);
+        s.Game.Spawn(block);
+        // As the scene reports the truck to the traffic each frame: its middle off the car's line.
+        system.Obstacles.Add((new Vector2(302.4f, 660), 0.6f));
+        var stop = car.Children[0].GetComponent<TrafficStop>()!;
+        var waitStarted = -1.0;
+        for (var i = 0; i < 60 * 20 && waitStarted < 0; i++)
+        {
+            s.Game.Run(1 / 60.0);
+            if (stop.check) waitStarted = s.Rt.Time.Time;
+        }
+        Assert.True(waitStarted > 0, "the car never stopped for the truck");
+        s.Game.Run(1);
+        Assert.Equal(0f, agent.CurrentSpeed);
+        Assert.True(agent.S + agent.Length / 2 < 59.5f, "it stops short of the truck");
+        var standing = agent.S;
+        s.Game.Run(8.5);
+        Assert.Equal(standing, agent.S);
+        s.Game.Run(1);
+        Assert.True(agent.S > standing, $"the car drives on after 10 s (stopped {agent.isStopped}, at {agent.S:0.0} m, {agent.CurrentSpeed:0.0} m/s)");
+        // It drives on into the truck: touched, it stands still and is gone a second later.
+        var touched = -1.0;
+        for (var i = 0; i < 60 * 5 && !car.IsDestroyed; i++)
+        {
+            s.Game.Run(1 / 60.0);
+            if (touched < 0 && agent.isStopped && agent.CurrentSpeed == 0) touched = s.Rt.Time.Time;
+        }
+        Assert.True(car.IsDestroyed);
+        Assert.InRange(s.Rt.Time.Time - touched, 0.95, 1.1);
+    }
+
+    [Fact]
+    public void A_car_behind_a_truck_square_in_its_lane_waits_past_its_10_s_and_never_runs_into_it()
+    {
         using var s = new DrivingScene();
         var lane = new Lane("Test", [new Vector2(300, 600), new Vector2(300, 900)], 10f);
         var system = s.Game.Spawn(new GameObject("TestTraffic")).AddComponent<TrafficSystem>(t => t.lanes.Add(lane));
@@ -96,33 +142,10 @@ public class TrafficFlowTests
         block.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(3, 2, 1); });
         block.Transform.Position = new Vector3(300, 1, 660);
         s.Game.Spawn(block);
-        // As the scene reports the truck to the traffic each frame.
         system.Obstacles.Add((new Vector2(300, 660), 1f));
-        var stop = car.Children[0].GetComponent<TrafficStop>()!;
-        var waitStarted = -1.0;
-        for (var i = 0; i < 60 * 20 && waitStarted < 0; i++)
-        {
-            s.Game.Run(1 / 60.0);
-            if (stop.check) waitStarted = s.Rt.Time.Time;
-        }
-        Assert.True(waitStarted > 0, "the car never stopped for the truck");
-        s.Game.Run(1);
-        Assert.Equal(0f, agent.CurrentSpeed);
-        Assert.True(agent.S + agent.Length / 2 < 659f, "it stops short of the truck");
-        var standing = agent.S;
-        s.Game.Run(8.5);
-        Assert.Equal(standing, agent.S);
-        s.Game.Run(1);
-        Assert.True(agent.S > standing, "the car drives on after 10 s");
-        // It drives on into the truck: touched, it stands still and is gone a second later.
-        var touched = -1.0;
-        for (var i = 0; i < 60 * 5 && !car.IsDestroyed; i++)
-        {
-            s.Game.Run(1 / 60.0);
-            if (touched < 0 && agent.isStopped && agent.CurrentSpeed == 0) touched = s.Rt.Time.Time;
-        }
-        Assert.True(car.IsDestroyed);
-        Assert.InRange(s.Rt.Time.Time - touched, 0.95, 1.1);
+        s.Game.Run(30);
+        Assert.False(car.IsDestroyed, "the car ran into the truck");
+        Assert.True(agent.S + agent.Length / 2 < 59.5f && agent.S > 30f, $"it stands at {agent.S:0.0} m, not short of the truck");
     }
 
     [Fact]

@@ -30,13 +30,13 @@ public class CareerMapTests
     public void Jobs_grow_from_short_town_hauls_to_long_runs_of_at_most_six_minutes()
     {
         var map = Career();
-        var graph = new RoadGraph(map);
+        var roads = Haulage.Game.World.Roads.RoadNetworkBuilder.Build(map);
         var at = map.Places.ToDictionary(p => p.Name, p => p.Position);
         var lengths = new List<float>();
         foreach (var job in map.Jobs.OrderBy(j => j.Level))
         {
             var stops = new[] { job.TruckStart }.Concat(job.Tasks).Append(job.Parking).Select(n => at[n]).ToList();
-            var metres = stops.Zip(stops.Skip(1), graph.Distance).Sum();
+            var metres = stops.Zip(stops.Skip(1), (a, b) => RoadDistance(roads, a, b)).Sum();
             lengths.Add(metres);
             var slowMinutes = metres / (40 / 3.6f) / 60;
             Assert.True(metres >= 400 && slowMinutes <= 6, $"job {job.Level}: {metres:0} m is up to {slowMinutes:0.0} min");
@@ -47,20 +47,12 @@ public class CareerMapTests
         Assert.True(lengths.Take(6).Max() < 1000 && lengths.TakeLast(4).Min() > 2000, string.Join(", ", lengths.Select(l => l.ToString("0"))));
     }
 
-    [Fact]
-    public void Road_distance_follows_the_roads_not_the_straight_line()
+    /// <summary>Metres a job's route drives from one ground point to another.</summary>
+    public static float RoadDistance(Haulage.Game.World.Roads.RoadNetwork roads, Vector2 from, Vector2 to)
     {
-        var map = new MapData
-        {
-            Roads =
-            {
-                new RoadData { Name = "L", Width = 10, Points = { new[] { 0f, 0f }, new[] { 100f, 0f }, new[] { 100f, 100f } } },
-            },
-        };
-        var g = new RoadGraph(map);
-        Assert.Equal(200, g.Distance(new Vector2(0, 0), new Vector2(100, 100)), 0.01f);
-        Assert.Equal(30, g.Distance(new Vector2(10, 0), new Vector2(40, 0)), 0.01f);
-        Assert.Equal(5 + 50 + 5, g.Distance(new Vector2(20, 5), new Vector2(70, -5)), 0.01f);
+        var path = new Haulage.Engine.Packages.Navigation.NavPath();
+        Assert.True(roads.Route.CalculatePath(MapMath.Ground(from), MapMath.Ground(to), path), $"no way from {from} to {to}");
+        return path.Length;
     }
 
     public static TheoryData<string, Action<MapData>, string> Breakages() => new()

@@ -18,6 +18,8 @@ public sealed class NavGraph
     private const int MaxFields = 16;
     private readonly List<Vector3> _nodes = new();
     private readonly List<(int from, int to, float length)> _edges = new();
+    /// <summary>Cost per metre of each edge (1 for a plain lane; more for a way the search should take only when it must).</summary>
+    private readonly List<float> _weights = new();
     private readonly List<List<int>> _incoming = new();
     private readonly List<NavArea> _areas = new();
     private readonly Dictionary<(int, int), Field> _fields = new();
@@ -25,6 +27,9 @@ public sealed class NavGraph
     public IReadOnlyList<Vector3> Nodes => _nodes;
     public IReadOnlyList<(int from, int to, float length)> Edges => _edges;
     public IReadOnlyList<NavArea> Areas => _areas;
+
+    /// <summary>What the search counts for edge <paramref name="edge"/> (its length times its weight).</summary>
+    public float CostOf(int edge) => _edges[edge].length * _weights[edge];
 
     public int AddNode(Vector3 at)
     {
@@ -35,11 +40,14 @@ public sealed class NavGraph
         return _nodes.Count - 1;
     }
 
-    /// <summary>A one-way link from node <paramref name="from"/> to node <paramref name="to"/>.</summary>
-    public void AddEdge(int from, int to)
+    /// <summary>A one-way link from node <paramref name="from"/> to node <paramref name="to"/>; the search counts each
+    /// metre of it as <paramref name="weight"/> metres (at least 1), and a fixed <paramref name="extra"/> on top.</summary>
+    public void AddEdge(int from, int to, float weight = 1f, float extra = 0f)
     {
         if (from == to) return;
-        _edges.Add((from, to, Flat(_nodes[to] - _nodes[from]).Length()));
+        var length = Flat(_nodes[to] - _nodes[from]).Length();
+        _edges.Add((from, to, length));
+        _weights.Add(MathF.Max(weight, 1f) + (length > 1e-3f ? MathF.Max(extra, 0f) / length : 0f));
         _incoming[to].Add(_edges.Count - 1);
         _fields.Clear();
         _cells = null;
@@ -83,10 +91,11 @@ public sealed class NavGraph
                 var (a, b, len) = _edges[e];
                 var along = Flat(q - _nodes[a]).Length();
                 var snap = Flat(q - from).Length();
-                Offer(snap + (len - along) + field.Dist[b], () => Walk(field, [from, q], b, to));
+                var w = _weights[e];
+                Offer(snap + (len - along) * w + field.Dist[b], () => Walk(field, [from, q], b, to));
                 // The end lies further along the same lane: straight on to it.
                 if (field.EndOn.TryGetValue(e, out var end) && end.along >= along)
-                    Offer(snap + end.along - along + Flat(to - end.q).Length(), () => [from, q, end.q, to]);
+                    Offer(snap + (end.along - along) * w + Flat(to - end.q).Length(), () => [from, q, end.q, to]);
             }
         }
         if (way == null) return false;
@@ -129,7 +138,7 @@ public sealed class NavGraph
                 var a = _edges[e].from;
                 var along = Flat(q - _nodes[a]).Length();
                 f.EndOn[e] = (q, along);
-                Seed(a, along + Flat(to - q).Length(), q);
+                Seed(a, along * _weights[e] + Flat(to - q).Length(), q);
             }
         if (queue.Count == 0) return null;
         while (queue.TryDequeue(out var n, out var d))
@@ -137,7 +146,8 @@ public sealed class NavGraph
             if (d > f.Dist[n]) continue;
             foreach (var ei in _incoming[n])
             {
-                var (m, _, w) = _edges[ei];
+                var m = _edges[ei].from;
+                var w = CostOf(ei);
                 if (d + w >= f.Dist[m]) continue;
                 f.Dist[m] = d + w;
                 f.Next[m] = n;

@@ -24,6 +24,10 @@ public sealed class Lane
     public Lane? From { get; internal set; }
     /// <summary>A stop line at the lane's end (a signal's), or null.</summary>
     public StopLine? Stop { get; set; }
+    /// <summary>The lanes beside this one going the same way (left: toward the centre line, right: toward the kerb),
+    /// which a car may change into where both run side by side; null where there is none.</summary>
+    public Lane? Left { get; set; }
+    public Lane? Right { get; set; }
 
     /// <summary>The cars on the lane now, in no particular order.</summary>
     internal readonly List<TrafficAgent> Agents = new();

@@ -12,9 +12,16 @@ public static class LaneLinks
     /// the junction <paramref name="gate"/> (none for a plain bend).</summary>
     public static void Connect(Lane from, Lane connector, Lane to, JunctionGate? gate)
     {
-        connector.Gate = gate;
-        connector.From = from;
+        Describe(connector, from, gate);
         Link(from, connector);
         Link(connector, to);
+    }
+
+    /// <summary>Names the junction and the lane a connector leaves from, without linking it into the lanes (a way
+    /// that only some users take, which the traffic cars must never pick).</summary>
+    public static void Describe(Lane connector, Lane from, JunctionGate? gate)
+    {
+        connector.Gate = gate;
+        connector.From = from;
     }
 }

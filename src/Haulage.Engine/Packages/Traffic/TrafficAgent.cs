@@ -6,10 +6,11 @@ namespace Haulage.Engine.Packages.Traffic;
 /// <summary>
 /// A car's navigation agent: it drives along the lanes of its <see cref="TrafficSystem"/>, picking a way at random
 /// where a lane divides, keeps its distance from the car ahead, slows for bends and turns, stops at blocked stop
-/// lines and gives way at junction gates. <see cref="isStopped"/> halts it where it is. The system moves every agent
+/// lines and gives way at junction gates; on a road of several lanes it changes lanes to overtake and to reach its
+/// turn (see the lane-change part). <see cref="isStopped"/> halts it where it is. The system moves every agent
 /// once a frame; the agent writes its object's pose (forward +Z, on the ground).
 /// </summary>
-public sealed class TrafficAgent : Component
+public sealed partial class TrafficAgent : Component
 {
     /// <summary>Top speed in metres per second; the lane's limit caps it.</summary>
     public float speed = 12f;
@@ -44,10 +45,14 @@ public sealed class TrafficAgent : Component
     public Vector2 Heading { get; private set; } = Vector2.UnitY;
     /// <summary>Seconds the car has been standing.</summary>
     public float StoppedFor { get; private set; }
+    /// <summary>True while the car stands for one of the system's obstacles in its path (the player's vehicle).</summary>
+    public bool HeldByObstacle { get; private set; }
     /// <summary>True while the car stands at a blocked stop line or waits at a junction gate.</summary>
     public bool HeldAtLine { get; private set; }
     /// <summary>Metres driven in total (the wheels roll by it).</summary>
     public float Odometer { get; private set; }
+    /// <summary>The lanes the car will take after <see cref="Lane"/>, in order (its next junction's connector first).</summary>
+    public IReadOnlyList<Lane> Ahead => _route;
 
     public void Stop() => isStopped = true;
     public void Resume() => isStopped = false;
@@ -95,6 +100,7 @@ public sealed class TrafficAgent : Component
         _route.Clear();
         _previous = null;
         Lane = null;
+        ForgetLaneChange();
     }
 
     // ---- the system's two passes: everyone decides from the same picture, then everyone moves ----------------
@@ -104,6 +110,7 @@ public sealed class TrafficAgent : Component
         HeldAtLine = false;
         if (Lane is not { } lane) return;
         Plan(random);
+        ThinkLaneChange();
         var v = CurrentSpeed;
         var target = MathF.Min(speed, lane.SpeedLimit);
         var toEnd = lane.Length - S - Length / 2;
@@ -132,16 +139,24 @@ public sealed class TrafficAgent : Component
             HeldAtLine = v < 0.5f;
         }
 
-        var (gap, leaderSpeed) = Leader();
+        var (gap, leaderSpeed, leader) = Leader();
         if (gap < Lookahead) target = MathF.Min(target, Allowed(gap - MinGap, leaderSpeed));
+        // Moving over, and letting a car move over in front: the two keep a time gap, not just a standing one.
+        if (gap < Lookahead && (ChangingLanes || leader is { ChangingLanes: true })) target = MathF.Min(target, MathF.Max(gap - 1f, 0f) / ChangeGap);
+        HeldByObstacle = false;
         if (avoidObstacles && system != null && GapToObstacle(system.Obstacles) is var og && og < Lookahead)
-            target = MathF.Min(target, Allowed(og - ObstacleGap, 0));
+        {
+            var forObstacle = Allowed(og - ObstacleGap, 0);
+            HeldByObstacle = forObstacle < 0.5f && v < 0.5f;
+            target = MathF.Min(target, forObstacle);
+        }
         _target = isStopped ? 0 : target;
     }
 
     internal void Advance(float dt)
     {
         if (Lane == null) return;
+        AdvanceLaneChange(dt);
         var v = CurrentSpeed;
         v = _target > v ? MathF.Min(_target, v + Acceleration * dt) : MathF.Max(_target, v - MaxBraking * dt);
         CurrentSpeed = v;
@@ -163,6 +178,7 @@ public sealed class TrafficAgent : Component
             Lane.Agents.Add(this);
             _route.RemoveAt(0);
             _granted = false;
+            OnNewLane();
             if (Lane.Gate != _inside)
             {
                 _inside?.Leave(this);
@@ -170,6 +186,7 @@ public sealed class TrafficAgent : Component
             }
         }
         StoppedFor = CurrentSpeed < 0.1f ? StoppedFor + dt : 0;
+        ProgressLaneChange(v * dt);
         Pose();
     }
 
@@ -179,7 +196,7 @@ public sealed class TrafficAgent : Component
         {
             var last = _route.Count > 0 ? _route[^1] : Lane!;
             if (last.Next.Count == 0) break;
-            _route.Add(last.Next[random.Next(last.Next.Count)]);
+            _route.Add(PickNext(last, random));
         }
     }
 
@@ -187,16 +204,16 @@ public sealed class TrafficAgent : Component
     private float Allowed(float d, float endSpeed) => MathF.Sqrt(endSpeed * endSpeed + 2 * Braking * MathF.Max(d, 0));
 
     /// <summary>Bumper-to-bumper metres to the nearest car ahead on the way this car will drive, and its speed.</summary>
-    private (float gap, float speed) Leader()
+    private (float gap, float speed, TrafficAgent? car) Leader()
     {
-        var best = (gap: float.MaxValue, speed: 0f);
+        var best = (gap: float.MaxValue, speed: 0f, car: (TrafficAgent?)null);
         void Consider(Lane lane, float offset, bool sameLane)
         {
             foreach (var o in lane.Agents)
             {
                 if (o == this || (sameLane && o.S <= S)) continue;
                 var g = offset + o.S - S - (o.Length + Length) / 2;
-                if (g < best.gap) best = (g, o.CurrentSpeed);
+                if (g < best.gap) best = (g, o.CurrentSpeed, o);
             }
         }
         var lane = Lane!;
@@ -240,6 +257,12 @@ public sealed class TrafficAgent : Component
         if (!PlacesBody) return;
         var front = PointAt(1.3f);
         var rear = PointAt(-1.3f);
+        if (ChangingLanes)
+        {
+            var right = LaneGeometry.Right(Lane!.PoseAt(S).heading);
+            front += right * ShiftAt(1.3f);
+            rear += right * ShiftAt(-1.3f);
+        }
         Position = (front + rear) / 2;
         var d = front - rear;
         if (d.LengthSquared() > 1e-6f) Heading = Vector2.Normalize(d);

@@ -17,6 +17,12 @@ public sealed class TrafficSystem : Component
     public readonly List<(System.Numerics.Vector2 at, float radius)> Obstacles = new();
     public IReadOnlyList<TrafficAgent> Agents => _agents;
 
+    /// <summary>A car starts moving from one lane to the one beside it (its indicator on), or has got across.</summary>
+    public event Action<TrafficAgent, Lane, Lane>? LaneChangeStarted, LaneChangeEnded;
+
+    internal void ReportLaneChange(TrafficAgent car, Lane from, Lane to, bool started) =>
+        (started ? LaneChangeStarted : LaneChangeEnded)?.Invoke(car, from, to);
+
     public override void Awake() => _random = new Random(Runtime.Random.Next());
 
     internal void Register(TrafficAgent agent)

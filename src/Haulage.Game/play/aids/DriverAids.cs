@@ -10,5 +10,6 @@ public static class DriverAids
         ReversingGuide.Attach(play);
         play.AddComponent<ParkingRetry>();
         SignalAid.Attach(play);
+        Cameras.SideMirrors.Attach(play);
     }
 }

@@ -35,7 +35,7 @@ public sealed class RouteGuidance : Component
     public static RouteGuidance Attach(GameObject play, BuiltWorld world, int level)
     {
         var root = new GameObject("RouteGuidance", play);
-        root.AddComponent<NavMeshData>(n => n.graph = RoadLanes.Build(world.Map));
+        root.AddComponent<NavMeshData>(n => n.graph = world.Roads.Route);
         var template = new GameObject("RouteLineTemplate", root);
         template.AddComponent<LineRenderer>(l => { l.Width = RibbonTemplateWidth; l.Color = RibbonColor; });
         template.SetActive(false);

@@ -40,6 +40,9 @@ internal static class TruckBodyBuilder
         TruckGrilleBuilder.Build(body, L, m);
         TruckParts.Mesh("Bumper", body, m.Trim, mb => Bumper(mb, L));
         TruckParts.Mesh("Mirrors", body, m.Chrome, mb => Mirrors(mb, L));
+        // Where the mirror glasses are, for the views they give: +X is the truck's left.
+        TruckParts.Node(MirrorLeftName, body, MirrorHead(L, 1f));
+        TruckParts.Node(MirrorRightName, body, MirrorHead(L, -1f));
         return body;
     }
 
@@ -77,16 +80,23 @@ internal static class TruckBodyBuilder
             mb.Cylinder(new(sx * L.FogLampX, L.FogLampY, z + 0.055f), Vector3.UnitZ, 0.095f, 0.02f, Dark, 14);
     }
 
+    public const string MirrorLeftName = "MirrorLeft", MirrorRightName = "MirrorRight";
+
+    private static float MirrorTop(TruckLayout L) => L.Bonneted ? L.CabFloor + L.H * 0.68f : L.RoofY - 0.3f;
+    private static float MirrorMount(TruckLayout L) => L.CabSections()[^1].ZAt(MirrorTop(L)) - 0.18f;
+
+    /// <summary>The middle of a main mirror's head, on the left (+1) or right (−1) side.</summary>
+    private static Vector3 MirrorHead(TruckLayout L, float sx) => new(sx * (L.W / 2 + 0.3f), MirrorTop(L) - 0.32f, MirrorMount(L) + 0.22f);
+
     private static void Mirrors(MeshBuilder mb, TruckLayout L)
     {
-        var front = L.CabSections()[^1];
-        var yTop = L.Bonneted ? L.CabFloor + L.H * 0.68f : L.RoofY - 0.3f;
+        var yTop = MirrorTop(L);
         var yLow = L.Bonneted ? L.CabFloor + L.H * 0.38f : L.CabFloor + L.H * 0.42f;
-        var zMount = front.ZAt(yTop) - 0.18f;
+        var zMount = MirrorMount(L);
         foreach (var sx in new[] { 1f, -1f })
         {
             var mount = new Vector3(sx * (L.W / 2 - 0.02f), yTop, zMount);
-            var head = new Vector3(sx * (L.W / 2 + 0.3f), yTop - 0.32f, zMount + 0.22f);
+            var head = MirrorHead(L, sx);
             // Two arms hold the main mirror; a small wide-angle mirror hangs beneath.
             mb.Tube(mount, head + new Vector3(-sx * 0.03f, 0.24f, 0), 0.022f, Steel);
             mb.Tube(new(mount.X, yLow, mount.Z), head + new Vector3(-sx * 0.03f, -0.26f, 0), 0.022f, Steel);

@@ -46,7 +46,16 @@ public static class TrafficCarFactory
         new GameObject("Paint", model).AddComponent<MeshRenderer>(r => { r.Mesh = body.Paint; r.Material = paint; });
         new GameObject("Trim", model).AddComponent<MeshRenderer>(r => { r.Mesh = body.Trim; r.Material = TrafficCarModels.Trim; r.CastShadows = false; });
         car.AddComponent<CarDetail>(d => { d.body = body; d.paint = paint; });
-        car.AddComponent<CarHazards>().Fit(body.Length, body.Width, body.Height);
+        CarIndicators.Fit(car, body.Length, body.Width, 0.75f);
+        // A touched car fades out over its last second rather than blinking away.
+        car.AddComponent<Frontend.Effects.TV_Deactive>(t =>
+        {
+            t.body_colliders.AddRange(car.GetComponents<BoxCollider>());
+            t.meshes.AddRange(model.Children.Skip(4).Select(c => c.GetComponent<MeshRenderer>()).OfType<MeshRenderer>());
+            t.traffic_mat = paint;
+            t.reference_mat = paint;
+            t.Enabled = false;
+        });
         return car;
     }
 }

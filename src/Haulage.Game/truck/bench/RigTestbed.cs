@@ -57,7 +57,6 @@ public sealed class RigTestbed : IDisposable
         // The trials measure the rig, not the tank: moving it out to open ground would count as kilometres driven.
         if (Info.fuel_handling is { } fuel) fuel.Enabled = false;
         if (Info.mobile_Input is { } m) m.Enabled = false;
-        if (Info.desktop_Input is { } d) d.Enabled = false;
         Truck.Inputs.Release();
     }
 

@@ -1,15 +1,18 @@
 using System.Numerics;
 using Haulage.Engine.Packages.Navigation;
-using Haulage.Game.Play.Route;
 using Haulage.Game.Tests.World;
 using Haulage.Game.World;
+using Haulage.Game.World.Roads;
 
-namespace Haulage.Game.Tests.Play.Route;
+namespace Haulage.Game.Tests.World.Roads;
 
-public class RoadLanesTests
+public class RouteGraphTests
 {
     private static readonly MapData Map = CareerMapTests.Career();
-    private static readonly NavGraph Lanes = RoadLanes.Build(Map);
+    private static readonly NavGraph Lanes = RoadNetworkBuilder.Build(Map).Route;
+
+    /// <summary>Metres right of the centre line of a road's kerb lane (the one a route keeps to).</summary>
+    internal static float KerbLane(RoadData road) => road.Kind == "highway" ? road.Width * 3 / 8 : road.Width / 4;
 
     /// <summary>Every metre of the way lies on a road, a junction square or a paved yard.</summary>
     private static void AssertOnPavement(NavPath path, string what)
@@ -93,9 +96,11 @@ public class RoadLanesTests
     {
         var path = new NavPath();
         Assert.True(Lanes.CalculatePath(new Vector3(1096, 0, -700), new Vector3(1096, 0, -300), path));
-        var booths = Map.Places.Where(p => p.Kind == PlaceKinds.TollLane && p.Yaw == 0).Select(p => p.At[0]).ToList();
-        var atBooth = path.corners.Single(c => MathF.Abs(c.Z + 500) < 0.5f);
-        Assert.Contains(booths, x => MathF.Abs(x - atBooth.X) < 0.01f);
+        // The way crosses the booths' line in the paying lane (the job pays the toll), not in an always-open one.
+        var paying = Map.Places.Single(p => p.Kind == PlaceKinds.TollLane && p.Yaw == 0 && p.State == "Both").At[0];
+        var leg = path.corners.Zip(path.corners.Skip(1)).Single(l => (l.First.Z + 500) * (l.Second.Z + 500) <= 0 && l.First.Z != l.Second.Z);
+        var x = leg.First.X + (leg.Second.X - leg.First.X) * (-500 - leg.First.Z) / (leg.Second.Z - leg.First.Z);
+        Assert.Equal(paying, x, 0.05f);
     }
 
     // Lanes near a point are looked up by grid cell; a reach too wide for the grid looks at every lane. Points
@@ -103,8 +108,8 @@ public class RoadLanesTests
     [Fact]
     public void Looking_up_near_lanes_by_cell_finds_the_same_way_as_looking_at_every_lane()
     {
-        var byCell = RoadLanes.Build(Map);
-        var everyLane = RoadLanes.Build(Map);
+        var byCell = RoadNetworkBuilder.Build(Map).Route;
+        var everyLane = RoadNetworkBuilder.Build(Map).Route;
         everyLane.MaxSnap = 100_000f;
         var random = new Random(7);
         var nodes = byCell.Nodes;
@@ -138,7 +143,7 @@ public class RoadLanesTests
                     || Vector2.Distance(pts[i], pts[i - 1]) < 80 || Vector2.Distance(pts[i], pts[i + 1]) < 80) continue;
                 bends++;
                 // Start and end on the lane of the way driven, so the only turning is the bend's.
-                var lane = road.Width / 4;
+                var lane = KerbLane(road);
                 foreach (var (from, to) in new[]
                          {
                              (pts[i] - inDir * 60 + MapMath.RightOf(inDir) * lane, pts[i] + outDir * 60 + MapMath.RightOf(outDir) * lane),

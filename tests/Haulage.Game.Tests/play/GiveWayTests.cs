@@ -1,0 +1,82 @@
+using System.Numerics;
+using Haulage.Engine.Core;
+using Haulage.Engine.Packages.Traffic;
+using Haulage.Game.Play;
+using Haulage.Game.Tests.World;
+using Haulage.Game.World.Roads;
+
+namespace Haulage.Game.Tests.Play;
+
+/// <summary>The test driver's give-way asks the lane network which connectors cross the one its route takes.</summary>
+public class GiveWayTests
+{
+    private static readonly RoadNetwork Roads = RoadNetworkBuilder.Build(CareerMapTests.Career());
+
+    /// <summary>A left turn at the junction without lights on the avenue north of town, the way the route takes it:
+    /// 20 m along its approach lane, across the junction, 40 m along the road it joins.</summary>
+    private static (Lane turn, List<Vector2> path) LeftTurn()
+    {
+        var gate = Roads.Gates.Single(g => g.Name == "Farm_Junction");
+        var turn = Roads.ConnectorsOf(gate).First(c => Roads.InfoOf(c)!.Turn == TurnKind.Left && Roads.InfoOf(c)!.Users.HasFlag(RoadUsers.Route));
+        var from = turn.From!;
+        var exit = turn.Next[0];
+        return (turn, [from.PoseAt(from.Length - 20).point, turn.Start, turn.End, exit.PoseAt(40).point]);
+    }
+
+    /// <summary>A car driving toward the junction on the approach of <paramref name="way"/>, <paramref name="before"/>
+    /// metres short of it, at its own speed after a few seconds' run.</summary>
+    private static TrafficAgent CarToward(TestGame g, Lane way, float before)
+    {
+        var system = g.Spawn(new GameObject("Traffic")).AddComponent<TrafficSystem>(t => t.lanes = Roads.TrafficLanes);
+        var car = new GameObject("Car");
+        var agent = car.AddComponent<TrafficAgent>(a => { a.system = system; a.speed = 11f; });
+        g.Spawn(car);
+        agent.Warp(way.From!, way.From!.Length - before - 30f);
+        // On its way it takes the crossing connector.
+        while (agent.Ahead.Count == 0 || agent.Ahead[0] != way)
+        {
+            agent.Warp(way.From!, way.From!.Length - before - 30f);
+            g.Run(1 / 60.0);
+        }
+        g.Run(3);
+        return agent;
+    }
+
+    [Fact]
+    public void A_car_on_a_crossing_way_that_would_meet_the_rig_makes_it_stop_short_and_others_do_not()
+    {
+        var (turn, path) = LeftTurn();
+        var conflicts = Roads.ConflictsOf(turn, GiveWay.RigClearance);
+        Assert.NotEmpty(conflicts);
+        // Oncoming traffic going straight on crosses a left turn.
+        var oncoming = conflicts.Select(c => c.Other).First(o => Roads.InfoOf(o)!.Turn == TurnKind.Straight);
+        // Nothing crosses a way no car is on.
+        Assert.Equal(float.PositiveInfinity, GiveWay.Speed(Roads, path, 4f, 6f, []));
+
+        using (var g = new TestGame())
+        {
+            var car = CarToward(g, oncoming, 0f);
+            Assert.True(car.CurrentSpeed > 5f);
+            // From 20 m and from 8 m before the junction: the limit lets the rig stop with its nose short of where
+            // its way comes into the car's.
+            List<Vector2> close = [turn.From!.PoseAt(turn.From.Length - 8).point, .. path.Skip(1)];
+            foreach (var (way, speed) in new[] { (path, 4f), (close, 1f) })
+            {
+                var limit = GiveWay.Speed(Roads, way, speed, 6f, [car]);
+                Assert.True(float.IsFinite(limit), $"a car {car.Lane!.Length - car.S:0} m short of the crossing at {car.CurrentSpeed * 3.6f:0} km/h let the rig go on");
+                var stop = MathF.Pow(limit / 3.6f, 2) / (2 * GiveWay.Braking);
+                var meets = new GiveWay.Way(way).FirstNear(oncoming, GiveWay.RigClearance, 200f)!.Value.s;
+                Assert.True(stop + GiveWay.RigFront < meets, $"at {limit:0} km/h the rig stops {stop:0} m on, its nose past where the car's way is at {meets:0} m");
+            }
+        }
+        using (var g = new TestGame())
+        {
+            // Far enough off to brake for the rig: no reason to wait.
+            var car = CarToward(g, oncoming, 200f);
+            Assert.Equal(float.PositiveInfinity, GiveWay.Speed(Roads, path, 4f, 6f, [car]));
+        }
+        // A car that leaves the same lane as the rig queues with it: not a crossing.
+        var sibling = Roads.ConnectorsOf(turn.Gate!).First(c => c != turn && c.From == turn.From);
+        Assert.DoesNotContain(conflicts, c => c.Other == sibling);
+    }
+}
