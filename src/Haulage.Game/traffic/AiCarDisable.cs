@@ -42,6 +42,15 @@ public sealed class AiCarDisable : Component
         if (by.GameObject.Tag != "Traffic") Touched();
     }
 
+    private void KnockLoose()
+    {
+        if (GetComponent<Rigidbody>() is not { } rb) return;
+        rb.LinearDamping = SlideDamping;
+        rb.AngularDamping = SpinDamping;
+        rb.Kind = BodyKind.Dynamic;
+        Crash();
+    }
+
     /// <summary>The car stops dead, leaves its place to the physics and warns with its hazards.</summary>
     private void Crash()
     {
@@ -73,6 +82,8 @@ public sealed class AiCarDisable : Component
             fade.body_colliders.Clear();
             fade.Enabled = true;
         }
+        // The fade parks a car as a kinematic body; one the truck touches is being hit, so it is knocked loose.
+        KnockLoose();
         Invoke(() => Destroy(GameObject), RemoveAfter);
     }
 }

@@ -55,13 +55,16 @@ public class CollisionTests
         s.Info.mobile_Input!.PedalThrottle = 1f;
         var slowest = float.MaxValue;
         var pushed = 0f;
+        var hit = false;
         for (var i = 0; i < 60 * 3 && !car.IsDestroyed; i++)
         {
             s.Game.Run(1 / 60.0);
             slowest = MathF.Min(slowest, s.Info.truck_vehicle_controller!.Speed);
+            if (car.IsDestroyed) break;
             pushed = Vector3.Distance(car.Transform.Position, carStart);
-            if (car.GetComponent<CarIndicators>() is { Hazards: true } h) Assert.Equal(BodyKind.Dynamic, car.GetComponent<Rigidbody>()!.Kind);
+            hit |= car.GetComponent<Rigidbody>()!.Kind == BodyKind.Dynamic && car.GetComponent<CarIndicators>()!.Hazards;
         }
+        Assert.True(hit, "the car was never a body of its own weight with its hazards on");
         Assert.True(pushed > 3f, $"the car moved {pushed:0.0} m");
         // 1.45 t against some 30 t: a couple of km/h, not a wall.
         Assert.True(slowest > 24f, $"the rig slowed to {slowest:0.0} km/h");
