@@ -17,10 +17,13 @@ public static class FrameBench
     public sealed record Scenario(string What, Func<FreeRoamDrive> Make, int[] Levels, Action<TextWriter, IReadOnlyList<FrameFigures>>? Report = null,
         int Rounds = 1);
 
+    /// <summary>The render figures' scene: by the busiest junction with the traffic at density 10, medium and high in turns.</summary>
+    public static readonly Scenario Render = new("drawn frame with traffic at density 10", () => new FreeRoamDrive(10), [1, 2], RenderBench.Report, Rounds: 5);
+
     public static readonly IReadOnlyList<Scenario> Default =
     [
         new("drawn frame", () => new FreeRoamDrive(), [0, 1, 2]),
-        new("drawn frame with traffic at density 10", () => new FreeRoamDrive(10), [1, 2], RenderBench.Report, Rounds: 5),
+        Render,
         // The side mirrors at their full setting: two more views of the same scene.
         new("drawn frame with the side mirrors (full)", () => new FreeRoamDrive(mirrors: Haulage.Game.Frontend.Settings.MirrorsMode.Full), [1], MirrorsReport),
     ];

@@ -9,7 +9,7 @@ using Haulage.RenderFixture;
 if (args.Length > 0 && args[0] == "--render-bench")
 {
     var frames = args.Length > 1 && int.TryParse(args[1], out var n) ? n : 400;
-    FrameBench.Run(Console.Out, frames, scenarios: [FrameBench.Default[^1]]);
+    FrameBench.Run(Console.Out, frames, scenarios: [FrameBench.Render]);
     return 0;
 }
 

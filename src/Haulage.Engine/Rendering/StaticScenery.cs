@@ -33,11 +33,15 @@ public sealed class StaticScenery : Component
 
     public sealed class Block
     {
-        /// <summary>Round the cells and the stand-ins.</summary>
+        /// <summary>Round the cells, and so round the stand-ins, which are made of the same shapes.</summary>
         public Box3 Bounds = Box3.Empty;
         public readonly List<Cell> Cells = new();
-        /// <summary>Drawn instead of the cells beyond the level-of-detail distance.</summary>
-        public readonly List<Part> StandIns = new();
+        private List<Part>? _standIns;
+        private Func<List<Part>>? _makeStandIns;
+
+        /// <summary>Drawn instead of the cells beyond the level-of-detail distance; made when first asked for, so a
+        /// world that is never drawn (a headless run) does not build them.</summary>
+        public IReadOnlyList<Part> StandIns => _standIns ??= _makeStandIns?.Invoke() ?? new List<Part>();
 
         public void Add(Cell c)
         {
@@ -45,10 +49,10 @@ public sealed class StaticScenery : Component
             Bounds = Bounds.Including(c.Bounds);
         }
 
-        public void AddStandIn(Part p)
+        public void StandInsFrom(Func<List<Part>> make)
         {
-            StandIns.Add(p);
-            Bounds = Bounds.Including(p.Bounds);
+            _standIns = null;
+            _makeStandIns = make;
         }
     }
 

@@ -23,7 +23,8 @@ public sealed class MeshBatches(Func<Material, Material?>? standIn = null, float
     private readonly int _cellsPerBlock = Math.Max(1, (int)MathF.Round(BlockSize / cellSize));
     private const int MaxVertices = 60000;
     private readonly Dictionary<(Material, int, int), List<MeshBuilder>> _cells = new();
-    private readonly Dictionary<(Material, int, int), List<MeshBuilder>> _standIns = new();
+    // The stand-ins' shapes, kept as calls until a host asks for the meshes: a headless run never does.
+    private readonly Dictionary<(int, int), List<(Material Material, Action<MeshBuilder> Add)>> _standIns = new();
     private readonly Func<Material, Material?> _standIn = standIn ?? (m => m);
 
     private (int, int) CellOf(Vector2 at) => ((int)MathF.Floor(at.X / CellSize), (int)MathF.Floor(at.Y / CellSize));
@@ -45,15 +46,16 @@ public sealed class MeshBatches(Func<Material, Material?>? standIn = null, float
         return Open(_cells, (material, cx, cz));
     }
 
-    /// <summary>The stand-in batch of the block at <paramref name="at"/> for <paramref name="material"/>, and the
-    /// colour factor that keeps the look in the stand-in's material; null when it is left out far away.</summary>
-    private MeshBuilder? StandInFor(Material material, Vector2 at, out Color factor)
+    /// <summary>Keeps a shape for the stand-ins of the block at <paramref name="at"/>, in the stand-in material of
+    /// <paramref name="material"/> with the colour factor that keeps the look there; nothing when it is left out far
+    /// away.</summary>
+    private void StandIn(Material material, Vector2 at, Action<MeshBuilder, Color> add)
     {
-        factor = Color.White;
-        if (_standIn(material) is not { } far) return null;
-        if (far != material) factor = material.Color;
-        var (bx, bz) = BlockOf(CellOf(at));
-        return Open(_standIns, (far, bx, bz));
+        if (_standIn(material) is not { } far) return;
+        var factor = far != material ? material.Color : Color.White;
+        var block = BlockOf(CellOf(at));
+        if (!_standIns.TryGetValue(block, out var list)) _standIns[block] = list = new();
+        list.Add((far, mb => add(mb, factor)));
     }
 
     /// <param name="far">Whether the box is kept in the stand-ins; thin details (poles, trunks) a pixel or less wide
@@ -63,14 +65,14 @@ public sealed class MeshBatches(Func<Material, Material?>? standIn = null, float
         var at = new Vector2(center.X, center.Z);
         var rotation = yaw == 0 ? (Quaternion?)null : MapMath.Rotation(yaw);
         For(m, at).Box(center, size, color, rotation, faces);
-        if (far) StandInFor(m, at, out var k)?.Box(center, size, color * k, rotation, faces);
+        if (far) StandIn(m, at, (mb, k) => mb.Box(center, size, color * k, rotation, faces));
     }
 
     public void Plane(Material m, Vector3 center, Vector2 size, Color color, Vector2 uvRepeat)
     {
         var at = new Vector2(center.X, center.Z);
         For(m, at).Plane(center, size, color, uvRepeat);
-        StandInFor(m, at, out var k)?.Plane(center, size, color * k, uvRepeat);
+        StandIn(m, at, (mb, k) => mb.Plane(center, size, color * k, uvRepeat));
     }
 
     public void Quad(Material m, Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color color, Vector2 uvMin, Vector2 uvMax)
@@ -78,7 +80,24 @@ public sealed class MeshBatches(Func<Material, Material?>? standIn = null, float
         var mid = (a + b + c + d) / 4;
         var at = new Vector2(mid.X, mid.Z);
         For(m, at).Quad(a, b, c, d, color, uvMin, uvMax);
-        StandInFor(m, at, out var k)?.Quad(a, b, c, d, color * k, uvMin, uvMax);
+        StandIn(m, at, (mb, k) => mb.Quad(a, b, c, d, color * k, uvMin, uvMax));
+    }
+
+    private static List<StaticScenery.Part> BuildStandIns(string name, int bx, int bz, List<(Material Material, Action<MeshBuilder> Add)> shapes)
+    {
+        var parts = new List<StaticScenery.Part>();
+        foreach (var group in shapes.GroupBy(s => s.Material).OrderBy(g => g.Key.Name))
+        {
+            var builders = new List<MeshBuilder> { new() };
+            foreach (var (_, add) in group)
+            {
+                if (builders[^1].VertexCount > MaxVertices) builders.Add(new MeshBuilder());
+                add(builders[^1]);
+            }
+            for (var i = 0; i < builders.Count; i++)
+                if (builders[i].VertexCount > 0) parts.Add(StaticScenery.Part.Of(builders[i].Build($"{name}_far_{group.Key.Name}_{bx}_{bz}_{i}"), group.Key));
+        }
+        return parts;
     }
 
     /// <summary>The batches as one <see cref="StaticScenery"/> on a new object under <paramref name="parent"/>.</summary>
@@ -96,9 +115,9 @@ public sealed class MeshBatches(Func<Material, Material?>? standIn = null, float
                 if (list[i].VertexCount > 0) cell.Add(StaticScenery.Part.Of(list[i].Build($"{name}_{mat.Name}_{cx}_{cz}_{i}"), mat));
         }
         foreach (var ((cx, cz), cell) in cells) BlockAt(BlockOf((cx, cz))).Add(cell);
-        foreach (var ((mat, bx, bz), list) in _standIns.OrderBy(k => k.Key.Item2).ThenBy(k => k.Key.Item3).ThenBy(k => k.Key.Item1.Name))
-            for (var i = 0; i < list.Count; i++)
-                if (list[i].VertexCount > 0) BlockAt((bx, bz)).AddStandIn(StaticScenery.Part.Of(list[i].Build($"{name}_far_{mat.Name}_{bx}_{bz}_{i}"), mat));
+        foreach (var ((bx, bz), shapes) in _standIns)
+            BlockAt((bx, bz)).StandInsFrom(() => BuildStandIns(name, bx, bz, shapes));
+        // Every stand-in shape is also in a cell, so a block holding only stand-ins cannot happen; one would be empty.
         scenery.Blocks.AddRange(blocks.OrderBy(kv => kv.Key.Item1).ThenBy(kv => kv.Key.Item2).Select(kv => kv.Value));
         return scenery;
     }
