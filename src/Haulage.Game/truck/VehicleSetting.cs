@@ -83,7 +83,7 @@ public sealed class VehicleSetting : Component
         if (Info is not { } info) return;
         if (Mode == 0 && trailer != null)
         {
-            info.trailer = Runtime.Instantiate(trailer);
+            info.trailer = info.job_trailer = Runtime.Instantiate(trailer);
             // The job table places truck and trailer, loads the cargo and opens the engine-start panel.
             if (info.levels_designing is { } jobs) jobs.ActiveLevel();
             else if (info.truck != null) place_job?.Invoke(Level, info.truck, info.trailer);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Haulage.Engine.Core;
 using Haulage.Engine.Mathx;
+using Haulage.Engine.Physics;
 using Haulage.Engine.Rendering;
 
 namespace Haulage.Game.World;
@@ -210,14 +211,37 @@ internal sealed class SceneryBuilder(MapData map, WorldLook look, MeshBatches ba
         return n;
     }
 
+    /// <summary>Kilograms a lamp post and a sign (posts and board) weigh: what a rig feels as it knocks one over.</summary>
+    public const float LampMass = 180f, SignMass = 250f;
+    private static readonly Color Pole = new(0.3f, 0.31f, 0.33f), SignPost = new(0.5f, 0.5f, 0.52f), SignBoard = new(0.1f, 0.42f, 0.2f);
+    private static Mesh? _lampPole, _lampHead, _sign;
+    // Beside the plain solids: these carry their own models, as they must fall on their own.
+    private GameObject? _furniture;
+
+    /// <summary>A lamp post of its own (it can be knocked over), its arm and head reaching over the road.</summary>
     private void Lamp(Vector2 p, Vector2 towardRoad)
     {
-        var pole = new Color(0.3f, 0.31f, 0.33f);
-        batches.Box(look.Scenery, MapMath.Ground(p, 3.5f), new Vector3(0.18f, 7f, 0.18f), pole, faces: BoxFaces.Standing, far: false);
-        var arm = p + towardRoad * 1.0f;
-        batches.Box(look.Scenery, MapMath.Ground(arm, 7f), new Vector3(0.12f, 0.12f, 2f), pole, MapMath.YawOf(towardRoad), far: false);
-        batches.Box(look.LampHeads, MapMath.Ground(p + towardRoad * 1.8f, 6.9f), new Vector3(0.45f, 0.18f, 0.8f), Color.White, MapMath.YawOf(towardRoad));
-        Solid.Circle(solids, MapMath.Ground(p), 0.15f);
+        _lampPole ??= new MeshBuilder()
+            .Box(new Vector3(0, 3.5f, 0), new Vector3(0.18f, 7f, 0.18f), Pole, faces: BoxFaces.Standing)
+            .Box(new Vector3(0, 7f, 1f), new Vector3(0.12f, 0.12f, 2f), Pole).Build("LampPole");
+        _lampHead ??= new MeshBuilder().Box(new Vector3(0, 6.9f, 1.8f), new Vector3(0.45f, 0.18f, 0.8f), Color.White).Build("LampHead");
+        var (post, model) = Furniture("LampPost", p, MapMath.YawOf(towardRoad), LampMass);
+        post.AddComponent<CircleCollider>(c => c.Radius = 0.15f);
+        model.AddComponent<MeshRenderer>(r => { r.Mesh = _lampPole; r.Material = look.Scenery; });
+        new GameObject("Head", model).AddComponent<MeshRenderer>(r => { r.Mesh = _lampHead; r.Material = look.LampHeads; });
+    }
+
+    /// <summary>A standing thing that gives way when hit: its body at the foot, its model to tip over.</summary>
+    private (GameObject post, GameObject model) Furniture(string name, Vector2 p, float yaw, float mass)
+    {
+        _furniture ??= new GameObject("StreetFurniture", solids.Parent);
+        var post = new GameObject(name, _furniture);
+        post.Transform.Position = MapMath.Ground(p);
+        post.Transform.Rotation = MapMath.Rotation(yaw);
+        post.AddComponent<Rigidbody>(r => { r.Kind = BodyKind.Static; r.Mass = mass; r.TurnsDynamicOnContact = true; });
+        var model = new GameObject("Model", post);
+        post.AddComponent<StreetFurniture>(f => f.model = model);
+        return (post, model);
     }
 
     private static readonly Color[] CarPaints =
@@ -274,13 +298,15 @@ internal sealed class SceneryBuilder(MapData map, WorldLook look, MeshBatches ba
                 var p = at + arm * 120f + side * (highway.Width / 2 + 3f);
                 if (!Free(p, new Vector2(2.5f), 2f, 1f)) continue;
                 var yaw = MapMath.YawOf(arm);
+                // Two posts and the board, one thing that falls together; the board faces along the arm.
+                _sign ??= new MeshBuilder()
+                    .Box(new Vector3(-1.6f, 1.6f, 0), new Vector3(0.15f, 3.2f, 0.15f), SignPost, faces: BoxFaces.Standing)
+                    .Box(new Vector3(1.6f, 1.6f, 0), new Vector3(0.15f, 3.2f, 0.15f), SignPost, faces: BoxFaces.Standing)
+                    .Box(new Vector3(0, 3.6f, 0), new Vector3(4f, 1.6f, 0.1f), SignBoard).Build("RoadSign");
+                var (sign, model) = Furniture("RoadSign", p, yaw, SignMass);
                 foreach (var off in new[] { -1.6f, 1.6f })
-                {
-                    var post = p + MapMath.RightOf(arm) * off;
-                    batches.Box(look.Scenery, MapMath.Ground(post, 1.6f), new Vector3(0.15f, 3.2f, 0.15f), new Color(0.5f, 0.5f, 0.52f), faces: BoxFaces.Standing, far: false);
-                    Solid.Circle(solids, MapMath.Ground(post), 0.12f);
-                }
-                batches.Box(look.Scenery, MapMath.Ground(p, 3.6f), new Vector3(4f, 1.6f, 0.1f), new Color(0.1f, 0.42f, 0.2f), yaw);
+                    sign.AddComponent<CircleCollider>(c => { c.Radius = 0.12f; c.Center = new Vector3(off, 0, 0); });
+                model.AddComponent<MeshRenderer>(r => { r.Mesh = _sign; r.Material = look.Scenery; });
                 AddSolid(new Footprint(p, new Vector2(2.1f), 4.4f, "sign"));
             }
         }

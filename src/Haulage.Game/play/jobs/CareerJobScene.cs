@@ -24,6 +24,7 @@ public static class CareerJobScene
         var sensor = new GameObject(ParkingHandling.RigTriggerName, template);
         sensor.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(1f, 2f, 1f); c.Center = new Vector3(0, 1f, 0); });
         template.AddComponent<TargetSet>();
+        if (template.GetComponent<Truck.Trailer.TrailerRollover>() == null) template.AddComponent<Truck.Trailer.TrailerRollover>();
         return template;
     }
 

@@ -103,7 +103,8 @@ public sealed class Autoplay : Component
     {
         Outcome = new AutoplayOutcome(Level, Mode == 1 ? "city" : "career", result, Math.Round(seconds, 2), _timeLimit,
             _coinsBefore, Runtime.Prefs.GetInt(PrefKeys.TotalEarning), ReadEvents(), Info?.reward_points ?? 0, Info?.rule_violation_points ?? 0,
-            Counted(Traffic.RoadRule.RedLight), Counted(Traffic.RoadRule.UnsignalledTurn), Counted(Traffic.RoadRule.Toll));
+            Counted(Traffic.RoadRule.RedLight), Counted(Traffic.RoadRule.UnsignalledTurn), Counted(Traffic.RoadRule.Toll),
+            Counted(Traffic.RoadRule.Collision), Info?.game_manager?.game_over_reason?.ToString());
         output?.WriteLine("autoplay: " + JsonSerializer.Serialize(Outcome, AutoplayOutcome.Json));
         output?.Flush();
         Log.Info($"Autoplay: level {Outcome.level} ended '{result}' after {seconds:0.0} game seconds");
@@ -138,7 +139,7 @@ public sealed class Autoplay : Component
 /// <summary>The one line autoplay prints (names as printed).</summary>
 public sealed record AutoplayOutcome(int level, string mode, string result, double game_seconds, float? time_limit,
     int coins_before, int coins_after, List<string> events, int reward_points = 0, int rule_violation_points = 0,
-    int red_lights = 0, int unsignalled_turns = 0, int tolls = 0)
+    int red_lights = 0, int unsignalled_turns = 0, int tolls = 0, int collisions = 0, string? game_over = null)
 {
     public static readonly JsonSerializerOptions Json = new() { WriteIndented = false };
 }
