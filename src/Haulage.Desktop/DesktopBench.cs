@@ -15,6 +15,8 @@ public static class DesktopBench
         o => Haulage.Game.Truck.Bench.RigBench.Run(o),
         // Every career job played by autoplay.
         o => Haulage.Game.Play.Route.CareerBench.Run(o),
+        // Every city job played by autoplay, and the city's pack over local http.
+        o => Haulage.Game.Play.City.CityBench.Run(o),
         // Road traffic by the busiest junction.
         o => Haulage.Game.Traffic.TrafficBench.Run(o),
     ];

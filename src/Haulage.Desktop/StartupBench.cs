@@ -15,6 +15,7 @@ public static class StartupBench
     private const int Runs = 5;
     private static readonly Regex Menu = new(Regex.Escape(StartupTimer.MenuWords) + @" ([0-9.]+) s");
     private static readonly Regex Gameplay = new(Regex.Escape(StartupTimer.GameplayWords) + @" ([0-9.]+) s");
+    private static readonly Regex City = new(Regex.Escape(StartupTimer.CityWords) + @" ([0-9.]+) s");
 
     public static void Run(TextWriter output)
     {
@@ -40,6 +41,17 @@ public static class StartupBench
             }
             Report(output, "main menu drawn after launch", "startup.menu_s", menu, "< 1.5 s");
             Report(output, "gameplay scene (8) drawn after its request", "startup.scene8_s", gameplay, "< 1 s");
+
+            // The city, its pack already on this machine (the launches above fetched it into the same data folder).
+            var toCity = Path.Combine(dir, "to-city.json");
+            File.WriteAllText(toCity, """[{"at": 0.5, "scene": 9}]""");
+            var city = new List<double>();
+            for (var run = 0; run <= Runs; run++)
+            {
+                var log = Launch(dir, toCity, frames: 240);
+                if (run > 0 && Figure(City, log) is { } c) city.Add(c);
+            }
+            Report(output, "city scene (9) drawn after its request, pack on disk", "city.scene_load_s", city, "<= 1 s");
         }
         finally
         {
@@ -64,7 +76,7 @@ public static class StartupBench
         pattern.Match(log) is { Success: true } m ? double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture) : null;
 
     /// <summary>Runs the game once in a window from the main menu, jumping to gameplay half a second in; returns its log.</summary>
-    private static string Launch(string dir, string script)
+    private static string Launch(string dir, string script, int frames = 90)
     {
         var start = new ProcessStartInfo { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
         var apphost = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Haulage.exe" : "Haulage");
@@ -74,7 +86,7 @@ public static class StartupBench
             start.FileName = Environment.ProcessPath ?? "dotnet";
             start.ArgumentList.Add(typeof(StartupBench).Assembly.Location);
         }
-        foreach (var a in new[] { "--data-dir", Path.Combine(dir, "data"), "--scene", "2", "--frames", "90", "--script", script })
+        foreach (var a in new[] { "--data-dir", Path.Combine(dir, "data"), "--scene", "2", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--script", script })
             start.ArgumentList.Add(a);
         using var p = Process.Start(start)!;
         var stdout = p.StandardOutput.ReadToEndAsync();

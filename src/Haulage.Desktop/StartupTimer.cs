@@ -12,15 +12,17 @@ namespace Haulage.Desktop;
 /// </summary>
 internal sealed class StartupTimer
 {
-    public const string MenuWords = "Startup: main menu drawn", GameplayWords = "Startup: gameplay scene drawn";
+    public const string MenuWords = "Startup: main menu drawn", GameplayWords = "Startup: gameplay scene drawn", CityWords = "Startup: city scene drawn";
 
     private readonly DateTime _launchedUtc = LaunchTime();
     private long _gameplayRequested;
-    private bool _menuLogged, _gameplayLogged;
+    private long _cityRequested;
+    private bool _menuLogged, _gameplayLogged, _cityLogged;
 
     public StartupTimer(Runtime rt) => rt.Scenes.LoadRequested += index =>
     {
         if (index == BuildList.CareerGameplay && !_gameplayLogged) _gameplayRequested = Stopwatch.GetTimestamp();
+        if (index == BuildList.CityGameplay && !_cityLogged) _cityRequested = Stopwatch.GetTimestamp();
     };
 
     /// <summary>Called after each frame has been handed to the screen.</summary>
@@ -36,6 +38,12 @@ internal sealed class StartupTimer
         {
             _gameplayLogged = true;
             rt.Log.Info($"{GameplayWords} {Seconds(Stopwatch.GetElapsedTime(_gameplayRequested).TotalSeconds)} s after its request");
+        }
+        // The city's first frame is the one with its drive in it, not the notice shown while its pack is placed.
+        if (scene == BuildList.CityGameplay && _cityRequested != 0 && !_cityLogged && Haulage.Game.Play.GamePlayInfo.instance is { IsAlive: true })
+        {
+            _cityLogged = true;
+            rt.Log.Info($"{CityWords} {Seconds(Stopwatch.GetElapsedTime(_cityRequested).TotalSeconds)} s after its request");
         }
     }
 

@@ -23,6 +23,7 @@ public static class RunServices
         SaveNotice.Build,
         Frontend.LinkNotice.Build,
         Rewards.NotificationsBuilder.Build,
+        Content.AdditionalTracksPanel.Build,
     };
 
     private static GameObject WithComponent<T>(this GameObject obj) where T : Component, new()
@@ -37,7 +38,7 @@ public static class RunServices
     {
         var obj = new GameObject("DataStorage");
         var trucks = TruckCatalogue.LoadDefault(new Haulage.Engine.Diagnostics.Log()).Trucks.Count;
-        obj.AddComponent<DataStorage>(d => d.truck_count = trucks);
+        obj.AddComponent<DataStorage>(d => { d.truck_count = trucks; d.NewCity_totalLevels = DataStorage.CityLastLevel; });
         return obj;
     }
 

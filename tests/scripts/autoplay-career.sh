@@ -1,21 +1,33 @@
 #!/usr/bin/env bash
 # Plays every career job with --autoplay, each headless in its own process from a fresh store seeded only with
-# "LevelNum" and "CareerLevels" (and "TrafficRatio" when DENSITY is set), a few at a time, and prints one outcome
-# line per job and a summary.
-# Usage: [SEED=n] [DENSITY=0..10] [JOBS=n] tests/scripts/autoplay-career.sh [first-level] [last-level]
-# SEED is the autoplay's random seed (1 unless given), DENSITY the traffic slider (the machine's default unless
-# given), JOBS how many games run side by side (6 unless given).
+# "LevelNum" and "CareerLevels" (and "TrafficRatio" when a density is given), a few at a time, and prints one
+# outcome line per job and a summary (completions, collisions, rollovers).
+# Usage: [SEED=n] [DENSITY=0..10] [JOBS=n] tests/scripts/autoplay-career.sh [--seed N] [--density 0-10] [--jobs N]
+#        [--keep DIR] [first-level] [last-level]
+# SEED / --seed is the autoplay's random seed (1 unless given), DENSITY / --density the traffic slider (the
+# machine's default unless given), JOBS / --jobs how many games run side by side (6 unless given); --keep DIR keeps
+# each job's store, log and outcome under DIR.
 set -euo pipefail
 cd "$(dirname "$0")/../.."
-first=${1:-0}
-last=${2:-17}
 seed=${SEED:-1}
 density=${DENSITY:-}
 jobs=${JOBS:-6}
+keep="" positional=()
+while [ $# -gt 0 ]; do
+  case "$1" in
+    --seed) seed=$2; shift 2 ;;
+    --density) density=$2; shift 2 ;;
+    --jobs) jobs=$2; shift 2 ;;
+    --keep) keep=$2; shift 2 ;;
+    *) positional+=("$1"); shift ;;
+  esac
+done
+first=${positional[0]:-0}
+last=${positional[1]:-17}
 dotnet build src/Haulage.Desktop -c Release -nologo -v quiet >/dev/null
 dll=src/Haulage.Desktop/bin/Release/net10.0/Haulage.dll
 work=$(mktemp -d /tmp/haulage-autoplay-XXXXXX)
-trap 'rm -rf "$work"' EXIT
+trap '[ -n "$keep" ] && mkdir -p "$keep" && cp -r "$work"/. "$keep"/; rm -rf "$work"' EXIT
 play() {
   local level=$1 dir="$work/$1"
   mkdir -p "$dir"
@@ -32,4 +44,6 @@ export dll work seed density
 seq "$first" "$last" | xargs -P "$jobs" -I{} bash -c 'play {}'
 for level in $(seq "$first" "$last"); do cat "$work/$level/outcome.txt"; done
 complete=$(cat "$work"/*/outcome.txt | grep -c '"result":"complete"' || true)
-echo "career autoplay (seed $seed, density ${density:-default}): $complete of $((last - first + 1)) jobs completed"
+crashes=$(cat "$work"/*/outcome.txt | grep -o '"collisions":[0-9]*' | cut -d: -f2 | paste -sd+ | bc 2>/dev/null || echo 0)
+rollovers=$(cat "$work"/*/outcome.txt | grep -c '"game_over":"Rollover"' || true)
+echo "career autoplay (seed $seed, density ${density:-default}): $complete of $((last - first + 1)) jobs completed, ${crashes:-0} collisions, $rollovers rollovers"

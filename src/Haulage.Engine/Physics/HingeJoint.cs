@@ -12,6 +12,7 @@ public sealed class HingeJoint : Component
 {
     internal nkast.Aether.Physics2D.Dynamics.Joints.RevoluteJoint? Native;
     internal BodyEntry? EntryA, EntryB;
+    internal nkast.Aether.Physics2D.Common.Vector2 GapTarget;
 
     /// <summary>The other body; null pins this body to the ground.</summary>
     public Rigidbody? ConnectedBody;
@@ -31,6 +32,16 @@ public sealed class HingeJoint : Component
     public float BreakAveraging;
     /// <summary>Whether the two joined bodies still collide with each other.</summary>
     public bool EnableCollision;
+    /// <summary>Where the pivot sits on the connected body, in its local space; null: the same world point as
+    /// <see cref="Anchor"/> when the joint is made. With <see cref="GapCloseSpeed"/> above 0 the joint starts with
+    /// the two points where they are and slides the connected body's point there, so the gap closes over a moment
+    /// instead of in one step.</summary>
+    public Vector3? ConnectedAnchor;
+    /// <summary>Metres per second at which the gap between the two points closes; 0 pins them together at once.</summary>
+    public float GapCloseSpeed;
+
+    /// <summary>Metres still between the two points (0 once they meet).</summary>
+    public float Gap { get; internal set; }
 
     public bool IsBroken { get; internal set; }
     /// <summary>The joint's reaction force of the last step, in newtons.</summary>

@@ -12,7 +12,7 @@ namespace Haulage.Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     private readonly uint[] _collidesWith = new uint[32];
-    private readonly List<(Collider a, Collider b, Vector3 point, Vector3 normal, Vector3 relVel)> _newContacts = new();
+    private readonly List<(Collider a, Collider b, Vector3 point, Vector3 normal, Vector3 va, Vector3 vb)> _newContacts = new();
 
     // ---- layers --------------------------------------------------------------------------------------
 
@@ -60,7 +60,7 @@ public sealed partial class PhysicsWorld
         var p = contact.Manifold.PointCount > 0 ? points[0] : (contact.FixtureA.Body.Position + contact.FixtureB.Body.Position) * 0.5f;
         var va = contact.FixtureA.Body.GetLinearVelocityFromWorldPoint(p);
         var vb = contact.FixtureB.Body.GetLinearVelocityFromWorldPoint(p);
-        _newContacts.Add((a, b, PlaneMath.ToWorld(p), PlaneMath.ToWorld(n), PlaneMath.ToWorld(va - vb)));
+        _newContacts.Add((a, b, PlaneMath.ToWorld(p), PlaneMath.ToWorld(n), PlaneMath.ToWorld(va), PlaneMath.ToWorld(vb)));
         return true;
     }
 
@@ -69,11 +69,11 @@ public sealed partial class PhysicsWorld
         if (_newContacts.Count == 0) return;
         var list = _newContacts.ToArray();
         _newContacts.Clear();
-        foreach (var (a, b, point, normal, rel) in list)
+        foreach (var (a, b, point, normal, va, vb) in list)
         {
             // The normal points from A to B; each side is told the one that points back at itself.
-            var forA = new Collision(b, point with { Y = a.Transform.Position.Y }, -normal, rel);
-            var forB = new Collision(a, point with { Y = b.Transform.Position.Y }, normal, -rel);
+            var forA = new Collision(b, point with { Y = a.Transform.Position.Y }, -normal, va - vb, va);
+            var forB = new Collision(a, point with { Y = b.Transform.Position.Y }, normal, vb - va, vb);
             Deliver(a, Hook.CollisionEnter, b, forA);
             Deliver(b, Hook.CollisionEnter, a, forB);
         }

@@ -64,7 +64,15 @@ public sealed partial class PhysicsWorld
             var world = j.Transform.TransformPoint(j.Anchor);
             var (posA, yawA) = a.ReadPose();
             var (posB, yawB) = b?.ReadPose() ?? (System.Numerics.Vector3.Zero, 0f);
-            var native = new RevoluteJoint(a.Body, bodyB, LocalAnchor(world, posA, yawA), LocalAnchor(world, posB, yawB))
+            var localB = LocalAnchor(world, posB, yawB);
+            j.Gap = 0;
+            if (j.ConnectedAnchor is { } target && b != null)
+            {
+                j.GapTarget = PlaneMath.ToPlane(target);
+                if (j.GapCloseSpeed <= 0) localB = j.GapTarget;
+                j.Gap = (j.GapTarget - localB).Length();
+            }
+            var native = new RevoluteJoint(a.Body, bodyB, LocalAnchor(world, posA, yawA), localB)
             {
                 CollideConnected = j.EnableCollision,
                 ReferenceAngle = -(j.ReferenceAngle is { } reference ? reference * Mathx.MathUtil.Deg2Rad : PlaneMath.WrapPi(yawB - yawA)),
@@ -86,6 +94,21 @@ public sealed partial class PhysicsWorld
     {
         System.Numerics.Matrix4x4.Invert(PlaneMath.BodyFrame(pos, yaw), out var inv);
         return PlaneMath.ToPlane(System.Numerics.Vector3.Transform(world, inv));
+    }
+
+    /// <summary>Joints still closing their gap slide the connected body's point on toward where it belongs.</summary>
+    private void CloseGaps(float dt)
+    {
+        foreach (var j in _joints)
+        {
+            if (j.Native is not { } n || j.Gap <= 0) continue;
+            var d = j.GapTarget - n.LocalAnchorB;
+            var len = d.Length();
+            var step = j.GapCloseSpeed * dt;
+            n.LocalAnchorB = len <= step ? j.GapTarget : n.LocalAnchorB + d * (step / len);
+            j.Gap = MathF.Max(0, len - step);
+            n.BodyA.Awake = true;
+        }
     }
 
     private void CheckJoints(float dt)

@@ -45,6 +45,8 @@ public sealed partial class PhysicsWorld
         if (dt <= 0) return;
         Flush();
         PushTransforms(dt);
+        WakeKnocked(dt);
+        CloseGaps(dt);
         _world.Step(dt);
         PullTransforms();
         CheckJoints(dt);

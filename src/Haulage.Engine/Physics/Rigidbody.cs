@@ -71,6 +71,14 @@ public sealed class Rigidbody : Component
         }
     }
 
+    /// <summary>A kinematic or static body that becomes dynamic, with its <see cref="Mass"/>, the step a dynamic body
+    /// is about to touch it: a driven car that is hit, a lamp post that is run into. <see cref="TurnedDynamic"/> says
+    /// so, with the body that hit it; whatever moved it before must leave it to the physics from then on.</summary>
+    public bool TurnsDynamicOnContact;
+    /// <summary>Raised (inside the physics step, before the solver) when a hit turned this body dynamic.</summary>
+    public event Action<Rigidbody, Rigidbody>? TurnedDynamic;
+    internal void RaiseTurnedDynamic(Rigidbody by) => TurnedDynamic?.Invoke(this, by);
+
     public bool IsSleeping => Entry != null && !Entry.Body.Awake;
 
     /// <summary>World position of the centre of mass (at the object's height).</summary>

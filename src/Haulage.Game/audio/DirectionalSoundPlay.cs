@@ -14,9 +14,6 @@ public sealed class DirectionalSoundPlay : Component
     public int point;
     private string _name = "";
 
-    /// <summary>The city level being played (level selection points this at its current level).</summary>
-    public static Func<int> CurrentCityLevel = () => 0;
-
     // Captured on first activation: the object's name is the message it speaks.
     public override void Awake() => _name = Name;
 
@@ -27,7 +24,7 @@ public sealed class DirectionalSoundPlay : Component
         Destroy(GameObject);
         if (IsAnalyticsOn)
         {
-            AnalyticsInitialization.instance?.LogEvent("Corvan_citymod_lvl" + CurrentCityLevel() + "point" + point);
+            AnalyticsInitialization.instance?.LogEvent("Corvan_citymod_lvl" + Frontend.Levels.LevelSelectionNewMode.current_level + "point" + point);
             IsAnalyticsOn = false;
         }
     }

@@ -212,6 +212,8 @@ public sealed class SoundManager : Component
     public void PurchaseEffect() => OneShot(0, 7);
     public void Brake() => OneShot(2, 8);
     public void Collision() => OneShot(2, 9);
+    /// <summary>The trailer's springs groaning as a bend nears its tipping point.</summary>
+    public void Creak() => OneShot(2, 13);
     public void reversesound() => LoopOn(12);
 
     public void IndicatorSound(bool on)

@@ -201,6 +201,7 @@ public sealed partial class VehicleSelection
     {
         BtnClickSound();
         Handheld.Vibrate();
+        HideExtrasActions(selectionUI.accessories_buttons, -1);
         BtnPress(selectionUI.wheel_buttons, value, ItemKind.Rim);
         Store.WheelApply(Displayed, value);
         current_asset_index = value + 3;
@@ -214,6 +215,9 @@ public sealed partial class VehicleSelection
         var buttons = selectionUI.accessories_buttons;
         if (value < 0 || value >= buttons.Length || value >= ShownInfo.accessories.Length) return;
         var b = buttons[value];
+        // The extras share one Buy and Install row with the rims: only the item pressed last shows its own.
+        HideExtrasActions(buttons, value);
+        HideExtrasActions(selectionUI.wheel_buttons, -1);
         bool visible;
         if (Owned(ItemKind.Accessory, value))
         {
@@ -233,6 +237,16 @@ public sealed partial class VehicleSelection
         ShowAccessory(value, visible);
         foreach (var h in b.press_state_actions) h.SetActive(visible);
         current_asset_index = value;
+    }
+
+    private static void HideExtrasActions(ButtonUI[] buttons, int except)
+    {
+        for (var i = 0; i < buttons.Length; i++)
+        {
+            if (i == except) continue;
+            buttons[i].buy_btn?.SetActive(false);
+            buttons[i].installed_btn.SetActive(false);
+        }
     }
 
     /// <summary>Shows or hides an accessory; the exhaust stacks smoke while shown.</summary>

@@ -10,7 +10,7 @@ namespace Haulage.Game.Play;
 /// The life of a career level: its start, its three endings (completed, failed, game over), the time-out offer,
 /// and pausing and resuming the drive. Every ending first puts the default truck back.
 /// </summary>
-public sealed class GameManager : Component
+public sealed class GameManager : Component, ILevelManager
 {
     public const float ResultDelay = 1f;
 
@@ -87,12 +87,22 @@ public sealed class GameManager : Component
         Ads?.ShowRectBanner(AdPosition.BottomLeft, AdSize.MediumRectangle);
     }
 
-    public void GameOver()
+    /// <summary>Why the last game over came; its dialogue says so.</summary>
+    public GameOverReason? game_over_reason;
+
+    public void GameOver() => GameOver(GameOverReason.OutOfFuel);
+
+    public void GameOver(GameOverReason reason)
     {
+        if (game_over_reason != null) return;
+        game_over_reason = reason;
         ResetTruck();
         Sound?.LevelFail();
         LogEvent(LevelEvent(L, "GameOver"));
+        Log.Info($"Game over: {reason}");
         Runtime.Prefs.Sync();
+        if (Ui?.dialogues.FirstOrDefault(d => d.dialogue_name == DialogueType.GameOver)?.dialogue?.FindDeep("Message")?.GetComponent<Engine.UI.Text>() is { } message)
+            message.Value = GameOverReasons.Text(reason);
         Ui?.Dialogue(DialogueType.GameOver, true);
     }
 

@@ -29,6 +29,8 @@ public sealed class GamePlayInfo : Component, ITrailerHost, ILightsHost
     public LightsHandling? lights_handling;
     public FreeModeHandling? free_mode;
     public GameManager? game_manager;
+    public City.GameManagerNewCity? game_manager_New_City;
+    public City.NewCityLevelDesigning? city_levels;
     public TimeSystem? time_system;
     public Jobs.LevelDesigning? levels_designing;
     public Fuel.FuelHandling? fuel_handling;
@@ -44,6 +46,8 @@ public sealed class GamePlayInfo : Component, ITrailerHost, ILightsHost
     public GameObject? truck { get; set; }
     public VehicleController? truck_vehicle_controller;
     public GameObject? trailer { get; set; }
+    /// <summary>The trailer the job is about, coupled or not: the drop point takes only this one, and a respawn brings it.</summary>
+    public GameObject? job_trailer;
     public TrailerLights? trailer_lights { get; set; }
     public GameObject? current_parking;
     public bool is_trailer_attach { get; set; }
@@ -78,6 +82,9 @@ public sealed class GamePlayInfo : Component, ITrailerHost, ILightsHost
 
     public int CurrentMode => StoredProgress.Mode(Runtime.Prefs, Log);
 
+    /// <summary>The level manager of the series being played: the city's in city mode, the career's otherwise.</summary>
+    public ILevelManager? LevelManager => CurrentMode == 1 ? game_manager_New_City : game_manager;
+
     private void RegistryStart()
     {
         CurrentLevel = CurrentMode == 1 ? StoredProgress.NewCityLevel(Runtime.Prefs, Log) : StoredProgress.LevelNum(Runtime.Prefs, Log);
@@ -89,11 +96,24 @@ public sealed class GamePlayInfo : Component, ITrailerHost, ILightsHost
     /// <summary>The input manager the driver is using now (the bindings press the touch one's controls too).</summary>
     public VehicleInputManager? ActiveInput => mobile_Input;
 
-    /// <summary>Puts the truck, and a trailer if there is one, back at the respawn point. The velocities are kept.</summary>
+    /// <summary>Puts the truck back at the respawn point, in a job on the nearest lane of the way on from there, facing
+    /// along it, standing, clear of traffic, with the job's trailer coupled behind it wherever it was left.</summary>
     public void Respawn()
     {
         if (LastPos == null) return;
-        PlaceRig(LastPos.Transform.Position, LastPos.Transform.Rotation);
+        var (pos, rot) = (LastPos.Transform.Position, LastPos.Transform.Rotation);
+        if (levels_designing?.CurrentJob?.item_info.parking is { IsDestroyed: false } drop
+            && RouteRespawn.OnRoute(Runtime, pos, drop.Transform.Position) is { } onRoute)
+            (pos, rot) = onRoute;
+        var hitch = truck?.GetComponent<ITrailerHitch>();
+        var bring = !is_trailer_attach && job_trailer is { IsDestroyed: false } && hitch != null;
+        if (bring) trailer = job_trailer;
+        RouteRespawn.ClearTraffic(Runtime, pos, rot);
+        PlaceRig(pos, rot);
+        foreach (var o in new[] { truck, trailer })
+            if (o?.GetComponent<Rigidbody>() is { } body) { body.Velocity = System.Numerics.Vector3.Zero; body.AngularVelocity = 0; }
+        if (bring && !hitch!.Couple(job_trailer!)) trailer = null;
+        Log.Info($"Respawn: the rig at ({pos.X:0}, {pos.Z:0}){(bring ? " with its trailer brought back" : "")}");
     }
 
     /// <summary>Puts the truck at <paramref name="pos"/> and a trailer, if there is one, hitched behind it.</summary>

@@ -12,4 +12,5 @@ public enum PromotType
     GreenSignalReward = 6,
     TurnSignalViolation = 7,
     TurnSignalReward = 8,
+    Collision = 9,
 }

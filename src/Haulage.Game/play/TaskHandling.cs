@@ -29,6 +29,6 @@ public sealed class TaskHandling : Component
             return;
         }
         Info?.vehicle_setting?.StopVehicle();
-        Info?.game_manager?.LevelComplete();
+        Info?.LevelManager?.LevelComplete();
     }
 }

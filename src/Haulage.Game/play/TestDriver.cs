@@ -138,8 +138,10 @@ public sealed class TestDriver : Component
         SteerAt(input, vc, t, LookAhead(pos, look), pos, reverse: false);
         var (planned, turning, traffic) = (TargetSpeed(pos), TurningSpeed(t, pos), TrafficSpeed(t, vc));
         var crossing = CrossingSpeed(t, pos, speed, MathF.Min(planned, turning) / 3.6f);
-        var aim = MathF.Min(MathF.Min(MathF.Min(planned, turning), traffic), crossing);
-        Holding = aim == traffic ? $"traffic ahead ({Describe(_blocker)})" : aim == crossing ? "crossing traffic" : aim == turning ? "the turn" : "the route";
+        var clearance = ClearanceSpeed(t, vc);
+        var lean = LeanSpeed(vc);
+        var aim = MathF.Min(MathF.Min(MathF.Min(MathF.Min(MathF.Min(planned, turning), traffic), crossing), clearance), lean);
+        Holding = aim == lean ? "the load leaning" : aim == clearance ? "a car in the way" : aim == traffic ? $"traffic ahead ({Describe(_blocker)})" : aim == crossing ? "crossing traffic" : aim == turning ? "the turn" : "the route";
         Pace(input, vc, aim);
     }
 
@@ -234,6 +236,78 @@ public sealed class TestDriver : Component
     }
 
     private static bool IsTrafficCar(Collider c) => c.Tag == TrafficTag && !c.IsTrigger;
+
+    /// <summary>Metres per second² the driver brakes at for a car right in the cab's way, whatever way it faces.</summary>
+    public const float ClearanceBraking = 3f;
+    /// <summary>Metres ahead of the cab the guard looks at most.</summary>
+    public const float ClearanceReach = 25f;
+
+    /// <summary>The last guard against a crash: any car (standing or crossing, any way it faces) in the strip the cab
+    /// covers in the next moments, from its front wheels on, bent toward where the wheels point (in a tight turn the
+    /// cab's corner sweeps wide of its heading), now or where a moving car will be in a moment, stops the truck short
+    /// of it.</summary>
+    private float ClearanceSpeed(Transform t, VehicleController vc)
+    {
+        var v = MathF.Max(vc.Speed, 0f) / 3.6f;
+        // Close quarters only: queues further on are the traffic ahead's, crossings the give-way's.
+        var reach = MathF.Min(2f + v * 0.4f + v * v / (2 * ClearanceBraking), ClearanceReach);
+        var nose = t.TransformPoint(new Vector3(0, 0, vc.FrontAxle + 1.4f)) with { Y = t.Position.Y };
+        const float behindNose = 2f, halfWidth = 1.7f;
+        var nearest = float.PositiveInfinity;
+        var cars = Runtime.Physics.OverlapCircle(nose, reach + 15f, accept: IsTrafficCar);
+        if (cars.Count == 0) _heldByCar = 0;
+        foreach (var share in cars.Count == 0 ? [] : new[] { 0f, 0.5f, 1f })
+        {
+            var rot = t.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, -vc.SteerAngle * share * MathF.PI / 180f);
+            var fwd = Flat(Vector3.Transform(Vector3.UnitZ, rot));
+            if (fwd.LengthSquared() < 1e-4f) continue;
+            fwd = Vector3.Normalize(fwd);
+            var side = new Vector3(-fwd.Z, 0, fwd.X);
+            foreach (var c in Runtime.Physics.OverlapBox(nose + fwd * ((reach - behindNose) / 2), new Vector3(2 * halfWidth, 4f, reach + behindNose), rot))
+                if (IsTrafficCar(c)) nearest = MathF.Min(nearest, MathF.Max(Vector3.Dot(Flat(c.Transform.Position - nose), fwd) - 2.5f, 0f));
+            foreach (var c in cars)
+            {
+                // Where a moving one will be in a moment.
+                if (c.GameObject.GetComponent<TrafficAgent>() is not { CurrentSpeed: > 0.5f } a) continue;
+                var velocity = new Vector3(a.Heading.X, 0, a.Heading.Y) * a.CurrentSpeed;
+                foreach (var dt in new[] { 0.5f, 1f })
+                {
+                    var d = Flat(c.Transform.Position + velocity * dt - nose);
+                    var ahead = Vector3.Dot(d, fwd);
+                    if (ahead < -behindNose || ahead > reach + 2.5f || MathF.Abs(Vector3.Dot(d, side)) > halfWidth + 1f) continue;
+                    nearest = MathF.Min(nearest, MathF.Max(ahead - 2.5f, 0f));
+                }
+            }
+        }
+        if (float.IsPositiveInfinity(nearest))
+        {
+            _heldByCar = 0;
+            return nearest;
+        }
+        var allowed = MathF.Sqrt(2 * ClearanceBraking * MathF.Max(nearest - 1f, 0f)) * 3.6f;
+        if (allowed >= 2f) return allowed;
+        // A car that will not move off (it waits for the truck in turn): nudged aside at walking pace, a touch
+        // and not a crash, and the traffic clears a car the truck touches.
+        _heldByCar = MathF.Abs(vc.Speed) < 1f || _heldByCar > PatienceSeconds ? _heldByCar + Time.DeltaTime : 0;
+        return _heldByCar > PatienceSeconds ? NudgeSpeed : 0f;
+    }
+
+    /// <summary>Share of the trailer's tipping limit the driver lets a bend use before easing off.</summary>
+    public const float LeanShare = 0.5f;
+
+    /// <summary>Easing off in a bend that leans the load over: the pull grows with the square of the speed, so the
+    /// speed that keeps it at <see cref="LeanShare"/> of the limit is this one's share's root.</summary>
+    private float LeanSpeed(VehicleController vc)
+    {
+        if (Info?.trailer?.GetComponent<Truck.Trailer.TrailerRollover>() is not { } roll || !Info.is_trailer_attach) return float.PositiveInfinity;
+        var lean = roll.Lean;
+        if (lean <= LeanShare) return float.PositiveInfinity;
+        return MathF.Abs(vc.Speed) * MathF.Sqrt(LeanShare / lean);
+    }
+
+    /// <summary>km/h at which the driver nudges a car that has stood in its way past its patience: a touch, not a crash.</summary>
+    public const float NudgeSpeed = 3f;
+    private float _heldByCar;
 
     /// <summary>A traffic car as the log names it: which, where on which lane, and what holds it.</summary>
     private static string Describe(Collider? car) => car?.GameObject.GetComponent<TrafficAgent>() is { } a

@@ -25,7 +25,8 @@ public sealed class TimeSystem : Component
     public override void Start()
     {
         var level = Info?.CurrentLevel ?? 0;
-        var limit = Mode == 0 && level <= Truck.VehicleSetting.LastCareerJob ? Info?.levels_designing?.LevelTime ?? 0f : 0f;
+        var limit = Mode == 0 && level <= Truck.VehicleSetting.LastCareerJob ? Info?.levels_designing?.LevelTime ?? 0f
+            : Mode == 1 && level <= Truck.VehicleSetting.LastCityJob ? Info?.city_levels?.LevelTime ?? 0f : 0f;
         // A job level without a job (a broken job table) drives like free roaming rather than timing out at once.
         if (limit > 0)
         {
@@ -41,7 +42,7 @@ public sealed class TimeSystem : Component
         if (!time_resume) return;
         time -= Time.DeltaTime;
         if (timer != null) timer.Value = Format(time);
-        if (time <= 0f) Info?.game_manager?.RewardedVideo();
+        if (time <= 0f) Info?.LevelManager?.RewardedVideo();
     }
 
     /// <summary>Grants <paramref name="t"/> seconds from now (the extra-time video).</summary>

@@ -141,14 +141,14 @@ public sealed partial class UIManager
                 break;
             case "TimeVideoCancel":
                 Dialogue(DialogueType.RewardedVideo, false);
-                Info?.game_manager?.LevelFail();
+                Info?.LevelManager?.LevelFail();
                 break;
             case "NotEnoughCash":
                 Dialogue(DialogueType.NotEnoughCash, false);
                 break;
             case "ModeVideo":
                 rewarded_video = RewardedVideo.ModeUnlock;
-                Info?.game_manager?.GameStop();
+                Info?.LevelManager?.GameStop();
                 ShowRewardedVideo();
                 break;
             case "FreeCashVideo":
@@ -157,7 +157,7 @@ public sealed partial class UIManager
                 break;
             case "ModeCross":
                 Dialogue(DialogueType.ModeVideoDialogue, false);
-                Info?.game_manager?.GameResume();
+                Info?.LevelManager?.GameResume();
                 break;
             case "MoreApp" or "Rate":
                 Runtime.Opener.Open(GameConfig.Current(Log).Links.ForButton(name)!);

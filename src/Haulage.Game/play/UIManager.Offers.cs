@@ -48,7 +48,7 @@ public sealed partial class UIManager
             case RewardedVideo.ExtraTime:
                 Dialogue(DialogueType.RewardedVideo, false);
                 info?.time_system?.ResetTime(TimeSystem.ExtraTime);
-                info?.game_manager?.GameResume();
+                info?.LevelManager?.GameResume();
                 PluginsInitialization.isRewarded = true;
                 break;
             case RewardedVideo.FuelRefill:
@@ -57,7 +57,7 @@ public sealed partial class UIManager
                 break;
             case RewardedVideo.ModeUnlock:
                 Dialogue(DialogueType.ModeVideoDialogue, false);
-                info?.game_manager?.GameResume();
+                info?.LevelManager?.GameResume();
                 PluginsInitialization.isRewarded = true;
                 break;
         }
@@ -81,7 +81,7 @@ public sealed partial class UIManager
             case "FuelCross":
                 Dialogue(DialogueType.OutofFuel, false);
                 Log.Info("out_of_fuel is " + (info?.out_of_fuel ?? false));
-                if (info?.out_of_fuel == true) info.game_manager?.GameOver();
+                if (info?.out_of_fuel == true) info.LevelManager?.GameOver();
                 break;
         }
     }
@@ -120,5 +120,5 @@ public sealed partial class UIManager
 
     private bool _autoParked;
 
-    public void levelCompleteTimelineWait() => Info?.game_manager?.LevelComplete();
+    public void levelCompleteTimelineWait() => Info?.LevelManager?.LevelComplete();
 }

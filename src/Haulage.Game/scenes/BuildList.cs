@@ -19,6 +19,6 @@ public static class BuildList
         new("Garage", GarageShowroomScene.Build),
         new("ServiceCheck", ServicesPageScene.Build),
         new("CareerGameplay", CareerGameplayScene.Build),
-        new("CityGameplay", CareerGameplayScene.BuildCity),
+        new("CityGameplay", CityGameplayScene.Build),
     ];
 }

@@ -17,9 +17,10 @@ using Haulage.Game.Truck.Trailer.Model;
 namespace Haulage.Game.Scenes;
 
 /// <summary>
-/// Build index 8 (and, with its own map to come, 9): the world, the truck fleet, the gameplay camera, the registry
-/// with the truck set-up, free roaming, input, lights and gauges, and the HUD. Which truck drives and whether this
-/// is a job or free roaming is decided by the truck set-up from the stored progress.
+/// Build index 8, and the drive of build index 9 once the city's map is there: the world, the truck fleet, the
+/// gameplay camera, the registry with the truck set-up, free roaming, input, lights and gauges, and the HUD, with the
+/// career's jobs or the city's levels. Which truck drives and whether this is a job or free roaming is decided by the
+/// truck set-up from the stored progress.
 /// </summary>
 public static class CareerGameplayScene
 {
@@ -27,12 +28,12 @@ public static class CareerGameplayScene
 
     public static void Build(Runtime rt) => Create(rt);
 
-    /// <summary>The city scene until the city map exists: the same drive on the career map.</summary>
-    public static void BuildCity(Runtime rt) => Create(rt);
+    public static Built? Create(Runtime rt) => Create(rt, CareerWorld.Build(rt), city: null);
 
-    public static Built? Create(Runtime rt)
+    /// <summary>The drive on <paramref name="world"/>: the career's jobs, or with <paramref name="city"/> the city's
+    /// levels (their job records read from <see cref="CityScene.JobsPath"/>).</summary>
+    public static Built? Create(Runtime rt, BuiltWorld? world, CityScene? city)
     {
-        var world = CareerWorld.Build(rt);
         if (world == null)
         {
             rt.Log.Error("Gameplay scene: the map could not be built");
@@ -53,7 +54,7 @@ public static class CareerGameplayScene
             g.map = world.Minimap;
             g.camera_control = rig;
         });
-        info.Levels.AddRange(LevelStarts(play, world));
+        info.Levels.AddRange(LevelStarts(play, world, city != null ? VehicleSetting.LastCityJob : VehicleSetting.LastCareerJob));
         var setting = play.AddComponent<VehicleSetting>(v =>
         {
             v.trailer = CareerJobScene.Trailer(TrailerModelFactory.Build(fleet.light_materials, CargoMasses.LoadDefault(rt.Log)));
@@ -74,19 +75,21 @@ public static class CareerGameplayScene
             f.Enabled = false;
         });
         var controls = play.AddComponent<DriverControls>(d => d.touch = info.mobile_Input);
-        // City levels have no career job markers: no route until their own map brings them.
-        RouteGuidance.Attach(play, world, State.StoredProgress.Mode(rt.Prefs, rt.Log) == 0 ? State.StoredProgress.LevelNum(rt.Prefs, rt.Log) : -1);
+        var mode = State.StoredProgress.Mode(rt.Prefs, rt.Log);
+        RouteGuidance.Attach(play, world, city != null ? State.StoredProgress.NewCityLevel(rt.Prefs, rt.Log) : mode == 0 ? State.StoredProgress.LevelNum(rt.Prefs, rt.Log) : -1);
 
         Play.Aids.DriverAids.Attach(play);
         var hud = HudBuilder.Build(info, controls);
         info.ui_manager = hud.Ui;
-        CareerJobScene.Fit(rt, play, info, world, hud, fleet);
+        if (city != null) Play.City.CityJobScene.Fit(rt, play, info, world, hud, fleet, setting.trailer!, city.JobsPath);
+        else CareerJobScene.Fit(rt, play, info, world, hud, fleet);
         // The level-end screens start the camera's rise as they open.
         foreach (var end in hud.Ui.dialogues.Where(d => d.dialogue_name is DialogueType.LevelComplete or DialogueType.GameComplete))
             end.dialogue?.AddComponent<Cameras.RiseOnShow>(r => r.rig = rig);
         // Offline the level plays on; the notice says the videos and sponsor offers need a connection.
         var offline = NoNetworkNotice.Build();
         if (info.game_manager != null) info.game_manager.ConnectInternetPopUp = offline.FindChild("NoNetwork");
+        if (info.game_manager_New_City != null) info.game_manager_New_City.ConnectInternetPopUp = offline.FindChild("NoNetwork");
         hud.Ui.map = world.Minimap.GameObject;
         world.Minimap.SetCorner(new System.Numerics.Vector2(-16, 16 + HudBuilder.BannerStrip), 180f);
         world.Minimap.GameObject.SetActive(false);
@@ -108,11 +111,14 @@ public static class CareerGameplayScene
         return new Built(info, world, cam);
     }
 
-    /// <summary>One entry per career job, its first child the job's truck start: where a respawn goes.</summary>
-    private static IEnumerable<GameObject> LevelStarts(GameObject parent, BuiltWorld world)
+    /// <summary>What the city's drive needs beside its world: where its job records are.</summary>
+    public sealed record CityScene(string JobsPath);
+
+    /// <summary>One entry per job, its first child the job's truck start: where a respawn goes.</summary>
+    private static IEnumerable<GameObject> LevelStarts(GameObject parent, BuiltWorld world, int lastJob)
     {
         var root = new GameObject("Levels", parent);
-        for (var level = 0; level <= VehicleSetting.LastCareerJob; level++)
+        for (var level = 0; level <= lastJob; level++)
         {
             var entry = new GameObject("Level" + level, root);
             var start = new GameObject("Start", entry);

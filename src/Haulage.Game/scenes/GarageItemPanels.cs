@@ -16,7 +16,9 @@ namespace Haulage.Game.Scenes;
 internal sealed class GarageItemPanels
 {
     private static readonly Vector2 Cell = new(116, 96);
-    private const float ActionY = 408, NoticeY = 372, RimShift = 48;
+    /// <summary>Every tab's Buy and Install button.</summary>
+    public static readonly Vector2 ActionSize = new(368, 48);
+    private const float ActionY = 408, NoticeY = 372;
 
     public GameObject Frame = null!;
     public GameObject[] Panels = [];
@@ -55,16 +57,13 @@ internal sealed class GarageItemPanels
         var extras = p.Tab("ExtrasPanel", "EXTRAS AND RIMS");
         ui.accessories_buttons = Enumerable.Range(0, TruckCatalogue.AccessoryCount).Select(i =>
         {
-            var under = CellAt(i) + new Vector2(0, Cell.Y + 6);
-            var b = p.Item(extras, "Extra", i, i, "Accessories", out var cell, (Anchor.TopLeft, under, new Vector2(Cell.X, 40)));
+            var b = p.Item(extras, "Extra", i, i, "Accessories", out var cell);
             p._extraLabels.Add(UiKit.Label(cell, "Name", "", Theme.SmallSize - 2, Anchor.Top, new Vector2(0, 8), new Vector2(108, 48)).GetComponent<Text>()!);
             return b;
         }).ToArray();
         ui.wheel_buttons = Enumerable.Range(0, catalogue.Trucks.Max(t => t.Rims.Count)).Select(i =>
         {
-            // Rims sit a row lower, below the accessories' own Buy and Install.
             var b = p.Item(extras, "Rim", i, 3 + i, "Accessories", out var cell);
-            cell.GetComponent<RectTransform>()!.AnchoredPosition += new Vector2(0, RimShift);
             UiKit.Node(cell, "Icon", Anchor.Top, new Vector2(-30, 10), new Vector2(36, 36)).AddComponent<Image>(x => { x.Sprite = Icons.Wheel; x.RaycastTarget = false; });
             p._rimLabels.Add(UiKit.Label(cell, "Name", "", Theme.SmallSize - 4, Anchor.Top, new Vector2(24, 10), new Vector2(62, 36)).GetComponent<Text>()!);
             return b;
@@ -83,7 +82,7 @@ internal sealed class GarageItemPanels
     }
 
     /// <summary>One item cell (highlight, price tag, installed tick) and its Buy and Install buttons at the frame's foot.</summary>
-    private ButtonUI Item(GameObject panel, string name, int index, int slot, string kind, out GameObject cell, (Vector2 anchor, Vector2 pos, Vector2 size)? action = null)
+    private ButtonUI Item(GameObject panel, string name, int index, int slot, string kind, out GameObject cell)
     {
         var pos = CellAt(slot);
         var button = UiKit.Button(panel, name + index, "", Anchor.TopLeft, pos, Cell, Theme.PanelLight);
@@ -96,12 +95,10 @@ internal sealed class GarageItemPanels
         UiKit.Node(tag, "Coin", Anchor.Left, new Vector2(4, 0), new Vector2(20, 20)).AddComponent<Image>(i => { i.Sprite = Icons.Coin; i.RaycastTarget = false; });
         var price = UiKit.Label(tag, "Price", "0", Theme.SmallSize - 4, Anchor.Left, new Vector2(26, 0), new Vector2(80, 22), TextAlign.Left, bold: true, color: Theme.Gold);
         var installed = UiKit.Badge(cell, "Installed", "FITTED", Theme.Success, Anchor.Bottom, new Vector2(0, -4), new Vector2(96, 24));
-        // The tab's Buy and Install: one row at the foot, where only the selected item's show, unless
-        // the item has a place of its own (an accessory's, under its cell, as several can be previewed).
-        var (anchor, at, size) = action ?? (Anchor.Top, new Vector2(0, ActionY), new Vector2(368, 48));
-        var font = size.X < 200 ? Theme.SmallSize : Theme.BodySize;
-        var buy = UiKit.Button(panel, kind + "Buy", "BUY", anchor, at, size, Theme.Accent, size.X < 200 ? null : Icons.Coin, font);
-        var install = UiKit.Button(panel, kind + "Install", size.X < 200 ? "FIT" : "INSTALL", anchor, at, size, Theme.Success, size.X < 200 ? null : Icons.Check, font);
+        // The tab's Buy and Install: one wide row at the foot, where only the selected item's show.
+        var (at, size) = (new Vector2(0, ActionY), ActionSize);
+        var buy = UiKit.Button(panel, kind + "Buy", "BUY", Anchor.Top, at, size, Theme.Accent, Icons.Coin, Theme.BodySize);
+        var install = UiKit.Button(panel, kind + "Install", "INSTALL", Anchor.Top, at, size, Theme.Success, Icons.Check, Theme.BodySize);
         var ui = new ButtonUI
         {
             btn = cell,

@@ -27,6 +27,10 @@ public static class ModeSelectionScene
         var career = Card(screen, "CareerMode", new Vector2(-270, 6), ScreenArt.CareerCard(false), text.Modes.Career, "18 JOBS");
         var city = Card(screen, "NewCityMode", new Vector2(270, 6), ScreenArt.CityCard(false), text.Modes.City, "10 JOBS");
         var cityLock = LockOverlay(city.GameObject);
+        var packStrip = UiKit.Panel(city.GameObject, "PackStatus", Anchor.Top, new Vector2(0, 66), new Vector2(CardSize.X - 60, 40), new Color(0.03f, 0.06f, 0.1f, 0.85f));
+        var packText = UiKit.Label(packStrip, "PackStatusText", "", Theme.SmallSize, Anchor.Center, Vector2.Zero, new Vector2(CardSize.X - 80, 34), bold: true, color: Theme.Gold).GetComponent<Text>()!;
+        packStrip.GetComponent<Image>()!.RaycastTarget = false;
+        city.GameObject.AddComponent<Content.PackStatusLine>(l => { l.text = packText; l.strip = packStrip; });
         var info = UiKit.Label(screen, "NewCityModeInfo", "", Theme.BodySize - 2, Anchor.Center, new Vector2(270, 216), new Vector2(CardSize.X, 40),
             color: Theme.Gold).GetComponent<Text>()!;
         var next = UiKit.Button(screen, "Next", "NEXT", Anchor.BottomRight, new Vector2(-28, -22), new Vector2(240, 66), icon: Icons.Play, fontSize: Theme.HeadingSize - 6);

@@ -175,10 +175,9 @@ public sealed class AdsManagerWrapper : Component
 
     public void ShowBanner(AdPosition adPosition, AdSize _adSize) => _banner?.ShowAd(adPosition, _adSize);
 
-    public void HideBanner()
-    {
-        if (InitSucceded) _banner?.HideAd();
-    }
+    // Hiding works whether or not the network has finished starting: a banner asked for early (a pause in the
+    // first second of a run) loads all the same, and must not stay over the drive once its screen has gone.
+    public void HideBanner() => _banner?.HideAd();
 
     public void ShowRectBanner(AdPosition adPosition, AdSize _adsize)
     {
@@ -188,7 +187,6 @@ public sealed class AdsManagerWrapper : Component
 
     public void HideRectBanner()
     {
-        if (!InitSucceded) return;
         _rectBanner?.HideAd();
         ShowBanner(AdPosition.Top, AdSize.SmartBanner);
     }

@@ -66,8 +66,16 @@ public sealed class RemoteConfigConfig
 
 public sealed class ContentPackConfig
 {
-    /// <summary>Where the content pack archive is retrieved from (a file path or an http(s) address).</summary>
+    /// <summary>Where the content packs are retrieved from: a folder (relative ones from the game's own folder, where
+    /// the build leaves the archive) or an http(s) address, holding each archive beside its manifest.</summary>
     public string Source { get; set; } = "";
+    /// <summary>"Download on metered connections": off, a retrieval on a metered connection waits for another.</summary>
+    public bool DownloadOnMetered { get; set; }
+    public double TimeoutSeconds { get; set; } = 20;
+
+    /// <summary>The source as the retriever uses it: an address as written, a folder made absolute.</summary>
+    public string ResolvedSource => Uri.TryCreate(Source, UriKind.Absolute, out var u) && (u.Scheme == "http" || u.Scheme == "https")
+        ? Source : Path.GetFullPath(Source, AppContext.BaseDirectory);
 }
 
 /// <summary>
@@ -111,7 +119,7 @@ public sealed class GameConfig
                 new() { Title = "Try the city map", Body = "Ten deliveries through a busy city, with its own traffic." },
             },
         },
-        ContentPack = new ContentPackConfig { Source = "content/deliverable_bundle.zip" },
+        ContentPack = new ContentPackConfig { Source = "packs" },
     };
 
     private static List<AdUnitConfig> Units(string kind, int count) =>

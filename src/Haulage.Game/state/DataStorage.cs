@@ -15,6 +15,8 @@ public sealed class DataStorage : Component
     public int total_levels = 17;
     /// <summary>Index of the last city job level.</summary>
     public int NewCity_totalLevels = 8;
+    /// <summary>The game's last city job level, the value its scenes give <see cref="NewCity_totalLevels"/>.</summary>
+    public const int CityLastLevel = 9;
     /// <summary>Number of trucks in the catalogue, for the trucks' first-start defaults written at boot.</summary>
     public int truck_count;
 

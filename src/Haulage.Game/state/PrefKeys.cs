@@ -62,6 +62,8 @@ public static class PrefKeys
     public const string Units = "Units";
     public const string MasterVolume = "MasterVolume";
     public const string PauseOnFocusLoss = "PauseOnFocusLoss";
+    /// <summary>Int flag: "Download on metered connections" (missing: as the configuration says).</summary>
+    public const string DownloadOnMetered = "DownloadOnMetered";
     public const string MuteWhenUnfocused = "MuteWhenUnfocused";
     // Driving aids: the on-screen controls, the trailer's reversing path, the colour-blind aid, the mirrors.
     public const string OnScreenControls = "OnScreenControls";

@@ -8,4 +8,6 @@ public enum RoadRule
     SignalledTurn,
     UnsignalledTurn,
     Toll,
+    /// <summary>The rig ran into something; the points grow with the impact speed.</summary>
+    Collision,
 }

@@ -10,6 +10,7 @@ namespace Haulage.Game.Traffic;
 public sealed class RoadRulesLedger : Component
 {
     private readonly int[] _counts = new int[Enum.GetValues<RoadRule>().Length];
+    private readonly int[] _points = new int[Enum.GetValues<RoadRule>().Length];
 
     /// <summary>Points per event: positive for the reward tally, negative for the violation tally.</summary>
     public static int PointsOf(RoadRule rule) => rule switch
@@ -18,6 +19,7 @@ public sealed class RoadRulesLedger : Component
         RoadRule.RedLight => SignalsAndTurnRules.RedPoints,
         RoadRule.SignalledTurn => IndicatorHandling.SignalledPoints,
         RoadRule.UnsignalledTurn => IndicatorHandling.UnsignalledPoints,
+        RoadRule.Collision => -RigCollisions.PointsAt(RigCollisions.MinImpactKmh),
         _ => -EnteranceHandling.TollPoints,
     };
 
@@ -27,10 +29,17 @@ public sealed class RoadRulesLedger : Component
         RoadRule.RedLight => "Red lights run",
         RoadRule.SignalledTurn => "Turns signalled",
         RoadRule.UnsignalledTurn => "Turns not signalled",
+        RoadRule.Collision => "Collisions",
         _ => "Tolls paid",
     };
 
     public int CountOf(RoadRule rule) => _counts[(int)rule];
+
+    /// <summary>Game seconds of the last collision scored, so one crash's many contacts score once.</summary>
+    public double LastCollision = double.NegativeInfinity;
+
+    /// <summary>The points the rule scored in all (signed as <see cref="PointsOf"/>: negative for violations).</summary>
+    public int PointsFor(RoadRule rule) => _points[(int)rule];
 
     /// <summary>One line per rule that scored, e.g. "Red lights run: 2 × 20 = 40 violation points".</summary>
     public IEnumerable<string> Lines()
@@ -39,12 +48,21 @@ public sealed class RoadRulesLedger : Component
         {
             var n = CountOf(rule);
             if (n == 0) continue;
-            var p = PointsOf(rule);
-            yield return $"{Caption(rule)}: {n} × {Math.Abs(p)} = {n * Math.Abs(p)} {(p > 0 ? "reward" : "violation")} points";
+            var p = PointsFor(rule);
+            var each = PointsOf(rule);
+            yield return n * each == p
+                ? $"{Caption(rule)}: {n} × {Math.Abs(each)} = {Math.Abs(p)} {(p > 0 ? "reward" : "violation")} points"
+                : $"{Caption(rule)}: {n} = {Math.Abs(p)} {(p > 0 ? "reward" : "violation")} points";
         }
     }
 
-    public void Add(RoadRule rule) => _counts[(int)rule]++;
+    public void Add(RoadRule rule) => Add(rule, PointsOf(rule));
+
+    public void Add(RoadRule rule, int points)
+    {
+        _counts[(int)rule]++;
+        _points[(int)rule] += points;
+    }
 
     /// <summary>One rule scored: its prompt shows, the points go to the reward tally (positive) or the violation
     /// tally (negative), and the ledger counts it.</summary>
@@ -53,7 +71,7 @@ public sealed class RoadRulesLedger : Component
         info.ui_manager?.Prompt(prompt, true);
         if (points > 0) info.reward_points += points;
         else info.rule_violation_points += -points;
-        Count(info, rule);
+        info.GetComponent<RoadRulesLedger>()?.Add(rule, points);
     }
 
     /// <summary>Counts one event on the registry's ledger, if the scene has one.</summary>

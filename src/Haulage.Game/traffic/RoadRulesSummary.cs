@@ -37,12 +37,13 @@ public sealed class RoadRulesSummary : Component
         string Part(RoadRule rule, string what)
         {
             var n = ledger.CountOf(rule);
-            var p = n * RoadRulesLedger.PointsOf(rule);
+            var p = ledger.PointsFor(rule);
             return $"{n} {what} ({(p > 0 ? "+" : "")}{p})";
         }
         bool Any(params RoadRule[] rules) => rules.Any(r => ledger.CountOf(r) > 0);
         if (Any(RoadRule.GreenLight, RoadRule.RedLight)) yield return $"Lights: {Part(RoadRule.GreenLight, "green")}, {Part(RoadRule.RedLight, "red")}";
         if (Any(RoadRule.SignalledTurn, RoadRule.UnsignalledTurn)) yield return $"Turns: {Part(RoadRule.SignalledTurn, "signalled")}, {Part(RoadRule.UnsignalledTurn, "not signalled")}";
         if (Any(RoadRule.Toll)) yield return $"Tolls: {Part(RoadRule.Toll, "paid")}";
+        if (Any(RoadRule.Collision)) yield return $"Collisions: {Part(RoadRule.Collision, "hit")}";
     }
 }

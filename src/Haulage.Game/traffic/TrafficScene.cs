@@ -45,7 +45,7 @@ public static class TrafficScene
         foreach (var lights in Signals(world, net)) rules.AddJunction(lights);
         TollLanes(world);
         Yards(world, fleet);
-        var sections = Sections(root, net, system);
+        var sections = Sections(root, net, system, world.Map.TrafficDensity);
         rt.Spawn(root);
         rt.Log.Info($"Traffic: {net.TrafficLanes.Count} lanes, {net.Gates.Count} junction gates, {sections.Count} sections, {sections.Sum(s => s.traffic!.Children.Count)} cars");
         return new Built(root, system, net, sections);
@@ -113,7 +113,7 @@ public static class TrafficScene
     }
 
     /// <summary>One section per square of the map that has lanes, its cars built once and switched by the zone.</summary>
-    private static List<TrafficPathsHandling> Sections(GameObject root, RoadNetwork net, TrafficSystem system)
+    private static List<TrafficPathsHandling> Sections(GameObject root, RoadNetwork net, TrafficSystem system, float density)
     {
         var list = new List<TrafficPathsHandling>();
         var engine = GameSounds.EngineLoop;
@@ -132,7 +132,7 @@ public static class TrafficScene
             var group = new GameObject("Traffic", zone);
             // Built switched off: a section's cars wake only when the truck first comes near.
             group.SetActive(false);
-            var cars = Math.Max(1, (int)MathF.Round(spots.Count * 12f / LanePerCar));
+            var cars = Math.Max(1, (int)MathF.Round(spots.Count * 12f * density / LanePerCar));
             for (var i = 0; i < cars; i++)
             {
                 var body = bodies[random.Next(bodies.Count)];

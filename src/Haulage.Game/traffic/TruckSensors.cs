@@ -10,7 +10,7 @@ namespace Haulage.Game.Traffic;
 /// Gives whatever truck and trailer the level drives what the road rules and the traffic feel for: on the truck a
 /// child "Trigger" round the cab (the stop lines, turn zones and toll lanes react to it; it scores the rules) and a
 /// trigger on its "Body", tagged "PlayerBody" (the traffic cars stop for it and vanish when it touches them); on the
-/// trailer a "PlayerBody" trigger too.
+/// trailer a "PlayerBody" trigger too. Both get the collision rule.
 /// </summary>
 public sealed class TruckSensors : Component
 {
@@ -32,6 +32,7 @@ public sealed class TruckSensors : Component
         {
             _trailer = trailer;
             FitBody(trailer, trailer);
+            if (trailer.GetComponent<RigCollisions>() == null) trailer.AddComponent<RigCollisions>(c => c.play_sound = true);
         }
     }
 
@@ -47,6 +48,7 @@ public sealed class TruckSensors : Component
             t.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(2.4f, 3f, 3.2f); c.Center = new Vector3(0, 1.5f, 0); });
         }
         if (t.GetComponent<SignalsAndTurnRules>() == null) t.AddComponent<SignalsAndTurnRules>();
+        if (truck.GetComponent<RigCollisions>() == null) truck.AddComponent<RigCollisions>();
         FitBody(truck, truck.FindChild("Body") ?? truck);
         // The road sections feel the truck by its "Player" tag.
         Fit(truck, "PlayerZoneSensor", PlayerTag, truck);

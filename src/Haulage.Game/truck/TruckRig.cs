@@ -26,7 +26,14 @@ public static class TruckRig
     public const float RingOuter = 12.5f, RingInner = 5.3f;
     /// <summary>Radius of the driven axle's circle at full lock that keeps a 7.7 m trailer clear of the inner ring.</summary>
     public const float LockRadius = 10.35f;
+    /// <summary>Metres the cab's front corner is aimed inside the outer ring at full lock: room for its swing as the rig turns.</summary>
+    public const float OuterMargin = 0.25f;
     public const float HalfWidth = 1.25f;
+    /// <summary>The truck's gears, first to ninth, and the seconds each change up takes (into second, third, …): the four
+    /// low-range changes are quick, the range change and the three after it are slow. Whatever the load, the rig
+    /// spends some eleven seconds of its climb to 80 km/h changing gear.</summary>
+    public static readonly float[] Gears = [9f, 6f, 4.2f, 3f, 2.2f, 1.65f, 1.3f, 1.1f, 1f];
+    public static readonly float[] ShiftSeconds = [0.4f, 0.4f, 0.4f, 0.4f, 2.7f, 2.7f, 2.7f, 2.7f];
 
     /// <summary>Fitted once; a truck that already has a controller is returned as it is.</summary>
     public static VehicleController Fit(VehicleInfo info, ITrailerHost? host)
@@ -53,6 +60,9 @@ public static class TruckRig
             v.FrontAxle = front;
             v.RearAxle = rear;
             v.LowSpeedSteerAngle = FullLock(front - rear, maxZ - front);
+            // A nine-speed range box: quick changes through the low range, slow ones over the range change and above.
+            v.Gearbox.Ratios = Gears;
+            v.Gearbox.ShiftTimes = ShiftSeconds;
         });
         truck.AddComponent<TrailerHandler>(h => { h.CouplingPoint = point; h.AutoCouple = false; });
         truck.AddComponent<Trailer.PackageTrailerHitch>();
@@ -112,7 +122,7 @@ public static class TruckRig
     public static float FullLock(float wheelbase, float frontOverhang)
     {
         var reach = wheelbase + frontOverhang;
-        var outerFit = MathF.Sqrt(MathF.Max((RingOuter - 0.1f) * (RingOuter - 0.1f) - reach * reach, 1f)) - HalfWidth;
+        var outerFit = MathF.Sqrt(MathF.Max((RingOuter - OuterMargin) * (RingOuter - OuterMargin) - reach * reach, 1f)) - HalfWidth;
         var radius = MathF.Min(LockRadius, outerFit);
         return MathF.Atan(wheelbase / MathF.Max(radius, 1f)) * MathUtil.Rad2Deg;
     }

@@ -83,12 +83,18 @@ public sealed class VehicleSetting : Component
         if (Info is not { } info) return;
         if (Mode == 0 && trailer != null)
         {
-            info.trailer = Runtime.Instantiate(trailer);
+            info.trailer = info.job_trailer = Runtime.Instantiate(trailer);
             // The job table places truck and trailer, loads the cargo and opens the engine-start panel.
             if (info.levels_designing is { } jobs) jobs.ActiveLevel();
             else if (info.truck != null) place_job?.Invoke(Level, info.truck, info.trailer);
             info.truck?.GetComponent<ITrailerHitch>()?.TrailerFind();
             if (info.levels_designing != null) return;
+        }
+        else if (Mode == 1 && info.city_levels is { } city)
+        {
+            // The city level's group holds the truck's start and its trailer, loaded as the scene made it.
+            city.LevelSetUp();
+            info.truck?.GetComponent<ITrailerHitch>()?.TrailerFind();
         }
         else info.trailer = null;
         info.ui_manager?.StartGame();
@@ -146,11 +152,12 @@ public sealed class VehicleSetting : Component
         info.trailer_lights = t?.GetComponent<TrailerLights>();
         if (t?.GetComponentInChildren<MinimapMarker>(true) is { } marker) Destroy(marker.GameObject);
         t?.FindChild("Arrow")?.SetActive(false);
-        if (Mode == 0 && Level > LastCareerJob)
+        if (IsFreeRoaming)
         {
             if (t?.GetComponent<TrailerHandling>() is { } watch) watch.Enabled = false;
         }
         else if (Mode == 0) info.levels_designing?.ActiveDropPointParking();
+        else info.city_levels?.ActiveDropPointParking();
     }
 
     public void ReattachOptionEnable(ITrailerHitch handler)

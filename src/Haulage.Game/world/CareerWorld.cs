@@ -38,13 +38,13 @@ public static class CareerWorld
 {
     /// <summary>Builds <paramref name="map"/> (the career map file when null) into <paramref name="rt"/>; null when the
     /// map file is broken (the log says why).</summary>
-    public static BuiltWorld? Build(Runtime rt, MapData? map = null, bool withMinimap = true)
+    public static BuiltWorld? Build(Runtime rt, MapData? map = null, bool withMinimap = true, string rootName = "CareerWorld")
     {
         map ??= MapLoader.LoadCareer(rt.Log);
         if (map == null) return null;
 
         var look = new WorldLook();
-        var root = new GameObject("CareerWorld");
+        var root = new GameObject(rootName);
         var ground = new GameObject("Ground", root);
         var placesRoot = new GameObject("Places", root);
         var sceneryRoot = new GameObject("Scenery", root);
@@ -84,7 +84,7 @@ public static class CareerWorld
         if (!withMinimap) minimapObj.SetActive(false);
 
         rt.Spawn(root);
-        rt.Log.Info($"Career world built: {places.Names.Count} places, {batchCount} mesh batches, {solids.Children.Count} solids");
+        rt.Log.Info($"{(rootName == "CareerWorld" ? "Career world" : "World " + rootName)} built: {places.Names.Count} places, {batchCount} mesh batches, {solids.Children.Count} solids");
         return new BuiltWorld
         {
             Root = root, Map = map, Roads = RoadNetworkBuilder.Build(map), Places = places, Weather = weather, Sun = sun, Minimap = minimap, MinimapPicture = picture,

@@ -54,6 +54,23 @@ internal static class GroundBuilder
                     }
             }
         }
+        // One-way streets: an arrow painted in the middle of every block, pointing the way the traffic goes.
+        foreach (var road in map.Roads.Where(r => r.OneWay))
+            foreach (var (a, b) in road.Segments())
+            {
+                var dir = Vector2.Normalize(b - a);
+                var yaw = MapMath.YawOf(dir);
+                for (var s = 30f; s < Vector2.Distance(a, b) - 20f; s += 60f)
+                {
+                    var p = a + dir * s;
+                    batches.Box(look.Markings, MapMath.Ground(p, 0.07f), new Vector3(0.45f, 0.02f, 4f), Color.White, yaw, BoxFaces.Standing);
+                    foreach (var turn in new[] { -40f, 40f })
+                    {
+                        var back = MapMath.Heading(yaw + 180f + turn);
+                        batches.Box(look.Markings, MapMath.Ground(p + dir * 1.6f + back * 0.9f, 0.07f), new Vector3(0.45f, 0.02f, 2f), Color.White, yaw + turn, BoxFaces.Standing);
+                    }
+                }
+            }
         foreach (var (p, half) in squares)
             batches.Plane(look.Junction, MapMath.Ground(p, 0.05f), new Vector2(half * 2, half * 2), Color.White, new Vector2(1, half * 2 / TextureRepeatMetres));
 

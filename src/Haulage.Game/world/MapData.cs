@@ -13,6 +13,11 @@ public sealed class MapData
     /// <summary>Seeds the scenery rules (trees, town buildings, lamps), so the same file builds the same world.</summary>
     public int Seed { get; set; }
     public string? Notes { get; set; }
+    /// <summary>"country" (a town in the middle, farms and trees round it) or "city" (tall buildings along every
+    /// street, parked cars, few trees).</summary>
+    public string Scenery { get; set; } = "country";
+    /// <summary>How many traffic cars a metre of lane carries, against the career's.</summary>
+    public float TrafficDensity { get; set; } = 1f;
     public List<RoadData> Roads { get; set; } = new();
     public List<JunctionData> Junctions { get; set; } = new();
     public List<AreaData> Areas { get; set; } = new();
@@ -28,6 +33,8 @@ public sealed class RoadData
     public string Kind { get; set; } = "street";
     public float Width { get; set; }
     public bool Closed { get; set; }
+    /// <summary>Traffic and routes go from the first point to the last only.</summary>
+    public bool OneWay { get; set; }
     public List<float[]> Points { get; set; } = new();
 
     public IEnumerable<(Vector2 a, Vector2 b)> Segments()
@@ -92,8 +99,11 @@ public sealed class PlaceData
     public float[]? Size { get; set; }
     /// <summary>Fuel pumps: width and length of the refill point inside the zone.</summary>
     public float[]? Point { get; set; }
-    /// <summary>Toll lanes: "Open", "Close" or "Both".</summary>
+    /// <summary>Toll lanes: "Open", "Close" or "Both"; direction points: "GoStraight", "TurnLeft" or "TurnRight".</summary>
     public string? State { get; set; }
+    /// <summary>Direction points: the job level whose way they stand on, and their number along it.</summary>
+    public int Level { get; set; }
+    public int Number { get; set; }
 
     public Vector2 Position => MapMath.V(At);
 }
@@ -107,6 +117,12 @@ public sealed class JobPlacement
     public string Parking { get; set; } = "";
     /// <summary>Workshop bays visited before the drop point, in order.</summary>
     public List<string> Tasks { get; set; } = new();
+    /// <summary>City levels: the weather of the level's scene and the cargo its trailer stands loaded with (the
+    /// career's job table says these for its jobs).</summary>
+    public string? Weather { get; set; }
+    public string? Cargo { get; set; }
+    /// <summary>City levels: [x, z] of the automatic-parking offer on the way into the drop yard, or none.</summary>
+    public float[]? AutoPark { get; set; }
 }
 
 /// <summary>Place kinds the map knows.</summary>
@@ -114,8 +130,11 @@ public static class PlaceKinds
 {
     public const string Parking = "parking", Workshop = "workshop", MechanicHome = "mechanicHome",
         TruckStart = "truckStart", TrailerStart = "trailerStart", TrailerSpot = "trailerSpot", RoamStart = "roamStart",
-        Checkpoint = "checkpoint", FuelPump = "fuelPump", TollLane = "tollLane", DummyFront = "dummyFront", DummyBack = "dummyBack";
+        Checkpoint = "checkpoint", FuelPump = "fuelPump", TollLane = "tollLane", DummyFront = "dummyFront", DummyBack = "dummyBack", Direction = "direction";
 
     public static readonly string[] All =
-        [Parking, Workshop, MechanicHome, TruckStart, TrailerStart, TrailerSpot, RoamStart, Checkpoint, FuelPump, TollLane, DummyFront, DummyBack];
+        [Parking, Workshop, MechanicHome, TruckStart, TrailerStart, TrailerSpot, RoamStart, Checkpoint, FuelPump, TollLane, DummyFront, DummyBack, Direction];
+
+    /// <summary>What a direction point says.</summary>
+    public static readonly string[] Directions = ["GoStraight", "TurnLeft", "TurnRight"];
 }

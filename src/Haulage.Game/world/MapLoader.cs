@@ -25,7 +25,12 @@ public static class MapLoader
         return File.Exists(beside) ? beside : Path.GetFullPath(relative);
     }
 
-    public static MapData? Load(string path, Log log, bool careerRules = false)
+    /// <summary>The rules a map is checked against beyond the common ones.</summary>
+    public enum Rules { None, Career, City }
+
+    public static MapData? Load(string path, Log log, bool careerRules = false) => Load(path, log, careerRules ? Rules.Career : Rules.None);
+
+    public static MapData? Load(string path, Log log, Rules rules)
     {
         string json;
         try { json = JsonInput.ReadText(path); }
@@ -34,7 +39,7 @@ public static class MapLoader
             log.Error($"Map file '{path}' cannot be read: {e.Message}");
             return null;
         }
-        var map = Parse(json, out var problems, careerRules);
+        var map = Parse(json, out var problems, rules);
         if (map != null) return map;
         log.Error($"Map file '{path}' is broken ({problems.Count} problem{(problems.Count == 1 ? "" : "s")}); the map is not built.");
         foreach (var p in problems) log.Error($"  {Path.GetFileName(path)}: {p}");
@@ -42,7 +47,10 @@ public static class MapLoader
     }
 
     /// <summary>Parses and checks a map; null with the problems listed when it cannot be used.</summary>
-    public static MapData? Parse(string json, out List<string> problems, bool careerRules = false)
+    public static MapData? Parse(string json, out List<string> problems, bool careerRules = false) =>
+        Parse(json, out problems, careerRules ? Rules.Career : Rules.None);
+
+    public static MapData? Parse(string json, out List<string> problems, Rules rules)
     {
         problems = new List<string>();
         MapData? map;
@@ -58,7 +66,8 @@ public static class MapLoader
             return null;
         }
         problems.AddRange(MapValidator.Check(map));
-        if (careerRules && problems.Count == 0) problems.AddRange(MapValidator.CheckCareer(map));
+        if (problems.Count == 0 && rules == Rules.Career) problems.AddRange(MapValidator.CheckCareer(map));
+        if (problems.Count == 0 && rules == Rules.City) problems.AddRange(MapValidator.CheckCity(map));
         return problems.Count == 0 ? map : null;
     }
 }

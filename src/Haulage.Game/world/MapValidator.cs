@@ -10,7 +10,7 @@ namespace Haulage.Game.World;
 public static class MapValidator
 {
     private static readonly string[] AreaKinds = ["depot", "warehouse", "fuel", "service", "plaza", "junctionYard"];
-    private static readonly string[] SizedKinds = [PlaceKinds.Parking, PlaceKinds.Workshop, PlaceKinds.Checkpoint, PlaceKinds.FuelPump, PlaceKinds.TollLane];
+    private static readonly string[] SizedKinds = [PlaceKinds.Parking, PlaceKinds.Workshop, PlaceKinds.Checkpoint, PlaceKinds.FuelPump, PlaceKinds.TollLane, PlaceKinds.Direction];
 
     public static List<string> Check(MapData map)
     {
@@ -74,6 +74,8 @@ public static class MapValidator
                 p.Add($"place '{pl.Name}' needs a size [width, length]");
             if (pl.Kind == PlaceKinds.FuelPump && pl.Point is not { Length: 2 }) p.Add($"fuel pump '{pl.Name}' needs a refill point size");
             if (pl.Kind == PlaceKinds.TollLane && pl.State is not ("Open" or "Close" or "Both")) p.Add($"toll lane '{pl.Name}' needs a state Open, Close or Both");
+            if (pl.Kind == PlaceKinds.Direction && !PlaceKinds.Directions.Contains(pl.State))
+                p.Add($"direction point '{pl.Name}' needs a state {string.Join(", ", PlaceKinds.Directions)}");
             var at = pl.Position;
             if (pl.Area != null)
             {
@@ -97,7 +99,6 @@ public static class MapValidator
     public static List<string> CheckCareer(MapData map)
     {
         var p = new List<string>();
-        var byName = map.Places.ToDictionary(x => x.Name);
         int Count(string kind) => map.Places.Count(x => x.Kind == kind);
         void AtLeast(int n, int have, string what)
         {
@@ -113,24 +114,56 @@ public static class MapValidator
         AtLeast(1, Count(PlaceKinds.Checkpoint), "checkpoint");
         AtLeast(1, Count(PlaceKinds.DummyFront), "junction-yard truck marker");
 
-        for (var level = 0; level < 18; level++)
+        p.AddRange(CheckJobs(map, "career", 18, requireWeather: false));
+        return p;
+    }
+
+    /// <summary>What the city's ten jobs, its free roaming and its streets rely on.</summary>
+    public static List<string> CheckCity(MapData map)
+    {
+        var p = new List<string>();
+        void AtLeast(int n, int have, string what)
+        {
+            if (have < n) p.Add($"the city map needs at least {n} {what}, it has {have}");
+        }
+        AtLeast(4, map.Junctions.Count(j => j.Signals), "signal junctions");
+        AtLeast(4, map.Junctions.Count(j => !j.Signals), "unsignalled crossings");
+        AtLeast(1, map.Roads.Count(r => r.OneWay), "one-way street");
+        AtLeast(4, map.Areas.Count(a => a.Kind is "depot" or "warehouse" && map.Places.Any(x => x.Kind == PlaceKinds.Parking && x.Area == a.Name)), "loading yards with bays");
+        AtLeast(12, map.Places.Count(x => x.Kind == PlaceKinds.TrailerSpot), "free-roaming trailer spots");
+        AtLeast(1, map.Places.Count(x => x.Kind == PlaceKinds.RoamStart), "free-roaming start");
+        foreach (var r in map.Roads.Where(r => r.Kind == "highway")) p.Add($"road '{r.Name}': the city has no highways");
+        foreach (var pl in map.Places.Where(x => x.Kind == PlaceKinds.Direction && (x.Level is < 0 or > 9)))
+            p.Add($"direction point '{pl.Name}' is on the way of city level {pl.Level}, there are levels 0 to 9");
+        p.AddRange(CheckJobs(map, "city", 10, requireWeather: true));
+        return p;
+    }
+
+    /// <summary>One placement per level with its markers of the right kinds; city placements also say their weather
+    /// and cargo.</summary>
+    private static IEnumerable<string> CheckJobs(MapData map, string series, int levels, bool requireWeather)
+    {
+        var byName = map.Places.GroupBy(x => x.Name).ToDictionary(g => g.Key, g => g.First());
+        for (var level = 0; level < levels; level++)
         {
             var n = map.Jobs.Count(j => j.Level == level);
-            if (n != 1) p.Add($"career level {level} has {n} job placements, it needs one");
+            if (n != 1) yield return $"{series} level {level} has {n} job placements, it needs one";
         }
         foreach (var j in map.Jobs)
         {
-            void Ref(string name, string kind, string field)
+            if (j.Level < 0 || j.Level >= levels) yield return $"job {j.Level}: {series} levels are 0 to {levels - 1}";
+            foreach (var (name, kind, field) in new[] { (j.TruckStart, PlaceKinds.TruckStart, "truckStart"), (j.TrailerStart, PlaceKinds.TrailerStart, "trailerStart"), (j.Parking, PlaceKinds.Parking, "parking") }
+                         .Concat(j.Tasks.Select(t => (t, PlaceKinds.Workshop, "task"))))
             {
-                if (!byName.TryGetValue(name, out var pl)) p.Add($"job {j.Level}: {field} '{name}' does not exist");
-                else if (pl.Kind != kind) p.Add($"job {j.Level}: {field} '{name}' is a {pl.Kind}, not a {kind}");
+                if (!byName.TryGetValue(name, out var pl)) yield return $"job {j.Level}: {field} '{name}' does not exist";
+                else if (pl.Kind != kind) yield return $"job {j.Level}: {field} '{name}' is a {pl.Kind}, not a {kind}";
             }
-            Ref(j.TruckStart, PlaceKinds.TruckStart, "truckStart");
-            Ref(j.TrailerStart, PlaceKinds.TrailerStart, "trailerStart");
-            Ref(j.Parking, PlaceKinds.Parking, "parking");
-            foreach (var t in j.Tasks) Ref(t, PlaceKinds.Workshop, "task");
+            if (!requireWeather) continue;
+            if (!Enum.TryParse<Play.WeatherType>(j.Weather, out var w) || !Enum.IsDefined(w) || int.TryParse(j.Weather, out _))
+                yield return $"job {j.Level}: weather '{j.Weather}' is not a weather";
+            if (!Enum.TryParse<Truck.Trailer.ItemName>(j.Cargo, out var c) || !Enum.IsDefined(c) || int.TryParse(j.Cargo, out _))
+                yield return $"job {j.Level}: cargo '{j.Cargo}' is not a cargo kind";
         }
-        return p;
     }
 
     /// <summary>How far a point lies outside a rectangle (0 inside or on it).</summary>

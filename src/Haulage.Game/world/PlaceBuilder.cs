@@ -104,19 +104,22 @@ internal sealed class PlaceBuilder(MapData map, WorldLook look, MeshBatches scen
         index.Signals.Add(new SignalJunction(j.Name, o, poles, j.GreenTime));
     }
 
-    /// <summary>Children 0–1 the green lamp, 2–3 red, 4–5 amber (lens and hood), 6 the stop line (added by the caller).</summary>
+    /// <summary>Children 0–1 the green lamp, 2–3 red, 4–5 amber (lens and hood), 6 the stop line (added by the caller);
+    /// each lens carries its aspect's stencil for the colour-blind aid.</summary>
     private void Pole(GameObject pole, bool green)
     {
-        var lamps = new (string name, float y, Material lit, Material dark, bool on)[]
+        var lamps = new (string name, float y, Material lit, Material dark, bool on, Traffic.SignalAspect aspect)[]
         {
-            ("Green", 3.4f, look.Signals[0], look.Signals[1], green),
-            ("Red", 4.2f, look.Signals[2], look.Signals[3], !green),
-            ("Amber", 3.8f, look.Signals[4], look.Signals[5], false),
+            ("Green", 3.4f, look.Signals[0], look.Signals[1], green, Traffic.SignalAspect.Green),
+            ("Red", 4.2f, look.Signals[2], look.Signals[3], !green, Traffic.SignalAspect.Red),
+            ("Amber", 3.8f, look.Signals[4], look.Signals[5], false, Traffic.SignalAspect.Amber),
         };
-        foreach (var (name, y, lit, dark, on) in lamps)
+        foreach (var (name, y, lit, dark, on, aspect) in lamps)
         {
             var mat = on ? lit : dark;
-            Child(pole, name + "Lens", new Vector3(0, y, 0.18f)).AddComponent<MeshRenderer>(r => { r.Mesh = _lens; r.Material = mat; r.CastShadows = false; });
+            var lens = Child(pole, name + "Lens", new Vector3(0, y, 0.18f));
+            lens.AddComponent<MeshRenderer>(r => { r.Mesh = _lens; r.Material = mat; r.CastShadows = false; });
+            SignalShapes.Add(lens, aspect, look.SignalShape);
             Child(pole, name + "Hood", new Vector3(0, y + 0.17f, 0.26f)).AddComponent<MeshRenderer>(r => { r.Mesh = _lensBack; r.Material = mat; r.CastShadows = false; });
         }
     }

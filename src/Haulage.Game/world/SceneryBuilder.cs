@@ -1,6 +1,7 @@
 using System.Numerics;
 using Haulage.Engine.Core;
 using Haulage.Engine.Mathx;
+using Haulage.Engine.Physics;
 using Haulage.Engine.Rendering;
 
 namespace Haulage.Game.World;
@@ -42,8 +43,14 @@ internal sealed class SceneryBuilder(MapData map, WorldLook look, MeshBatches ba
         TownAndCountry();
         Trees = PlantTrees();
         Lamps = StreetLamps(lightsParent);
+        if (City) ParkedCars = ParkCars();
         Signs();
     }
+
+    /// <summary>A city map: tall buildings along every street, cars parked at the kerbs, hardly a tree.</summary>
+    private bool City => map.Scenery == "city";
+    public int ParkedCars { get; private set; }
+    private readonly List<Vector2> _lampSpots = new();
 
     // ---- rules ---------------------------------------------------------------------------------
 
@@ -87,11 +94,12 @@ internal sealed class SceneryBuilder(MapData map, WorldLook look, MeshBatches ba
                     foreach (var side in new[] { -1f, 1f })
                     {
                         var mid = a + dir * s;
-                        var town = MathF.Abs(mid.X) < 430 && MathF.Abs(mid.Y) < 430;
+                        var town = City || MathF.Abs(mid.X) < 430 && MathF.Abs(mid.Y) < 430;
                         if (!town && _rng.NextDouble() > 0.22) continue;
-                        var frontage = town ? R(16, 24) : R(10, 14);
-                        var depth = town ? R(14, 24) : R(9, 12);
-                        var height = town ? R(7, 12) + (MathF.Abs(mid.X) + MathF.Abs(mid.Y) < 500 ? R(0, 24) : 0) : R(5, 7);
+                        var frontage = City ? R(18, 30) : town ? R(16, 24) : R(10, 14);
+                        var depth = City ? R(18, 32) : town ? R(14, 24) : R(9, 12);
+                        var height = City ? R(12, 22) + (MathF.Abs(mid.X) + MathF.Abs(mid.Y) < 400 ? R(0, 45) : R(0, 12))
+                            : town ? R(7, 12) + (MathF.Abs(mid.X) + MathF.Abs(mid.Y) < 500 ? R(0, 24) : 0) : R(5, 7);
                         var normal = MapMath.RightOf(dir) * side;
                         var c = mid + normal * (road.Width / 2 + 4.5f + depth / 2);
                         var half = MathF.Abs(dir.X) > 0.5f ? new Vector2(frontage / 2, depth / 2) : new Vector2(depth / 2, frontage / 2);
@@ -151,8 +159,8 @@ internal sealed class SceneryBuilder(MapData map, WorldLook look, MeshBatches ba
             for (var z = map.Bounds[1] + step / 2; z < map.Bounds[3]; z += step)
             {
                 var p = new Vector2(x + R(-12, 12), z + R(-12, 12));
-                var town = MathF.Abs(p.X) < 430 && MathF.Abs(p.Y) < 430;
-                if (_rng.NextDouble() > (town ? 0.08 : 0.45)) continue;
+                var town = City || MathF.Abs(p.X) < 430 && MathF.Abs(p.Y) < 430;
+                if (_rng.NextDouble() > (City ? 0.03 : town ? 0.08 : 0.45)) continue;
                 if (!Free(p, new Vector2(2.5f), 5f, 3f)) continue;
                 var height = R(5, 10);
                 var green = new Color(0.18f + R(0, 0.1f), 0.38f + R(0, 0.15f), 0.14f);
@@ -187,6 +195,7 @@ internal sealed class SceneryBuilder(MapData map, WorldLook look, MeshBatches ba
                     if (junctions.Any(j => Vector2.Distance(j, p) < 16f)) continue;
                     if (map.Areas.Any(ar => MapMath.RectsOverlap(p, new Vector2(1.5f), MapMath.V(ar.Center), MapMath.V(ar.Size) / 2))) continue;
                     Lamp(p, -MapMath.RightOf(dir) * side);
+                    _lampSpots.Add(p);
                     n++;
                 }
             }
@@ -202,14 +211,75 @@ internal sealed class SceneryBuilder(MapData map, WorldLook look, MeshBatches ba
         return n;
     }
 
+    /// <summary>Kilograms a lamp post and a sign (posts and board) weigh: what a rig feels as it knocks one over.</summary>
+    public const float LampMass = 180f, SignMass = 250f;
+    private static readonly Color Pole = new(0.3f, 0.31f, 0.33f), SignPost = new(0.5f, 0.5f, 0.52f), SignBoard = new(0.1f, 0.42f, 0.2f);
+    private static Mesh? _lampPole, _lampHead, _sign;
+    // Beside the plain solids: these carry their own models, as they must fall on their own.
+    private GameObject? _furniture;
+
+    /// <summary>A lamp post of its own (it can be knocked over), its arm and head reaching over the road.</summary>
     private void Lamp(Vector2 p, Vector2 towardRoad)
     {
-        var pole = new Color(0.3f, 0.31f, 0.33f);
-        batches.Box(look.Scenery, MapMath.Ground(p, 3.5f), new Vector3(0.18f, 7f, 0.18f), pole, faces: BoxFaces.Standing, far: false);
-        var arm = p + towardRoad * 1.0f;
-        batches.Box(look.Scenery, MapMath.Ground(arm, 7f), new Vector3(0.12f, 0.12f, 2f), pole, MapMath.YawOf(towardRoad), far: false);
-        batches.Box(look.LampHeads, MapMath.Ground(p + towardRoad * 1.8f, 6.9f), new Vector3(0.45f, 0.18f, 0.8f), Color.White, MapMath.YawOf(towardRoad));
-        Solid.Circle(solids, MapMath.Ground(p), 0.15f);
+        _lampPole ??= new MeshBuilder()
+            .Box(new Vector3(0, 3.5f, 0), new Vector3(0.18f, 7f, 0.18f), Pole, faces: BoxFaces.Standing)
+            .Box(new Vector3(0, 7f, 1f), new Vector3(0.12f, 0.12f, 2f), Pole).Build("LampPole");
+        _lampHead ??= new MeshBuilder().Box(new Vector3(0, 6.9f, 1.8f), new Vector3(0.45f, 0.18f, 0.8f), Color.White).Build("LampHead");
+        var (post, model) = Furniture("LampPost", p, MapMath.YawOf(towardRoad), LampMass);
+        post.AddComponent<CircleCollider>(c => c.Radius = 0.15f);
+        model.AddComponent<MeshRenderer>(r => { r.Mesh = _lampPole; r.Material = look.Scenery; });
+        new GameObject("Head", model).AddComponent<MeshRenderer>(r => { r.Mesh = _lampHead; r.Material = look.LampHeads; });
+    }
+
+    /// <summary>A standing thing that gives way when hit: its body at the foot, its model to tip over.</summary>
+    private (GameObject post, GameObject model) Furniture(string name, Vector2 p, float yaw, float mass)
+    {
+        _furniture ??= new GameObject("StreetFurniture", solids.Parent);
+        var post = new GameObject(name, _furniture);
+        post.Transform.Position = MapMath.Ground(p);
+        post.Transform.Rotation = MapMath.Rotation(yaw);
+        post.AddComponent<Rigidbody>(r => { r.Kind = BodyKind.Static; r.Mass = mass; r.TurnsDynamicOnContact = true; });
+        var model = new GameObject("Model", post);
+        post.AddComponent<StreetFurniture>(f => f.model = model);
+        return (post, model);
+    }
+
+    private static readonly Color[] CarPaints =
+    [
+        Color.FromHex("#B03A2E"), Color.FromHex("#1F618D"), Color.FromHex("#D4AC0D"), Color.FromHex("#EAEDED"), Color.FromHex("#212F3D"),
+        Color.FromHex("#7D8C8D"), Color.FromHex("#196F3D"), Color.FromHex("#6C3483"),
+    ];
+
+    /// <summary>Cars parked nose to tail on the kerb side of the pavement, clear of the crossings, the yard gates and
+    /// the lamps; each a body, a cabin with windows and a solid box.</summary>
+    private int ParkCars()
+    {
+        var n = 0;
+        var corners = map.Roads.SelectMany(r => r.Points.Select(MapMath.V)).Distinct().ToList();
+        foreach (var road in map.Roads.Where(r => r.Kind == "street"))
+            foreach (var (a, b) in road.Segments())
+            {
+                var dir = Vector2.Normalize(b - a);
+                var len = Vector2.Distance(a, b);
+                foreach (var side in new[] { -1f, 1f })
+                    for (var s = 24f; s < len - 24f; s += R(6.5f, 14f))
+                    {
+                        if (_rng.NextDouble() < 0.35) continue;
+                        var p = a + dir * s + MapMath.RightOf(dir) * side * (road.Width / 2 + 1.1f);
+                        if (corners.Any(c => Vector2.Distance(c, p) < 26f) || _lampSpots.Any(l => Vector2.Distance(l, p) < 3.5f)) continue;
+                        var half = MathF.Abs(dir.X) > 0.5f ? new Vector2(2.2f, 0.9f) : new Vector2(0.9f, 2.2f);
+                        if (!Free(p, half, -road.Width / 2 - 0.2f, 0.6f)) continue;
+                        var yaw = MapMath.YawOf(dir);
+                        var paint = CarPaints[_rng.Next(CarPaints.Length)];
+                        batches.Box(look.Scenery, MapMath.Ground(p, 0.55f), new Vector3(1.8f, 0.7f, 4.3f), paint, yaw);
+                        batches.Box(look.Scenery, MapMath.Ground(p - dir * 0.3f, 1.2f), new Vector3(1.6f, 0.6f, 2.2f), paint * 0.95f, yaw);
+                        batches.Box(look.Glass, MapMath.Ground(p - dir * 0.3f, 1.2f), new Vector3(1.62f, 0.4f, 2.1f), Color.White, yaw, BoxFaces.Sides);
+                        AddSolid(new Footprint(p, half, 1.5f, "parkedCar"));
+                        Solid.Box(solids, MapMath.Ground(p, 0.75f), new Vector3(half.X * 2, 1.5f, half.Y * 2));
+                        n++;
+                    }
+            }
+        return n;
     }
 
     /// <summary>Direction boards on two posts beside the highway before each exit.</summary>
@@ -228,13 +298,15 @@ internal sealed class SceneryBuilder(MapData map, WorldLook look, MeshBatches ba
                 var p = at + arm * 120f + side * (highway.Width / 2 + 3f);
                 if (!Free(p, new Vector2(2.5f), 2f, 1f)) continue;
                 var yaw = MapMath.YawOf(arm);
+                // Two posts and the board, one thing that falls together; the board faces along the arm.
+                _sign ??= new MeshBuilder()
+                    .Box(new Vector3(-1.6f, 1.6f, 0), new Vector3(0.15f, 3.2f, 0.15f), SignPost, faces: BoxFaces.Standing)
+                    .Box(new Vector3(1.6f, 1.6f, 0), new Vector3(0.15f, 3.2f, 0.15f), SignPost, faces: BoxFaces.Standing)
+                    .Box(new Vector3(0, 3.6f, 0), new Vector3(4f, 1.6f, 0.1f), SignBoard).Build("RoadSign");
+                var (sign, model) = Furniture("RoadSign", p, yaw, SignMass);
                 foreach (var off in new[] { -1.6f, 1.6f })
-                {
-                    var post = p + MapMath.RightOf(arm) * off;
-                    batches.Box(look.Scenery, MapMath.Ground(post, 1.6f), new Vector3(0.15f, 3.2f, 0.15f), new Color(0.5f, 0.5f, 0.52f), faces: BoxFaces.Standing, far: false);
-                    Solid.Circle(solids, MapMath.Ground(post), 0.12f);
-                }
-                batches.Box(look.Scenery, MapMath.Ground(p, 3.6f), new Vector3(4f, 1.6f, 0.1f), new Color(0.1f, 0.42f, 0.2f), yaw);
+                    sign.AddComponent<CircleCollider>(c => { c.Radius = 0.12f; c.Center = new Vector3(off, 0, 0); });
+                model.AddComponent<MeshRenderer>(r => { r.Mesh = _sign; r.Material = look.Scenery; });
                 AddSolid(new Footprint(p, new Vector2(2.1f), 4.4f, "sign"));
             }
         }

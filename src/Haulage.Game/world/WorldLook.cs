@@ -12,6 +12,8 @@ public sealed class WorldLook
     public readonly Material ParkingIdle, ParkingInside, WorkshopIdle, Trigger;
     /// <summary>Signal lamps in the order the light controller expects: green lit, green dark, red lit, red dark, amber lit, amber dark.</summary>
     public readonly Material[] Signals;
+    /// <summary>The colour-blind aid's stencils on the lenses.</summary>
+    public readonly Material SignalShape;
     public readonly Material TollRed, TollGreen, TollOff, Barrier;
 
     public WorldLook()
@@ -39,6 +41,7 @@ public sealed class WorldLook
             Lamp("RedLit", new Color(1f, 0.12f, 0.08f), true), Lamp("RedDark", new Color(1f, 0.12f, 0.08f), false),
             Lamp("AmberLit", new Color(1f, 0.65f, 0.05f), true), Lamp("AmberDark", new Color(1f, 0.65f, 0.05f), false),
         ];
+        SignalShape = new Material("SignalShape", new Color(0.03f, 0.03f, 0.035f)) { Unlit = true };
         TollRed = Signals[2];
         TollGreen = Signals[0];
         TollOff = Signals[3];

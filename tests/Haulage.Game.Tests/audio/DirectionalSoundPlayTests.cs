@@ -20,7 +20,8 @@ public class DirectionalSoundPlayTests
         var analytics = new GameObject("Analytics").AddComponent<AnalyticsInitialization>();
         g.Spawn(analytics.GameObject);
         g.RunUntil(() => AnalyticsInitialization.analyticsInitialized);
-        DirectionalSoundPlay.CurrentCityLevel = () => 3;
+        // The city level being played, as the city level selection holds it.
+        Haulage.Game.Frontend.Levels.LevelSelectionNewMode.current_level = 3;
 
         var voices = new GameObject("Voices");
         var players = Enumerable.Range(0, 3).Select(i => new GameObject($"v{i}", voices).AddComponent<AudioSource>(a => a.Clip = new AudioClip($"v{i}", new float[4410]))).ToList();

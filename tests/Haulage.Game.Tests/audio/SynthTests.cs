@@ -10,7 +10,7 @@ public class SynthTests
     {
         var all = GameSounds.Music.Concat(GameSounds.Effects).Concat(GameSounds.DirectionMessages).ToList();
         Assert.Equal(3, GameSounds.Music.Count);
-        Assert.Equal(13, GameSounds.Effects.Count);
+        Assert.Equal(14, GameSounds.Effects.Count);
         Assert.All(all, c =>
         {
             var peak = c.Samples.Max(Math.Abs);

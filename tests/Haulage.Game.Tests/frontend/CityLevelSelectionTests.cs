@@ -15,13 +15,15 @@ public class CityLevelSelectionTests
     [Theory]
     [InlineData(-1, 1)]
     [InlineData(4, 4)]
-    [InlineData(25, 10)]
+    [InlineData(10, 10)]
+    [InlineData(25, 11)]
     public void Reached_city_levels_open_and_the_rest_stay_locked(int stored, int open)
     {
         var prefs = stored < 0 ? new Dictionary<string, int>() : new() { [PrefKeys.totalLevels] = stored };
         using var g = new FrontEndGame(prefs: prefs).Load(BuildList.CityLevels);
-        Assert.Equal(10, g.Component<LevelSelectionNewMode>().level.Length);
-        for (var i = 0; i < 10; i++) Assert.Equal(i < open, Open(g, i));
+        // Ten deliveries and free roaming, which opens once all ten are done.
+        Assert.Equal(11, g.Component<LevelSelectionNewMode>().level.Length);
+        for (var i = 0; i < 11; i++) Assert.Equal(i < open, Open(g, i));
         Assert.True(LevelButtons.IsShining(g.Component<LevelSelectionNewMode>().level[0]));
     }
 
@@ -68,6 +70,11 @@ public class CityLevelSelectionTests
         var ls = g.Component<LevelSelectionNewMode>();
         GameObject Marker(int button, int child) => ls.level[button].Children[child];
 
+        // The next locked level carries the video offer; the others only their lock.
+        Assert.NotNull(g.Rt.AllObjects().FirstOrDefault(o => o.Name == "Unlock4"));
+        Assert.Null(g.Rt.AllObjects().FirstOrDefault(o => o.Name == "Unlock5"));
+        Assert.False(Open(g, 3));
+
         ls.LevelUpdate();
         Assert.True(Marker(3, 2).ActiveSelf);
         Assert.True(Marker(5, 3).ActiveSelf);
@@ -80,6 +87,7 @@ public class CityLevelSelectionTests
         Assert.False(Marker(4, 3).ActiveSelf);
         Assert.Equal(3, LevelSelectionNewMode.current_level);
         Assert.Equal(4, g.Pref(PrefKeys.NewCityLevel));
+        Assert.True(Open(g, 3));
 
         ls.VideoComplete(); // reported twice: paid once
         Assert.Equal(3, ls.level_range);

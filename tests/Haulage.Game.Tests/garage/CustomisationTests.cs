@@ -72,6 +72,37 @@ public class CustomisationTests
     }
 
     [Fact]
+    public void The_extras_buy_with_the_paint_tabs_wide_button_and_only_the_item_pressed_last_shows_one()
+    {
+        using var r = new GarageRun(coins: 20000);
+        var ui = r.Garage.selectionUI;
+        r.G.Click("Tab1");
+        r.G.Click("Paint2");
+        r.G.Run(0.05);
+        var paintBuy = ui.customization_buttons[2].buy_btn!.GetComponent<Engine.UI.RectTransform>()!.ScreenRect;
+        r.G.Click("Tab3");
+        r.G.Click("Extra0");
+        r.G.Click("Extra1");
+        r.G.Run(0.05);
+        var extras = ui.accessories_buttons;
+        Assert.True(extras[0].press_state_actions[0].ActiveSelf); // both still previewed
+        Assert.False(extras[0].buy_btn!.ActiveSelf);
+        var extraBuy = extras[1].buy_btn!.GetComponent<Engine.UI.RectTransform>()!.ScreenRect;
+        Assert.True(extraBuy.Width > 0);
+        Assert.Equal((paintBuy.Width, paintBuy.Height, paintBuy.Y), (extraBuy.Width, extraBuy.Height, extraBuy.Y));
+
+        // A rim pressed after an extra takes the row; the extra's button goes.
+        r.G.Click("Rim1");
+        Assert.False(extras[1].buy_btn!.ActiveSelf);
+        Assert.True(ui.wheel_buttons[1].buy_btn!.ActiveSelf);
+        r.G.Click("Extra2");
+        Assert.False(ui.wheel_buttons[1].buy_btn!.ActiveSelf);
+        r.G.Click("AccessoriesBuy");
+        Assert.Equal(1, r.Store.AccessoryState(0, 2));
+        Assert.Equal(0, r.Store.WheelState(0, 1));
+    }
+
+    [Fact]
     public void Items_of_a_truck_not_owned_preview_but_cannot_be_bought()
     {
         using var r = new GarageRun(coins: 20000);

@@ -52,10 +52,10 @@ public class DrivingRulesTests
     }
 
     [Theory]
-    [InlineData(-1, 220f + 20f)]
-    [InlineData(0, 260f + 20f)]
-    [InlineData(3, 380f + 20f)]
-    [InlineData(9, 220f + 20f)]
+    [InlineData(-1, 380f + 20f)]
+    [InlineData(0, 450f + 20f)]
+    [InlineData(3, 655f + 20f)]
+    [InlineData(9, 380f + 20f)]
     public void The_engine_power_is_the_installed_kits_entry_plus_20(int kit, float power)
     {
         using var s = new DrivingScene(level: 18, engineKit: kit);

@@ -95,6 +95,8 @@ public sealed class DrivingScene : IDisposable
     /// <summary>Backs the truck onto the job's trailer with the test driver until the coupling rules couple it.</summary>
     public void CoupleTrailer()
     {
+        // The driver steers by tilt; the player's own way of steering comes back after.
+        var method = Info.mobile_Input!.SteeringMethod;
         var driver = Info.GameObject.AddComponent<TestDriver>();
         driver.couple_to = Info.trailer;
         for (var i = 0; i < 60 * 40 && !Info.is_trailer_attach; i++) Game.Run(1 / 60.0);
@@ -102,6 +104,8 @@ public sealed class DrivingScene : IDisposable
         driver.Enabled = false;
         Info.mobile_Input!.ThrottleRelease();
         Info.mobile_Input.BrakeRelease();
+        Info.mobile_Input.SteeringMethod = method;
+        Info.mobile_Input.Tilt = 0;
         Info.vehicle_setting!.StopVehicle();
         Game.Run(1.0);
     }

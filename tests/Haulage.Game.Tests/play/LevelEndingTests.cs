@@ -1,4 +1,5 @@
 using Haulage.Game.Play;
+using Haulage.Game.Play.Parking;
 using Haulage.Game.State;
 
 namespace Haulage.Game.Tests.Play;
@@ -36,7 +37,7 @@ public class LevelEndingTests
         Assert.True(drop.ActiveSelf);
         s.Rt.Prefs.SetInt(PrefKeys.TestStatus, 1);
         s.ParkRigIn(drop);
-        s.Game.Run(0.2);
+        s.Game.Run(BayCheck.HoldSeconds + 0.2);
 
         Assert.True(drop.IsDestroyed);
         Assert.Equal(500, s.Info.parking_bonus);

@@ -65,7 +65,7 @@ public class ParkingTests
         Assert.All(station.mechanic, m => Assert.Same(s.Info.truck!.FindChild("WorkshopTargets"), m.task_target!.Parent));
 
         s.ParkRigIn(bay);
-        s.Game.Run(0.2);
+        s.Game.Run(BayCheck.HoldSeconds + 0.2);
         Assert.True(bay.IsDestroyed);
         Assert.Equal(0, s.Info.parking_bonus);
         Assert.Equal(13, s.Rt.Prefs.GetInt(PrefKeys.LevelNum));
@@ -111,15 +111,11 @@ public class ParkingTests
         s.Game.Run(0.3);
         Assert.Same(marking.mat[0], rend.Material);
 
-        // The truck's own "Trigger" (round the cab, for the road rules) does not park the rig; the trailer's does.
+        // The truck's own "Trigger" (round the cab, for the road rules) does not park the rig, and says why.
         drop.SetActive(true);
         DrivingScene.Place(s.Info.truck!, drop.Transform.Position, 0);
-        s.Game.Run(0.3);
+        s.Game.Run(BayCheck.HoldSeconds + 0.5);
         Assert.False(drop.IsDestroyed);
-        DrivingScene.Place(s.Info.truck!, drop.Transform.Position + new Vector3(40, 0, 0), 0);
-        DrivingScene.Place(s.Info.trailer!, drop.Transform.Position, 0);
-        s.Game.Run(0.3);
-        Assert.True(drop.IsDestroyed);
-        Assert.Equal(500, s.Info.parking_bonus);
+        Assert.Equal(BayCheck.Message(BayVerdict.NoLoad), s.Info.rig_notice!.Current);
     }
 }

@@ -40,16 +40,23 @@ public class BannerTests
     }
 
     [Fact]
-    public void Hiding_does_nothing_before_initialisation_has_succeeded()
+    public void A_banner_or_rectangle_shown_before_the_network_has_started_still_goes_when_hidden()
     {
         using var f = new AdsFixture();
         f.Ads.ShowBanner(AdPosition.Top, AdSize.SmartBanner);
         f.Game.Run(0.3);
-
+        Assert.True(f.BannerOnScreen(AdSize.SmartBanner));
         f.Ads.HideBanner();
         f.Game.Run(0.1);
+        Assert.False(f.BannerOnScreen(AdSize.SmartBanner));
 
-        Assert.True(f.BannerOnScreen(AdSize.SmartBanner));
+        // The pause's rectangle: shown, hidden on resume, and not back when its load answers late.
+        f.Ads.ShowRectBanner(AdPosition.BottomLeft, AdSize.MediumRectangle);
+        f.Game.Run(0.3);
+        Assert.True(f.BannerOnScreen(AdSize.MediumRectangle));
+        f.Ads.HideRectBanner();
+        f.Game.Run(1);
+        Assert.False(f.BannerOnScreen(AdSize.MediumRectangle));
     }
 
     [Fact]

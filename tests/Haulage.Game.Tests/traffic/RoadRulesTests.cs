@@ -109,7 +109,7 @@ public class RoadRulesTests
         s.Game.Run(3);
         Assert.Equal((60, 80), (info.reward_points, info.rule_violation_points));
 
-        foreach (var rule in Enum.GetValues<RoadRule>()) Assert.Equal(1, ledger.CountOf(rule));
+        foreach (var rule in Enum.GetValues<RoadRule>()) Assert.Equal(rule == RoadRule.Collision ? 0 : 1, ledger.CountOf(rule));
         Assert.Equal("Rules  +60  -80", info.GetComponent<RoadRulesHud>()!.figure!.Value);
         Assert.Contains("Red lights run: 1 × 20 = 20 violation points", ledger.Lines());
         // What the result screen shows: each rule's count and points.

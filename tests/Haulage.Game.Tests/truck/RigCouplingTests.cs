@@ -1,5 +1,6 @@
 using System.Numerics;
 using Haulage.Engine.Mathx;
+using Haulage.Engine.Packages.Vehicles;
 using Haulage.Engine.Physics;
 using Haulage.Game.Truck;
 using Haulage.Game.Truck.Bench;
@@ -116,7 +117,7 @@ public class RigCouplingTests
     }
 
     [Fact]
-    public void Backing_onto_the_trailer_at_full_reverse_speed_and_on_into_a_wall_leaves_the_hitch_whole()
+    public void Ramming_the_trailer_at_full_reverse_speed_couples_nothing_and_backing_in_at_a_crawl_then_holds_against_a_wall()
     {
         using var bed = new RigTestbed();
         Approach(bed, 12f, 0, 0);
@@ -129,14 +130,30 @@ public class RigCouplingTests
         bed.Runtime.Spawn(wall);
         bed.Inputs.Brake = 1;
         var fastest = 0f;
+        bed.RunWhile(() => true, 6, () => fastest = MathF.Max(fastest, -bed.Truck.Speed));
+        Assert.InRange(fastest, 7f, 10f);
+        // The cab meets the trailer's nose at 8 km/h: the kingpin was rammed, not taken, however slow the bump left it.
+        Assert.False(bed.Info.is_trailer_attach, "the fifth wheel took a kingpin rammed at full reverse speed");
+        Assert.Equal(CouplingMessages.For(CouplingRefusal.TooFast, bed.Hitch.CouplingMaxAngle), bed.Info.rig_notice!.Current);
+
+        // Out of range and back in at a crawl: it couples, and backing on into the wall leaves the hitch whole.
+        bed.Inputs.Brake = 0;
+        bed.Inputs.Throttle = 0.3f;
+        bed.RunWhile(() => Vector3.Distance(bed.Hitch.KingpinOf(bed.JobTrailer), bed.Hitch.CouplingPoint!.Transform.Position) < 3, 10);
+        bed.Inputs.Throttle = 0;
+        bed.Inputs.Brake = 1;
+        bed.RunWhile(() => bed.Truck.Speed > 0.1f, 10);
+        bed.Inputs.Brake = 0;
+        bed.Frames(1);
+        bed.RunWhile(() => !bed.Info.is_trailer_attach, 30, () => bed.Inputs.Brake = bed.Truck.Speed < -3 ? 0f : 0.5f);
+        Assert.True(bed.Info.is_trailer_attach);
         var strongest = 0f;
-        bed.RunWhile(() => true, 25, () =>
+        bed.Inputs.Brake = 1;
+        bed.RunWhile(() => true, 15, () =>
         {
-            fastest = MathF.Max(fastest, -bed.Truck.Speed);
             if (bed.JobTrailer.GetComponent<HingeJoint>() is { IsJoined: true } j) strongest = MathF.Max(strongest, j.AveragedForce);
         });
-        Assert.InRange(fastest, 7f, 10f);
-        Assert.True(bed.Info.is_trailer_attach, "the fifth wheel took the kingpin once the bump slowed the truck");
+        Assert.True(bed.Info.is_trailer_attach);
         Assert.False(bed.JobTrailer.GetComponent<HingeJoint>()!.IsBroken);
         Assert.True(strongest < 2_000_000f / 2, $"hitch {strongest:0} N");
     }

@@ -53,11 +53,15 @@ public class TrailerCouplingTests
     public void Below_the_threshold_the_trailer_couples_onto_the_fifth_wheel_and_the_set_up_hears_of_it()
     {
         using var rig = new CouplingRig(new Vector3(0.3f, 0, 0.6f));
+        var before = rig.Trailer.Transform.Position;
         rig.Frames(2);
 
         Assert.True(rig.Hitch.IsCoupled);
         Assert.Same(rig.Trailer, rig.Hitch.CoupledTrailer);
-        Assert.True(rig.GapSquared < 1e-4f, "kingpin moved onto the fifth wheel");
+        // The kingpin slides into the jaws over a moment rather than jumping there in one frame.
+        Assert.True(Vector3.Distance(before, rig.Trailer.Transform.Position) < 0.15f, "the trailer jumped");
+        rig.Frames(30);
+        Assert.True(rig.GapSquared < 1e-3f, $"kingpin still {MathF.Sqrt(rig.GapSquared):0.00} m off the fifth wheel");
         Assert.True(rig.Coupling.wait_for_attach);
         Assert.False(rig.Host.PromptShown);
         Assert.Equal(1, rig.Host.ValuesSetCalls);

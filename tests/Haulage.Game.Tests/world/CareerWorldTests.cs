@@ -215,8 +215,9 @@ public class CareerWorldTests(BuiltCareerWorld fixture) : IClassFixture<BuiltCar
             Assert.True(block.StandIns.Count <= near.Count);
         }
         var scenery = sceneries.Single(s => s.Name == "SceneryCells");
-        Assert.True(scenery.Blocks.Sum(b => b.StandIns.Sum(p => p.Mesh.Vertices.Length)) < 0.8 * scenery.Blocks.Sum(b => b.Cells.Sum(c => c.Parts.Sum(p => p.Mesh.Vertices.Length))),
-            "the scenery's stand-ins leave out the poles, trunks and stop lines");
+        // Lamp posts and road signs stand on their own (they can be knocked over), so only trunks and lines are left out.
+        Assert.True(scenery.Blocks.Sum(b => b.StandIns.Sum(p => p.Mesh.Vertices.Length)) < 0.85 * scenery.Blocks.Sum(b => b.Cells.Sum(c => c.Parts.Sum(p => p.Mesh.Vertices.Length))),
+            "the scenery's stand-ins leave out the trunks and stop lines");
     }
 
     [Fact]

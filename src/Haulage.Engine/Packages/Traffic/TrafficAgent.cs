@@ -57,6 +57,10 @@ public sealed partial class TrafficAgent : Component
     public void Stop() => isStopped = true;
     public void Resume() => isStopped = false;
 
+    /// <summary>While true the agent puts its object where its lane says; false leaves the object to whatever moves
+    /// it now (a car knocked loose in a crash keeps its place in the lane for the cars behind).</summary>
+    public bool PlacesBody = true;
+
     /// <summary>Stops dead at once (a crash), not by braking.</summary>
     public void Halt()
     {
@@ -250,6 +254,7 @@ public sealed partial class TrafficAgent : Component
     /// <summary>Places the object between its front and rear axle points, so it turns smoothly through bends.</summary>
     private void Pose()
     {
+        if (!PlacesBody) return;
         var front = PointAt(1.3f);
         var rear = PointAt(-1.3f);
         if (ChangingLanes)

@@ -7,6 +7,14 @@ public sealed class AutomaticGearbox
     public float ReverseRatio = 6.5f;
     public float FinalDrive = 4.5f;
     public float UpShiftRpm = 1900f, DownShiftRpm = 1100f;
+    /// <summary>Seconds the drive is cut changing up into each gear (index of the gear changed into); null, or a gear
+    /// past its end, takes the controller's one shift time. A range box changes its low gears quickly and takes its
+    /// time over the range change and the gears above it.</summary>
+    public float[]? ShiftTimes;
+
+    /// <summary>Seconds the change up into gear <paramref name="index"/> takes, or <paramref name="otherwise"/>.</summary>
+    public float ShiftTimeInto(int index, float otherwise) =>
+        ShiftTimes is { } t && index >= 1 && index - 1 < t.Length ? t[index - 1] : otherwise;
 
     /// <summary>0-based forward gear index.</summary>
     public int Index { get; private set; }

@@ -32,6 +32,8 @@ public sealed partial class TrailerHandler : Component
     public float HitchLimit = 150f;
     /// <summary>Whether truck and trailer collide while coupled (the cab meets the trailer in a jackknife).</summary>
     public bool HitchCollision = true;
+    /// <summary>Metres per second at which a coupled kingpin slides the last of the gap into the fifth wheel.</summary>
+    public float CouplingSlideSpeed = 2.5f;
     /// <summary>km/h: the fifth wheel takes a kingpin only at a crawl.</summary>
     public float CouplingMaxSpeed = 5f;
     /// <summary>Degrees between the truck's and the trailer's heading beyond which the kingpin misses the jaws.</summary>
@@ -112,6 +114,7 @@ public sealed partial class TrailerHandler : Component
             if (!IsCoupled && Vehicle is { } v) v.Lights.On = false;
             return;
         }
+        TrackApproaches();
         if (!IsCoupled && AutoCouple && !SearchBlocked && CouplingPoint != null && FindTrailerInRange() is { } found
             && CheckCoupling(found) == CouplingRefusal.None)
         {
@@ -131,21 +134,24 @@ public sealed partial class TrailerHandler : Component
         if (Vehicle is { } v) v.Inputs.AttachDetach = false;
     }
 
-    /// <summary>Pins the trailer's kingpin onto this truck's coupling point and hands it the truck's inputs and lights.</summary>
+    /// <summary>Takes the trailer's kingpin into this truck's fifth wheel and hands it the truck's inputs and lights.
+    /// The hinge starts where the kingpin is and slides onto the coupling point at <see cref="CouplingSlideSpeed"/>,
+    /// the way the kingpin rides up the fifth wheel's ramp into the jaws.</summary>
     public bool Couple(VehicleController trailer)
     {
         if (IsTrailer || IsCoupled || Vehicle is not { } truck || truck.Body is not { } truckBody || trailer.Body is not { } trailerBody) return false;
         var th = trailer.Trailer;
         var point = CouplingWorld;
-        var offset = point - (th?.CouplingWorld ?? trailer.Transform.Position);
-        trailer.Transform.Position += offset with { Y = 0 };
-        trailerBody.Velocity = truckBody.GetPointVelocity(point);
+        var kingpin = th?.CouplingWorld ?? trailer.Transform.Position;
+        trailerBody.Velocity = truckBody.GetPointVelocity(kingpin);
 
         var joint = trailer.GetComponent<HingeJoint>() ?? trailer.GameObject.AddComponent<HingeJoint>();
         joint.Broken -= OnJointBroken;
         joint.Broken += OnJointBroken;
         joint.ConnectedBody = truckBody;
-        joint.Anchor = trailer.Transform.InverseTransformPoint(point);
+        joint.Anchor = trailer.Transform.InverseTransformPoint(kingpin);
+        joint.ConnectedAnchor = truck.Transform.InverseTransformPoint(point);
+        joint.GapCloseSpeed = CouplingSlideSpeed;
         joint.UseLimits = true;
         joint.ReferenceAngle = 0;
         joint.MinAngle = -HitchLimit;

@@ -61,6 +61,10 @@ public sealed class VehicleController : Component
     public float LockedGripFactor = 0.3f;
     /// <summary>Air drag: half the air density times drag coefficient times frontal area, N per (m/s)².</summary>
     public float AirDrag = 3.6f;
+    /// <summary>Cornering stiffness of a trailer's tyres: side force per radian of slip, as a multiple of the axle's load.
+    /// 0 holds the axle without any slip; above 0 the tyres slip a little under side load, so the trailer yaws on
+    /// its own inertia (a quick lane change leaves a sway that its tyres damp out). At a crawl the slip vanishes.</summary>
+    public float CorneringStiffness;
 
     // ---- Steering
     /// <summary>Full lock of the front wheels at walking pace, degrees.</summary>
@@ -84,10 +88,27 @@ public sealed class VehicleController : Component
 
     /// <summary>Signed road speed along the heading, km/h (negative backing up).</summary>
     public float Speed { get; private set; }
+    /// <summary>Seconds of road speed that <see cref="RecentTopSpeed"/> looks back over.</summary>
+    public const float SpeedMemory = 0.3f;
+    /// <summary>The highest road speed (km/h, either way) of the last <see cref="SpeedMemory"/> seconds: what the rig
+    /// came in at before whatever it has just run into slowed it.</summary>
+    public float RecentTopSpeed
+    {
+        get
+        {
+            var top = MathF.Abs(Speed);
+            foreach (var v in _recent) top = MathF.Max(top, v);
+            return top;
+        }
+    }
+    private readonly Queue<float> _recent = new();
     public float EngineRpm { get; private set; }
     /// <summary>1.. forward gears, −1 reverse.</summary>
     public int Gear => Reversing ? -1 : Gearbox.Index + 1;
     public bool Reversing => Direction.Reversing;
+    /// <summary>Sideways acceleration of the body in the turn it is making, m/s² (positive to the left), smoothed over
+    /// about a tenth of a second: what pushes the load toward the outside of a bend.</summary>
+    public float LateralAcceleration { get; private set; }
     /// <summary>Front wheel angle in degrees, positive to the right.</summary>
     public float SteerAngle { get; private set; }
     /// <summary>Wheel spin rate in radians per second (positive rolling forward).</summary>
@@ -122,6 +143,9 @@ public sealed class VehicleController : Component
         var right = new Vector3(-fwd.Z, 0, fwd.X); // local −X in the plane
         var vLong = Vector3.Dot(rb.Velocity, fwd);
         Speed = vLong * 3.6f;
+        LateralAcceleration += (rb.AngularVelocity * vLong - LateralAcceleration) * MathF.Min(1f, dt / 0.1f);
+        _recent.Enqueue(MathF.Abs(Speed));
+        while (_recent.Count > Math.Max(1, (int)MathF.Ceiling(SpeedMemory / MathF.Max(dt, 1e-4f)))) _recent.Dequeue();
 
         float throttle = 0, brake = 1, hand = 1, steer = 0;
         if (IsActive)
@@ -146,7 +170,8 @@ public sealed class VehicleController : Component
             var parked = IsActive ? 0f : 1f;
             var braking = (trailerBrake * BrakeDeceleration + parked * HandbrakeDeceleration) / G * axleLoad;
             Longitudinal(rb, rearPoint, fwd, MathF.Min(braking, Grip * axleLoad) + RollingResistance * axleLoad, dt);
-            Lateral(rb, rearPoint, right, Grip * axleLoad * dt);
+            if (CorneringStiffness > 0) Slipping(rb, rearPoint, right, Grip * axleLoad * dt, CorneringStiffness * axleLoad * dt, vLong);
+            else Lateral(rb, rearPoint, right, Grip * axleLoad * dt);
             return;
         }
 
@@ -175,7 +200,11 @@ public sealed class VehicleController : Component
         var frontSide = right * MathF.Cos(d) - fwd * MathF.Sin(d);
         // A held hand brake locks the rear wheels; sliding tyres keep little side grip.
         var rearGrip = hand > 0.5f && MathF.Abs(vLong) > 1f ? Grip * LockedGripFactor : Grip;
-        Lateral(rb, rearPoint, right, rearGrip * rearLoad * dt);
+        // The kingpin sits on the driven axle: holding that axle's slide holds the trailer's nose with it, so the
+        // trailer's mass there counts too, or every turn would leave a little slide that winds the rig inward.
+        var coupledMass = Trailer is { IsCoupled: true, CoupledTrailer: { Body: { } tb } ct } && ct.Trailer is { } th
+            ? EffectiveMass(tb, th.CouplingWorld with { Y = tb.WorldCenterOfMass.Y }, right) : 0f;
+        Lateral(rb, rearPoint, right, rearGrip * rearLoad * dt, coupledMass);
         Lateral(rb, frontPoint, frontSide, Grip * frontLoad * dt);
     }
 
@@ -185,7 +214,7 @@ public sealed class VehicleController : Component
     {
         var before = Gearbox.Index;
         var rpm = Gearbox.Update(vLong / WheelRadius, Reversing);
-        if (Gearbox.Index > before) _shiftCut = ShiftTime;
+        if (Gearbox.Index > before) _shiftCut = Gearbox.ShiftTimeInto(Gearbox.Index, ShiftTime);
         _shiftCut = MathF.Max(0, _shiftCut - dt);
         var slipping = MathF.Abs(vLong) < FullTorqueSpeed;
         EngineRpm = Math.Clamp(slipping ? MathF.Max(rpm, IdleRpm + drive * 0.4f * (MaxRpm - IdleRpm)) : MathF.Max(rpm, IdleRpm), 0, MaxRpm * 1.02f);
@@ -223,10 +252,24 @@ public sealed class VehicleController : Component
     }
 
     /// <summary>Cancels the axle's sideways slide, up to the grip the axle's load allows (an impulse, N·s).</summary>
-    private static void Lateral(Rigidbody rb, Vector3 point, Vector3 side, float maxImpulse)
+    private static void Lateral(Rigidbody rb, Vector3 point, Vector3 side, float maxImpulse, float extraMass = 0f)
     {
         var v = Vector3.Dot(rb.GetPointVelocity(point), side);
-        var j = Math.Clamp(-v * EffectiveMass(rb, point, side), -maxImpulse, maxImpulse);
+        var j = Math.Clamp(-v * (EffectiveMass(rb, point, side) + extraMass), -maxImpulse, maxImpulse);
+        if (j != 0) rb.AddImpulse(side * j, point);
+    }
+
+    /// <summary>Side force from the tyres' slip angle (stiffness times slip, an impulse over the step), never more than
+    /// cancels the slide nor more than the grip allows.</summary>
+    private static void Slipping(Rigidbody rb, Vector3 point, Vector3 side, float maxImpulse, float stiffnessImpulse, float vLong)
+    {
+        var v = Vector3.Dot(rb.GetPointVelocity(point), side);
+        var cancel = -v * EffectiveMass(rb, point, side);
+        var slip = MathF.Atan2(v, MathF.Max(MathF.Abs(vLong), 0.5f));
+        var j = -slip * stiffnessImpulse;
+        // Never past zero slide: a stiff tyre at a crawl simply holds.
+        j = MathF.Abs(j) > MathF.Abs(cancel) ? cancel : j;
+        j = Math.Clamp(j, -maxImpulse, maxImpulse);
         if (j != 0) rb.AddImpulse(side * j, point);
     }
 

@@ -165,6 +165,21 @@ public static class EffectSynth
         return Tone.Fade(Tone.Normalize(x, 0.75f));
     }
 
+    /// <summary>A loaded trailer leaning hard on its springs: a low groan of straining metal with a dry creak in it.</summary>
+    public static float[] Creak()
+    {
+        var n = Noise(17);
+        var x = Make(1.1, t =>
+        {
+            var swell = Math.Sin(Math.PI * Math.Min(1, t / 1.1));
+            var groan = Tone.SoftSquare((92 + 38 * t + 6 * Math.Sin(2 * Math.PI * 5 * t)) * t, 4) * 0.5;
+            var creak = n() * (0.5 + 0.5 * Math.Sin(2 * Math.PI * 31 * t)) * 0.5;
+            return swell * (groan + creak);
+        });
+        Tone.LowPass(x, 1800);
+        return Tone.Fade(Tone.Normalize(x, 0.7f));
+    }
+
     /// <summary>A crash: a deep impact, crumpling noise and rattling metal.</summary>
     public static float[] Collision()
     {

@@ -31,6 +31,7 @@ public static class GameSounds
         AudioClip.Rendered("traffic_horn_1", EffectSynth.TrafficHornA),
         AudioClip.Rendered("traffic_horn_2", EffectSynth.TrafficHornB),
         AudioClip.Rendered("reverse_beep", EffectSynth.ReverseBeep),
+        AudioClip.Rendered("trailer_creak", EffectSynth.Creak),
     });
 
     private static readonly Lazy<IReadOnlyList<AudioClip>> Directions = new(() => new[]

@@ -85,8 +85,8 @@ public sealed class CamAnimator : Component
 
     private void CompleteLevel()
     {
-        // The city series ends through its own manager once it has one; until then both end here.
-        if (StoredProgress.Mode(Runtime.Prefs, Log) is 0 or 1) GamePlayInfo.instance?.game_manager?.LevelComplete();
+        // Career or city: the mode's own manager ends the level.
+        if (StoredProgress.Mode(Runtime.Prefs, Log) is 0 or 1) GamePlayInfo.instance?.LevelManager?.LevelComplete();
     }
 
     /// <summary>Switches the camera object's behaviours of the given type names on or off.</summary>

@@ -84,6 +84,16 @@ public sealed class LevelSelectionNewMode : Component
         }
     }
 
+    /// <summary>The unlock button of the next locked level: asks for the video whose reward is <see cref="VideoComplete"/>.</summary>
+    public void ShowRewardedVideo()
+    {
+        FrontEndActions.Click();
+        var ads = AdsManagerWrapper.Instance;
+        if (ads == null || !ads.IsRewardedVideoAvailable()) return;
+        PluginsInitialization.isRewarded = false;
+        ads.ShowRewardedVideo(VideoComplete);
+    }
+
     /// <summary>Reward of a video that opens the next city level: moves the markers on and chooses that level.</summary>
     public void VideoComplete()
     {
@@ -100,6 +110,8 @@ public sealed class LevelSelectionNewMode : Component
         }
         else target = LastMarkedLevel;
         LevelSelect(target);
+        // The chosen level is pressable now (until the screen opens again, as the career's video unlock).
+        LevelButtons.SetOpen(level, locks, target, true);
         Runtime.Prefs.SetInt(PrefKeys.NewCityLevel, StoredProgress.NewCityLevel(Runtime.Prefs, Log) + 1);
     }
 

@@ -121,6 +121,13 @@ public sealed class ModeSelection : Component
                 break;
             case "Next":
                 FrontEndActions.Click();
+                // The city comes with its content pack: until it has loaded, the additional-tracks panel says how
+                // the fetch goes and goes on to the city's levels once it is there.
+                if (current_mode == 1 && Content.BundlesRetriever.Instance is { IsAlive: true } packs && !packs.Loaded)
+                {
+                    packs.OpenPanel(() => Runtime.Scenes.LoadScene(BuildList.CityLevels));
+                    break;
+                }
                 // Only 0 and 1 are ever stored; anything else is treated as the career, so Next never dead-ends.
                 Runtime.Scenes.LoadScene(current_mode == 1 ? BuildList.CityLevels : BuildList.CareerLevels);
                 break;

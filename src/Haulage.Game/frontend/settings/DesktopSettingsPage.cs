@@ -16,7 +16,7 @@ namespace Haulage.Game.Frontend.Settings;
 public sealed class DesktopSettingsPage : Component
 {
     public Slider? master_slider;
-    public ChoiceRow? mute_unfocused, window_mode, units, pause_on_focus;
+    public ChoiceRow? mute_unfocused, window_mode, units, pause_on_focus, download_on_metered;
     public Text? resolution_text, saves_text, screenshots_text, fullscreen_hint;
 
     private int _resolution = -1;
@@ -32,6 +32,7 @@ public sealed class DesktopSettingsPage : Component
         window_mode?.Select((int)(Runtime.Display.RequestedMode ?? Runtime.Display.Mode));
         units?.Select((int)UnitSetting.Read(prefs));
         pause_on_focus?.Select(FocusPause.IsOn(prefs) ? 1 : 0);
+        download_on_metered?.Select(Content.AdditionalTracksPanel.DownloadOnMetered(Runtime) ? 1 : 0);
         _resolution = -1;
         ShowResolution();
         if (fullscreen_hint != null)
@@ -65,6 +66,14 @@ public sealed class DesktopSettingsPage : Component
     {
         UnitSetting.Write(Runtime.Prefs, u);
         units?.Select((int)u);
+    }
+
+    /// <summary>Whether the city's pack may come over a metered connection; a fetch waiting for another goes on at once.</summary>
+    public void SetDownloadOnMetered(bool on)
+    {
+        Runtime.Prefs.SetInt(PrefKeys.DownloadOnMetered, on ? 1 : 0);
+        if (Content.BundlesRetriever.Instance?.delivery is { } d) d.Settings.DownloadOnMetered = on;
+        download_on_metered?.Select(on ? 1 : 0);
     }
 
     public void SetPauseOnFocusLoss(bool on)

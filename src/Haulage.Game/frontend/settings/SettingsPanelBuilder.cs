@@ -204,6 +204,10 @@ public static class SettingsPanelBuilder
             new Vector2(40, 0), new Vector2(880, 40), TextAlign.Left, color: Theme.TextDim);
         desktop.saves_text = Folder(page, "Saves", "Saves and log", 60, menu, () => desktop.OpenFolder("Saves"));
         desktop.screenshots_text = Folder(page, "Screenshots", "Screenshots", 170, menu, () => desktop.OpenFolder("Screenshots"));
+        var metered = UiKit.Node(page, "Metered", Anchor.TopLeft, new Vector2(40, 290), new Vector2(880, 52));
+        UiKit.Label(metered, "Title", "Download on metered connections", Theme.BodySize, Anchor.Left, new Vector2(0, 0), new Vector2(420, 48), TextAlign.Left, bold: true);
+        desktop.download_on_metered = Choices(metered, "DownloadOnMetered", new Vector2(440, 2), 140, 48, menu,
+            [("DownloadOnMeteredOff", "Off"), ("DownloadOnMeteredOn", "On")], i => desktop.SetDownloadOnMetered(i == 1));
         return page;
     }
 

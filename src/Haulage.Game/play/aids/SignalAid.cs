@@ -9,7 +9,7 @@ namespace Haulage.Game.Play.Aids;
 /// <summary>
 /// The colour-blind aid ("Colour-blind aid" on): the HUD shows the signal ahead's aspect by shape as well as colour
 /// (square stop, triangle caution, round go), in colours that stay apart for every common colour-vision deficiency,
-/// the signal heads' lit lamps take those colours, and a short chime marks the signal ahead turning green.
+/// the signal heads' lit lamps take those colours and their lenses the shapes, and a short chime marks the signal ahead turning green.
 /// </summary>
 public sealed class SignalAid : Component
 {
@@ -81,11 +81,17 @@ public sealed class SignalAid : Component
         return best;
     }
 
-    /// <summary>With the aid on, the lit lamps of every signal head take the aid's colours; off, their own come back.</summary>
+    /// <summary>With the aid on, the lit lamps of every signal head take the aid's colours and each lens shows its
+    /// aspect's shape; off, their own colours and plain lenses come back.</summary>
     private void Recolour(bool on)
     {
         if (on == _recoloured) return;
         _recoloured = on;
+        // Once per switch, so a walk of every junction (a sleeping one too) costs nothing that matters.
+        foreach (var j in Runtime.FindObjectsOfType<SignalsHandling>(includeInactive: true))
+            foreach (var pole in j.poles)
+                foreach (var lens in pole.Children)
+                    if (World.SignalShapes.On(lens) is { } shape) shape.SetActive(on);
         foreach (var j in Runtime.Enabled<SignalsHandling>())
         {
             if (j.signals_materials.Length < 6) continue;

@@ -24,6 +24,7 @@ public static class CareerJobScene
         var sensor = new GameObject(ParkingHandling.RigTriggerName, template);
         sensor.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(1f, 2f, 1f); c.Center = new Vector3(0, 1f, 0); });
         template.AddComponent<TargetSet>();
+        if (template.GetComponent<Truck.Trailer.TrailerRollover>() == null) template.AddComponent<Truck.Trailer.TrailerRollover>();
         return template;
     }
 
@@ -36,6 +37,14 @@ public static class CareerJobScene
         ParkingBuilder.Fit(world.Places);
         FuelStationsBuilder.Fit(world.Places);
         if (info.camera_control is { } cam) info.workshop_handling = ServiceStationBuilder.Build(world.Places, cam.workshop_view);
+        FitTrucks(fleet, info);
+        FitDialogues(rt, info, hud);
+    }
+
+    /// <summary>Every truck of the fleet gets a body sensor (for the pumps, the parking offer and the direction points)
+    /// and collects checkpoints.</summary>
+    public static void FitTrucks(Vehicles fleet, GamePlayInfo info)
+    {
         foreach (var truck in fleet.vehicleInfos)
         {
             // The pumps and the parking offer look for the truck's body; its solid colliders sit on the cab and chassis.
@@ -44,6 +53,11 @@ public static class CareerJobScene
                     .AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(2.4f, 3f, 2.4f); c.Center = new Vector3(0, 1.5f, 1.2f); });
             truck.vehicle.AddComponent<CheckpointCollector>(c => c.GPI = info);
         }
+    }
+
+    /// <summary>The dialogues' muting rules and the rating step after a completion.</summary>
+    public static void FitDialogues(Runtime rt, GamePlayInfo info, HudBuilder.Hud hud)
+    {
         var rules = DialogueSoundRules.Load(rt.Log);
         foreach (var d in hud.Ui.dialogues)
             if (rules.TryGetValue(d.dialogue_name, out var list)) d.music_sound_states = list;

@@ -57,14 +57,14 @@ public static class JobSceneBuilder
         return designing;
     }
 
-    private static void Place(List<GameObject?> list, int index, GameObject item)
+    internal static void Place(List<GameObject?> list, int index, GameObject item)
     {
         while (list.Count <= index) list.Add(null);
         list[index] = item;
     }
 
     /// <summary>A chevron hovering over the trailer's nose, pointing down at where the truck backs on.</summary>
-    private static GameObject Arrow(GameObject parent, GameObject truck, GameObject trailer)
+    internal static GameObject Arrow(GameObject parent, GameObject truck, GameObject trailer)
     {
         var from = truck.Transform.Position;
         var to = trailer.Transform.Position;
@@ -83,7 +83,7 @@ public static class JobSceneBuilder
         return arrow;
     }
 
-    private static GameObject AutoParkOffer(GameObject parent, Vector2 at)
+    internal static GameObject AutoParkOffer(GameObject parent, Vector2 at)
     {
         var o = new GameObject("AutoParkTrigger", parent);
         o.Transform.Position = MapMath.Ground(at);
@@ -93,5 +93,5 @@ public static class JobSceneBuilder
         return o;
     }
 
-    private static GameObject CutScene(GameObject parent, GameObject bay) => ParkingTimeline.Build(parent, bay);
+    internal static GameObject CutScene(GameObject parent, GameObject bay) => ParkingTimeline.Build(parent, bay);
 }

@@ -36,25 +36,28 @@ public sealed class JobTable
     private static readonly JsonSerializerOptions Options = new() { ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
     /// <summary>The shipped table, or an empty one when the file is missing or broken (the log says why).</summary>
-    public static JobTable Load(Log log, string? path = null)
+    public static JobTable Load(Log log, string? path = null) => Load(log, path, LastLevel, "career");
+
+    /// <summary>A table of levels 0 to <paramref name="lastLevel"/> (the city's jobs come with its pack).</summary>
+    public static JobTable Load(Log log, string? path, int lastLevel, string series)
     {
         path ??= Path.Combine(GamePaths.ShippedDataDir, FileName);
         string json;
         try { json = JsonInput.ReadText(path); }
         catch (Exception e)
         {
-            log.Error($"Job table '{path}' cannot be read: {e.Message}; no career job is set up.");
+            log.Error($"Job table '{path}' cannot be read: {e.Message}; no {series} job is set up.");
             return new JobTable();
         }
-        var table = Parse(json, out var problems);
+        var table = Parse(json, out var problems, lastLevel);
         if (table != null) return table;
-        log.Error($"Job table '{path}' is broken ({problems.Count} problem{(problems.Count == 1 ? "" : "s")}); no career job is set up.");
+        log.Error($"Job table '{path}' is broken ({problems.Count} problem{(problems.Count == 1 ? "" : "s")}); no {series} job is set up.");
         foreach (var p in problems) log.Error("  " + Path.GetFileName(path) + ": " + p);
         return new JobTable();
     }
 
     /// <summary>Parses and checks a table; null with the problems listed when it cannot be used.</summary>
-    public static JobTable? Parse(string json, out List<string> problems)
+    public static JobTable? Parse(string json, out List<string> problems, int lastLevel = LastLevel)
     {
         problems = new List<string>();
         JobTable? table;
@@ -69,16 +72,16 @@ public sealed class JobTable
             problems.Add("the file holds no table");
             return null;
         }
-        problems.AddRange(Check(table));
+        problems.AddRange(Check(table, lastLevel));
         return problems.Count == 0 ? table : null;
     }
 
-    private static IEnumerable<string> Check(JobTable t)
+    private static IEnumerable<string> Check(JobTable t, int lastLevel)
     {
         foreach (var j in t.Jobs)
         {
             var who = $"job {j.LevelNumber} ('{j.CompanyName}')";
-            if (j.LevelNumber is < FirstLevel or > LastLevel) yield return $"{who}: level_number must be {FirstLevel} to {LastLevel}";
+            if (j.LevelNumber < FirstLevel || j.LevelNumber > lastLevel) yield return $"{who}: level_number must be {FirstLevel} to {lastLevel}";
             if (string.IsNullOrWhiteSpace(j.CompanyName)) yield return $"{who}: company_name is empty";
             if (!Enum.TryParse<ItemName>(j.ItemName, out var item) || !Enum.IsDefined(item) || int.TryParse(j.ItemName, out _))
                 yield return $"{who}: item_name '{j.ItemName}' is not a cargo kind";
@@ -88,7 +91,7 @@ public sealed class JobTable
             if (j.LevelReward <= 0) yield return $"{who}: level_reward must be above 0";
             if (j.AutoPark is { Length: not 2 }) yield return $"{who}: auto_park must be [x, z]";
         }
-        for (var level = FirstLevel; level <= LastLevel; level++)
+        for (var level = FirstLevel; level <= lastLevel; level++)
             if (t.Jobs.All(j => j.LevelNumber != level)) yield return $"no job for level {level}";
     }
 }

@@ -15,8 +15,9 @@ namespace Haulage.Game.Play.Route;
 public sealed class Autoplay : Component
 {
     public const double MaxGameSeconds = 3600;
-    /// <summary>Game seconds between the ending and the quit, so the ending's sounds, events and scheduled calls run.</summary>
-    public const double LingerSeconds = 2;
+    /// <summary>Game seconds between the ending and the quit, so the ending's sounds, events and scheduled calls run
+    /// and the result screen has counted its figures up (the last frame is the one a screenshot keeps).</summary>
+    public const double LingerSeconds = UIManager.FiguresDelay + UIManager.TotalDelay + GameManager.ResultDelay + 1;
     public const int ExitUnfinished = 3;
 
     public AutoplayPlan plan;
@@ -52,11 +53,16 @@ public sealed class Autoplay : Component
     {
         _start = Time.Time;
         _coinsBefore = Runtime.Prefs.GetInt(PrefKeys.TotalEarning);
-        if (Info is not { } info)
-        {
-            Log.Error("Autoplay: no gameplay registry in this scene");
-            return;
-        }
+        // The city has no fuel to run dry: that plan ends, as idling does, in a time-out.
+        if (Mode == 1 && plan == AutoplayPlan.DryTank) plan = AutoplayPlan.Idle;
+        TakeWheel();
+    }
+
+    /// <summary>Hands the wheel to the autopilot once the scene's registry is there (the city's drive is built once
+    /// its content pack has loaded, a few frames after the scene).</summary>
+    private void TakeWheel()
+    {
+        if (autopilot != null || Info is not { } info) return;
         var driver = info.GameObject.AddComponent<TestDriver>();
         var guidance = info.GameObject.GetComponentInChildren<RouteGuidance>();
         autopilot = GameObject.AddComponent<JobAutopilot>(a =>
@@ -77,6 +83,7 @@ public sealed class Autoplay : Component
     public override void Update()
     {
         if (Outcome != null) return;
+        TakeWheel();
         _timeLimit ??= TimeLimit();
         var elapsed = Time.Time - _start;
         if (autopilot?.Result != null && _ended < 0) _ended = Time.Time;
@@ -96,7 +103,8 @@ public sealed class Autoplay : Component
     {
         Outcome = new AutoplayOutcome(Level, Mode == 1 ? "city" : "career", result, Math.Round(seconds, 2), _timeLimit,
             _coinsBefore, Runtime.Prefs.GetInt(PrefKeys.TotalEarning), ReadEvents(), Info?.reward_points ?? 0, Info?.rule_violation_points ?? 0,
-            Counted(Traffic.RoadRule.RedLight), Counted(Traffic.RoadRule.UnsignalledTurn), Counted(Traffic.RoadRule.Toll));
+            Counted(Traffic.RoadRule.RedLight), Counted(Traffic.RoadRule.UnsignalledTurn), Counted(Traffic.RoadRule.Toll),
+            Counted(Traffic.RoadRule.Collision), Info?.game_manager?.game_over_reason?.ToString());
         output?.WriteLine("autoplay: " + JsonSerializer.Serialize(Outcome, AutoplayOutcome.Json));
         output?.Flush();
         Log.Info($"Autoplay: level {Outcome.level} ended '{result}' after {seconds:0.0} game seconds");
@@ -131,7 +139,7 @@ public sealed class Autoplay : Component
 /// <summary>The one line autoplay prints (names as printed).</summary>
 public sealed record AutoplayOutcome(int level, string mode, string result, double game_seconds, float? time_limit,
     int coins_before, int coins_after, List<string> events, int reward_points = 0, int rule_violation_points = 0,
-    int red_lights = 0, int unsignalled_turns = 0, int tolls = 0)
+    int red_lights = 0, int unsignalled_turns = 0, int tolls = 0, int collisions = 0, string? game_over = null)
 {
     public static readonly JsonSerializerOptions Json = new() { WriteIndented = false };
 }

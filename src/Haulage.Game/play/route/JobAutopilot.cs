@@ -51,7 +51,13 @@ public sealed class JobAutopilot : Component
 
     public override void Update()
     {
-        if (Result != null || Info is not { ui_manager: { } ui } info) return;
+        if (Result != null)
+        {
+            // The level is over: a sponsor card over the result screen is closed as a player would, once it may be.
+            if (Runtime.Enabled<SponsorScreen>().FirstOrDefault() is { IsClip: false } card) Runtime.Ui.ClickButton(SponsorScreen.CloseButtonName);
+            return;
+        }
+        if (Info is not { ui_manager: { } ui } info) return;
         Result = EndingShown(ui);
         if (Result != null)
         {

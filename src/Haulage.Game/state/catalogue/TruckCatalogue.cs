@@ -162,7 +162,7 @@ public sealed class TruckCatalogue
                 Price = e * 2000,
                 Properties =
                 [
-                    new() { Name = "Speed", Limit = 40 + e * 12, PhysicsValue = 120 + e * 40 },
+                    new() { Name = "Speed", Limit = 40 + e * 12, PhysicsValue = 210 + e * 70 },
                     new() { Name = "Power", Limit = 35 + e * 13, PhysicsValue = 300 + e * 60 },
                     new() { Name = "Brake", Limit = 45 + e * 10, PhysicsValue = 1 + e * 0.2f },
                     new() { Name = "Torque", Limit = 30 + e * 14, PhysicsValue = 1200 + e * 250 },

@@ -3,8 +3,8 @@ using Haulage.Engine.Rendering;
 namespace Haulage.Game.Traffic;
 
 /// <summary>One traffic-car body type: its painted shell, its trim (glass, bumpers, lamps), the trim with still wheels
-/// for cars seen from afar (one mesh instead of five), and where its wheels sit.</summary>
-public sealed record CarBody(string Name, Mesh Paint, Mesh Trim, Mesh FarTrim, float Length, float Width, float Height, float FrontAxle, float RearAxle)
+/// for cars seen from afar (one mesh instead of five), where its wheels sit, and what it weighs (kg) when it is hit.</summary>
+public sealed record CarBody(string Name, Mesh Paint, Mesh Trim, Mesh FarTrim, float Length, float Width, float Height, float FrontAxle, float RearAxle, float Mass)
 {
     /// <summary>Where the four wheels sit, front left first (left is +X).</summary>
     public IEnumerable<(string name, System.Numerics.Vector3 at)> Wheels()

@@ -7,7 +7,7 @@ using Haulage.Engine.Rendering;
 namespace Haulage.Game.Traffic;
 
 /// <summary>A traffic car's indicator lamps, front and rear on each side: they blink while its agent signals a lane
-/// change, so the player sees the car is about to move over.</summary>
+/// change, so the player sees the car is about to move over, and all four together once the car has been hit.</summary>
 public sealed class CarIndicators : Component
 {
     public const float BlinkHz = 1.5f;
@@ -17,6 +17,11 @@ public sealed class CarIndicators : Component
 
     public TrafficAgent? agent;
     public readonly List<GameObject> left = new(), right = new();
+
+    /// <summary>All four lamps blinking: the car has been hit and stands with its hazards on.</summary>
+    public bool Hazards { get; private set; }
+
+    public void HazardsOn() => Hazards = true;
 
     /// <summary>Adds the four lamps at the corners of a car <paramref name="length"/> long and <paramref name="width"/> wide.</summary>
     public static CarIndicators Fit(GameObject car, float length, float width, float height)
@@ -37,9 +42,11 @@ public sealed class CarIndicators : Component
 
     public override void Update()
     {
-        var on = agent is { Indicator: not 0 } && (int)(Time.Time * BlinkHz * 2) % 2 == 0;
+        var on = (Hazards || agent is { Indicator: not 0 }) && (int)(Time.Time * BlinkHz * 2) % 2 == 0;
         var side = agent?.Indicator ?? 0;
-        foreach (var l in left) if (l.ActiveSelf != (on && side < 0)) l.SetActive(on && side < 0);
-        foreach (var r in right) if (r.ActiveSelf != (on && side > 0)) r.SetActive(on && side > 0);
+        var leftOn = on && (Hazards || side < 0);
+        var rightOn = on && (Hazards || side > 0);
+        foreach (var l in left) if (l.ActiveSelf != leftOn) l.SetActive(leftOn);
+        foreach (var r in right) if (r.ActiveSelf != rightOn) r.SetActive(rightOn);
     }
 }

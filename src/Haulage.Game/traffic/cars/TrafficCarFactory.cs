@@ -9,7 +9,7 @@ namespace Haulage.Game.Traffic;
 
 /// <summary>
 /// Builds one traffic car. Its tree: the car (tagged "Traffic": a kinematic body, its solid box, the navigation
-/// agent, the engine sound and the touch removal), child 0 "Sensor" (the trigger in front with its own body, so its
+/// agent, the engine sound, the touch removal and the hazard lamps), child 0 "Sensor" (the trigger in front with its own body, so its
 /// contacts stay its own) and child 1 "Model" whose first four children are the wheels, then the paint and the trim.
 /// </summary>
 public static class TrafficCarFactory
@@ -19,7 +19,8 @@ public static class TrafficCarFactory
     public static GameObject Build(string name, CarBody body, Material paint, TrafficSystem system, AudioClip? engine)
     {
         var car = new GameObject(name) { Tag = "Traffic" };
-        car.AddComponent<Rigidbody>(r => r.Kind = BodyKind.Kinematic);
+        // Driven by its lane while it drives; hit, it becomes a body of its own weight.
+        car.AddComponent<Rigidbody>(r => { r.Kind = BodyKind.Kinematic; r.Mass = body.Mass; r.TurnsDynamicOnContact = true; });
         car.AddComponent<BoxCollider>(c => { c.Size = new Vector3(body.Width, 1.5f, body.Length); c.Center = new Vector3(0, 0.75f, 0); });
         car.AddComponent<TrafficAgent>(a => { a.system = system; a.Length = body.Length; });
         car.AddComponent<AudioSource>(a => { a.Clip = engine; a.Loop = true; a.Pitch = 1.7f; });

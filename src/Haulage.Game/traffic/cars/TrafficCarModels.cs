@@ -51,7 +51,7 @@ public static class TrafficCarModels
             .Box(new Vector3(0, 1.17f, -0.25f), new Vector3(1.6f, 0.5f, 2.1f), Color.White);
         var trim = Trims(new MeshBuilder(), 4.4f, 1.8f)
             .Box(new Vector3(0, 1.16f, -0.25f), new Vector3(1.64f, 0.36f, 2.14f), Glass);
-        return Body("Sedan", paint, trim, 4.4f, 1.8f, 1.45f, 1.35f, -1.35f);
+        return Body("Sedan", 1450, paint, trim, 4.4f, 1.8f, 1.45f, 1.35f, -1.35f);
     }
 
     private static CarBody Hatchback()
@@ -61,7 +61,7 @@ public static class TrafficCarModels
             .Box(new Vector3(0, 1.19f, -0.35f), new Vector3(1.58f, 0.55f, 2.1f), Color.White);
         var trim = Trims(new MeshBuilder(), 3.9f, 1.74f)
             .Box(new Vector3(0, 1.18f, -0.33f), new Vector3(1.62f, 0.4f, 2.1f), Glass);
-        return Body("Hatchback", paint, trim, 3.9f, 1.74f, 1.5f, 1.2f, -1.2f);
+        return Body("Hatchback", 1200, paint, trim, 3.9f, 1.74f, 1.5f, 1.2f, -1.2f);
     }
 
     private static CarBody Van()
@@ -71,7 +71,7 @@ public static class TrafficCarModels
             .Box(new Vector3(0, 0.75f, 1.95f), new Vector3(1.9f, 0.8f, 0.8f), Color.White);
         var trim = Trims(new MeshBuilder(), 4.9f, 1.95f)
             .Box(new Vector3(0, 1.55f, 1.3f), new Vector3(1.99f, 0.55f, 0.9f), Glass);
-        return Body("Van", paint, trim, 4.9f, 1.95f, 2.05f, 1.6f, -1.5f);
+        return Body("Van", 2500, paint, trim, 4.9f, 1.95f, 2.05f, 1.6f, -1.5f);
     }
 
     private static CarBody Pickup()
@@ -83,12 +83,12 @@ public static class TrafficCarModels
             .Box(new Vector3(-0.88f, 1.15f, -1.45f), new Vector3(0.12f, 0.3f, 2.1f), Color.White);
         var trim = Trims(new MeshBuilder(), 5.1f, 1.9f)
             .Box(new Vector3(0, 1.4f, 0.55f), new Vector3(1.84f, 0.4f, 1.84f), Glass);
-        return Body("Pickup", paint, trim, 5.1f, 1.9f, 1.7f, 1.7f, -1.6f);
+        return Body("Pickup", 2200, paint, trim, 5.1f, 1.9f, 1.7f, 1.7f, -1.6f);
     }
 
-    private static CarBody Body(string name, MeshBuilder paint, MeshBuilder trim, float length, float width, float height, float front, float rear)
+    private static CarBody Body(string name, float mass, MeshBuilder paint, MeshBuilder trim, float length, float width, float height, float front, float rear)
     {
-        var shape = new CarBody(name, paint.Build(name + "Paint"), trim.Build(name + "Trim"), null!, length, width, height, front, rear);
+        var shape = new CarBody(name, paint.Build(name + "Paint"), trim.Build(name + "Trim"), null!, length, width, height, front, rear, mass);
         var far = new MeshBuilder().Add(shape.Trim, Matrix4x4.Identity);
         foreach (var (_, at) in shape.Wheels()) far.Cylinder(at, Vector3.UnitX, WheelRadius, 0.22f, Rubber, 6, false);
         return shape with { FarTrim = far.Build(name + "FarTrim") };

@@ -37,6 +37,39 @@ public static class RigBench
             Report("trailer inside the front axle's 14 m circle", new("rig.offtrack_14m_m", trials.OffTracking(trailer), "m", "about 3 m (2.5-3.5 m)"));
             Report("backing up, fastest", new("rig.reverse_top_kmh", trials.ReverseTop(trailer), "km/h", "6-10 km/h (walking pace)"));
         }
+        using (var bed = new RigTestbed())
+        {
+            var trials = new RigTrials(bed);
+            var masses = bed.JobTrailer.GetComponent<TrailerItems>()!.cargo_masses ?? CargoMasses.LoadDefault(new Engine.Diagnostics.Log { Enabled = false });
+            var kinds = Enum.GetValues<ItemName>();
+            var heaviest = kinds.MaxBy(masses.Of);
+            var lightest = kinds.MinBy(masses.Of);
+            var heavy = bed.Fresh(heaviest);
+            Report($"0-80 km/h with the heaviest load ({heaviest}, {masses.Of(heaviest) / 1000:0.#} t)",
+                new("rig.accel_0_80_heaviest_s", trials.Climb(heavy), "s", "25-45 s"));
+            var light = bed.Fresh(lightest);
+            Report($"0-80 km/h with the lightest load ({lightest}, {masses.Of(lightest) / 1000:0.#} t)",
+                new("rig.accel_0_80_lightest_s", trials.Climb(light), "s", "25-45 s"));
+            // The ring at full lock with every load the cargo list has (one trailer per mass) and from a crawl to 8 km/h.
+            var inner = float.MaxValue;
+            var worst = "";
+            var loads = kinds.GroupBy(masses.Of).Select(g => (name: g.First().ToString(), trailer: g.Key == masses.Of(heaviest) ? heavy : g.Key == masses.Of(lightest) ? light : bed.Fresh(g.First())))
+                .Append(("empty", bed.EmptyTrailer));
+            foreach (var (name, trailer) in loads)
+                foreach (var kmh in new[] { 2f, 5f, 8f })
+                {
+                    var (_, r) = trials.Ring(trailer, kmh);
+                    if (r < inner) (inner, worst) = (r, $"{name} at {kmh:0} km/h");
+                }
+            Report($"ring test inner radius, the least over every load and 2-8 km/h ({worst})", new("rig.ring_inner_min_m", inner, "m", "at least 5.3 m"));
+            var reference = bed.Fresh(RigTrials.ReferenceLoad);
+            var (peak, after) = trials.LaneChange(reference);
+            Report($"sway after a 3.5 m lane change in 3 s at 80 km/h (still {after:0.0}° 3 s after the peak)",
+                new("rig.sway_peak_deg", peak, "deg", $"2-8 deg, under a third of it 3 s on ({after:0.0} deg)"));
+            Report("lateral pull at which the loaded trailer tips", new("rig.rollover_g", trials.Rollover(reference), "g", "0.3-0.45 g"));
+            Report($"a 1.5 t car at 50 km/h into the standing rig ({heaviest}): the rig's change of speed",
+                new("traffic.hit_rig_dv_kmh", trials.CarHit(heavy), "km/h", "at most 3 km/h"));
+        }
         using (var kit = new RigTestbed(engineKit: 3))
         {
             var trials = new RigTrials(kit);

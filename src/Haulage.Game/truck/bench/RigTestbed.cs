@@ -62,6 +62,20 @@ public sealed class RigTestbed : IDisposable
 
     public VehicleInputStates Inputs => Truck.Inputs;
 
+    private readonly List<GameObject> _extra = new();
+
+    /// <summary>A fresh copy of the trailer template carrying <paramref name="cargo"/> (a trailer's loads add up, so
+    /// each load gets its own).</summary>
+    public GameObject Fresh(ItemName cargo)
+    {
+        var t = Runtime.Instantiate(Info.vehicle_setting!.trailer!);
+        t.GetComponent<TrailerItems>()!.ItemSettings(cargo);
+        _extra.Add(t);
+        Park(t, OpenGround + new Vector3(-290 - 30 * _extra.Count, 0, 0));
+        Frames(1);
+        return t;
+    }
+
     /// <summary>Truck at <paramref name="at"/> facing +Z, standing; with a trailer coupled behind it when one is given.
     /// Every other trailer is put aside.</summary>
     public void Place(Vector3 at, GameObject? trailer)
@@ -70,6 +84,7 @@ public sealed class RigTestbed : IDisposable
         Park(JobTrailer, OpenGround + new Vector3(-200, 0, 0));
         Park(LoadedTrailer, OpenGround + new Vector3(-230, 0, 0));
         Park(EmptyTrailer, OpenGround + new Vector3(-260, 0, 0));
+        for (var i = 0; i < _extra.Count; i++) Park(_extra[i], OpenGround + new Vector3(-290 - 30 * (i + 1), 0, 0));
         Park(Info.truck!, at);
         Inputs.Release();
         Truck.Direction.Reset();

@@ -71,15 +71,15 @@ public sealed class RigTrials(RigTestbed bed)
         return top;
     }
 
-    /// <summary>Outer and inner radius swept by the rig at full lock at walking pace.</summary>
-    public (float outer, float inner) Ring(GameObject trailer)
+    /// <summary>Outer and inner radius swept by the rig at full lock at walking pace (or at <paramref name="kmh"/>).</summary>
+    public (float outer, float inner) Ring(GameObject trailer, float kmh = Crawl)
     {
         Start(trailer);
         var circle = new RigCircle(bed.Info.truck!, trailer);
         // Once the trailer has settled onto its circle: where the rig turns about, then how far it reaches.
-        Circle(1f, 60, null, 60);
-        Circle(1f, 10, circle.SampleCentre, 0);
-        Circle(1f, 20, null, 0, circle.SampleReach);
+        Circle(1f, 45, null, 45, kmh: kmh);
+        Circle(1f, 10, circle.SampleCentre, 0, kmh: kmh);
+        Circle(1f, 20, null, 0, circle.SampleReach, kmh);
         return (circle.Outer, circle.Inner);
     }
 
@@ -109,13 +109,13 @@ public sealed class RigTrials(RigTestbed bed)
 
     /// <summary>Drives round at <see cref="Crawl"/> with the wheel held at <paramref name="steer"/>; the samplers run
     /// once the first <paramref name="settle"/> seconds have passed.</summary>
-    private void Circle(float steer, float seconds, Action<Engine.Physics.Rigidbody, Vector3>? centre, float settle, Action? reach = null)
+    private void Circle(float steer, float seconds, Action<Engine.Physics.Rigidbody, Vector3>? centre, float settle, Action? reach = null, float kmh = Crawl)
     {
         var t0 = bed.Time;
         var body = bed.Truck.Body!;
         bed.RunWhile(() => bed.Time - t0 < seconds, seconds + 1, () =>
         {
-            var gap = Crawl - bed.Truck.Speed;
+            var gap = kmh - bed.Truck.Speed;
             bed.Inputs.Steer = steer;
             bed.Inputs.Throttle = Math.Clamp(gap * 0.15f, 0, 0.5f);
             bed.Inputs.Brake = gap < -1.5f ? 0.3f : 0f;
@@ -123,5 +123,84 @@ public sealed class RigTrials(RigTestbed bed)
             centre?.Invoke(body, bed.TruckPoint(bed.Truck.RearAxle));
             reach?.Invoke();
         });
+    }
+
+    /// <summary>At 80 km/h, a 3.5 m lane change to the left in 3 s (a smooth S), then straight on: the largest hitch
+    /// angle, and the largest still swinging 3 s after it (degrees).</summary>
+    public (float peak, float after) LaneChange(GameObject trailer, float kmh = 80f, float offset = 3.5f, float seconds = 3f)
+    {
+        Climb(trailer, kmh);
+        var truck = bed.Info.truck!.Transform;
+        var x0 = truck.Position.X;
+        var z0 = truck.Position.Z;
+        var v = kmh / 3.6f;
+        var length = v * seconds;
+        float Lane(float z) => x0 + offset * (1 - MathF.Cos(MathF.PI * Math.Clamp((z - z0) / length, 0, 1))) / 2;
+        var hinge = trailer.GetComponent<Engine.Physics.HingeJoint>()!;
+        var samples = new List<(float t, float angle)>();
+        var t0 = bed.Time;
+        bed.RunWhile(() => bed.Time - t0 < seconds + 8f, seconds + 9f, () =>
+        {
+            // Pure pursuit of the lane's line 15 m ahead.
+            var at = truck.Position;
+            var ahead = at.Z + 15f;
+            var goal = new Vector3(Lane(ahead), 0, ahead);
+            var local = truck.InverseTransformPoint(goal);
+            var wheel = MathF.Atan2(2 * (bed.Truck.FrontAxle - bed.Truck.RearAxle) * local.X, local.LengthSquared()) * 180f / MathF.PI;
+            // Left is +X; the wheel is positive to the right.
+            bed.Inputs.Steer = Math.Clamp(-wheel / bed.Truck.SteerLimit(bed.Truck.Speed), -1, 1);
+            bed.Inputs.Throttle = Math.Clamp((kmh - bed.Truck.Speed) * 0.3f, 0, 1);
+            samples.Add((bed.Time - t0, hinge.Angle));
+        });
+        bed.Inputs.Steer = 0;
+        var (tPeak, peak) = samples.MaxBy(s => MathF.Abs(s.angle));
+        var after = samples.Where(s => s.t >= tPeak + 3f).Select(s => MathF.Abs(s.angle)).DefaultIfEmpty(0).Max();
+        return (MathF.Abs(peak), after);
+    }
+
+    /// <summary>A tightening bend: full lock, speeding up gently, until the trailer tips; the sideways pull (g) at
+    /// which its wheels lifted for good (or the most reached, if it never tipped).</summary>
+    public float Rollover(GameObject trailer, float steer = 1f)
+    {
+        Start(trailer);
+        var roll = trailer.GetComponent<TrailerRollover>()!;
+        var most = 0f;
+        var tipped = float.NaN;
+        var lifted = 0f;
+        bed.RunWhile(() => float.IsNaN(tipped), 150, () =>
+        {
+            bed.Inputs.Throttle = bed.Truck.Speed < 15f ? 1f : 0.35f;
+            bed.Inputs.Steer = bed.Truck.Speed > 15f ? steer : 0f;
+            var g = MathF.Abs(roll.LateralG);
+            most = MathF.Max(most, g);
+            if (roll.Lean < 1f) lifted = 0; else if (lifted == 0) lifted = g;
+            if (roll.RolledOverNow) tipped = lifted > 0 ? lifted : g;
+        });
+        bed.Inputs.Steer = 0;
+        return float.IsNaN(tipped) ? most : tipped;
+    }
+
+    /// <summary>A traffic car (the sedan, about 1.5 t) at <paramref name="kmh"/> into the back of the standing rig, its
+    /// driver not looking: the largest speed the crash gives the truck, km/h.</summary>
+    public float CarHit(GameObject trailer, float kmh = 50f)
+    {
+        Start(trailer);
+        bed.Frames(30);
+        var tail = trailer.Transform.TransformPoint(new Vector3(0, 0, -Trailer.Model.TrailerLayout.Length / 2 - 2f));
+        var from = tail - Vector3.UnitZ * 90f;
+        var lane = new Engine.Packages.Traffic.Lane("BenchLane", [new Vector2(from.X, from.Z), new Vector2(from.X, from.Z + 300)], kmh / 3.6f);
+        var system = bed.Runtime.Spawn(new GameObject("BenchTraffic")).AddComponent<Engine.Packages.Traffic.TrafficSystem>(t => t.lanes.Add(lane));
+        var car = bed.Runtime.Spawn(Traffic.TrafficCarFactory.Build("BenchCar", Traffic.TrafficCarModels.Bodies[0], Traffic.TrafficCarModels.Paints[0], system, null));
+        car.Children[0].GetComponent<Traffic.TrafficStop>()!.Enabled = false;
+        var agent = car.GetComponent<Engine.Packages.Traffic.TrafficAgent>()!;
+        agent.speed = kmh / 3.6f;
+        agent.Acceleration = 6f;
+        agent.avoidObstacles = false;
+        agent.Warp(lane, 0);
+        var body = bed.Truck.Body!;
+        var fastest = 0f;
+        bed.RunWhile(() => !car.IsDestroyed, 30, () => fastest = MathF.Max(fastest, body.Velocity.Length() * 3.6f));
+        bed.Runtime.Destroy(system.GameObject);
+        return fastest;
     }
 }

@@ -11,11 +11,22 @@ public sealed class CargoMasses : IAsset
     public const string DefaultPath = "data/cargo.json";
     public const float FallbackMass = 10_000f;
 
-    private readonly Dictionary<ItemName, float> _masses;
+    /// <summary>Metres above the road of a load's centre of mass when the file does not say.</summary>
+    public const float FallbackHeight = 2.4f;
 
-    public CargoMasses(Dictionary<ItemName, float> masses) => _masses = masses;
+    private readonly Dictionary<ItemName, float> _masses;
+    private readonly Dictionary<ItemName, float> _heights;
+
+    public CargoMasses(Dictionary<ItemName, float> masses, Dictionary<ItemName, float>? heights = null)
+    {
+        _masses = masses;
+        _heights = heights ?? new();
+    }
 
     public float Of(ItemName kind) => _masses.TryGetValue(kind, out var kg) ? kg : FallbackMass;
+
+    /// <summary>Metres above the road of the load's centre of mass (from "centre_heights").</summary>
+    public float CentreHeightOf(ItemName kind) => _heights.TryGetValue(kind, out var m) ? m : FallbackHeight;
 
     public static CargoMasses LoadDefault(Log log) => Load(Path.Combine(AppContext.BaseDirectory, DefaultPath), log);
 
@@ -53,6 +64,28 @@ public sealed class CargoMasses : IAsset
         }
         foreach (var kind in Enum.GetValues<ItemName>().Where(k => !masses.ContainsKey(k)))
             log.Error($"Cargo masses '{source}' leave out {kind}; it weighs {FallbackMass:0} kg");
-        return new CargoMasses(masses);
+        return new CargoMasses(masses, Heights(json, log, source));
+    }
+
+    /// <summary>The optional "centre_heights" object: metres between 0.5 and 5; anything else is logged and left out.</summary>
+    private static Dictionary<ItemName, float> Heights(string json, Log log, string source)
+    {
+        var heights = new Dictionary<ItemName, float>();
+        using var doc = JsonDocument.Parse(json);
+        if (!doc.RootElement.TryGetProperty("centre_heights", out var list)) return heights;
+        if (list.ValueKind != JsonValueKind.Object)
+        {
+            log.Error($"Cargo masses '{source}': \"centre_heights\" is no object; every load sits {FallbackHeight} m up");
+            return heights;
+        }
+        foreach (var p in list.EnumerateObject())
+        {
+            if (!Enum.TryParse<ItemName>(p.Name, out var kind) || !Enum.IsDefined(kind))
+                log.Error($"Cargo masses '{source}': centre height of '{p.Name}', no cargo kind; skipped");
+            else if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetSingle(out var m) || m < 0.5f || m > 5f)
+                log.Error($"Cargo masses '{source}': centre height of '{p.Name}' needs metres between 0.5 and 5; skipped");
+            else heights[kind] = m;
+        }
+        return heights;
     }
 }

@@ -30,6 +30,21 @@ public sealed class TrailerItems : Component
         Weigh((ItemName)(int)type);
     }
 
+    /// <summary>Metres above the road of the bare flatbed's centre of mass.</summary>
+    public const float EmptyCentreHeight = 1.1f;
+
+    /// <summary>Metres above the road of the loaded trailer's centre of mass: the bed's and every load's, by weight.</summary>
+    public float CentreOfMassHeight
+    {
+        get
+        {
+            var mass = LoadedMass;
+            if (mass <= 0 || cargo_masses == null) return EmptyCentreHeight;
+            var moment = empty_mass * EmptyCentreHeight + loaded.Sum(k => cargo_masses.Of(k) * cargo_masses.CentreHeightOf(k));
+            return moment / mass;
+        }
+    }
+
     /// <summary>The trailer's mass: empty plus every kind loaded.</summary>
     public float LoadedMass => empty_mass + loaded.Sum(k => cargo_masses?.Of(k) ?? 0f);
 

@@ -44,7 +44,8 @@ public static class RoadNetworkBuilder
             var speed = road.Kind switch { "highway" => HighwaySpeed, "avenue" => AvenueSpeed, _ => StreetSpeed };
             var runs = Runs(road, nodes);
             for (var r = 0; r < runs.Count; r++)
-                foreach (var forward in new[] { true, false })
+                // A one-way road has only the lanes that run from its first point to its last.
+                foreach (var forward in road.OneWay ? new[] { true } : new[] { true, false })
                 {
                     var pts = forward ? runs[r] : Enumerable.Reverse(runs[r]).ToList();
                     var (a, b) = (pts[0], pts[^1]);

@@ -3,6 +3,8 @@ using Haulage.Engine.UI;
 using Haulage.Game.Play.Aids;
 using Haulage.Game.State;
 using Haulage.Game.Traffic;
+using Haulage.Game.World;
+using Haulage.Engine.Rendering;
 
 namespace Haulage.Game.Tests.Play.Aids;
 
@@ -41,5 +43,30 @@ public class SignalAidTests
         s.Game.Run(0.1);
         Assert.False(aid.panel.ActiveSelf);
         Assert.NotEqual(SignalColours.Red, red.Color);
+    }
+
+    [Fact]
+    public void With_the_aid_on_every_lamp_of_a_signal_head_carries_its_aspects_shape_and_off_the_lamps_are_plain()
+    {
+        using var s = new DrivingScene(level: 18, prefs: p => p.SetInt(PrefKeys.ColourBlindAid, 1));
+        s.Game.Run(0.1);
+        var junctions = s.Rt.FindObjectsOfType<SignalsHandling>(includeInactive: true).ToList();
+        Assert.NotEmpty(junctions);
+        // Children 0, 2 and 4 of a pole are the green, red and amber lenses.
+        var lenses = new[] { (0, SignalAspect.Green), (2, SignalAspect.Red), (4, SignalAspect.Amber) };
+        Assert.Equal(3, new[] { SignalAspect.Red, SignalAspect.Amber, SignalAspect.Green }.Select(SignalShapes.Of).Distinct().Count());
+        foreach (var pole in junctions.SelectMany(j => j.poles))
+            foreach (var (child, aspect) in lenses)
+            {
+                var shape = SignalShapes.On(pole.Children[child]);
+                Assert.NotNull(shape);
+                Assert.True(shape!.ActiveInHierarchy, $"{pole.Name} {aspect}");
+                Assert.Same(SignalShapes.Of(aspect), shape.GetComponent<MeshRenderer>()!.Mesh);
+            }
+
+        s.Rt.Prefs.SetInt(PrefKeys.ColourBlindAid, 0);
+        s.Game.Run(0.1);
+        Assert.All(junctions.SelectMany(j => j.poles).SelectMany(p => lenses.Select(l => p.Children[l.Item1])),
+            lens => Assert.False(SignalShapes.On(lens)!.ActiveSelf, lens.Name));
     }
 }

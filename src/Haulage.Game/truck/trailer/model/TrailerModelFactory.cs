@@ -21,6 +21,8 @@ public static class TrailerModelFactory
     public const string Tag = "Trailer";
     /// <summary>Kilograms of the flatbed without a load; the load's own mass is added when a job loads it.</summary>
     public const float EmptyMass = 6_500f;
+    /// <summary>The tyres' side force per radian of slip, times their load: what lets the trailer sway and damps it.</summary>
+    public const float CorneringStiffness = 2.5f;
 
     public static GameObject Build(LightMaterials[] lightMaterials, CargoMasses? cargo = null, string name = "Trailer")
     {
@@ -60,6 +62,7 @@ public static class TrailerModelFactory
             v.IsActive = false;
             v.FrontAxle = TrailerLayout.KingpinZ;
             v.RearAxle = TrailerLayout.Axles.Average();
+            v.CorneringStiffness = CorneringStiffness;
         });
         root.AddComponent<TrailerHandler>(h => { h.IsTrailer = true; h.CouplingPoint = parts.Kingpin; h.Stand = parts.Stand; });
         // A trailer that was never coupled is left alone however far away it stands; letting it go switches the watch on.
