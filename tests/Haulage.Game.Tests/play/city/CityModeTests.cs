@@ -138,7 +138,8 @@ public class CityModeTests
         var ui = s.Info.ui_manager!;
         Assert.True(ui.IsOpen(DialogueType.ParkingDialogue));
         ui.AutoparkingReward();
-        s.Game.Run(2);
+        // The camera's flight over the bay ends the level; the result follows a second later.
+        for (var i = 0; i < 60 * 15 && !ui.IsOpen(DialogueType.LevelComplete); i++) s.Game.Run(1 / 60.0);
         Assert.True(ui.IsOpen(DialogueType.LevelComplete));
         Assert.Equal(0, s.Info.parking_bonus);
         Assert.Equal(1000 + reward, s.Rt.Prefs.GetInt(PrefKeys.TotalEarning));
