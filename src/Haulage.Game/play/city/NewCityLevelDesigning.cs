@@ -47,7 +47,7 @@ public sealed class NewCityLevelDesigning : Component
         var info = Info;
         if (info == null || current.Children.Count < 2) return;
         if (info.truck != null) info.vehicle_setting?.VehiclePositions(info.truck, current.Children[0]);
-        info.trailer = current.Children[1];
+        info.trailer = info.job_trailer = current.Children[1]; // the delivery needs this trailer, and a respawn brings it back
         current.GetComponent<CityLevelLook>()?.LoadTrailer(info.trailer);
     }
 

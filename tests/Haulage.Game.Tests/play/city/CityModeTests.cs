@@ -26,7 +26,7 @@ public class CityModeTests
         Assert.True(bay.ActiveSelf);
         var rot = bay.Transform.Rotation;
         s.Info.PlaceRig(bay.Transform.Position + Vector3.Transform(Vector3.UnitZ, rot) * 8.5f, rot);
-        s.Game.Run(0.3);
+        s.Game.Run(1.5); // the bay takes a rig that has stood in it, lined up, for a second
     }
 
     [Theory]
