@@ -26,47 +26,12 @@ public static class CityBench
         Fetch(output);
     }
 
-    public static IReadOnlyList<AutoplayOutcome> Replays(TextWriter output)
-    {
-        var outcomes = new List<AutoplayOutcome>();
-        var wall = Stopwatch.StartNew();
-        for (var level = 0; level <= Truck.VehicleSetting.LastCityJob; level++)
-            if (PlayOne(level) is { } o) outcomes.Add(o);
-        var seconds = wall.Elapsed.TotalSeconds;
-        var game = outcomes.Sum(o => o.game_seconds);
-        var speedup = seconds > 0 ? game / seconds : 0;
-        var done = outcomes.Count(o => o.result == "complete");
-        output.WriteLine($"city (all jobs by autoplay, headless): {done} of {Truck.VehicleSetting.LastCityJob + 1} completed, {game:0} game s in {seconds:0.0} wall s, {speedup:0.0}x real time (goal {Target:0}x)");
-        Bench.Json(output, Name, speedup, null, "x real time", $">= {Target:0}");
-        return outcomes;
-    }
+    public static IReadOnlyList<AutoplayOutcome> Replays(TextWriter output) =>
+        ReplayBench.Run(output, "city", Name, Target, 0, Truck.VehicleSetting.LastCityJob, level => PlayOne(level));
 
     /// <summary>One city job as the command line plays it: --headless --scene 9 --prefs {NewCityLevel, totalLevels} --autoplay.</summary>
-    public static AutoplayOutcome? PlayOne(int level, string plan = "deliver")
-    {
-        var dir = Path.Combine(Path.GetTempPath(), "haulage-city-bench", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        try
-        {
-            var prefs = Path.Combine(dir, "prefs.json");
-            File.WriteAllText(prefs, $"{{\"NewCityLevel\": {level}, \"totalLevels\": {level + 1}}}");
-            var stdout = new StringWriter();
-            GameHost.Run(["--headless", "--data-dir", dir, "--scene", "9", "--prefs", prefs, "--autoplay", "--autoplay-plan", plan], Hooks, stdout, TextWriter.Null);
-            var line = stdout.ToString().Split('\n').FirstOrDefault(l => l.StartsWith("autoplay: ", StringComparison.Ordinal));
-            return line == null ? null : JsonSerializer.Deserialize<AutoplayOutcome>(line["autoplay: ".Length..]);
-        }
-        finally
-        {
-            try { Directory.Delete(dir, true); } catch (IOException) { }
-        }
-    }
-
-    private static readonly GameHostHooks Hooks = new()
-    {
-        CreateRuntime = GameBoot.Create,
-        StartGame = (rt, scene) => GameBoot.Start(rt, scene),
-        Autoplay = AutoplayHook.Arm,
-    };
+    public static AutoplayOutcome? PlayOne(int level, string plan = "deliver") =>
+        ReplayBench.PlayOne(9, $"{{\"NewCityLevel\": {level}, \"totalLevels\": {level + 1}}}", plan);
 
     /// <summary>The pack the build leaves, served over http on this machine and fetched, checked and unpacked a few
     /// times over; the median of the runs.</summary>
