@@ -6,7 +6,7 @@ public interface ILevelManager
 {
     void LevelComplete();
     void LevelFail();
-    void GameOver();
+    void GameOver(GameOverReason reason);
     void RewardedVideo();
     void GameStop();
     void GameResume();

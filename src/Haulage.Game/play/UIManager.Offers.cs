@@ -81,7 +81,7 @@ public sealed partial class UIManager
             case "FuelCross":
                 Dialogue(DialogueType.OutofFuel, false);
                 Log.Info("out_of_fuel is " + (info?.out_of_fuel ?? false));
-                if (info?.out_of_fuel == true) info.LevelManager?.GameOver();
+                if (info?.out_of_fuel == true) info.LevelManager?.GameOver(GameOverReason.OutOfFuel);
                 break;
         }
     }

@@ -12,20 +12,16 @@ namespace Haulage.Game.Play.City;
 /// a completion pays the job reward alone (the parking bonus is shown, not paid) and opens the next level only
 /// when the completed one was the highest open one. Nothing here touches the career's progress.
 /// </summary>
-public sealed class GameManagerNewCity : Component, ILevelManager
+public sealed class GameManagerNewCity : LevelManagerBase
 {
-    public const float ResultDelay = 1f;
-    public const string CompleteEvent = "Corvane_Mod2_lvl_Comp", FailEvent = "Corvane_Mod2_lvl_Fail", GameOverEvent = "Corvane_Mod2_lvl_GamOv";
+    public const string CompleteEvent = "Corvane_Mod2_lvl_Comp", FailEventName = "Corvane_Mod2_lvl_Fail", GameOverEventName = "Corvane_Mod2_lvl_GamOv";
 
-    /// <summary>Shown when the device has no internet.</summary>
-    public GameObject? ConnectInternetPopUp;
-
-    private static GamePlayInfo? Info => GamePlayInfo.instance is { IsAlive: true } g ? g : null;
-    private static SoundManager? Sound => SoundManager.instance is { IsAlive: true } s ? s : null;
-    private static AdsManagerWrapper? Ads => AdsManagerWrapper.Instance is { IsAlive: true } a ? a : null;
-    private UIManager? Ui => Info?.ui_manager;
     /// <summary>C: the city level being played.</summary>
     private static int C => LevelSelectionNewMode.current_level;
+
+    protected override string FailEvent => FailEventName + C;
+    protected override string GameOverEvent => GameOverEventName + C;
+    protected override bool IsLastLevel => C == (DataStorage.instance is { IsAlive: true } d ? d.NewCity_totalLevels : DataStorage.CityLastLevel);
 
     public override void Awake()
     {
@@ -36,14 +32,12 @@ public sealed class GameManagerNewCity : Component, ILevelManager
     public override void Start()
     {
         Time.TimeScale = 1f;
-        Log.Error("NewCityLevel: " + Runtime.Prefs.GetInt(PrefKeys.NewCityLevel));
+        Log.Info("NewCityLevel: " + Runtime.Prefs.GetInt(PrefKeys.NewCityLevel));
         Sound?.BackGroundMusicChange(-1);
         if (!Runtime.Device.NetworkReachable) ConnectInternetPopUp?.SetActive(true);
     }
 
-    public static void LogEvent(string name) => AnalyticsInitialization.instance?.LogEvent(name);
-
-    public void LevelComplete()
+    public override void LevelComplete()
     {
         var prefs = Runtime.Prefs;
         var reward = Info?.city_levels?.LevelReward ?? 0;
@@ -60,69 +54,7 @@ public sealed class GameManagerNewCity : Component, ILevelManager
             if (o == s + 1) prefs.SetInt(PrefKeys.totalLevels, o + 1);
             cash = Wallet.Earn(prefs, reward, Log);
         });
-        LogEvent(CompleteEvent + C);
-        Ui?.Dialogue(DialogueType.GamePlayUI, false);
-        Sound?.LevelComplete();
-        Info?.time_system?.GameOverTime();
         // The bonus is on the result screen; the city pays the job's reward alone.
-        Ui?.EarnedCash(reward, Info?.parking_bonus ?? 0, reward);
-        prefs.Sync();
-        Log.Error(cash + "   cash " + reward);
-        Invoke(waitForLevelComplete, ResultDelay);
-    }
-
-    public void waitForLevelComplete()
-    {
-        Ads?.ShowRectBanner(AdPosition.BottomLeft, AdSize.MediumRectangle);
-        Ads?.ShowInterstitial();
-        var last = DataStorage.instance is { IsAlive: true } d ? d.NewCity_totalLevels : DataStorage.CityLastLevel;
-        Ui?.Dialogue(C == last ? DialogueType.GameComplete : DialogueType.LevelComplete, true);
-    }
-
-    public void LevelFail()
-    {
-        ResetTruck();
-        Ads?.ShowInterstitial();
-        LogEvent(FailEvent + C);
-        Runtime.Prefs.Sync();
-        Sound?.LevelFail();
-        Ui?.Dialogue(DialogueType.LevelFail, true);
-        Ads?.ShowRectBanner(AdPosition.BottomLeft, AdSize.MediumRectangle);
-    }
-
-    public void GameOver()
-    {
-        ResetTruck();
-        Sound?.LevelFail();
-        LogEvent(GameOverEvent + C);
-        Runtime.Prefs.Sync();
-        Ui?.Dialogue(DialogueType.GameOver, true);
-    }
-
-    /// <summary>The time limit ran out: the drive stops and extra time is offered for a video.</summary>
-    public void RewardedVideo()
-    {
-        GameStop();
-        Ui?.Dialogue(DialogueType.RewardedVideo, true);
-    }
-
-    public void GameStop()
-    {
-        Info?.vehicle_setting?.StopVehicle();
-        if (Info?.time_system is { } t) t.time_resume = false;
-    }
-
-    public void GameResume()
-    {
-        Info?.vehicle_setting?.ResumeVehicle();
-        if (Info?.time_system is { } t) t.time_resume = true;
-    }
-
-    public override void OnApplicationQuit() => ResetTruck();
-
-    private void ResetTruck()
-    {
-        if (Ui is { } ui) ui.DefaultTruckReset();
-        else Vehicles.DefaultTruckReset(Runtime.Prefs);
+        ShowCompletion(CompleteEvent + C, reward, Info?.parking_bonus ?? 0, reward, cash + "   cash " + reward);
     }
 }

@@ -78,7 +78,7 @@ public sealed class TrailerRollover : Component
             info.RigNotice(RolledOver);
             info.vehicle_setting?.StopVehicle();
             SoundManager.instance?.Collision();
-            Invoke(() => info.game_manager?.GameOver(GameOverReason.Rollover), GameOverDelay);
+            Invoke(() => info.LevelManager?.GameOver(GameOverReason.Rollover), GameOverDelay);
         }
     }
 

@@ -154,4 +154,36 @@ public class CityModeTests
         Assert.False(s.Info.time_system!.Enabled);
         Assert.Empty(s.Events().Where(e => e.Contains("Comp")));
     }
+
+    [Fact]
+    public void A_city_trailer_that_tips_ends_the_level_in_the_city_game_over()
+    {
+        using var s = new CityScene(4, 5);
+        s.StartEngine();
+        var driver = s.Info.GameObject.AddComponent<TestDriver>();
+        driver.couple_to = s.Info.trailer;
+        for (var i = 0; i < 60 * 40 && !s.Info.is_trailer_attach; i++) s.Game.Run(1 / 60.0);
+        Assert.True(s.Info.is_trailer_attach, "the trailer did not couple");
+        driver.Enabled = false;
+        var roll = s.Info.trailer!.GetComponent<Haulage.Game.Truck.Trailer.TrailerRollover>()!;
+        // Open ground beyond the streets, full throttle and full lock, as a driver far too fast into a bend.
+        s.Info.PlaceRig(new Vector3(6000, 0, -3000), Quaternion.Identity);
+        s.Game.Run(0.5);
+        s.Info.mobile_Input!.Enabled = false;
+        var inputs = s.Info.truck_vehicle_controller!.Inputs;
+        inputs.Release();
+        for (var i = 0; i < 60 * 90 && !roll.RolledOverNow; i++)
+        {
+            inputs.Throttle = 1f;
+            inputs.Steer = s.Info.truck_vehicle_controller.Speed > 20f ? 1f : 0f;
+            s.Game.Run(1 / 60.0);
+        }
+        inputs.Throttle = 0f;
+        Assert.True(roll.RolledOverNow, "the trailer never tipped");
+        s.Game.Run(Haulage.Game.Truck.Trailer.TrailerRollover.GameOverDelay + 0.5);
+        Assert.True(s.Info.ui_manager!.IsOpen(DialogueType.GameOver));
+        Assert.Equal(GameOverReason.Rollover, s.Info.game_manager_New_City!.game_over_reason);
+        Assert.Contains("Corvane_Mod2_lvl_GamOv4", s.Events());
+        Assert.DoesNotContain(s.Events(), e => e.StartsWith("CorvaneLusk", StringComparison.Ordinal));
+    }
 }
