@@ -11,10 +11,13 @@ internal enum LitFeatures
     Textured = 2,
     /// <summary>A highlight worked out per pixel (glass, paint, chrome).</summary>
     Glossy = 4,
-    /// <summary>Point and spot lights reach the draw: summed per pixel.</summary>
-    Lights = 8,
+    /// <summary>Spot lights (beams) reach the draw: summed per pixel. Beams and glows are apart because a software
+    /// renderer runs a loop's body at least once for every pixel, even when the loop has nothing to do.</summary>
+    Spots = 8,
     /// <summary>No lighting at all (markers, lamps that glow).</summary>
     Unlit = 16,
+    /// <summary>Point lights (street lamps, brake and indicator glows) reach the draw: summed per pixel.</summary>
+    Points = 32,
 }
 
 /// <summary>
@@ -31,7 +34,7 @@ internal static class LitShader
 
     private static string Defines(LitFeatures f) =>
         "#version 330\n" + string.Concat(Enum.GetValues<LitFeatures>().Where(x => x != LitFeatures.None && f.HasFlag(x))
-            .Select(x => $"#define {x.ToString().ToUpperInvariant()}\n"));
+            .Select(x => $"#define {x.ToString().ToUpperInvariant()}\n")) + ((f & (LitFeatures.Spots | LitFeatures.Points)) != 0 ? "#define LIGHTS\n" : "");
 
     public static string Vertex(LitFeatures f) => Defines(f) + VertexBody;
     public static string Fragment(LitFeatures f) => Defines(f) + FragmentBody;
@@ -129,6 +132,7 @@ internal static class LitShader
             highlight = uSunColor * (pow(max(dot(n, h), 0.0), shininess) * uGloss * step(0.0, dot(n, uSunDir)));
         #endif
         #ifdef LIGHTS
+        #ifdef SPOTS
             vec3 beams = vec3(0.0);
             // Beams (spots) first: soft edge, brighter core, and a wrapped lambert term, because they graze the road
             // and would otherwise light a pool at the bumper and nothing down the lane.
@@ -148,6 +152,8 @@ internal static class LitShader
                 beams += uLightColor[i].rgb * nl * att;
                 highlight += uLightColor[i].rgb * pow(max(dot(n, normalize(l + v)), 0.0), shininess) * uGloss * att;
             }
+        #endif
+        #ifdef POINTS
             // Then the glows (points): street lamps, brake and indicator lamps.
             for (int i = uSpotCount; i < uLightCount; i++) {
                 vec3 d = uLightPos[i].xyz - fragPos;
@@ -161,10 +167,13 @@ internal static class LitShader
                 highlight += uLightColor[i].rgb * pow(max(dot(n, normalize(l + v)), 0.0), shininess) * uGloss * att;
         #endif
             }
+        #endif
+        #ifdef SPOTS
             // Beams are strong (full beam three times dipped): roll them off instead of burning to white,
             // and let daylight wash them out as the eye would.
             beams /= 1.0 + 1.5 * dot(uAmbient + uSunColor, vec3(0.333));
             light += beams / (1.0 + 0.35 * beams);
+        #endif
         #endif
             rgb = rgb * light + min(highlight, vec3(1.0));
         #endif

@@ -170,7 +170,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var handedOver = 0;
         foreach (var g in _order)
         {
-            DrawGroup(g.Mesh, g.Material, g.Worlds, g.Bounds, g.Box);
+            DrawGroup(g.Mesh, g.Material, g.Worlds, g.Bounds, g.Box, g.Tiles);
             if (++handedOver % DrawsPerFlush == 0) GlFlush.Flush();
         }
         Rlgl.DisableVertexArray();
@@ -230,7 +230,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var gpu = _cache.Get(part.Mesh);
         if (gpu == null) return;
         var bounds = new Sphere(part.Bounds.Center, part.Bounds.Size.Length() / 2);
-        Queue(gpu, part.Material, Matrix4x4.Identity, nearest, bounds, part.Bounds);
+        Queue(gpu, part.Material, Matrix4x4.Identity, nearest, bounds, part.Bounds, part.Tiles);
     }
 
     /// <summary>Queues one mesh for this camera if its layer is seen and it is in view.</summary>
@@ -247,7 +247,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Queue(gpu, material, Matrix4x4.Transpose(world), MathF.Max(0, dist - radius), new Sphere(center, radius)); // raylib reads matrices column-major
     }
 
-    private void Queue(GpuMesh gpu, EMaterial material, Matrix4x4 gl, float nearest, Sphere bounds, Box3? box = null)
+    private void Queue(GpuMesh gpu, EMaterial material, Matrix4x4 gl, float nearest, Sphere bounds, Box3? box = null, StaticScenery.Tile[]? tiles = null)
     {
         if (material.Blend != Haulage.Engine.Rendering.BlendMode.Opaque)
         {
@@ -256,14 +256,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         if (!_groups.TryGetValue((gpu, material), out var group)) _groups[(gpu, material)] = group = new InstanceGroup(gpu, material);
         if (group.Worlds.Count == 0) _order.Add(group);
-        group.Add(gl, nearest, bounds, box);
+        group.Add(gl, nearest, bounds, box, tiles);
     }
 
-    private void DrawGroup(GpuMesh mesh, EMaterial mat, List<Matrix4x4> worlds, Sphere bounds, Box3? box = null)
+    private void DrawGroup(GpuMesh mesh, EMaterial mat, List<Matrix4x4> worlds, Sphere bounds, Box3? box = null, StaticScenery.Tile[]? tiles = null)
     {
         var texture = _cache.Get(mat.MainTexture);
         Stats.Triangles += (long)mesh.Mesh.TriangleCount * worlds.Count;
         Stats.Vertices += (long)mesh.Mesh.VertexCount * worlds.Count;
+        if (tiles is { Length: > 1 } && worlds.Count == 1 && !mat.Unlit && _lighting.Reaching(bounds, box) != 0)
+        {
+            DrawTiles(mesh, mat, worlds[0], tiles, texture);
+            return;
+        }
         var mask = mat.Unlit ? 0 : _lighting.Reaching(bounds, box);
         Draw(mesh, mat, worlds, mask, texture);
     }
@@ -271,7 +276,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void Draw(GpuMesh mesh, EMaterial mat, List<Matrix4x4> worlds, int mask, Raylib_cs.Texture2D texture)
     {
         var instanced = worlds.Count > MaxSingleDraws;
-        var program = _programs.Get(LitPrograms.For(mat, mask, instanced));
+        var program = _programs.Get(LitPrograms.For(mat, mask, _lighting.SpotMask, instanced));
         var u = program.Uniforms;
         u.SetView(_lighting);
         u.SetMaterial(mat);
@@ -300,6 +305,45 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
+    /// <summary>A still part that some light reaches, in runs of neighbouring tiles that the same lights reach, each
+    /// run drawn with those lights alone: a light's loop costs every pixel of its draw, so a street light's pool
+    /// should not make a whole cell pay.</summary>
+    private void DrawTiles(GpuMesh mesh, EMaterial mat, Matrix4x4 gl, StaticScenery.Tile[] tiles, Raylib_cs.Texture2D texture)
+    {
+        var start = 0;
+        var mask = _lighting.Reaching(tiles[0].Bounds);
+        for (var i = 1; i <= tiles.Length; i++)
+        {
+            var next = i < tiles.Length ? _lighting.Reaching(tiles[i].Bounds) : -1;
+            if (next == mask) continue;
+            var first = tiles[start].FirstIndex;
+            var last = tiles[i - 1];
+            DrawRange(mesh, mat, gl, mask, texture, first, last.FirstIndex + last.IndexCount - first);
+            start = i;
+            mask = next;
+        }
+    }
+
+    /// <summary>Indices <paramref name="first"/> to <paramref name="first"/> + <paramref name="count"/> of one mesh
+    /// (three a triangle), with the lights in <paramref name="mask"/>.</summary>
+    private void DrawRange(GpuMesh mesh, EMaterial mat, Matrix4x4 gl, int mask, Raylib_cs.Texture2D texture, int first, int count)
+    {
+        var program = _programs.Get(LitPrograms.For(mat, mask, _lighting.SpotMask, instanced: false));
+        var u = program.Uniforms;
+        u.SetView(_lighting);
+        u.SetMaterial(mat);
+        if (mask != 0) u.SetLights(_lighting, mask);
+        Rlgl.EnableShader(program.Shader.Id);
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(texture.Id);
+        if (!Rlgl.EnableVertexArray(mesh.Mesh.VaoId)) return;
+        Rlgl.SetUniformMatrix(program.ModelLocation, gl);
+        // Unrolled meshes hold their triangles' corners in index order, so the same range counts vertices.
+        if (mesh.Mesh.Indices != null) Rlgl.DrawVertexArrayElements(first, count, null);
+        else Rlgl.DrawVertexArray(first, count);
+        Stats.DrawCalls++;
+    }
+
     /// <summary>The instances of one mesh in one material this view, and how near the nearest is.</summary>
     private sealed class InstanceGroup(GpuMesh mesh, EMaterial material)
     {
@@ -311,12 +355,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         /// still part, which fits it closer.</summary>
         public Sphere Bounds;
         public Box3? Box;
+        /// <summary>The tiles of a lone still part.</summary>
+        public StaticScenery.Tile[]? Tiles;
 
-        public void Add(Matrix4x4 gl, float nearest, Sphere sphere, Box3? box)
+        public void Add(Matrix4x4 gl, float nearest, Sphere sphere, Box3? box, StaticScenery.Tile[]? tiles)
         {
             Nearest = Worlds.Count == 0 ? nearest : MathF.Min(Nearest, nearest);
             Bounds = Worlds.Count == 0 ? sphere : Bounds.Enclosing(sphere);
             Box = Worlds.Count == 0 ? box : null;
+            Tiles = Worlds.Count == 0 ? tiles : null;
             Worlds.Add(gl);
         }
 

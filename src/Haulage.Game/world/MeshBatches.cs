@@ -20,30 +20,32 @@ public sealed class MeshBatches(Func<Material, Material?>? standIn = null, float
     /// <summary>The side of a block, whose stand-ins are drawn as one.</summary>
     public const float BlockSize = 400f;
     public float CellSize { get; } = cellSize;
+    /// <summary>Each cell is laid out in tiles, four a side, so a host can give the lights that reach one corner of a
+    /// cell to that corner alone: a light's loop is paid for by every pixel of the draw it is in.</summary>
+    public const int TilesPerSide = 4;
+    public float TileSize => CellSize / TilesPerSide;
     private readonly int _cellsPerBlock = Math.Max(1, (int)MathF.Round(BlockSize / cellSize));
     private const int MaxVertices = 60000;
-    private readonly Dictionary<(Material, int, int), List<MeshBuilder>> _cells = new();
+    private readonly Dictionary<(Material, int, int), Dictionary<(int, int), MeshBuilder>> _cells = new();
     // The stand-ins' shapes, kept as calls until a host asks for the meshes: a headless run never does.
     private readonly Dictionary<(int, int), List<(Material Material, Action<MeshBuilder> Add)>> _standIns = new();
     private readonly Func<Material, Material?> _standIn = standIn ?? (m => m);
 
     private (int, int) CellOf(Vector2 at) => ((int)MathF.Floor(at.X / CellSize), (int)MathF.Floor(at.Y / CellSize));
 
+    private (int, int) TileOf(Vector2 at) => ((int)MathF.Floor(at.X / TileSize), (int)MathF.Floor(at.Y / TileSize));
+
     private (int, int) BlockOf((int x, int z) cell) =>
         ((int)MathF.Floor(cell.x / (float)_cellsPerBlock), (int)MathF.Floor(cell.z / (float)_cellsPerBlock));
 
-    private static MeshBuilder Open(Dictionary<(Material, int, int), List<MeshBuilder>> d, (Material, int, int) key)
-    {
-        if (!d.TryGetValue(key, out var list)) d[key] = list = new List<MeshBuilder> { new() };
-        if (list[^1].VertexCount > MaxVertices) list.Add(new MeshBuilder());
-        return list[^1];
-    }
-
-    /// <summary>The batch of the cell at <paramref name="at"/> (ground x, z): near detail only.</summary>
+    /// <summary>The batch of the tile at <paramref name="at"/> (ground x, z) in its cell: near detail only.</summary>
     public MeshBuilder For(Material material, Vector2 at)
     {
         var (cx, cz) = CellOf(at);
-        return Open(_cells, (material, cx, cz));
+        if (!_cells.TryGetValue((material, cx, cz), out var tiles)) _cells[(material, cx, cz)] = tiles = new();
+        var tile = TileOf(at);
+        if (!tiles.TryGetValue(tile, out var mb)) tiles[tile] = mb = new MeshBuilder();
+        return mb;
     }
 
     /// <summary>Keeps a shape for the stand-ins of the block at <paramref name="at"/>, in the stand-in material of
@@ -108,11 +110,27 @@ public sealed class MeshBatches(Func<Material, Material?>? standIn = null, float
         var blocks = new Dictionary<(int, int), StaticScenery.Block>();
         StaticScenery.Block BlockAt((int, int) key) => blocks.TryGetValue(key, out var b) ? b : blocks[key] = new StaticScenery.Block();
         var cells = new Dictionary<(int, int), StaticScenery.Cell>();
-        foreach (var ((mat, cx, cz), list) in _cells.OrderBy(k => k.Key.Item2).ThenBy(k => k.Key.Item3).ThenBy(k => k.Key.Item1.Name))
+        foreach (var ((mat, cx, cz), tiles) in _cells.OrderBy(k => k.Key.Item2).ThenBy(k => k.Key.Item3).ThenBy(k => k.Key.Item1.Name))
         {
             if (!cells.TryGetValue((cx, cz), out var cell)) cells[(cx, cz)] = cell = new StaticScenery.Cell();
-            for (var i = 0; i < list.Count; i++)
-                if (list[i].VertexCount > 0) cell.Add(StaticScenery.Part.Of(list[i].Build($"{name}_{mat.Name}_{cx}_{cz}_{i}"), mat));
+            // The tiles row by row into as few meshes as 16-bit indices allow, each remembering where its triangles are.
+            var mb = new MeshBuilder();
+            var laid = new List<StaticScenery.Tile>();
+            var n = 0;
+            void Close()
+            {
+                if (mb.VertexCount > 0) cell.Add(StaticScenery.Part.Of(mb.Build($"{name}_{mat.Name}_{cx}_{cz}_{n++}"), mat, laid.ToArray()));
+                mb = new MeshBuilder();
+                laid.Clear();
+            }
+            foreach (var (_, tile) in tiles.OrderBy(t => t.Key.Item2).ThenBy(t => t.Key.Item1))
+            {
+                if (tile.VertexCount == 0) continue;
+                if (mb.VertexCount > 0 && mb.VertexCount + tile.VertexCount > MaxVertices) Close();
+                laid.Add(new StaticScenery.Tile(mb.IndexCount, tile.IndexCount, tile.Bounds()));
+                mb.Append(tile);
+            }
+            Close();
         }
         foreach (var ((cx, cz), cell) in cells) BlockAt(BlockOf((cx, cz))).Add(cell);
         foreach (var ((bx, bz), shapes) in _standIns)

@@ -37,6 +37,32 @@ public class SceneryCullingTests(BuiltCareerWorld fixture) : IClassFixture<Built
         Check(new Pose("straight up beside the tallest building", eye, eye + new Vector3(-0.2f, 50, 0.1f)));
     }
 
+    // The host draws runs of a part's tiles with only the lights that reach each tile's box: a triangle left out of
+    // its tile, or outside the tile's box, would be drawn twice, not at all, or without a light that falls on it.
+    [Fact]
+    public void Tiles_lay_out_every_triangle_of_a_part_once_inside_the_tile_box()
+    {
+        var parts = fixture.World.Root.GetComponentsInChildren<StaticScenery>(true).SelectMany(s => s.Blocks.SelectMany(b => b.Cells.SelectMany(c => c.Parts))).ToList();
+        Assert.All(parts, p => Assert.NotNull(p.Tiles));
+        Assert.Contains(parts, p => p.Tiles!.Length > 1);
+        foreach (var part in parts)
+        {
+            var next = 0;
+            foreach (var tile in part.Tiles!)
+            {
+                Assert.Equal(next, tile.FirstIndex);
+                Assert.True(tile.IndexCount > 0 && tile.IndexCount % 3 == 0, $"{part.Mesh.Name}: a tile of {tile.IndexCount} indices");
+                for (var i = tile.FirstIndex; i < tile.FirstIndex + tile.IndexCount; i++)
+                {
+                    var v = part.Mesh.Vertices[part.Mesh.Triangles[i]];
+                    Assert.True(tile.Bounds.Nearest(v) == v, $"{part.Mesh.Name}: {v} outside its tile {tile.Bounds}");
+                }
+                next += tile.IndexCount;
+            }
+            Assert.Equal(part.Mesh.Triangles.Length, next);
+        }
+    }
+
     private void Check(Pose pose)
     {
         var fwd = Vector3.Normalize(pose.Target - pose.Eye);
