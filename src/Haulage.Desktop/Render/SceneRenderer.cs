@@ -40,6 +40,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<(StaticScenery.Part Part, float Nearest)> _staticParts = new();
     private readonly List<Light> _lights = new();
     private readonly List<Matrix4x4> _one = new(1) { default };
+    private int[] _tileMasks = new int[32];
     private readonly EffectsPainter _effects = new();
     private readonly SceneTarget _target = new();
     private readonly GlQuery _pixels = new();
@@ -305,28 +306,40 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    /// <summary>A still part that some light reaches, in runs of neighbouring tiles that the same lights reach, each
-    /// run drawn with those lights alone: a light's loop costs every pixel of its draw, so a street light's pool
-    /// should not make a whole cell pay.</summary>
+    /// <summary>A still part that some light reaches, drawn once for each set of lights that reaches some of its
+    /// tiles, with those tiles alone: a light's loop costs every pixel of its draw, so a street light's pool should not
+    /// make a whole cell pay.</summary>
     private void DrawTiles(GpuMesh mesh, EMaterial mat, Matrix4x4 gl, StaticScenery.Tile[] tiles, Raylib_cs.Texture2D texture)
     {
-        var start = 0;
-        var mask = _lighting.Reaching(tiles[0].Bounds);
-        for (var i = 1; i <= tiles.Length; i++)
+        if (_tileMasks.Length < tiles.Length) _tileMasks = new int[tiles.Length * 2];
+        for (var i = 0; i < tiles.Length; i++) _tileMasks[i] = _lighting.Reaching(tiles[i].Bounds);
+        var firsts = stackalloc int[tiles.Length];
+        var counts = stackalloc int[tiles.Length];
+        const int Drawn = -1;
+        for (var i = 0; i < tiles.Length; i++)
         {
-            var next = i < tiles.Length ? _lighting.Reaching(tiles[i].Bounds) : -1;
-            if (next == mask) continue;
-            var first = tiles[start].FirstIndex;
-            var last = tiles[i - 1];
-            DrawRange(mesh, mat, gl, mask, texture, first, last.FirstIndex + last.IndexCount - first);
-            start = i;
-            mask = next;
+            var mask = _tileMasks[i];
+            if (mask == Drawn) continue;
+            // Every run of neighbouring tiles with this set of lights, in one call.
+            var runs = 0;
+            for (var k = i; k < tiles.Length; k++)
+            {
+                if (_tileMasks[k] != mask) continue;
+                _tileMasks[k] = Drawn;
+                if (runs > 0 && firsts[runs - 1] + counts[runs - 1] == tiles[k].FirstIndex) counts[runs - 1] += tiles[k].IndexCount;
+                else
+                {
+                    firsts[runs] = tiles[k].FirstIndex;
+                    counts[runs] = tiles[k].IndexCount;
+                    runs++;
+                }
+            }
+            DrawRanges(mesh, mat, gl, mask, texture, firsts, counts, runs);
         }
     }
 
-    /// <summary>Indices <paramref name="first"/> to <paramref name="first"/> + <paramref name="count"/> of one mesh
-    /// (three a triangle), with the lights in <paramref name="mask"/>.</summary>
-    private void DrawRange(GpuMesh mesh, EMaterial mat, Matrix4x4 gl, int mask, Raylib_cs.Texture2D texture, int first, int count)
+    /// <summary>Ranges of one mesh's indices (three a triangle) with the lights in <paramref name="mask"/>.</summary>
+    private void DrawRanges(GpuMesh mesh, EMaterial mat, Matrix4x4 gl, int mask, Raylib_cs.Texture2D texture, int* firsts, int* counts, int runs)
     {
         var program = _programs.Get(LitPrograms.For(mat, mask, _lighting.SpotMask, instanced: false));
         var u = program.Uniforms;
@@ -338,10 +351,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableTexture(texture.Id);
         if (!Rlgl.EnableVertexArray(mesh.Mesh.VaoId)) return;
         Rlgl.SetUniformMatrix(program.ModelLocation, gl);
-        // Unrolled meshes hold their triangles' corners in index order, so the same range counts vertices.
-        if (mesh.Mesh.Indices != null) Rlgl.DrawVertexArrayElements(first, count, null);
-        else Rlgl.DrawVertexArray(first, count);
-        Stats.DrawCalls++;
+        var indexed = mesh.Mesh.Indices != null;
+        if (runs > 1 && GlMultiDraw.Available)
+        {
+            if (indexed) GlMultiDraw.Elements(firsts, counts, runs);
+            else GlMultiDraw.Arrays(firsts, counts, runs); // unrolled meshes hold their triangles' corners in index order
+            Stats.DrawCalls++;
+            return;
+        }
+        for (var r = 0; r < runs; r++)
+        {
+            if (indexed) Rlgl.DrawVertexArrayElements(firsts[r], counts[r], null);
+            else Rlgl.DrawVertexArray(firsts[r], counts[r]);
+            Stats.DrawCalls++;
+        }
     }
 
     /// <summary>The instances of one mesh in one material this view, and how near the nearest is.</summary>
