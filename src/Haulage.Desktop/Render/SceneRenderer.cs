@@ -41,6 +41,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<Light> _lights = new();
     private readonly List<Matrix4x4> _one = new(1) { default };
     private int[] _tileMasks = new int[32];
+    /// <summary>The view being drawn, for leaving out the tiles of a still part that lie outside it.</summary>
+    private ViewVolume _view;
     private readonly EffectsPainter _effects = new();
     private readonly SceneTarget _target = new();
     private readonly GlQuery _pixels = new();
@@ -163,7 +165,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (settings.Fog && settings.FogEnd > settings.FogStart) far = MathF.Min(far, settings.FogEnd);
 
         var collecting = Stopwatch.GetTimestamp();
-        Collect(cam, new ViewVolume(cam, eye, fwd, up, aspect, far), preset.StandInDistance);
+        _view = new ViewVolume(cam, eye, fwd, up, aspect, far);
+        Collect(cam, _view, preset.StandInDistance);
         var collected = Stopwatch.GetTimestamp();
         Stats.CollectTicks += collected - collecting;
         if (cam.MirrorImage) Rlgl.DisableBackfaceCulling();
@@ -263,13 +266,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void DrawGroup(GpuMesh mesh, EMaterial mat, List<Matrix4x4> worlds, Sphere bounds, Box3? box = null, StaticScenery.Tile[]? tiles = null)
     {
         var texture = _cache.Get(mat.MainTexture);
-        Stats.Triangles += (long)mesh.Mesh.TriangleCount * worlds.Count;
-        Stats.Vertices += (long)mesh.Mesh.VertexCount * worlds.Count;
-        if (tiles is { Length: > 1 } && worlds.Count == 1 && !mat.Unlit && _lighting.Reaching(bounds, box) != 0)
+        if (tiles is { Length: > 1 } && worlds.Count == 1)
         {
-            DrawTiles(mesh, mat, worlds[0], tiles, texture);
+            DrawTiles(mesh, mat, worlds[0], tiles, texture, mat.Unlit ? 0 : _lighting.Reaching(bounds, box));
             return;
         }
+        Stats.Triangles += (long)mesh.Mesh.TriangleCount * worlds.Count;
+        Stats.Vertices += (long)mesh.Mesh.VertexCount * worlds.Count;
         var mask = mat.Unlit ? 0 : _lighting.Reaching(bounds, box);
         Draw(mesh, mat, worlds, mask, texture);
     }
@@ -306,16 +309,29 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    /// <summary>A still part that some light reaches, drawn once for each set of lights that reaches some of its
-    /// tiles, with those tiles alone: a light's loop costs every pixel of its draw, so a street light's pool should not
-    /// make a whole cell pay.</summary>
-    private void DrawTiles(GpuMesh mesh, EMaterial mat, Matrix4x4 gl, StaticScenery.Tile[] tiles, Raylib_cs.Texture2D texture)
+    /// <summary>A still part's tiles in view, drawn once for each set of lights that reaches some of them, with those
+    /// tiles alone: a light's loop costs every pixel of its draw, so a street light's pool should not make a whole cell
+    /// pay; and a tile outside the view costs its vertices for nothing. <paramref name="reaching"/>: the lights that
+    /// reach the part at all.</summary>
+    private void DrawTiles(GpuMesh mesh, EMaterial mat, Matrix4x4 gl, StaticScenery.Tile[] tiles, Raylib_cs.Texture2D texture, int reaching)
     {
+        const int Drawn = -1;
         if (_tileMasks.Length < tiles.Length) _tileMasks = new int[tiles.Length * 2];
-        for (var i = 0; i < tiles.Length; i++) _tileMasks[i] = _lighting.Reaching(tiles[i].Bounds);
+        var indices = 0;
+        for (var i = 0; i < tiles.Length; i++)
+        {
+            if (!_view.Sees(tiles[i].Bounds, out _)) _tileMasks[i] = Drawn;
+            else
+            {
+                _tileMasks[i] = reaching == 0 ? 0 : _lighting.Reaching(tiles[i].Bounds) & reaching;
+                indices += tiles[i].IndexCount;
+            }
+        }
+        var all = mesh.Mesh.TriangleCount * 3;
+        Stats.Triangles += indices / 3;
+        Stats.Vertices += all == 0 ? 0 : (long)mesh.Mesh.VertexCount * indices / all;
         var firsts = stackalloc int[tiles.Length];
         var counts = stackalloc int[tiles.Length];
-        const int Drawn = -1;
         for (var i = 0; i < tiles.Length; i++)
         {
             var mask = _tileMasks[i];

@@ -28,7 +28,9 @@ public sealed class MeshBatches(Func<Material, Material?>? standIn = null, float
     private const int MaxVertices = 60000;
     private readonly Dictionary<(Material, int, int), Dictionary<(int, int), MeshBuilder>> _cells = new();
     // The stand-ins' shapes, kept as calls until a host asks for the meshes: a headless run never does.
-    private readonly Dictionary<(int, int), List<(Material Material, Action<MeshBuilder> Add)>> _standIns = new();
+    private readonly Dictionary<(int, int), List<(Material Material, (int, int) Tile, Action<MeshBuilder> Add)>> _standIns = new();
+    /// <summary>Stand-ins are laid out in tiles of a quarter block a side, so the view leaves out those it cannot see.</summary>
+    private const float StandInTileSize = BlockSize / 4;
     private readonly Func<Material, Material?> _standIn = standIn ?? (m => m);
 
     private (int, int) CellOf(Vector2 at) => ((int)MathF.Floor(at.X / CellSize), (int)MathF.Floor(at.Y / CellSize));
@@ -57,7 +59,8 @@ public sealed class MeshBatches(Func<Material, Material?>? standIn = null, float
         var factor = far != material ? material.Color : Color.White;
         var block = BlockOf(CellOf(at));
         if (!_standIns.TryGetValue(block, out var list)) _standIns[block] = list = new();
-        list.Add((far, mb => add(mb, factor)));
+        var tile = ((int)MathF.Floor(at.X / StandInTileSize), (int)MathF.Floor(at.Y / StandInTileSize));
+        list.Add((far, tile, mb => add(mb, factor)));
     }
 
     /// <param name="far">Whether the box is kept in the stand-ins; thin details (poles, trunks) a pixel or less wide
@@ -85,21 +88,43 @@ public sealed class MeshBatches(Func<Material, Material?>? standIn = null, float
         StandIn(m, at, (mb, k) => mb.Quad(a, b, c, d, color * k, uvMin, uvMax));
     }
 
-    private static List<StaticScenery.Part> BuildStandIns(string name, int bx, int bz, List<(Material Material, Action<MeshBuilder> Add)> shapes)
+    private static List<StaticScenery.Part> BuildStandIns(string name, int bx, int bz, List<(Material Material, (int, int) Tile, Action<MeshBuilder> Add)> shapes)
     {
         var parts = new List<StaticScenery.Part>();
         foreach (var group in shapes.GroupBy(s => s.Material).OrderBy(g => g.Key.Name))
         {
-            var builders = new List<MeshBuilder> { new() };
-            foreach (var (_, add) in group)
+            var tiles = group.GroupBy(s => s.Tile).OrderBy(t => t.Key.Item2).ThenBy(t => t.Key.Item1).Select(t =>
             {
-                if (builders[^1].VertexCount > MaxVertices) builders.Add(new MeshBuilder());
-                add(builders[^1]);
-            }
-            for (var i = 0; i < builders.Count; i++)
-                if (builders[i].VertexCount > 0) parts.Add(StaticScenery.Part.Of(builders[i].Build($"{name}_far_{group.Key.Name}_{bx}_{bz}_{i}"), group.Key));
+                var mb = new MeshBuilder();
+                foreach (var (_, _, add) in t) add(mb);
+                return mb;
+            });
+            Lay(tiles, group.Key, $"{name}_far_{group.Key.Name}_{bx}_{bz}", parts.Add);
         }
         return parts;
+    }
+
+    /// <summary>Tiles one after the other into as few meshes as 16-bit indices allow, each part remembering where
+    /// its tiles' triangles are.</summary>
+    private static void Lay(IEnumerable<MeshBuilder> tiles, Material material, string name, Action<StaticScenery.Part> emit)
+    {
+        var mb = new MeshBuilder();
+        var laid = new List<StaticScenery.Tile>();
+        var n = 0;
+        void Close()
+        {
+            if (mb.VertexCount > 0) emit(StaticScenery.Part.Of(mb.Build($"{name}_{n++}"), material, laid.ToArray()));
+            mb = new MeshBuilder();
+            laid.Clear();
+        }
+        foreach (var tile in tiles)
+        {
+            if (tile.VertexCount == 0) continue;
+            if (mb.VertexCount > 0 && mb.VertexCount + tile.VertexCount > MaxVertices) Close();
+            laid.Add(new StaticScenery.Tile(mb.IndexCount, tile.IndexCount, tile.Bounds()));
+            mb.Append(tile);
+        }
+        Close();
     }
 
     /// <summary>The batches as one <see cref="StaticScenery"/> on a new object under <paramref name="parent"/>.</summary>
@@ -113,24 +138,7 @@ public sealed class MeshBatches(Func<Material, Material?>? standIn = null, float
         foreach (var ((mat, cx, cz), tiles) in _cells.OrderBy(k => k.Key.Item2).ThenBy(k => k.Key.Item3).ThenBy(k => k.Key.Item1.Name))
         {
             if (!cells.TryGetValue((cx, cz), out var cell)) cells[(cx, cz)] = cell = new StaticScenery.Cell();
-            // The tiles row by row into as few meshes as 16-bit indices allow, each remembering where its triangles are.
-            var mb = new MeshBuilder();
-            var laid = new List<StaticScenery.Tile>();
-            var n = 0;
-            void Close()
-            {
-                if (mb.VertexCount > 0) cell.Add(StaticScenery.Part.Of(mb.Build($"{name}_{mat.Name}_{cx}_{cz}_{n++}"), mat, laid.ToArray()));
-                mb = new MeshBuilder();
-                laid.Clear();
-            }
-            foreach (var (_, tile) in tiles.OrderBy(t => t.Key.Item2).ThenBy(t => t.Key.Item1))
-            {
-                if (tile.VertexCount == 0) continue;
-                if (mb.VertexCount > 0 && mb.VertexCount + tile.VertexCount > MaxVertices) Close();
-                laid.Add(new StaticScenery.Tile(mb.IndexCount, tile.IndexCount, tile.Bounds()));
-                mb.Append(tile);
-            }
-            Close();
+            Lay(tiles.OrderBy(t => t.Key.Item2).ThenBy(t => t.Key.Item1).Select(t => t.Value), mat, $"{name}_{mat.Name}_{cx}_{cz}", cell.Add);
         }
         foreach (var ((cx, cz), cell) in cells) BlockAt(BlockOf((cx, cz))).Add(cell);
         foreach (var ((bx, bz), shapes) in _standIns)
