@@ -16,5 +16,5 @@ return GameHost.Run(args, new GameHostHooks
     RunWindow = WindowHost.Run,
     ShowMessage = MessageWindow.Show,
     ExtraBenches = DesktopBench.All,
-    Autoplay = Haulage.Game.Play.Route.AutoplayHook.Arm,
+    Autoplay = Haulage.Game.TestDrive.AutoplayHook.Arm,
 });

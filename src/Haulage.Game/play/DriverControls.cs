@@ -3,6 +3,7 @@ using Haulage.Engine.Input;
 using Haulage.Engine.Packages.Vehicles;
 using Haulage.Game.Frontend.Settings;
 using Haulage.Game.State;
+using Haulage.Game.TestDrive;
 using Haulage.Game.Truck;
 
 namespace Haulage.Game.Play;

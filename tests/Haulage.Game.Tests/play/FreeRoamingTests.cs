@@ -1,3 +1,4 @@
+using Haulage.Game.TestDrive;
 using System.Numerics;
 using Haulage.Game.Play;
 using Haulage.Game.Truck.Trailer;

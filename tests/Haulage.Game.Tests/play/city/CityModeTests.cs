@@ -1,3 +1,4 @@
+using Haulage.Game.TestDrive;
 using System.Numerics;
 using Haulage.Engine.UI;
 using Haulage.Game.Frontend.Levels;

@@ -1,10 +1,12 @@
+using Haulage.Game.Play;
+using Haulage.Game.Play.Route;
 using System.Text.Json;
 using Haulage.Engine.Core;
 using Haulage.Game.Scenes;
 using Haulage.Game.Services;
 using Haulage.Game.State;
 
-namespace Haulage.Game.Play.Route;
+namespace Haulage.Game.TestDrive;
 
 /// <summary>
 /// --autoplay: when a gameplay scene loads, the autopilot takes the wheel; when the level has ended the game quits

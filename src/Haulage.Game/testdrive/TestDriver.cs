@@ -1,3 +1,4 @@
+using Haulage.Game.Play;
 using System.Numerics;
 using Haulage.Engine.Core;
 using Haulage.Engine.Packages.Traffic;
@@ -5,7 +6,7 @@ using Haulage.Engine.Packages.Vehicles;
 using Haulage.Engine.Physics;
 using Haulage.Game.Truck.Trailer;
 
-namespace Haulage.Game.Play;
+namespace Haulage.Game.TestDrive;
 
 /// <summary>One point of a test drive: reached forward or backing up, at up to <see cref="Speed"/> km/h.</summary>
 public readonly record struct DrivePoint(Vector3 Point, bool Reverse = false, float Speed = 30f);

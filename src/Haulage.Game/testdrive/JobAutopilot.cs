@@ -1,3 +1,5 @@
+using Haulage.Game.Play;
+using Haulage.Game.Play.Route;
 using System.Numerics;
 using Haulage.Engine.Core;
 using Haulage.Engine.Packages.Advertising;
@@ -5,7 +7,7 @@ using Haulage.Engine.Packages.Navigation;
 using Haulage.Engine.Physics;
 using Haulage.Game.Truck.Trailer;
 
-namespace Haulage.Game.Play.Route;
+namespace Haulage.Game.TestDrive;
 
 /// <summary>What the autopilot is out to do: deliver the job, stand still until the time runs out, let the tank run
 /// dry, or deliver taking the automatic-parking offer where a job makes one.</summary>
