@@ -2,6 +2,7 @@ using Haulage.Engine.Core;
 using Haulage.Engine.Input;
 using Haulage.Engine.Packages.Vehicles;
 using Haulage.Game.Frontend.Settings;
+using Haulage.Game.Shared;
 using Haulage.Game.State;
 using Haulage.Game.TestDrive;
 using Haulage.Game.Truck;

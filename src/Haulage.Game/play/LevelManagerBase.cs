@@ -2,6 +2,7 @@ using Haulage.Engine.Core;
 using Haulage.Engine.Packages.Advertising;
 using Haulage.Game.Audio;
 using Haulage.Game.Services;
+using Haulage.Game.Shared;
 using Haulage.Game.State;
 
 namespace Haulage.Game.Play;

@@ -1,3 +1,4 @@
+using Haulage.Game.Shared;
 using System.Collections;
 using Haulage.Engine.Core;
 using Haulage.Engine.Packages.Advertising;
@@ -44,7 +45,7 @@ public sealed partial class UIManager
         if (entry == null) return;
         entry.dialogue?.SetActive(value);
         if (!value) RefocusOpenDialogue();
-        var wanted = value ? State.dialogue_visible : State.dialogue_invisible;
+        var wanted = value ? Shared.State.dialogue_visible : Shared.State.dialogue_invisible;
         var rule = entry.music_sound_states.FirstOrDefault(r => r.state == wanted);
         if (rule == null || Sound is not { } sound) return;
         sound.MuteMusic(rule.music_mute);

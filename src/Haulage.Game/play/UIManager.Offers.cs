@@ -1,6 +1,7 @@
 using Haulage.Engine.Core;
 using Haulage.Game.Frontend;
 using Haulage.Game.Play.Parking;
+using Haulage.Game.Shared;
 using Haulage.Game.State;
 
 namespace Haulage.Game.Play;

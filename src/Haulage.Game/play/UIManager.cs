@@ -3,6 +3,7 @@ using Haulage.Engine.Rendering;
 using Haulage.Engine.Packages.Advertising;
 using Haulage.Engine.UI;
 using Haulage.Game.Audio;
+using Haulage.Game.Shared;
 using Haulage.Game.State;
 
 namespace Haulage.Game.Play;

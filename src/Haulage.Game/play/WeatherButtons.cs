@@ -1,5 +1,6 @@
 using Haulage.Engine.Core;
 using Haulage.Engine.UI;
+using Haulage.Game.Shared;
 using Haulage.Game.World;
 
 namespace Haulage.Game.Play;

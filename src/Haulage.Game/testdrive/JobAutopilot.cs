@@ -1,5 +1,6 @@
 using Haulage.Game.Play;
 using Haulage.Game.Play.Route;
+using Haulage.Game.Shared;
 using System.Numerics;
 using Haulage.Engine.Core;
 using Haulage.Engine.Packages.Advertising;

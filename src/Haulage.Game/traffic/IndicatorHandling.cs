@@ -1,6 +1,7 @@
 using Haulage.Engine.Core;
 using Haulage.Engine.Packages.Vehicles;
 using Haulage.Game.Play;
+using Haulage.Game.Shared;
 
 namespace Haulage.Game.Traffic;
 

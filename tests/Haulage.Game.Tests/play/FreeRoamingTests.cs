@@ -1,3 +1,4 @@
+using Haulage.Game.Shared;
 using Haulage.Game.TestDrive;
 using System.Numerics;
 using Haulage.Game.Play;

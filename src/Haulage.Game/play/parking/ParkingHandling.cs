@@ -1,6 +1,7 @@
 using Haulage.Engine.Core;
 using Haulage.Engine.Packages.Minimap;
 using Haulage.Engine.Physics;
+using Haulage.Game.Shared;
 using Haulage.Game.State;
 
 namespace Haulage.Game.Play.Parking;
