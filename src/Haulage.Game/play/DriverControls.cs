@@ -6,6 +6,7 @@ using Haulage.Game.Shared;
 using Haulage.Game.State;
 using Haulage.Game.TestDrive;
 using Haulage.Game.Truck;
+using static Haulage.Game.Play.CurrentGameplay;
 
 namespace Haulage.Game.Play;
 
@@ -28,8 +29,6 @@ public sealed class DriverControls : Component
     public GameObject? arrows;
 
     private bool _throttle, _brake, _hand, _left, _right;
-
-    private static GamePlayInfo? Info => GamePlayInfo.instance is { IsAlive: true } g ? g : null;
 
     public override void Awake() => ControlSettings.Ensure(Runtime);
 

@@ -4,6 +4,7 @@ using Haulage.Engine.Core;
 using Haulage.Engine.Packages.Advertising;
 using Haulage.Game.Services;
 using Haulage.Game.State;
+using static Haulage.Game.Play.CurrentGameplay;
 
 namespace Haulage.Game.Play;
 

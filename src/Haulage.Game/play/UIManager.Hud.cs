@@ -3,6 +3,7 @@ using System.Numerics;
 using Haulage.Engine.Core;
 using Haulage.Engine.UI;
 using Haulage.Game.Truck.Lights;
+using static Haulage.Game.Play.CurrentGameplay;
 
 namespace Haulage.Game.Play;
 

@@ -3,6 +3,7 @@ using Haulage.Game.Frontend;
 using Haulage.Game.Play.Parking;
 using Haulage.Game.Shared;
 using Haulage.Game.State;
+using static Haulage.Game.Play.CurrentGameplay;
 
 namespace Haulage.Game.Play;
 

@@ -5,6 +5,7 @@ using Haulage.Engine.Core;
 using Haulage.Game.Scenes;
 using Haulage.Game.Services;
 using Haulage.Game.State;
+using static Haulage.Game.Play.CurrentGameplay;
 
 namespace Haulage.Game.TestDrive;
 
@@ -33,8 +34,6 @@ public sealed class Autoplay : Component
     private int _coinsBefore;
     private long _eventsFrom;
     private float? _timeLimit;
-
-    private static GamePlayInfo? Info => GamePlayInfo.instance is { IsAlive: true } g ? g : null;
 
     /// <summary>Arms autoplay for the run: the first gameplay scene that loads is played. Returns the exit code to end with.</summary>
     public static Func<int> Arm(Runtime rt, TextWriter output, AutoplayPlan plan = AutoplayPlan.Deliver)

@@ -7,6 +7,7 @@ using Haulage.Engine.Packages.Advertising;
 using Haulage.Engine.Packages.Navigation;
 using Haulage.Engine.Physics;
 using Haulage.Game.Truck.Trailer;
+using static Haulage.Game.Play.CurrentGameplay;
 
 namespace Haulage.Game.TestDrive;
 
@@ -49,8 +50,6 @@ public sealed class JobAutopilot : Component
     private float _stuck, _settled, _still;
     private bool _backingOff, _short, _pullingAway;
     private readonly NavPath _path = new();
-
-    private static GamePlayInfo? Info => GamePlayInfo.instance is { IsAlive: true } g ? g : null;
 
     public override void Update()
     {

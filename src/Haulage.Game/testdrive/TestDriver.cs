@@ -5,6 +5,7 @@ using Haulage.Engine.Packages.Traffic;
 using Haulage.Engine.Packages.Vehicles;
 using Haulage.Engine.Physics;
 using Haulage.Game.Truck.Trailer;
+using static Haulage.Game.Play.CurrentGameplay;
 
 namespace Haulage.Game.TestDrive;
 
@@ -60,8 +61,6 @@ public sealed class TestDriver : Component
     private readonly Dictionary<Collider, double> _passing = new();
     private Collider? _blocker;
     private float _blockedFor;
-
-    private static GamePlayInfo? Info => GamePlayInfo.instance is { IsAlive: true } g ? g : null;
 
     public void Drive(IEnumerable<DrivePoint> points)
     {
