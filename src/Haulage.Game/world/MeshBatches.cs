@@ -12,18 +12,20 @@ namespace Haulage.Game.World;
 /// names for theirs (null: left out far away, for details of a pixel or less). A batch is split before it outgrows
 /// 16-bit indices.
 /// </summary>
-/// <param name="cellSize">Small enough that the view and the street lights leave most cells out, big enough to keep
-/// draws few: the ground, a few big flat quads per cell, takes bigger cells than the buildings and trees.</param>
-public sealed class MeshBatches(Func<Material, Material?>? standIn = null, float cellSize = MeshBatches.SceneryCellSize)
+/// <param name="cellSize">A cell is one draw (or a few, as lights fall on its tiles): big, to keep draws few; the
+/// ground, a few big flat quads per tile, takes bigger cells than the buildings and trees.</param>
+/// <param name="tileSize">Small enough that the view and the street lights leave most tiles of a cell out.</param>
+public sealed class MeshBatches(Func<Material, Material?>? standIn = null, float cellSize = MeshBatches.SceneryCellSize,
+    float tileSize = MeshBatches.SceneryTileSize)
 {
-    public const float SceneryCellSize = 100f, GroundCellSize = 200f;
+    public const float SceneryCellSize = 200f, GroundCellSize = 400f, SceneryTileSize = 25f, GroundTileSize = 50f;
     /// <summary>The side of a block, whose stand-ins are drawn as one.</summary>
     public const float BlockSize = 400f;
     public float CellSize { get; } = cellSize;
-    /// <summary>Each cell is laid out in tiles, four a side, so a host can give the lights that reach one corner of a
-    /// cell to that corner alone: a light's loop is paid for by every pixel of the draw it is in.</summary>
-    public const int TilesPerSide = 4;
-    public float TileSize => CellSize / TilesPerSide;
+    /// <summary>Each cell is laid out in tiles, so a host can leave out the tiles outside the view and give the lights
+    /// that reach one corner of a cell to that corner alone (a light's loop is paid for by every pixel of the draw it is
+    /// in); the cells themselves can then be big, for few draws.</summary>
+    public float TileSize { get; } = tileSize;
     private readonly int _cellsPerBlock = Math.Max(1, (int)MathF.Round(BlockSize / cellSize));
     private const int MaxVertices = 60000;
     private readonly Dictionary<(Material, int, int), Dictionary<(int, int), MeshBuilder>> _cells = new();
