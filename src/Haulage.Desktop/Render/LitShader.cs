@@ -150,7 +150,9 @@ internal static class LitShader
                 att *= 1.0 - smoothstep(0.0, 0.07, -l.y); // (edges ascending: GLSL leaves reversed ones undefined)
                 float nl = clamp((dot(n, l) + 0.35) / 1.35, 0.0, 1.0);
                 beams += uLightColor[i].rgb * nl * att;
+        #ifdef GLOSSY
                 highlight += uLightColor[i].rgb * pow(max(dot(n, normalize(l + v)), 0.0), shininess) * uGloss * att;
+        #endif
             }
         #endif
         #ifdef POINTS
