@@ -27,7 +27,7 @@ public sealed class SideMirrors : Component
 
     /// <summary>Sizes and reach per setting: the frame in reference pixels and the far clip in metres.</summary>
     public static (Vector2 size, float far, float fov) For(MirrorsMode mode) =>
-        mode == MirrorsMode.Full ? (new Vector2(250, 140), 320f, 34f) : (new Vector2(190, 108), 130f, 30f);
+        mode == MirrorsMode.Full ? (new Vector2(250, 140), 150f, 34f) : (new Vector2(190, 108), 80f, 30f);
 
     public bool Shown => left_camera is { Enabled: true };
 
@@ -187,6 +187,9 @@ public sealed class SideMirrors : Component
             c.Depth = 10;
             c.NearClip = 0.3f;
             c.Enabled = false;
+            // The two take turns: each small picture is drawn every other frame, which a mirror does not show.
+            c.RefreshEvery = 2;
+            c.RefreshPhase = name == "MirrorLeftCamera" ? 0 : 1;
             // The route ribbon of the maps is for the maps only, as for the main camera.
             c.CullingMask = ~(1 << Engine.Packages.Minimap.Minimap.LineLayer);
         });
