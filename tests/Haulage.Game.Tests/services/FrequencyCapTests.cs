@@ -1,6 +1,7 @@
 using Haulage.Engine.Packages.Advertising;
 using Haulage.Game.Play;
 using Haulage.Game.Scenes;
+using Haulage.Game.Shared;
 using Haulage.Game.Tests.Play;
 using Haulage.Game.Tests.Screens;
 
