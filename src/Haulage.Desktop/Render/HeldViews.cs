@@ -20,6 +20,12 @@ internal sealed class HeldViews : IDisposable
     public void Refresh(IReadOnlyList<ECamera> cameras, int w, int h, Action<ECamera, int, int> draw)
     {
         _frames++;
+        // A view switched off or gone lets its picture go: a camera of an unloaded level must not keep it in memory.
+        foreach (var gone in _pictures.Keys.Where(c => !cameras.Contains(c)).ToList())
+        {
+            UnloadRenderTexture(_pictures[gone]);
+            _pictures.Remove(gone);
+        }
         foreach (var cam in cameras)
         {
             if (cam.RefreshEvery <= 1) continue;
