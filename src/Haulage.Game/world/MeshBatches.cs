@@ -67,12 +67,16 @@ public sealed class MeshBatches(Func<Material, Material?>? standIn = null, float
 
     /// <param name="far">Whether the box is kept in the stand-ins; thin details (poles, trunks) a pixel or less wide
     /// at the level-of-detail distance are not.</param>
-    public void Box(Material m, Vector3 center, Vector3 size, Color color, float yaw = 0, BoxFaces faces = BoxFaces.All, bool far = true)
+    /// <param name="farFaces">The faces its stand-in keeps (by default those it has near): a face seen only from close
+    /// by, such as the underside of a tree's crown, can be left out far away.</param>
+    public void Box(Material m, Vector3 center, Vector3 size, Color color, float yaw = 0, BoxFaces faces = BoxFaces.All, bool far = true,
+        BoxFaces? farFaces = null)
     {
         var at = new Vector2(center.X, center.Z);
         var rotation = yaw == 0 ? (Quaternion?)null : MapMath.Rotation(yaw);
         For(m, at).Box(center, size, color, rotation, faces);
-        if (far) StandIn(m, at, (mb, k) => mb.Box(center, size, color * k, rotation, faces));
+        var kept = farFaces ?? faces;
+        if (far) StandIn(m, at, (mb, k) => mb.Box(center, size, color * k, rotation, kept));
     }
 
     public void Plane(Material m, Vector3 center, Vector2 size, Color color, Vector2 uvRepeat)
