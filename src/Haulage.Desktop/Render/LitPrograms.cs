@@ -32,6 +32,7 @@ internal sealed unsafe class LitPrograms : IDisposable
         if (m.MainTexture != null) f |= LitFeatures.Textured;
         if (m.Unlit) return f | LitFeatures.Unlit;
         if (m.Gloss >= LitShader.GlossyFrom) f |= LitFeatures.Glossy;
+        else if (m.Gloss > 0) f |= LitFeatures.Sheen;
         if ((lightMask & spotMask) != 0) f |= LitFeatures.Spots;
         if ((lightMask & ~spotMask) != 0) f |= LitFeatures.Points;
         return f;

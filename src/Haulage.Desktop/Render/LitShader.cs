@@ -18,6 +18,9 @@ internal enum LitFeatures
     Unlit = 16,
     /// <summary>Point lights (street lamps, brake and indicator glows) reach the draw: summed per pixel.</summary>
     Points = 32,
+    /// <summary>A matte surface with a faint sheen of the sun, worked out per vertex (a surface without gloss, such as
+    /// the far stand-ins, skips it).</summary>
+    Sheen = 64,
 }
 
 /// <summary>
@@ -77,12 +80,10 @@ internal static class LitShader
             float ndl = max(dot(n, uSunDir), 0.0);
             vertLight = uAmbient + uSunColor * ndl;
             vertSheen = vec3(0.0);
-        #if !defined(GLOSSY) && !defined(UNLIT)
-            if (uGloss > 0.0) {
-                vec3 v = normalize(uViewPos - fragPos);
-                vec3 h = normalize(uSunDir + v);
-                vertSheen = uSunColor * (pow(max(dot(n, h), 0.0), mix(8.0, 96.0, uGloss)) * uGloss * step(0.0, ndl));
-            }
+        #ifdef SHEEN
+            vec3 v = normalize(uViewPos - fragPos);
+            vec3 h = normalize(uSunDir + v);
+            vertSheen = uSunColor * (pow(max(dot(n, h), 0.0), mix(8.0, 96.0, uGloss)) * uGloss * step(0.0, ndl));
         #endif
             gl_Position = mvp * world;
         }
