@@ -102,7 +102,8 @@ public class CollisionTests
         Assert.True(hazards, "the car never put its hazards on");
         Assert.InRange(carFastest, 45f, 51f);
         Assert.True(car.IsDestroyed, "the hit car was not cleared");
-        Assert.True(fastest < 3f, $"the rig was shoved to {fastest:0.0} km/h");
+        // A real knock, not a car stopped dead short of the rig: 1.45 t at 50 km/h moves some 30 t by a km/h or two.
+        Assert.InRange(fastest, 0.5f, 3f);
         Assert.True(s.Info.is_trailer_attach, "the hitch broke");
         // The car did the hitting: it costs the driver nothing.
         Assert.Equal(0, s.Info.rule_violation_points);
