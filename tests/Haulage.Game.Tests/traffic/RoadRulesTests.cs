@@ -147,6 +147,36 @@ public class RoadRulesTests
     }
 
     [Fact]
+    public void The_test_driver_stops_for_a_green_that_will_be_gone_before_the_rig_is_over_the_line()
+    {
+        using var s = new DrivingScene();
+        s.StartEngine();
+        var info = s.Info;
+        var driver = info.GameObject.AddComponent<TestDriver>();
+        var lights = Lights(s, "Junction_Centre");
+        // The south approach (pole 0) with 4 s of its green left, the rig standing 25 m short of its line: some 6 s to
+        // get the cab over it, and leaving it counts as green for 5 s (the green and its amber second).
+        while (!lights.IsGreen(0)) s.Game.Run(0.1);
+        s.Game.Run(lights.green_light_time - 4);
+        var trigger = lights.poles[0].Children[6].Transform;
+        var outward = trigger.Forward with { Y = 0 };
+        var line = trigger.Position - outward * 1.5f;
+        var nose = info.truck_vehicle_controller!.FrontAxle + 1.2f;
+        DrivingScene.Place(info.truck!, line + outward * (25 + nose), 0);
+        driver.Drive([new DrivePoint(line with { Z = 60 }, Speed: 40f)]);
+        var waited = false;
+        for (var i = 0; i < 60 * 90 && !driver.Done; i++)
+        {
+            s.Game.Run(1 / 60.0);
+            waited |= info.truck_vehicle_controller.Speed < 0.5f && !lights.IsGreen(0) && !lights.IsAmber(0)
+                       && Vector3.Dot(info.truck!.Transform.Position - line, outward) > nose;
+        }
+        Assert.True(driver.Done);
+        Assert.True(waited, "the driver never waited at the line");
+        Assert.Equal(0, info.rule_violation_points);
+    }
+
+    [Fact]
     public void The_test_driver_waits_at_a_red_light_goes_on_green_and_signals_its_turn()
     {
         using var s = new DrivingScene();
