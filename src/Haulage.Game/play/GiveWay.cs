@@ -87,10 +87,10 @@ public static class GiveWay
             foreach (var (lane, at) in yard.Across)
             {
                 // Where the rig first comes near enough to the lane to meet a car on it (turning in or out it
-                // does so some metres from the gate, and slantwise).
+                // does so some metres from the gate, and slantwise). A lane it merges into counts as much as one it
+                // crosses: the cars behind on it are the ones to wait for. (One it already drives along meets it
+                // under its nose, which is no meeting.)
                 if (way.FirstNear(lane, GateClearance, look + 30f) is not { } x) continue;
-                // Lanes the way drives across or into, not one it runs along with the traffic.
-                if (Vector2.Dot(lane.PoseAt(x.at).heading, way.Direction(x.s)) > 0.7f) continue;
                 found.Add(new Meeting(x.s, lane, x.at, yard));
             }
         }

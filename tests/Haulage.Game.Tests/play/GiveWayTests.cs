@@ -79,4 +79,33 @@ public class GiveWayTests
         var sibling = Roads.ConnectorsOf(turn.Gate!).First(c => c != turn && c.From == turn.From);
         Assert.DoesNotContain(conflicts, c => c.Other == sibling);
     }
+
+    [Theory]
+    // Pulling out of a yard into the lane a car comes along: the car 40 m back is too close to brake for the rig
+    // swinging in ahead of it; 200 m back it is no reason to wait.
+    [InlineData(40f, true)]
+    [InlineData(200f, false)]
+    public void A_rig_pulling_out_of_a_yard_waits_for_a_car_coming_along_the_lane_it_merges_into(float behind, bool waits)
+    {
+        // A yard on a long lane, with room behind the gate for the car's run-up.
+        var (yard, lane, s) = Roads.Yards.Where(y => y.Exit && y.Across.Count > 0)
+            .Select(y => (y, a: y.Across.MinBy(a => Vector2.Distance(a.lane.PoseAt(a.s).point, y.At))))
+            .Where(x => x.a.s > 260 && x.a.lane.Length - x.a.s > 80).Select(x => (x.y, x.a.lane, x.a.s)).First();
+        var onLane = lane.PoseAt(s).point;
+        var inward = Vector2.Normalize(yard.At - onLane);
+        // Out of the gate already and slanting into the lane, as a rig swings into it.
+        var along = lane.PoseAt(s).heading;
+        List<Vector2> path = [onLane + inward * 6 - along * 6, onLane + inward * 4 + along * 4, lane.PoseAt(s + 30).point, lane.PoseAt(s + 75).point];
+        using var g = new TestGame();
+        var system = g.Spawn(new GameObject("Traffic")).AddComponent<TrafficSystem>(t => t.lanes = Roads.TrafficLanes);
+        var car = new GameObject("Car");
+        var agent = car.AddComponent<TrafficAgent>(a => { a.system = system; a.speed = 11f; });
+        g.Spawn(car);
+        agent.Warp(lane, s - behind - 25f);
+        for (var i = 0; i < 600 && agent.S < s - behind; i++) g.Run(1 / 60.0);
+        Assert.Equal(lane, agent.Lane);
+        Assert.True(agent.CurrentSpeed > 7f, $"the car is at {agent.CurrentSpeed * 3.6f:0} km/h");
+        var limit = GiveWay.Speed(Roads, path, 2f, 6f, [agent]);
+        Assert.Equal(waits, float.IsFinite(limit));
+    }
 }
