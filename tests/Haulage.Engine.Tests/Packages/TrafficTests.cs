@@ -126,16 +126,20 @@ public class TrafficTests
     [Theory]
     // The player's vehicle comes north through the junction at 12 m/s while a car from the north turns left across
     // its lane: the car waits at its line until the vehicle is through, rather than turning in front of it.
-    [InlineData(-85f, 12f, true)]
+    [InlineData(-85f, 12f, true, false)]
+    // The same where the road ends and the car turns round into the vehicle's lane (no junction there).
+    [InlineData(-92f, 12f, true, true)]
     // Far off, it is no reason to wait; standing short of the junction, neither.
-    [InlineData(-400f, 12f, false)]
-    [InlineData(-40f, 0f, false)]
-    public void A_car_turning_across_the_players_vehicle_gives_way_to_it(float from, float speed, bool waits)
+    [InlineData(-400f, 12f, false, false)]
+    [InlineData(-40f, 0f, false, false)]
+    public void A_car_turning_across_the_players_vehicle_gives_way_to_it(float from, float speed, bool waits, bool turnsRound)
     {
         var south = Straight("N>S", new Vector2(3, 100), new Vector2(3, 8));
-        var west = Straight("W", new Vector2(-8, -3), new Vector2(-200, -3));
-        var gate = new JunctionGate("X");
-        var left = new Lane("N>W", [south.End, new Vector2(3, 2), new Vector2(0, -1.5f), new Vector2(-4, -3), west.Start], 6f);
+        var west = turnsRound ? Straight("S>N", new Vector2(-3, 8), new Vector2(-3, 200)) : Straight("W", new Vector2(-8, -3), new Vector2(-200, -3));
+        var gate = turnsRound ? null : new JunctionGate("X");
+        var left = turnsRound
+            ? new Lane("Back", [south.End, new Vector2(2.5f, 4), new Vector2(0, 2.5f), new Vector2(-2.5f, 4), west.Start], 4f)
+            : new Lane("N>W", [south.End, new Vector2(3, 2), new Vector2(0, -1.5f), new Vector2(-4, -3), west.Start], 6f);
         LaneLinks.Connect(south, left, west, gate);
         var road = new Road(south, west, left);
         var car = road.Car(south, 40);
@@ -154,7 +158,7 @@ public class TrafficTests
         Assert.NotNull(entered);
         if (waits) Assert.True(entered > passed, $"the car turned in at {entered:0.0} s, in front of the vehicle through at {passed:0.0} s");
         else Assert.True(passed == null || entered < passed, $"the car waited until {entered:0.0} s for a vehicle no way near");
-        Assert.Equal(0, gate.Inside);
+        Assert.Equal(0, gate?.Inside ?? 0);
     }
 
     [Fact]

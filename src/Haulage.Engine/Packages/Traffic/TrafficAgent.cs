@@ -133,12 +133,13 @@ public sealed partial class TrafficAgent : Component
             _granted = gate.Request(this, lane, next, now);
             holdAtEnd = !_granted;
         }
-        // The player's vehicle coming through the junction: wait for it, while there is still room to stop.
-        if (!holdAtEnd && next?.Gate != null && toEnd < v * v / (2 * Braking) + 10f && v * v <= 2 * Braking * MathF.Max(toEnd, 0.01f) + 1f
+        // The player's vehicle coming through the junction (or where the road ends and the car turns round): wait
+        // for it, while there is still room to stop.
+        if (!holdAtEnd && next is { From: not null } && toEnd < v * v / (2 * Braking) + 10f && v * v <= 2 * Braking * MathF.Max(toEnd, 0.01f) + 1f
             && MustYield(next, toEnd, v))
         {
             holdAtEnd = true;
-            next.Gate.Leave(this);
+            next.Gate?.Leave(this);
             _granted = false;
         }
         if (holdAtEnd)
