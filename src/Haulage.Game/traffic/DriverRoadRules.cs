@@ -20,8 +20,9 @@ public sealed class DriverRoadRules : Component
     public const float StopShort = 3f, LookAhead = 130f, SignalAhead = 45f, TurnAngle = 15f;
     /// <summary>Metres past the line before the cab trigger has left the stop line, and the seconds kept in hand
     /// when the driver reckons it is off the line before the light changes.</summary>
-    public const float ClearLine = 3f, CrossMargin = 0.5f;
-    /// <summary>The rig's pull-away (m/s²) and the speed it gets up to through a junction (m/s), for that reckoning.</summary>
+    public const float ClearLine = 3f, CrossMargin = 1f;
+    /// <summary>The rig's pull-away (m/s²) and the most it counts on getting up to through a junction (m/s), for that
+    /// reckoning.</summary>
     public const float PullAway = 0.8f, CrossingSpeed = 8f;
     /// <summary>Metres more a rig turning at the junction drives before its cab is off the line (it leaves it at a slant).</summary>
     public const float TurnClear = 4f;
@@ -31,8 +32,9 @@ public sealed class DriverRoadRules : Component
 
     public readonly List<(SignalsHandling lights, int pole, Vector2 line, Vector2 toward, float halfWidth)> stop_lines = new();
 
-    /// <summary>The lanes the traffic drives, handed to the test driver for giving way.</summary>
+    /// <summary>The lanes the traffic drives and the cars on them, handed to the test driver for giving way.</summary>
     public World.Roads.RoadNetwork? roads;
+    public Engine.Packages.Traffic.TrafficSystem? traffic;
     private TestDriver? _driver;
     private static GamePlayInfo? Info => GamePlayInfo.instance is { IsAlive: true } g ? g : null;
 
@@ -59,6 +61,7 @@ public sealed class DriverRoadRules : Component
         {
             driver.speed_limit ??= SpeedLimit;
             driver.roads ??= roads;
+            driver.traffic ??= traffic;
         }
         _driver = driver;
         if (driver is { Done: false } && info.lights_handling is { } lights && info.truck is { } truck) Signal(driver, lights, truck.Transform);
@@ -87,22 +90,25 @@ public sealed class DriverRoadRules : Component
             // it goes. A green that has stood a while will not last until a slow rig gets there: the driver watching it
             // stops for it as for a red.
             var left = lights.SecondsToCross(pole);
-            if (left > 0 && SecondsToCover(MathF.Max(d + clear, 0), speed) + CrossMargin < left) continue;
+            // It gets up to the speed it aims at (no faster than the car ahead lets it), not beyond.
+            var top = MathF.Max(speed, MathF.Min(CrossingSpeed, driver.TrafficAllows / 3.6f));
+            if (left > 0 && SecondsToCover(MathF.Max(d + clear, 0), speed, top) + CrossMargin < left) continue;
             var room = MathF.Max(d - StopShort, 0f);
-            // Too close to stop even braking hard: on through while it counts as green. Else it stops, on the line if
-            // need be, and leaves it on the next green.
-            if (left > 0 && room < speed * speed / (2 * CommitBraking)) continue;
+            // Too close to stop even braking hard before the cab is off the line: on through while it counts as
+            // green. Else it stops, on the line if need be (standing on it is no red light), and leaves it on the
+            // next green.
+            if (left > 0 && MathF.Max(d + ClearLine - 1f, 0f) < speed * speed / (2 * CommitBraking)) continue;
             var v = MathF.Sqrt(2 * LightBraking * room) * 3.6f;
             limit = limit is { } l ? MathF.Min(l, v) : v;
         }
         return limit;
     }
 
-    /// <summary>Seconds to cover <paramref name="d"/> metres from <paramref name="v"/> m/s, speeding up to at least
-    /// <see cref="CrossingSpeed"/>.</summary>
-    private static float SecondsToCover(float d, float v)
+    /// <summary>Seconds to cover <paramref name="d"/> metres from <paramref name="v"/> m/s, speeding up to
+    /// <paramref name="top"/>.</summary>
+    private static float SecondsToCover(float d, float v, float top)
     {
-        var top = MathF.Max(v, CrossingSpeed);
+        if (top < 0.5f) return float.PositiveInfinity;
         var rise = (top * top - v * v) / (2 * PullAway);
         if (d <= rise) return (MathF.Sqrt(v * v + 2 * PullAway * d) - v) / PullAway;
         return (top - v) / PullAway + (d - rise) / top;
