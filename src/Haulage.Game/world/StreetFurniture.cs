@@ -30,6 +30,8 @@ public sealed class StreetFurniture : Component
     public override void Start()
     {
         if (GetComponent<Rigidbody>() is { } rb) rb.TurnedDynamic += OnHit;
+        // Nothing to do each frame until it is hit (the map has hundreds of these).
+        Enabled = false;
     }
 
     public override void OnDestroy()
@@ -41,6 +43,7 @@ public sealed class StreetFurniture : Component
     {
         if (KnockedOver) return;
         KnockedOver = true;
+        Enabled = true;
         var push = by.Velocity;
         push.Y = 0;
         if (push.LengthSquared() < 1e-4f) push = Transform.Position - by.Transform.Position with { Y = Transform.Position.Y };
@@ -61,7 +64,11 @@ public sealed class StreetFurniture : Component
 
     public override void Update()
     {
-        if (!KnockedOver || model == null || _falling >= FallSeconds) return;
+        if (!KnockedOver || model == null || _falling >= FallSeconds)
+        {
+            Enabled = false;
+            return;
+        }
         _falling = MathF.Min(FallSeconds, _falling + Time.DeltaTime);
         // Slow at first, then faster, as a falling pole does.
         var share = _falling / FallSeconds;
