@@ -1,3 +1,4 @@
+using Haulage.Game.TestDrive;
 using System.Diagnostics;
 using Haulage.Desktop.Render;
 using Haulage.Desktop.Ui;
@@ -27,7 +28,7 @@ public static class FrameBench
         // The side mirrors at their full setting: two more views of the same scene.
         new("drawn frame with the side mirrors (full)", () => new FreeRoamDrive(mirrors: Haulage.Game.Frontend.Settings.MirrorsMode.Full), [1], MirrorsReport),
         new("city: drawn frame on its busiest street, traffic at density 10", () => new FreeRoamDrive(10, city: true), [1],
-            (o, f) => Haulage.Game.Play.City.CityBench.FrameLine(o, f.Select(x => x.MedianMs).ToArray())),
+            (o, f) => Haulage.Game.TestDrive.CityBench.FrameLine(o, f.Select(x => x.MedianMs).ToArray())),
     ];
 
     public const double MirrorsTargetFps = 60;

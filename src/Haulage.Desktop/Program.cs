@@ -1,4 +1,5 @@
 using Haulage.Desktop;
+using Haulage.Desktop.Platform;
 using Haulage.Engine.Hosting;
 using Haulage.Game;
 
@@ -15,6 +16,7 @@ return GameHost.Run(args, new GameHostHooks
     StartGame = (rt, scene) => GameBoot.Start(rt, scene),
     RunWindow = WindowHost.Run,
     ShowMessage = MessageWindow.Show,
+    Platform = DesktopPlatform.Create(),
     ExtraBenches = DesktopBench.All,
-    Autoplay = Haulage.Game.Play.Route.AutoplayHook.Arm,
+    Autoplay = Haulage.Game.TestDrive.AutoplayHook.Arm,
 });

@@ -1,3 +1,4 @@
+using Haulage.Game.TestDrive;
 using Haulage.Game.Traffic;
 
 namespace Haulage.Desktop;

@@ -1,3 +1,4 @@
+using Haulage.Game.TestDrive;
 using System.Numerics;
 using Haulage.Desktop.Render;
 using Haulage.Engine.Core;

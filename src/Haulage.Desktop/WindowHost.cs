@@ -1,5 +1,6 @@
 using Haulage.Desktop.Audio;
 using Haulage.Desktop.Input;
+using Haulage.Desktop.Platform;
 using Haulage.Desktop.Render;
 using Haulage.Desktop.Ui;
 using Haulage.Engine.Core;

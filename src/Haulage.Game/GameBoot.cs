@@ -23,7 +23,7 @@ public static class GameBoot
         // rewarded offers of the first scene (fuel, extra time) can fill.
         if (scene != BuildList.Startup) Services.AdsManagerWrapper.Instance?.initialize(false);
         SceneExtras.Attach(rt);
-        if (rt.TelemetryFile != null) Truck.RigTelemetry.Spawn(rt, rt.TelemetryFile);
+        if (rt.TelemetryFile != null) TestDrive.RigTelemetry.Spawn(rt, rt.TelemetryFile);
         rt.Scenes.LoadImmediately(scene);
     }
 }

@@ -1,4 +1,5 @@
 using Haulage.Desktop;
+using Haulage.Desktop.Platform;
 using Haulage.Engine.Core;
 using Haulage.Engine.Hosting;
 using Haulage.Engine.Scenes;
@@ -31,4 +32,5 @@ return GameHost.Run(args, new GameHostHooks
     },
     StartGame = (rt, scene) => rt.Scenes.LoadImmediately(scene),
     RunWindow = WindowHost.Run,
+    Platform = DesktopPlatform.Create(),
 });

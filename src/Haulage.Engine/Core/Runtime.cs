@@ -39,6 +39,8 @@ public sealed class Runtime : IDisposable
     public InputState Input { get; } = new();
     public RoutineRunner Routines { get; }
     public SceneManager Scenes { get; }
+    /// <summary>The host's adapters to the operating system (see <see cref="HostPlatform"/>).</summary>
+    public HostPlatform Platform { get; }
     public IDevice Device { get; }
     public IUrlOpener Opener { get; }
     public PhysicsWorld Physics { get; }
@@ -91,8 +93,9 @@ public sealed class Runtime : IDisposable
         _clock = options.Clock ?? new StopwatchClock();
         Log = options.Log ?? new Log();
         Prefs = options.Prefs ?? new MemoryPreferenceStore();
-        Device = options.Device ?? new SystemDevice();
-        Opener = options.Opener ?? new SystemUrlOpener(Log);
+        Platform = options.Platform ?? HostPlatform.None;
+        Device = options.Device ?? Platform.Device();
+        Opener = options.Opener ?? Platform.Opener(Log);
         Random = options.Seed is { } seed ? new Random(seed) : new Random();
         _seed = options.Seed;
         DataDir = options.DataDir;
@@ -507,6 +510,8 @@ public sealed class RuntimeOptions
     public IClock? Clock;
     public Log? Log;
     public IPreferenceStore? Prefs;
+    /// <summary>What the host offers of the operating system; <see cref="Device"/> and <see cref="Opener"/>, when set, come first.</summary>
+    public HostPlatform? Platform;
     public IDevice? Device;
     public IUrlOpener? Opener;
     public IAudioBackend? AudioBackend;

@@ -19,6 +19,8 @@ public sealed class GameHostHooks
     /// <summary>Shows a message in a small window of its own (title, text), for a start that cannot go on; null
     /// or a host without a display leaves it to the log.</summary>
     public Action<HostOptions, Log, string, string>? ShowMessage { get; init; }
+    /// <summary>The host's adapters to the operating system, handed to the runtime it boots.</summary>
+    public HostPlatform Platform { get; init; } = HostPlatform.None;
     /// <summary>Benches the host adds to --bench.</summary>
     public IReadOnlyList<Action<TextWriter>> ExtraBenches { get; init; } = [];
 }
@@ -121,6 +123,7 @@ public sealed class HostSession
         {
             // An autoplay run is a check: without --seed it draws the same as every other one.
             Clock = clock, Log = Log, Prefs = prefs, Seed = Options.Seed ?? (Options.Autoplay ? AutoplaySeed : null), AudioBackend = audio, Opener = opener, DataDir = DataDir,
+            Platform = _hooks.Platform,
             TelemetryFile = Options.TelemetryFile,
         });
         if (Options.Scene >= rt.Scenes.SceneCount)

@@ -1,9 +1,11 @@
+using Haulage.Game.Shared;
 using System.Collections;
 using System.Numerics;
 using Haulage.Engine.Core;
 using Haulage.Engine.Packages.Vehicles;
 using Haulage.Game.Play;
 using Haulage.Game.State;
+using static Haulage.Game.Play.CurrentGameplay;
 
 namespace Haulage.Game.Cameras;
 
@@ -29,8 +31,6 @@ public sealed class CameraControl : Component
     public int index;
     public Routine? workshop;
     public float y_position;
-
-    private static GamePlayInfo? Info => GamePlayInfo.instance is { IsAlive: true } g ? g : null;
 
     /// <summary>Where the orbit starts around a coupled rig: far enough out to see all of it.</summary>
     public const float OrbitStartWithTrailer = 24f;

@@ -6,6 +6,7 @@ using Haulage.Engine.UI;
 using Haulage.Game.Frontend.Settings;
 using Haulage.Game.Play;
 using Haulage.Game.State.Catalogue;
+using static Haulage.Game.Play.CurrentGameplay;
 
 namespace Haulage.Game.Cameras;
 
@@ -21,8 +22,6 @@ public sealed class SideMirrors : Component
 
     public Camera? left_camera, right_camera;
     public RectTransform? left_frame, right_frame;
-
-    private static GamePlayInfo? Info => GamePlayInfo.instance is { IsAlive: true } g ? g : null;
 
     /// <summary>Sizes and reach per setting: the frame in reference pixels and the far clip in metres.</summary>
     public static (Vector2 size, float far, float fov) For(MirrorsMode mode) =>

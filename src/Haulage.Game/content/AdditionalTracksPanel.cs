@@ -56,7 +56,7 @@ public static class AdditionalTracksPanel
         };
         var retriever = root.AddComponent<BundlesRetriever>(r =>
         {
-            r.delivery = new AssetDelivery(settings, PortalNetworkMonitor.FromEnvironment());
+            r.delivery_settings = settings;
             r.ErrorText = text;
             r.DownloadProgressText = percent;
             r.DownloadProgressBar = fill;

@@ -30,6 +30,9 @@ public sealed class BundlesRetriever : Component
     public GameObject? ErrorObject, DownloadButton;
     /// <summary>The asset-delivery package this retriever asks.</summary>
     public AssetDelivery? delivery;
+    /// <summary>Where the pack comes from and goes; the retriever makes its <see cref="delivery"/> from them as it
+    /// wakes, with the host's network monitor, unless one was set.</summary>
+    public AssetDeliverySettings? delivery_settings;
     /// <summary>Makes a named object of the pack from its folder (the city model from its map files).</summary>
     public static Func<Runtime, string, string, GameObject?> ObjectFactory = (_, _, _) => null;
 
@@ -56,6 +59,7 @@ public sealed class BundlesRetriever : Component
         Instance = this;
         DownloadStarted = false;
         Constants.AssetBundleLoaded = false;
+        if (delivery == null && delivery_settings != null) delivery = new AssetDelivery(delivery_settings, Runtime.Platform.NetworkMonitor());
         if (delivery != null) delivery.Settings.DownloadOnMetered = AdditionalTracksPanel.DownloadOnMetered(Runtime);
         Runtime.Scenes.SceneLoaded += _ => { if (IsAlive && ErrorObject is { ActiveSelf: true }) ClosePanel(ErrorObject); };
         StartRoutine(LoadAssetBundle());

@@ -7,6 +7,7 @@ using Haulage.Game.Frontend;
 using Haulage.Game.Play;
 using Haulage.Game.Scenes;
 using Haulage.Game.Services;
+using Haulage.Game.Shared;
 using Haulage.Game.State;
 
 namespace Haulage.Game.Garage;

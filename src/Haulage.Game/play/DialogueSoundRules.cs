@@ -1,3 +1,4 @@
+using Haulage.Game.Shared;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Haulage.Engine.Data;
@@ -46,7 +47,7 @@ public static class DialogueSoundRules
                 throw new FormatException($"'{name}' is not a dialogue");
             rules[type] = list.Select(r => new MusicSoundStates
             {
-                state = Enum.TryParse<State>(r.State, out var s) && Enum.IsDefined(s) && !int.TryParse(r.State, out _) ? s : throw new FormatException($"'{r.State}' is not a dialogue state ({name})"),
+                state = Enum.TryParse<Shared.State>(r.State, out var s) && Enum.IsDefined(s) && !int.TryParse(r.State, out _) ? s : throw new FormatException($"'{r.State}' is not a dialogue state ({name})"),
                 music_mute = r.MusicMute,
                 sound_mute = r.SoundMute,
             }).ToList();

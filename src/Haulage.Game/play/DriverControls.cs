@@ -2,8 +2,11 @@ using Haulage.Engine.Core;
 using Haulage.Engine.Input;
 using Haulage.Engine.Packages.Vehicles;
 using Haulage.Game.Frontend.Settings;
+using Haulage.Game.Shared;
 using Haulage.Game.State;
+using Haulage.Game.TestDrive;
 using Haulage.Game.Truck;
+using static Haulage.Game.Play.CurrentGameplay;
 
 namespace Haulage.Game.Play;
 
@@ -26,8 +29,6 @@ public sealed class DriverControls : Component
     public GameObject? arrows;
 
     private bool _throttle, _brake, _hand, _left, _right;
-
-    private static GamePlayInfo? Info => GamePlayInfo.instance is { IsAlive: true } g ? g : null;
 
     public override void Awake() => ControlSettings.Ensure(Runtime);
 

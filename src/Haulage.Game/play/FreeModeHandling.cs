@@ -1,8 +1,10 @@
+using Haulage.Game.Shared;
 using System.Collections;
 using Haulage.Engine.Core;
 using Haulage.Game.Audio;
 using Haulage.Game.Truck.Trailer;
 using Haulage.Game.World;
+using static Haulage.Game.Play.CurrentGameplay;
 
 namespace Haulage.Game.Play;
 
@@ -24,7 +26,6 @@ public sealed class FreeModeHandling : Component
     /// <summary>The trailers standing on the map now.</summary>
     public readonly List<GameObject> placed = new();
 
-    private static GamePlayInfo? Info => GamePlayInfo.instance is { IsAlive: true } g ? g : null;
     private ITrailerHitch? Hitch => Info?.truck?.GetComponent<ITrailerHitch>();
 
     public override void Start()

@@ -3,6 +3,7 @@ using Haulage.Engine.Packages.Advertising;
 using Haulage.Game.Audio;
 using Haulage.Game.Services;
 using Haulage.Game.State;
+using static Haulage.Game.Play.CurrentGameplay;
 
 namespace Haulage.Game.Play;
 

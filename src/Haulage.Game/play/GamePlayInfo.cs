@@ -4,6 +4,7 @@ using Haulage.Engine.Packages.Vehicles;
 using Haulage.Engine.Packages.Weather;
 using Haulage.Engine.Physics;
 using Haulage.Game.Cameras;
+using Haulage.Game.Shared;
 using Haulage.Game.State;
 using Haulage.Game.Truck;
 using Haulage.Game.Truck.Lights;

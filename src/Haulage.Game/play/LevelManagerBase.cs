@@ -2,7 +2,9 @@ using Haulage.Engine.Core;
 using Haulage.Engine.Packages.Advertising;
 using Haulage.Game.Audio;
 using Haulage.Game.Services;
+using Haulage.Game.Shared;
 using Haulage.Game.State;
+using static Haulage.Game.Play.CurrentGameplay;
 
 namespace Haulage.Game.Play;
 
@@ -20,7 +22,6 @@ public abstract class LevelManagerBase : Component, ILevelManager
     /// <summary>Why the last game over came; its dialogue says so.</summary>
     public GameOverReason? game_over_reason;
 
-    protected static GamePlayInfo? Info => GamePlayInfo.instance is { IsAlive: true } g ? g : null;
     protected static SoundManager? Sound => SoundManager.instance is { IsAlive: true } s ? s : null;
     protected static AdsManagerWrapper? Ads => AdsManagerWrapper.Instance is { IsAlive: true } a ? a : null;
     protected UIManager? Ui => Info?.ui_manager;

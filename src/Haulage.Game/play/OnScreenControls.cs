@@ -1,6 +1,7 @@
 using Haulage.Engine.Core;
 using Haulage.Engine.Input;
 using Haulage.Game.Frontend.Settings;
+using static Haulage.Game.Play.CurrentGameplay;
 
 namespace Haulage.Game.Play;
 
@@ -18,8 +19,6 @@ public sealed class OnScreenControls : Component
     public bool PointerDriving { get; private set; }
 
     public bool Shown => touch_controls is { ActiveSelf: true };
-
-    private static GamePlayInfo? Info => GamePlayInfo.instance is { IsAlive: true } g ? g : null;
 
     public override void Start() => Apply();
 

@@ -1,4 +1,5 @@
 using Haulage.Engine.Core;
+using Haulage.Game.Shared;
 
 namespace Haulage.Game.Play;
 

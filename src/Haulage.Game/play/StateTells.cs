@@ -2,6 +2,7 @@ using Haulage.Engine.Core;
 using Haulage.Engine.UI;
 using Haulage.Game.Cameras;
 using Haulage.Game.Frontend.UI;
+using static Haulage.Game.Play.CurrentGameplay;
 
 namespace Haulage.Game.Play;
 
@@ -11,8 +12,6 @@ public sealed class StateTells : Component
 {
     public Image? hand_brake, camera;
     public Text? camera_name;
-
-    private static GamePlayInfo? Info => GamePlayInfo.instance is { IsAlive: true } g ? g : null;
 
     public static string ViewName(int slot) => slot switch
     {

@@ -1,4 +1,5 @@
 using Haulage.Engine.Core;
+using static Haulage.Game.Play.CurrentGameplay;
 
 namespace Haulage.Game.Play;
 
@@ -9,8 +10,6 @@ public sealed class TaskHandling : Component
     public List<GameObject> parking = new();
     /// <summary>The next entry of <see cref="parking"/> to switch on.</summary>
     public int index;
-
-    private static GamePlayInfo? Info => GamePlayInfo.instance is { IsAlive: true } g ? g : null;
 
     public override void Start()
     {

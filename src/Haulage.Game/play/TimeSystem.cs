@@ -1,6 +1,7 @@
 using Haulage.Engine.Core;
 using Haulage.Engine.UI;
 using Haulage.Game.State;
+using static Haulage.Game.Play.CurrentGameplay;
 
 namespace Haulage.Game.Play;
 
@@ -19,7 +20,6 @@ public sealed class TimeSystem : Component
     public Text? timer;
     public Text? level_complete_time;
 
-    private static GamePlayInfo? Info => GamePlayInfo.instance is { IsAlive: true } g ? g : null;
     private int Mode => StoredProgress.Mode(Runtime.Prefs, Log);
 
     public override void Start()

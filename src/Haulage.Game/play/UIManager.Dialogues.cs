@@ -1,8 +1,10 @@
+using Haulage.Game.Shared;
 using System.Collections;
 using Haulage.Engine.Core;
 using Haulage.Engine.Packages.Advertising;
 using Haulage.Game.Services;
 using Haulage.Game.State;
+using static Haulage.Game.Play.CurrentGameplay;
 
 namespace Haulage.Game.Play;
 
@@ -44,7 +46,7 @@ public sealed partial class UIManager
         if (entry == null) return;
         entry.dialogue?.SetActive(value);
         if (!value) RefocusOpenDialogue();
-        var wanted = value ? State.dialogue_visible : State.dialogue_invisible;
+        var wanted = value ? Shared.State.dialogue_visible : Shared.State.dialogue_invisible;
         var rule = entry.music_sound_states.FirstOrDefault(r => r.state == wanted);
         if (rule == null || Sound is not { } sound) return;
         sound.MuteMusic(rule.music_mute);

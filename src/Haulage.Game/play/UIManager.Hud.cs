@@ -1,7 +1,9 @@
+using Haulage.Game.Shared;
 using System.Numerics;
 using Haulage.Engine.Core;
 using Haulage.Engine.UI;
 using Haulage.Game.Truck.Lights;
+using static Haulage.Game.Play.CurrentGameplay;
 
 namespace Haulage.Game.Play;
 

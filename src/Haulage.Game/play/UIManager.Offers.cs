@@ -1,7 +1,9 @@
 using Haulage.Engine.Core;
 using Haulage.Game.Frontend;
 using Haulage.Game.Play.Parking;
+using Haulage.Game.Shared;
 using Haulage.Game.State;
+using static Haulage.Game.Play.CurrentGameplay;
 
 namespace Haulage.Game.Play;
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using Haulage.Engine.Core;
 using Haulage.Engine.UI;
+using static Haulage.Game.Play.CurrentGameplay;
 
 namespace Haulage.Game.Play;
 

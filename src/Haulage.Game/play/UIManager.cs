@@ -3,7 +3,9 @@ using Haulage.Engine.Rendering;
 using Haulage.Engine.Packages.Advertising;
 using Haulage.Engine.UI;
 using Haulage.Game.Audio;
+using Haulage.Game.Shared;
 using Haulage.Game.State;
+using static Haulage.Game.Play.CurrentGameplay;
 
 namespace Haulage.Game.Play;
 
@@ -86,7 +88,6 @@ public sealed partial class UIManager : Component
     public void DefaultTruckReset() => Vehicles.DefaultTruckReset(Runtime.Prefs);
 
     private static SoundManager? Sound => SoundManager.instance is { IsAlive: true } s ? s : null;
-    private static GamePlayInfo? Info => GamePlayInfo.instance is { IsAlive: true } g ? g : null;
 
     /// <summary>True while the driving HUD is up and no dialogue covers it: the driving keys only work then.</summary>
     public bool Driving => _hud?.ActiveInHierarchy == true && !dialogues.Any(d => d.dialogue_name != DialogueType.GamePlayUI && d.dialogue is { ActiveSelf: true });

@@ -1,6 +1,8 @@
 using Haulage.Engine.Core;
 using Haulage.Engine.UI;
+using Haulage.Game.Shared;
 using Haulage.Game.World;
+using static Haulage.Game.Play.CurrentGameplay;
 
 namespace Haulage.Game.Play;
 
@@ -15,8 +17,6 @@ public sealed class WeatherButtons : Component
 
     public List<Button> buttons = new();
     private bool _unlocked;
-
-    private static GamePlayInfo? Info => GamePlayInfo.instance is { IsAlive: true } g ? g : null;
 
     public override void OnEnable()
     {

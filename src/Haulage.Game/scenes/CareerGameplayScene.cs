@@ -6,6 +6,7 @@ using Haulage.Game.Cameras;
 using Haulage.Game.Play;
 using Haulage.Game.Play.Jobs;
 using Haulage.Game.Play.Route;
+using Haulage.Game.Shared;
 using Haulage.Game.Truck;
 using Haulage.Game.Truck.Lights;
 using Haulage.Game.Truck.Trailer;

@@ -1,6 +1,8 @@
+using Haulage.Game.TestDrive;
 using System.Numerics;
 using Haulage.Engine.Core;
 using Haulage.Game.Play;
+using static Haulage.Game.Play.CurrentGameplay;
 
 namespace Haulage.Game.Traffic;
 
@@ -36,7 +38,6 @@ public sealed class DriverRoadRules : Component
     public World.Roads.RoadNetwork? roads;
     public Engine.Packages.Traffic.TrafficSystem? traffic;
     private TestDriver? _driver;
-    private static GamePlayInfo? Info => GamePlayInfo.instance is { IsAlive: true } g ? g : null;
 
     /// <summary>Every pole's stop line: where it lies, which way traffic crosses it, and how wide it is.</summary>
     public void AddJunction(SignalsHandling lights)

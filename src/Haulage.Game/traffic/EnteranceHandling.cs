@@ -1,8 +1,10 @@
+using Haulage.Game.Shared;
 using System.Collections;
 using Haulage.Engine.Core;
 using Haulage.Engine.Physics;
 using Haulage.Engine.Rendering;
 using Haulage.Game.Play;
+using static Haulage.Game.Play.CurrentGameplay;
 
 namespace Haulage.Game.Traffic;
 
@@ -25,8 +27,6 @@ public sealed class EnteranceHandling : Component
     public List<BoxCollider> colliders = new();
     /// <summary>What the next trigger does: true opens, false closes.</summary>
     public bool is_open = true;
-
-    private static GamePlayInfo? Info => GamePlayInfo.instance is { IsAlive: true } g ? g : null;
 
     public override void Start()
     {

@@ -1,6 +1,8 @@
 using Haulage.Engine.Core;
 using Haulage.Engine.Packages.Vehicles;
 using Haulage.Game.Play;
+using Haulage.Game.Shared;
+using static Haulage.Game.Play.CurrentGameplay;
 
 namespace Haulage.Game.Traffic;
 
@@ -24,8 +26,6 @@ public sealed class IndicatorHandling : Component
         get => turn_check;
         set => turn_check = value;
     }
-
-    private static GamePlayInfo? Info => GamePlayInfo.instance is { IsAlive: true } g ? g : null;
 
     public override void Update()
     {

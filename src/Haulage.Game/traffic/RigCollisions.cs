@@ -1,9 +1,11 @@
+using Haulage.Game.Shared;
 using System.Numerics;
 using Haulage.Engine.Core;
 using Haulage.Engine.Physics;
 using Haulage.Engine.UI;
 using Haulage.Game.Audio;
 using Haulage.Game.Play;
+using static Haulage.Game.Play.CurrentGameplay;
 
 namespace Haulage.Game.Traffic;
 
@@ -23,8 +25,6 @@ public sealed class RigCollisions : Component
 
     /// <summary>Plays the collision sound itself (the truck's own <see cref="Truck.TruckCollision"/> does that for the truck).</summary>
     public bool play_sound;
-
-    private static GamePlayInfo? Info => GamePlayInfo.instance is { IsAlive: true } g ? g : null;
 
     /// <summary>Violation points for an impact at <paramref name="kmh"/>: 10 for every 10 km/h begun, up to <see cref="MaxPoints"/>.</summary>
     public static int PointsAt(float kmh) => kmh < MinImpactKmh ? 0 : Math.Min(MaxPoints, 10 * (int)MathF.Ceiling(kmh / 10f));

@@ -1,6 +1,7 @@
 using Haulage.Engine.Core;
 using Haulage.Engine.UI;
 using Haulage.Game.Play;
+using static Haulage.Game.Play.CurrentGameplay;
 
 namespace Haulage.Game.Traffic;
 
@@ -9,8 +10,6 @@ public sealed class RoadRulesHud : Component
 {
     public Text? figure;
     private int _reward = -1, _violation = -1;
-
-    private static GamePlayInfo? Info => GamePlayInfo.instance is { IsAlive: true } g ? g : null;
 
     public static string Format(int reward, int violation) => $"Rules  +{reward}  -{violation}";
 

@@ -1,5 +1,6 @@
 using Haulage.Engine.Core;
 using Haulage.Game.Play;
+using Haulage.Game.Shared;
 
 namespace Haulage.Game.Traffic;
 

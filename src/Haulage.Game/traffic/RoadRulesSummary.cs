@@ -3,6 +3,7 @@ using Haulage.Engine.Core;
 using Haulage.Engine.UI;
 using Haulage.Game.Frontend.UI;
 using Haulage.Game.Play;
+using static Haulage.Game.Play.CurrentGameplay;
 
 namespace Haulage.Game.Traffic;
 
@@ -14,8 +15,6 @@ public sealed class RoadRulesSummary : Component
     public const float FontSize = 15f;
 
     public Text? lines;
-
-    private static GamePlayInfo? Info => GamePlayInfo.instance is { IsAlive: true } g ? g : null;
 
     /// <summary>The lines on a result panel, in the band between its time row and its buttons.</summary>
     public static RoadRulesSummary AddTo(GameObject resultBody)

@@ -1,8 +1,10 @@
+using Haulage.Game.Shared;
 using System.Collections;
 using System.Numerics;
 using Haulage.Engine.Core;
 using Haulage.Engine.Physics;
 using Haulage.Game.Play;
+using static Haulage.Game.Play.CurrentGameplay;
 
 namespace Haulage.Game.Traffic;
 
@@ -18,8 +20,6 @@ public sealed class SignalsAndTurnRules : Component
     public const int GreenPoints = 40, RedPoints = -20;
 
     public string chowk = Nothing;
-
-    private static GamePlayInfo? Info => GamePlayInfo.instance is { IsAlive: true } g ? g : null;
 
     public override void OnTriggerEnter(Collider other)
     {

@@ -3,6 +3,7 @@ using Haulage.Engine.Core;
 using Haulage.Engine.Packages.Traffic;
 using Haulage.Engine.Physics;
 using Haulage.Game.Play;
+using static Haulage.Game.Play.CurrentGameplay;
 
 namespace Haulage.Game.Traffic;
 
@@ -14,8 +15,6 @@ public sealed class TrafficObstacles : Component
     // A rig's shape does not change while it drives: measured once per vehicle.
     private readonly Dictionary<GameObject, (Vector3 center, Vector3 size)?> _bounds = new();
     private GameObject? _trailer;
-
-    private static GamePlayInfo? Info => GamePlayInfo.instance is { IsAlive: true } g ? g : null;
 
     public override void LateUpdate()
     {

@@ -6,6 +6,7 @@ using Haulage.Engine.Packages.Traffic;
 using Haulage.Engine.Physics;
 using Haulage.Game.Audio;
 using Haulage.Game.Play;
+using static Haulage.Game.Play.CurrentGameplay;
 
 namespace Haulage.Game.Traffic;
 
@@ -30,8 +31,6 @@ public sealed class TrafficPathsHandling : Component
 
     private float _nextCheck;
     private float _appliedSound = -1f;
-
-    private static GamePlayInfo? Info => GamePlayInfo.instance is { IsAlive: true } g ? g : null;
 
     public IEnumerable<GameObject> Cars => traffic?.Children.Where(c => !c.IsDestroyed) ?? [];
 

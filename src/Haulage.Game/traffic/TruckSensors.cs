@@ -3,6 +3,7 @@ using Haulage.Engine.Core;
 using Haulage.Engine.Packages.Vehicles;
 using Haulage.Engine.Physics;
 using Haulage.Game.Play;
+using static Haulage.Game.Play.CurrentGameplay;
 
 namespace Haulage.Game.Traffic;
 
@@ -17,8 +18,6 @@ public sealed class TruckSensors : Component
     public const string TriggerName = "Trigger", BodyTag = "PlayerBody";
 
     private GameObject? _truck, _trailer;
-
-    private static GamePlayInfo? Info => GamePlayInfo.instance is { IsAlive: true } g ? g : null;
 
     public override void Update()
     {

@@ -5,6 +5,7 @@ using Haulage.Game.Audio;
 using Haulage.Game.Play;
 using Haulage.Game.State;
 using Haulage.Game.Truck.Trailer;
+using static Haulage.Game.Play.CurrentGameplay;
 
 namespace Haulage.Game.Truck;
 
@@ -23,7 +24,6 @@ public sealed class VehicleSetting : Component
     /// <summary>Places a job level's truck and trailer until the job table takes over (level, truck, trailer).</summary>
     public Action<int, GameObject, GameObject?>? place_job;
 
-    private GamePlayInfo? Info => GamePlayInfo.instance is { IsAlive: true } g ? g : null;
     private Vehicles? Store => Vehicles.instance is { IsAlive: true } v ? v : null;
     private int Mode => StoredProgress.Mode(Runtime.Prefs, Log);
     private int Level => Info?.CurrentLevel ?? Runtime.Prefs.GetInt(Mode == 1 ? PrefKeys.NewCityLevel : PrefKeys.LevelNum);

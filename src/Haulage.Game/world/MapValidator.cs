@@ -159,7 +159,7 @@ public static class MapValidator
                 else if (pl.Kind != kind) yield return $"job {j.Level}: {field} '{name}' is a {pl.Kind}, not a {kind}";
             }
             if (!requireWeather) continue;
-            if (!Enum.TryParse<Play.WeatherType>(j.Weather, out var w) || !Enum.IsDefined(w) || int.TryParse(j.Weather, out _))
+            if (!Enum.TryParse<Shared.WeatherType>(j.Weather, out var w) || !Enum.IsDefined(w) || int.TryParse(j.Weather, out _))
                 yield return $"job {j.Level}: weather '{j.Weather}' is not a weather";
             if (!Enum.TryParse<Truck.Trailer.ItemName>(j.Cargo, out var c) || !Enum.IsDefined(c) || int.TryParse(j.Cargo, out _))
                 yield return $"job {j.Level}: cargo '{j.Cargo}' is not a cargo kind";

@@ -1,5 +1,6 @@
 using Haulage.Engine.Packages.Weather;
 using Haulage.Game.Play;
+using Haulage.Game.Shared;
 
 namespace Haulage.Game.World;
 

@@ -2,6 +2,7 @@ using Haulage.Engine.Input;
 using Haulage.Game.Frontend.Levels;
 using Haulage.Game.Play;
 using Haulage.Game.Scenes;
+using Haulage.Game.Shared;
 using Haulage.Game.State;
 
 namespace Haulage.Game.Tests.Menus;

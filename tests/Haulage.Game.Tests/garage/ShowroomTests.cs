@@ -113,7 +113,7 @@ public class ShowroomTests
         r.G.Run(0.1);
         Assert.Equal(1100, r.Coins);
         Assert.True(PluginsInitialization.isRewarded);
-        Assert.Equal(Haulage.Game.Play.RewardedVideo.None, r.Garage.rewarded);
+        Assert.Equal(Haulage.Game.Shared.RewardedVideo.None, r.Garage.rewarded);
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using Haulage.Engine.Input;
 using Haulage.Engine.UI;
 using Haulage.Game.Frontend.Settings;
 using Haulage.Game.Play;
+using Haulage.Game.Shared;
 using Haulage.Game.State;
 
 namespace Haulage.Game.Tests.Play;

@@ -1,5 +1,6 @@
 using Haulage.Engine.Diagnostics;
 using Haulage.Game.Play;
+using Haulage.Game.Shared;
 
 namespace Haulage.Game.Tests.Play;
 
@@ -12,7 +13,7 @@ public class DialogueSoundRulesTests
         var withRules = s.Info.ui_manager!.dialogues.Where(d => d.music_sound_states.Count > 0).Select(d => d.dialogue_name).ToHashSet();
         Assert.Superset(new HashSet<DialogueType> { DialogueType.GamePlayUI, DialogueType.Pause, DialogueType.OutofFuel, DialogueType.LevelComplete, DialogueType.GameOver }, withRules);
         var pause = s.Info.ui_manager.dialogues.First(d => d.dialogue_name == DialogueType.Pause).music_sound_states;
-        Assert.Equal([(Haulage.Game.Play.State.dialogue_visible, false, true), (Haulage.Game.Play.State.dialogue_invisible, false, false)], pause.Select(r => (r.state, r.music_mute, r.sound_mute)));
+        Assert.Equal([(Haulage.Game.Shared.State.dialogue_visible, false, true), (Haulage.Game.Shared.State.dialogue_invisible, false, false)], pause.Select(r => (r.state, r.music_mute, r.sound_mute)));
     }
 
     [Theory]

@@ -1,6 +1,7 @@
 using Haulage.Engine.Packages.Vehicles;
 using Haulage.Game.Cameras;
 using Haulage.Game.Play;
+using Haulage.Game.Shared;
 using Haulage.Game.Truck;
 
 namespace Haulage.Game.Tests.Play;

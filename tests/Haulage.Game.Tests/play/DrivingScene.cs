@@ -1,3 +1,4 @@
+using Haulage.Game.TestDrive;
 using System.Numerics;
 using Haulage.Engine.Core;
 using Haulage.Engine.Physics;

@@ -20,9 +20,9 @@ public class JobTableTests
         var jobs = Shipped().Jobs.OrderBy(j => j.LevelNumber).ToList();
         Assert.Equal(Enumerable.Range(0, 18), jobs.Select(j => j.LevelNumber));
         Assert.All(jobs.Zip(jobs.Skip(1)), p => Assert.True(p.Second.LevelReward > p.First.LevelReward, $"job {p.Second.LevelNumber} pays no more than the one before"));
-        Assert.Contains(jobs.TakeLast(8), j => j.Weather is Haulage.Game.Play.WeatherType.Night);
-        Assert.Contains(jobs.TakeLast(8), j => j.Weather is Haulage.Game.Play.WeatherType.Snow or Haulage.Game.Play.WeatherType.SnowWithFog);
-        Assert.All(jobs.Take(3), j => Assert.True(j.Weather is Haulage.Game.Play.WeatherType.Sunny or Haulage.Game.Play.WeatherType.SunnyWithClouds));
+        Assert.Contains(jobs.TakeLast(8), j => j.Weather is Haulage.Game.Shared.WeatherType.Night);
+        Assert.Contains(jobs.TakeLast(8), j => j.Weather is Haulage.Game.Shared.WeatherType.Snow or Haulage.Game.Shared.WeatherType.SnowWithFog);
+        Assert.All(jobs.Take(3), j => Assert.True(j.Weather is Haulage.Game.Shared.WeatherType.Sunny or Haulage.Game.Shared.WeatherType.SunnyWithClouds));
         // One career's pay with the parking bonus buys every truck of the showroom.
         var fleet = TruckCatalogue.LoadDefault(new Log()).Trucks.Sum(t => t.Price);
         Assert.InRange(jobs.Sum(j => j.LevelReward + 500), fleet * 0.9, fleet * 1.3);
@@ -97,10 +97,10 @@ public class JobTableTests
         Directory.Delete(dir, true);
 
         using var s = new DrivingScene(level: 4, brokenJobTable: true);
-        Assert.True(s.Info.ui_manager!.IsOpen(Haulage.Game.Play.DialogueType.EngineStart));
+        Assert.True(s.Info.ui_manager!.IsOpen(Haulage.Game.Shared.DialogueType.EngineStart));
         Assert.False(s.Info.time_system!.Enabled);
         s.StartEngine();
         s.Game.Run(3);
-        Assert.False(s.Info.ui_manager.IsOpen(Haulage.Game.Play.DialogueType.RewardedVideo));
+        Assert.False(s.Info.ui_manager.IsOpen(Haulage.Game.Shared.DialogueType.RewardedVideo));
     }
 }

@@ -1,6 +1,7 @@
 using Haulage.Engine.Core;
 using Haulage.Engine.UI;
 using Haulage.Game.Play;
+using Haulage.Game.Shared;
 
 namespace Haulage.Game.Tests.Play;
 

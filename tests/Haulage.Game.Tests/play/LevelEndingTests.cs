@@ -1,5 +1,6 @@
 using Haulage.Game.Play;
 using Haulage.Game.Play.Parking;
+using Haulage.Game.Shared;
 using Haulage.Game.State;
 
 namespace Haulage.Game.Tests.Play;

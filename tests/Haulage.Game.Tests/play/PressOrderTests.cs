@@ -3,6 +3,7 @@ using Haulage.Engine.Input;
 using Haulage.Engine.Packages.Advertising;
 using Haulage.Game.Play;
 using Haulage.Game.Scenes;
+using Haulage.Game.Shared;
 
 namespace Haulage.Game.Tests.Play;
 

@@ -114,7 +114,7 @@ public class LayoutWalkTests
     private static IEnumerable<string> EachGameplayDialogue(BootedGame g)
     {
         var ui = Haulage.Game.Play.GamePlayInfo.instance!.ui_manager!;
-        foreach (var entry in ui.dialogues.Where(d => d.dialogue_name is not (Haulage.Game.Play.DialogueType.GamePlayUI or Haulage.Game.Play.DialogueType.EngineStart)).ToList())
+        foreach (var entry in ui.dialogues.Where(d => d.dialogue_name is not (Haulage.Game.Shared.DialogueType.GamePlayUI or Haulage.Game.Shared.DialogueType.EngineStart)).ToList())
         {
             ui.Dialogue(entry.dialogue_name, true);
             // With its "no video ready" line up, as a press on its video button with none loaded leaves it.

@@ -1,5 +1,6 @@
 using Haulage.Engine.Packages.Advertising;
 using Haulage.Game.Play;
+using Haulage.Game.Shared;
 using Haulage.Game.Tests.Play;
 
 namespace Haulage.Game.Tests.Services;

@@ -1,3 +1,5 @@
+using Haulage.Game.Shared;
+using Haulage.Game.TestDrive;
 using System.Numerics;
 using Haulage.Engine.Core;
 using Haulage.Engine.Rendering;

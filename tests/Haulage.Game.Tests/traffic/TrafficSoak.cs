@@ -1,5 +1,6 @@
 using Haulage.Engine.Packages.Traffic;
 using Haulage.Game.Play;
+using Haulage.Game.TestDrive;
 using Xunit.Abstractions;
 
 namespace Haulage.Game.Tests.Traffic;

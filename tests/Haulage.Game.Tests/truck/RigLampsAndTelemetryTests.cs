@@ -1,3 +1,4 @@
+using Haulage.Game.TestDrive;
 using System.Text.Json;
 using Haulage.Game.State;
 using Haulage.Game.Tests.Play;

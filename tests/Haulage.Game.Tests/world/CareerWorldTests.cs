@@ -1,3 +1,4 @@
+using Haulage.Game.Shared;
 using System.Numerics;
 using Haulage.Engine.Core;
 using Haulage.Engine.Packages.Minimap;

@@ -31,7 +31,7 @@ public class FlyOverTests
         cam.AddComponent<Camera>();
         var fly = cam.AddComponent<FlyOverCamera>();
         world.Follow(cam.Transform, cam.Transform);
-        world.Weather.SetWeather(Haulage.Game.Play.WeatherType.SnowWithFog);
+        world.Weather.SetWeather(Haulage.Game.Shared.WeatherType.SnowWithFog);
         for (var i = 0; i < 120; i++)
         {
             clock.Advance(1 / 60.0);

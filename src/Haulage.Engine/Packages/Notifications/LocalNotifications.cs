@@ -39,7 +39,7 @@ public sealed class LocalNotifications : Component
     public override void Awake()
     {
         if (!ClaimRunWideInstance(ref Instance)) return;
-        Notifier ??= FreedesktopNotifier.FromEnvironment();
+        Notifier ??= Runtime.Platform.Notifier();
         if (StorePath == null && Runtime.DataDir != null) StorePath = Path.Combine(Runtime.DataDir, FileName);
         _toast = NotificationToast.Create(GameObject);
         _pending.AddRange(NotificationFile.Load(StorePath, Log));

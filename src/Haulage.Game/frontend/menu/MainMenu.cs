@@ -4,6 +4,7 @@ using Haulage.Engine.UI;
 using Haulage.Game.Audio;
 using Haulage.Game.Play;
 using Haulage.Game.Services;
+using Haulage.Game.Shared;
 using Haulage.Game.State;
 
 namespace Haulage.Game.Frontend.Menu;

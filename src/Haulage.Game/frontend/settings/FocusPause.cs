@@ -1,5 +1,6 @@
 using Haulage.Engine.Core;
 using Haulage.Game.Play;
+using Haulage.Game.Shared;
 using Haulage.Game.State;
 
 namespace Haulage.Game.Frontend.Settings;

@@ -1,6 +1,7 @@
 using Haulage.Engine.Core;
 using Haulage.Engine.UI;
 using Haulage.Game.Frontend.Settings;
+using static Haulage.Game.Play.CurrentGameplay;
 
 namespace Haulage.Game.Play.Aids;
 
@@ -26,8 +27,6 @@ public sealed class ParkingRetry : Component
         if (Info?.ui_manager?.gameplay_canvas is { } canvas)
             result_lines.AddRange(canvas.GameObject.GetComponentsInChildren<Text>(includeInactive: true).Where(t => t.Name == ResultLineName));
     }
-
-    private static GamePlayInfo? Info => GamePlayInfo.instance is { IsAlive: true } g ? g : null;
 
     /// <summary>Whether a retry may be used now: driving, coupled, within range of the job's drop bay.</summary>
     public bool Available =>

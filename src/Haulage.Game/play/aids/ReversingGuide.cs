@@ -6,6 +6,7 @@ using Haulage.Engine.Rendering;
 using Haulage.Game.Frontend.Settings;
 using Haulage.Game.Play.Parking;
 using Haulage.Game.Truck.Trailer;
+using static Haulage.Game.Play.CurrentGameplay;
 
 namespace Haulage.Game.Play.Aids;
 
@@ -23,8 +24,6 @@ public sealed class ReversingGuide : Component
     /// <summary>The axle's predicted points as last drawn, (x, z).</summary>
     public List<Vector2> Predicted { get; } = new();
     public bool ReachesBay { get; private set; }
-
-    private static GamePlayInfo? Info => GamePlayInfo.instance is { IsAlive: true } g ? g : null;
 
     public override void LateUpdate()
     {

@@ -3,6 +3,7 @@ using Haulage.Engine.Core;
 using Haulage.Engine.UI;
 using Haulage.Game.Frontend.Settings;
 using Haulage.Game.Traffic;
+using static Haulage.Game.Play.CurrentGameplay;
 
 namespace Haulage.Game.Play.Aids;
 
@@ -25,8 +26,6 @@ public sealed class SignalAid : Component
 
     private (SignalsHandling junction, int pole)? _ahead;
     private bool _recoloured;
-
-    private static GamePlayInfo? Info => GamePlayInfo.instance is { IsAlive: true } g ? g : null;
 
     public override void Update()
     {

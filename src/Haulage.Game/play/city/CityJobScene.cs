@@ -1,3 +1,4 @@
+using Haulage.Game.Shared;
 using System.Collections;
 using System.Numerics;
 using Haulage.Engine.Core;
@@ -12,6 +13,7 @@ using Haulage.Game.State;
 using Haulage.Game.Truck;
 using Haulage.Game.Truck.Trailer;
 using Haulage.Game.World;
+using static Haulage.Game.Play.CurrentGameplay;
 
 namespace Haulage.Game.Play.City;
 
@@ -133,8 +135,6 @@ public sealed class CityLevelLook : Component
 
     /// <summary>Loads the group's trailer as the level has it, once the group is in the scene.</summary>
     public void LoadTrailer(GameObject trailer) => trailer.GetComponent<TrailerItems>()?.ItemSettings(cargo);
-
-    private static GamePlayInfo? Info => GamePlayInfo.instance is { IsAlive: true } g ? g : null;
 
     public override void Start()
     {

@@ -4,6 +4,7 @@ using Haulage.Game.Audio;
 using Haulage.Game.Frontend.Levels;
 using Haulage.Game.Services;
 using Haulage.Game.State;
+using static Haulage.Game.Play.CurrentGameplay;
 
 namespace Haulage.Game.Play.City;
 

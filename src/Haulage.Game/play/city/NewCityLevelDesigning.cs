@@ -1,5 +1,6 @@
 using Haulage.Engine.Core;
 using Haulage.Engine.Prefs;
+using static Haulage.Game.Play.CurrentGameplay;
 
 namespace Haulage.Game.Play.City;
 
@@ -18,7 +19,6 @@ public sealed class NewCityLevelDesigning : Component
     /// <summary>The group of every free-roaming index (10 and above).</summary>
     public GameObject? FreeRoamGroup;
 
-    private static GamePlayInfo? Info => GamePlayInfo.instance is { IsAlive: true } g ? g : null;
     private bool _setUp;
 
     public NewCityLevelsInfo? Record => currentLevel >= 0 && currentLevel < levels.Count ? levels[currentLevel] : null;

@@ -1,3 +1,5 @@
+using Haulage.Game.Shared;
+
 namespace Haulage.Game.Play.City;
 
 /// <summary>One city job record, field for field as a career job's; the city reads only the reward, the time

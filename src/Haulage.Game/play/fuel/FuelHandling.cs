@@ -1,7 +1,9 @@
+using Haulage.Game.Shared;
 using System.Collections;
 using Haulage.Engine.Core;
 using Haulage.Engine.UI;
 using Haulage.Game.State;
+using static Haulage.Game.Play.CurrentGameplay;
 
 namespace Haulage.Game.Play.Fuel;
 
@@ -27,8 +29,6 @@ public sealed class FuelHandling : Component
     public bool stop;
 
     private bool _finishing;
-
-    private static GamePlayInfo? Info => GamePlayInfo.instance is { IsAlive: true } g ? g : null;
 
     public override void Start()
     {

@@ -1,3 +1,4 @@
+using Haulage.Game.Shared;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Haulage.Engine.Data;

@@ -1,8 +1,10 @@
+using Haulage.Game.Shared;
 using System.Collections;
 using Haulage.Engine.Core;
 using Haulage.Game.Audio;
 using Haulage.Game.Truck.Trailer;
 using Haulage.Game.World;
+using static Haulage.Game.Play.CurrentGameplay;
 
 namespace Haulage.Game.Play.Jobs;
 
@@ -20,7 +22,6 @@ public sealed class LevelDesigning : Component
     public List<GameObject> TotalLevels = new();
     public int current_job_index;
 
-    private static GamePlayInfo? Info => GamePlayInfo.instance is { IsAlive: true } g ? g : null;
     private int Level => Info?.CurrentLevel ?? 0;
 
     public LevelsInfo? CurrentJob => current_job_index >= 0 && current_job_index < levels.Count ? levels[current_job_index] : null;

@@ -1,3 +1,5 @@
+using Haulage.Game.Shared;
+
 namespace Haulage.Game.Play.Jobs;
 
 /// <summary>One career job: who it is for, what it pays, how long the driver has, the weather and the cargo

@@ -1,5 +1,6 @@
 using Haulage.Engine.Core;
 using Haulage.Engine.Physics;
+using Haulage.Game.Shared;
 
 namespace Haulage.Game.Play.Parking;
 

@@ -1,7 +1,9 @@
 using Haulage.Engine.Core;
 using Haulage.Engine.Packages.Minimap;
 using Haulage.Engine.Physics;
+using Haulage.Game.Shared;
 using Haulage.Game.State;
+using static Haulage.Game.Play.CurrentGameplay;
 
 namespace Haulage.Game.Play.Parking;
 
@@ -18,7 +20,6 @@ public sealed class ParkingHandling : Component
 
     public ParkingType parking_type;
 
-    private static GamePlayInfo? Info => GamePlayInfo.instance is { IsAlive: true } g ? g : null;
     private bool _done;
     // The rig sensors inside in the last step, and how long the rig has stood parked.
     private readonly HashSet<GameObject> _inside = new();

@@ -1,5 +1,6 @@
 using Haulage.Engine.Core;
 using Haulage.Game.World;
+using static Haulage.Game.Play.CurrentGameplay;
 
 namespace Haulage.Game.Play.Route;
 
@@ -9,8 +10,6 @@ namespace Haulage.Game.Play.Route;
 /// </summary>
 public sealed class JobDestination(JobMarkers? job) : IRouteDestination
 {
-    private static GamePlayInfo? Info => GamePlayInfo.instance is { IsAlive: true } g ? g : null;
-
     public Transform? Destination
     {
         get

@@ -4,6 +4,7 @@ using Haulage.Engine.Packages.Minimap;
 using Haulage.Engine.Packages.Navigation;
 using Haulage.Engine.Rendering;
 using Haulage.Game.World;
+using static Haulage.Game.Play.CurrentGameplay;
 
 namespace Haulage.Game.Play.Route;
 
@@ -28,8 +29,6 @@ public sealed class RouteGuidance : Component
     private Transform? _shown;
     private bool _fullScreen;
     private float _sinceFullMap;
-
-    private static GamePlayInfo? Info => GamePlayInfo.instance is { IsAlive: true } g ? g : null;
 
     /// <summary>Adds the guidance to a gameplay scene built on <paramref name="world"/>.</summary>
     public static RouteGuidance Attach(GameObject play, BuiltWorld world, int level)

@@ -1,8 +1,10 @@
+using Haulage.Game.Shared;
 using System.Collections;
 using System.Numerics;
 using Haulage.Engine.Core;
 using Haulage.Engine.Mathx;
 using Haulage.Game.State;
+using static Haulage.Game.Play.CurrentGameplay;
 
 namespace Haulage.Game.Play.Service;
 
@@ -18,8 +20,6 @@ public sealed class ServiceStationHandling : Component
     public List<MechanicInfo> mechanic = new();
     /// <summary>Mechanics back home.</summary>
     public int count;
-
-    private static GamePlayInfo? Info => GamePlayInfo.instance is { IsAlive: true } g ? g : null;
 
     public override void Start()
     {

@@ -1,6 +1,7 @@
 using Haulage.Engine.Core;
 using Haulage.Game.Play;
 using Haulage.Game.State;
+using static Haulage.Game.Play.CurrentGameplay;
 
 namespace Haulage.Game.Truck.Lights;
 
@@ -18,8 +19,6 @@ public sealed class RunningLamps : Component
     public bool braking;
 
     private GameObject? _trailer;
-
-    private static GamePlayInfo? Info => GamePlayInfo.instance is { IsAlive: true } g ? g : null;
 
     public override void LateUpdate()
     {

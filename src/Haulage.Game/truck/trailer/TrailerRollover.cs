@@ -3,6 +3,7 @@ using Haulage.Engine.Core;
 using Haulage.Engine.Packages.Vehicles;
 using Haulage.Game.Audio;
 using Haulage.Game.Play;
+using static Haulage.Game.Play.CurrentGameplay;
 
 namespace Haulage.Game.Truck.Trailer;
 
@@ -34,8 +35,6 @@ public sealed class TrailerRollover : Component
     private bool _warned;
     private Quaternion _upright;
     private Vector3 _uprightAt;
-
-    private static GamePlayInfo? Info => GamePlayInfo.instance is { IsAlive: true } g ? g : null;
 
     public bool RolledOverNow => _fell >= 0;
     /// <summary>The sideways pull the trailer tips at, in g.</summary>

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Text.Json;
 using Haulage.Game.Play;
 
-namespace Haulage.Game.Traffic;
+namespace Haulage.Game.TestDrive;
 
 /// <summary>For --bench: the simulation tick of free roaming by the busiest junction (the centre) at traffic
 /// densities 2, 5 and 10, headless, the truck lapping the block beside it.</summary>

@@ -8,7 +8,7 @@ using Haulage.Game.Content;
 using Haulage.Game.Play.Route;
 using Haulage.Game.State;
 
-namespace Haulage.Game.Play.City;
+namespace Haulage.Game.TestDrive;
 
 /// <summary>
 /// For --bench: every city job played by --autoplay headless, each from a fresh store seeded only with its city level

@@ -1,10 +1,11 @@
 using Haulage.Engine.Core;
+using Haulage.Game.TestDrive;
 using System.Numerics;
 using Haulage.Game.Play;
 using Haulage.Game.Play.Route;
 using Haulage.Game.Tests.Play;
 
-namespace Haulage.Game.Tests.Play.Route;
+namespace Haulage.Game.Tests.TestDrive;
 
 public class JobAutopilotTests
 {

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Haulage.Game.Play.Route;
+namespace Haulage.Game.TestDrive;
 
 /// <summary>
 /// Reshapes a route's tight right turns for a rig: the trailer cuts inside the tractor's path, so at a sharp right

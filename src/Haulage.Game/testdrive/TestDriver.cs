@@ -1,11 +1,13 @@
+using Haulage.Game.Play;
 using System.Numerics;
 using Haulage.Engine.Core;
 using Haulage.Engine.Packages.Traffic;
 using Haulage.Engine.Packages.Vehicles;
 using Haulage.Engine.Physics;
 using Haulage.Game.Truck.Trailer;
+using static Haulage.Game.Play.CurrentGameplay;
 
-namespace Haulage.Game.Play;
+namespace Haulage.Game.TestDrive;
 
 /// <summary>One point of a test drive: reached forward or backing up, at up to <see cref="Speed"/> km/h.</summary>
 public readonly record struct DrivePoint(Vector3 Point, bool Reverse = false, float Speed = 30f);
@@ -64,8 +66,6 @@ public sealed class TestDriver : Component
     private readonly List<TrafficAgent> _near = new();
     private Collider? _blocker;
     private float _blockedFor;
-
-    private static GamePlayInfo? Info => GamePlayInfo.instance is { IsAlive: true } g ? g : null;
 
     public void Drive(IEnumerable<DrivePoint> points)
     {

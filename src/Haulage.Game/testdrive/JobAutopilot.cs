@@ -1,11 +1,15 @@
+using Haulage.Game.Play;
+using Haulage.Game.Play.Route;
+using Haulage.Game.Shared;
 using System.Numerics;
 using Haulage.Engine.Core;
 using Haulage.Engine.Packages.Advertising;
 using Haulage.Engine.Packages.Navigation;
 using Haulage.Engine.Physics;
 using Haulage.Game.Truck.Trailer;
+using static Haulage.Game.Play.CurrentGameplay;
 
-namespace Haulage.Game.Play.Route;
+namespace Haulage.Game.TestDrive;
 
 /// <summary>What the autopilot is out to do: deliver the job, stand still until the time runs out, let the tank run
 /// dry, or deliver taking the automatic-parking offer where a job makes one.</summary>
@@ -46,8 +50,6 @@ public sealed class JobAutopilot : Component
     private float _stuck, _settled, _still;
     private bool _backingOff, _short, _pullingAway;
     private readonly NavPath _path = new();
-
-    private static GamePlayInfo? Info => GamePlayInfo.instance is { IsAlive: true } g ? g : null;
 
     public override void Update()
     {

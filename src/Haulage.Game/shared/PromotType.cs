@@ -1,4 +1,4 @@
-namespace Haulage.Game.Play;
+namespace Haulage.Game.Shared;
 
 /// <summary>The gameplay HUD's timed prompts.</summary>
 public enum PromotType

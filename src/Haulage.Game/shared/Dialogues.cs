@@ -1,6 +1,6 @@
 using Haulage.Engine.Core;
 
-namespace Haulage.Game.Play;
+namespace Haulage.Game.Shared;
 
 /// <summary>One entry of a screen's dialogue list: its type, its panel and its muting rules.</summary>
 public sealed class Dialogues

@@ -1,8 +1,10 @@
 using System.Diagnostics;
+using Haulage.Desktop.Platform;
 using Haulage.Engine.Packages.Notifications;
+using Haulage.Engine.Tests.Packages.Notifications;
 using Tmds.DBus.Protocol;
 
-namespace Haulage.Engine.Tests.Packages.Notifications;
+namespace Haulage.Desktop.Tests.Platform;
 
 /// <summary>Runs only where a dbus-daemon can be started for the test.</summary>
 public sealed class SessionBusFactAttribute : FactAttribute
@@ -87,7 +89,7 @@ public class SessionBusTests
         using var run = new NotificationsRun(new FreedesktopNotifier(bus.Address));
         run.Center.Schedule(run.At(1));
         run.Run(2);
-        LocalNotificationsTests.SpinUntil(() => { lock (bus.Received) return bus.Received.Count == 1; });
+        SpinUntil(() => { lock (bus.Received) return bus.Received.Count == 1; });
         Assert.Equal(("Haulage", "HURRY UP!", "YOUR REWARD IS READY."), bus.Received[0]);
         run.Run(1);
         Assert.Null(run.Center.Toast.Current);
@@ -99,7 +101,7 @@ public class SessionBusTests
         using var bus = new PrivateBus();
         using var run = new NotificationsRun(new FreedesktopNotifier(bus.Address));
         run.Center.Schedule(run.At(1));
-        LocalNotificationsTests.SpinUntil(() => { run.Run(0.5); return run.Center.Toast.Current != null; });
+        SpinUntil(() => { run.Run(0.5); return run.Center.Toast.Current != null; });
     }
 
     [Fact]
@@ -108,5 +110,12 @@ public class SessionBusTests
         var notifier = new FreedesktopNotifier(null);
         Assert.False(notifier.Available);
         Assert.Contains("no session bus", notifier.UnavailableReason);
+    }
+
+    private static void SpinUntil(Func<bool> done)
+    {
+        var sw = Stopwatch.StartNew();
+        while (!done() && sw.Elapsed.TotalSeconds < 10) Thread.Sleep(5);
+        Assert.True(done(), "condition not reached");
     }
 }

@@ -1,6 +1,7 @@
+using Haulage.Engine.Packages.Notifications;
 using Tmds.DBus.Protocol;
 
-namespace Haulage.Engine.Packages.Notifications;
+namespace Haulage.Desktop.Platform;
 
 /// <summary>
 /// Desktop notifications through the freedesktop notification service on the session bus

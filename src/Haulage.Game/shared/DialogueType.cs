@@ -1,4 +1,4 @@
-namespace Haulage.Game.Play;
+namespace Haulage.Game.Shared;
 
 /// <summary>Every panel the menus and the gameplay HUD open and close by type. The values are fixed:
 /// scene data and stored lists refer to them by number.</summary>

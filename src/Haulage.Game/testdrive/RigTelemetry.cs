@@ -6,7 +6,7 @@ using Haulage.Engine.Physics;
 using Haulage.Game.Play;
 using Haulage.Game.Truck.Trailer;
 
-namespace Haulage.Game.Truck;
+namespace Haulage.Game.TestDrive;
 
 /// <summary>
 /// The rig's state as one JSON line per simulated frame (see the README's "Telemetry"), for dashboards and replay

@@ -1,4 +1,4 @@
-namespace Haulage.Game.Play;
+namespace Haulage.Game.Shared;
 
 /// <summary>The weather a job is driven in; the values are stored and tabled, so they never change.</summary>
 public enum WeatherType

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Haulage.Engine.Packages.Navigation;
 
-namespace Haulage.Game.Play.Route;
+namespace Haulage.Game.TestDrive;
 
 /// <summary>
 /// Shapes the way out of a yard for a rig. The yard's road side is open but the road is narrow: a rig that drives

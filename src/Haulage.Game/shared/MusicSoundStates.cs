@@ -1,4 +1,4 @@
-namespace Haulage.Game.Play;
+namespace Haulage.Game.Shared;
 
 /// <summary>When a muting rule applies: as its dialogue opens, or as it closes.</summary>
 public enum State

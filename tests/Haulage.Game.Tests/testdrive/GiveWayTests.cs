@@ -1,3 +1,4 @@
+using Haulage.Game.TestDrive;
 using System.Numerics;
 using Haulage.Engine.Core;
 using Haulage.Engine.Packages.Traffic;
@@ -5,7 +6,7 @@ using Haulage.Game.Play;
 using Haulage.Game.Tests.World;
 using Haulage.Game.World.Roads;
 
-namespace Haulage.Game.Tests.Play;
+namespace Haulage.Game.Tests.TestDrive;
 
 /// <summary>The test driver's give-way asks the lane network which connectors cross the one its route takes.</summary>
 public class GiveWayTests

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Text.Json;
 using Haulage.Engine.Hosting;
 
-namespace Haulage.Game.Play.Route;
+namespace Haulage.Game.TestDrive;
 
 /// <summary>
 /// For --bench: a series' jobs played by --autoplay headless, one after another, each from a fresh store seeded only

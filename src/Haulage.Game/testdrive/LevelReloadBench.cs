@@ -4,7 +4,7 @@ using Haulage.Engine.Diagnostics;
 using Haulage.Engine.Platform;
 using Haulage.Game.Scenes;
 
-namespace Haulage.Game.Play;
+namespace Haulage.Game.TestDrive;
 
 /// <summary>For --bench: the career level (scene 8) loaded 20 times in one process, headless, a few seconds of
 /// play each; what it holds must go when the next load replaces it. Reports the resident-memory growth from the

@@ -1,10 +1,13 @@
+using Haulage.Game.Play;
+using Haulage.Game.Play.Route;
 using System.Text.Json;
 using Haulage.Engine.Core;
 using Haulage.Game.Scenes;
 using Haulage.Game.Services;
 using Haulage.Game.State;
+using static Haulage.Game.Play.CurrentGameplay;
 
-namespace Haulage.Game.Play.Route;
+namespace Haulage.Game.TestDrive;
 
 /// <summary>
 /// --autoplay: when a gameplay scene loads, the autopilot takes the wheel; when the level has ended the game quits
@@ -31,8 +34,6 @@ public sealed class Autoplay : Component
     private int _coinsBefore;
     private long _eventsFrom;
     private float? _timeLimit;
-
-    private static GamePlayInfo? Info => GamePlayInfo.instance is { IsAlive: true } g ? g : null;
 
     /// <summary>Arms autoplay for the run: the first gameplay scene that loads is played. Returns the exit code to end with.</summary>
     public static Func<int> Arm(Runtime rt, TextWriter output, AutoplayPlan plan = AutoplayPlan.Deliver)

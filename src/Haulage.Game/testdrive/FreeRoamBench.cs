@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Haulage.Game.Play;
+namespace Haulage.Game.TestDrive;
 
 /// <summary>For --bench: the cost of one simulation tick (a 1/60 s frame with one physics step) in free roaming,
 /// headless, with the test driver hauling a trailer along the streets.</summary>

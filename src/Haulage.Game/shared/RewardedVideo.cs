@@ -1,4 +1,4 @@
-namespace Haulage.Game.Play;
+namespace Haulage.Game.Shared;
 
 /// <summary>What the pending rewarded video pays.</summary>
 public enum RewardedVideo

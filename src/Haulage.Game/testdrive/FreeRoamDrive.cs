@@ -5,7 +5,7 @@ using Haulage.Engine.Platform;
 using Haulage.Game.Scenes;
 using Haulage.Game.State;
 
-namespace Haulage.Game.Play;
+namespace Haulage.Game.TestDrive;
 
 /// <summary>Free roaming in the career world (level 18, fixed seed) with the test driver lapping the block
 /// south-west of the centre, on a simulated clock of 1/60 s a frame: what the benches time, headless or drawn.</summary>

@@ -1,6 +1,7 @@
+using Haulage.Engine.Packages.AssetDelivery;
 using Tmds.DBus.Protocol;
 
-namespace Haulage.Engine.Packages.AssetDelivery;
+namespace Haulage.Desktop.Platform;
 
 /// <summary>
 /// The desktop's network service on the session bus (the desktop portal's network monitor: available, metered,

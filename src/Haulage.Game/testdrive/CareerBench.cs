@@ -1,4 +1,4 @@
-namespace Haulage.Game.Play.Route;
+namespace Haulage.Game.TestDrive;
 
 /// <summary>For --bench: every career job played by --autoplay headless (<see cref="ReplayBench"/>).</summary>
 public static class CareerBench

@@ -2,7 +2,7 @@ using System.Numerics;
 using Haulage.Engine.Packages.Traffic;
 using Haulage.Game.World.Roads;
 
-namespace Haulage.Game.Play;
+namespace Haulage.Game.TestDrive;
 
 /// <summary>
 /// How the test driver gives way to traffic cars whose way crosses its own, asked of the lane network: at each
