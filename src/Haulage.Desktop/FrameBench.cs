@@ -33,6 +33,15 @@ public static class FrameBench
 
     public const double MirrorsTargetFps = 60;
 
+    /// <summary>Free roaming at medium without and with the side mirrors, in turns (the render fixture's
+    /// --mirrors-bench), so the mirrors' own cost shows back to back under the same load.</summary>
+    public static IReadOnlyList<Scenario> MirrorsInTurns(int turns)
+    {
+        var plain = new Scenario("drawn frame, no mirrors", () => new FreeRoamDrive(), [1]);
+        var mirrors = Default[2];
+        return Enumerable.Range(0, turns).SelectMany(_ => new[] { plain, mirrors }).ToList();
+    }
+
     private static void MirrorsReport(TextWriter output, IReadOnlyList<FrameFigures> figures)
     {
         if (figures.Count == 0) return;

@@ -14,6 +14,17 @@ if (args.Length > 0 && args[0] == "--render-bench")
     return 0;
 }
 
+// --mirrors-bench [frames]: free roaming at medium without and with the side mirrors, three times in turns.
+if (args.Length > 0 && args[0] == "--mirrors-bench")
+{
+    var frames = args.Length > 1 && int.TryParse(args[1], out var n) ? n : 400;
+    FrameBench.Run(Console.Out, frames, scenarios: FrameBench.MirrorsInTurns(3));
+    return 0;
+}
+
+// --backing-shot DIR: pictures of a rig backing into a career job's drop bay with the trailer's path drawn.
+if (args.Length > 1 && args[0] == "--backing-shot") return BackingShot.Run(args[1]);
+
 // --views DIR: pictures of fixed views of the career map at each quality level, by day, night and in the rain;
 // --compare BEFORE AFTER OUT: each pair of those side by side.
 if (args.Length > 1 && args[0] == "--views") return ViewShots.Run(args[1]);

@@ -42,6 +42,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<Matrix4x4> _one = new(1) { default };
     private readonly EffectsPainter _effects = new();
     private readonly SceneTarget _target = new();
+    private readonly HeldViews _held = new();
     private readonly GlQuery _pixels = new();
     private long _preparedFrame = -1;
     /// <summary>What the last frame's 3D views cost (for the bench).</summary>
@@ -67,6 +68,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             return;
         }
         var scaled = preset.RenderScale < 1f;
+        // Views that keep their picture between refreshes draw into it first: a picture cannot be begun inside another.
+        var (tw, th) = scaled ? SceneTarget.SizeFor(screenW, screenH, preset.RenderScale) : (screenW, screenH);
+        _held.Refresh(cameras, tw, th, (cam, vw, vh) => DrawCamera(rt, cam, preset, 0, 0, vw, vh, vw, vh));
         var (w, h) = scaled ? _target.Begin(screenW, screenH, preset.RenderScale) : (screenW, screenH);
         BeginCount();
         foreach (var cam in cameras)
@@ -74,7 +78,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var vp = cam.Viewport;
             var x = (int)MathF.Round(vp.X * w);
             var y = (int)MathF.Round(vp.Y * h);
-            DrawCamera(rt, cam, preset, x, y, Math.Max(1, (int)MathF.Round(vp.Z * w)), Math.Max(1, (int)MathF.Round(vp.W * h)), w, h);
+            var (vw, vh) = (Math.Max(1, (int)MathF.Round(vp.Z * w)), Math.Max(1, (int)MathF.Round(vp.W * h)));
+            if (!_held.Show(cam, x, y, vw, vh)) DrawCamera(rt, cam, preset, x, y, vw, vh, w, h);
         }
         EndCount();
         if (scaled) _target.End(screenW, screenH);
@@ -327,6 +332,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _cache.Dispose();
         _target.Dispose();
+        _held.Dispose();
         _pixels.Dispose();
         _programs.Dispose();
     }

@@ -45,6 +45,11 @@ public sealed class Camera : Component
     public int CullingMask = ~0;
     /// <summary>Left and right swapped, as a mirror shows the scene.</summary>
     public bool MirrorImage;
+    /// <summary>Drawn afresh every this many frames, its last picture shown in between (a small view such as a mirror,
+    /// where a picture a frame old does not show); 1 draws every frame.</summary>
+    public int RefreshEvery = 1;
+    /// <summary>Which of those frames it is drawn in, so views that take turns share the cost.</summary>
+    public int RefreshPhase;
 
     public static Camera? Main(Runtime rt) =>
         rt.Enabled<Camera>().Where(c => c.Tag == "MainCamera").OrderBy(c => c.Depth).FirstOrDefault()

@@ -66,11 +66,18 @@ public sealed class CameraControl : Component
         SmoothFollowView(Chase);
     }
 
+    /// <summary>The trailer's view point that stands in for the first fixed view while coupled.</summary>
+    private const int FirstFixedOfTrailer = 5;
+
     public void SetTrailerCamera()
     {
         var views = Info?.trailer?.FindChild("CameraView");
         if (views != null)
-            for (var i = 0; i < views.Children.Count && i + 2 < vehicle_views.Length; i++) vehicle_views[i + 2] = views.Children[i];
+        {
+            for (var i = 0; i < views.Children.Count && i + 2 < vehicle_views.Length && i < FirstFixedOfTrailer; i++) vehicle_views[i + 2] = views.Children[i];
+            // The truck's first fixed view, just behind the cab, would sit in a tall load: the trailer has its own.
+            if (views.Children.Count > FirstFixedOfTrailer && vehicle_views.Length > 1) vehicle_views[1] = views.Children[FirstFixedOfTrailer];
+        }
         prev_smoothfollow_index = 0;
         SmoothFollowView(Chase);
     }

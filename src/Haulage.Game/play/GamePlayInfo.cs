@@ -109,31 +109,36 @@ public sealed class GamePlayInfo : Component, ITrailerHost, ILightsHost
         var hitch = truck?.GetComponent<ITrailerHitch>();
         var bring = !is_trailer_attach && job_trailer is { IsDestroyed: false } && hitch != null;
         if (bring) trailer = job_trailer;
-        RouteRespawn.ClearTraffic(Runtime, pos, rot);
-        PlaceRig(pos, rot);
-        foreach (var o in new[] { truck, trailer })
-            if (o?.GetComponent<Rigidbody>() is { } body) { body.Velocity = System.Numerics.Vector3.Zero; body.AngularVelocity = 0; }
+        SetRigDown(pos, rot);
         if (bring && !hitch!.Couple(job_trailer!)) trailer = null;
         Log.Info($"Respawn: the rig at ({pos.X:0}, {pos.Z:0}){(bring ? " with its trailer brought back" : "")}");
+    }
+
+    /// <summary>Sets the rig down by code (a respawn, a parking retry): traffic there cleared, the truck at
+    /// <paramref name="pos"/> with its trailer lined up behind it, both standing, the front wheels straight and the
+    /// pedals up (a key still held builds them up again).</summary>
+    public void SetRigDown(System.Numerics.Vector3 pos, System.Numerics.Quaternion rot)
+    {
+        RouteRespawn.ClearTraffic(Runtime, pos, rot);
+        PlaceRig(pos, rot);
+        mobile_Input?.ResetRamps();
+        foreach (var o in new[] { truck, trailer })
+        {
+            if (o == null || o.IsDestroyed) continue;
+            if (o.GetComponent<Rigidbody>() is { } body) { body.Velocity = System.Numerics.Vector3.Zero; body.AngularVelocity = 0; }
+            o.GetComponent<VehicleController>()?.Settle();
+        }
     }
 
     /// <summary>Puts the truck at <paramref name="pos"/> and a trailer, if there is one, hitched behind it.</summary>
     public void PlaceRig(System.Numerics.Vector3 pos, System.Numerics.Quaternion rot)
     {
         if (truck == null) return;
-        Place(truck, pos, rot);
-        if (trailer == null || trailer.IsDestroyed) return;
         // The trailer goes behind the truck with its kingpin on the fifth wheel: dropped on the truck's own
         // spot, the hitch would tear the two apart.
-        var hitch = truck.GetComponent<ITrailerHitch>();
-        var trailerPos = pos + System.Numerics.Vector3.UnitY * 5f;
-        if (hitch?.CouplingPoint != null)
-        {
-            var kingpinLocal = trailer.Transform.InverseTransformPoint(hitch.KingpinOf(trailer));
-            var kingpinOffset = System.Numerics.Vector3.Transform(kingpinLocal * trailer.Transform.LocalScale, rot);
-            trailerPos = hitch.CouplingPoint.Transform.Position - kingpinOffset;
-            trailerPos.Y = pos.Y;
-        }
+        var trailerPos = trailer is { IsDestroyed: false } t ? RigPlacement.TrailerBehind(truck, t, pos, rot) : pos;
+        Place(truck, pos, rot);
+        if (trailer == null || trailer.IsDestroyed) return;
         Place(trailer, trailerPos, rot);
     }
 

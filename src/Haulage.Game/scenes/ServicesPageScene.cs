@@ -50,7 +50,7 @@ public static class ServicesPageScene
             ("Hide rectangle", () => Ads()?.HideRectBanner()),
             ("Interstitial", () => Ads()?.ShowInterstitialUncapped()),
             ("Rewarded clip", () => Ads()?.ShowRewardedVideo(() => page.Paid++)),
-            ("App-open", () => Ads()?.ShowAppOpen()));
+            ("App-open", () => Ads()?.ShowAppOpenUncapped()));
 
         var effects = Section(screen, "Effects", "EFFECTS", Icons.Speaker, new Vector2(Left, 232), new Vector2(Width, 152));
         Grid(effects, 7, 46, Theme.PanelLight, Effects.Select(e => (e.label, (Action)(() => Sound(e.play)))).ToArray());

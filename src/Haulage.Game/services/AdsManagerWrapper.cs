@@ -122,7 +122,7 @@ public sealed class AdsManagerWrapper : Component
     {
         if (!CardAllowed(onPause))
         {
-            Log($"interstitial skipped: the last full-screen card was {Time.RealtimeSinceStartup - _lastCard:0} s ago");
+            Log("interstitial skipped: " + SinceLastCard);
             return;
         }
         _inter?.ShowAd();
@@ -135,6 +135,9 @@ public sealed class AdsManagerWrapper : Component
     // CardCapSeconds of play, and none on a pause within PauseGapSeconds of the last --------------------
 
     private double _lastCard = double.NegativeInfinity;
+
+    /// <summary>For the log: how long ago the last full-screen card went up.</summary>
+    public string SinceLastCard => $"the last full-screen card was {Time.RealtimeSinceStartup - _lastCard:0} s ago";
 
     public bool CardAllowed(bool onPause)
     {
@@ -191,7 +194,19 @@ public sealed class AdsManagerWrapper : Component
         ShowBanner(AdPosition.Top, AdSize.SmartBanner);
     }
 
+    /// <summary>The app-open card (leaving start-up), if the frequency cap allows a card now.</summary>
     public void ShowAppOpen()
+    {
+        if (!CardAllowed(onPause: false))
+        {
+            Log("app-open skipped: " + SinceLastCard);
+            return;
+        }
+        ShowAppOpenUncapped();
+    }
+
+    /// <summary>The sound and sponsor check page's app-open: shown whatever the cap says.</summary>
+    public void ShowAppOpenUncapped()
     {
         _appOpen?.ShowAd();
         AdShown = true;

@@ -88,7 +88,10 @@ public sealed class AppOpen : AdUnitComponent
         if ((now - Time1ForAds).TotalSeconds > ReturnSeconds)
         {
             Time1ForAds = now;
-            ShowAd();
+            // A return is no excuse for a card the frequency cap would not allow: a player clicking in and out of
+            // the window would otherwise get one card after another.
+            if (Manager.CardAllowed(onPause: false)) ShowAd();
+            else Manager.Log("app-open skipped on the return: " + Manager.SinceLastCard);
         }
     }
 

@@ -58,4 +58,30 @@ public class FixedViewsTests
         var flatToWall = Vector2.Distance(new(mid.X, mid.Z), new(truck.X, truck.Z));
         Assert.True(Vector2.Distance(new(pulled.X, pulled.Z), new(truck.X, truck.Z)) < flatToWall, $"the view stays behind the wall at {pulled}");
     }
+
+    [Fact]
+    public void With_the_trailer_coupled_no_fixed_view_sits_inside_the_rig_or_its_load()
+    {
+        // Job 2 hauls a tanker, the tallest load.
+        using var s = new DrivingScene(level: 2);
+        s.StartEngine();
+        s.CoupleTrailer();
+        var camera = s.Info.camera_control!;
+        var rig = new[] { s.Info.truck!, s.Info.trailer! }.SelectMany(o => o.GetComponentsInChildren<BoxCollider>())
+            .Where(c => !c.IsTrigger).ToList();
+        for (var slot = 1; slot <= 3; slot++)
+        {
+            camera.FixedView(slot);
+            s.Game.Run(0.1);
+            var eye = camera.Transform.Position;
+            foreach (var box in rig)
+            {
+                var local = box.Transform.InverseTransformPoint(eye) - box.Center;
+                var half = box.Size / 2 + new Vector3(0.5f, 0, 0.5f);
+                // Over the outline and below 8 m is inside the load or just over it.
+                Assert.False(MathF.Abs(local.X) < half.X && MathF.Abs(local.Z) < half.Z && eye.Y < 8f,
+                    $"fixed view {slot} at {eye} sits over {box.GameObject.Name}");
+            }
+        }
+    }
 }

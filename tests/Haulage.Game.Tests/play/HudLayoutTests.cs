@@ -14,12 +14,16 @@ public class HudLayoutTests
     private static bool Overlap(ScreenRect a, ScreenRect b) =>
         a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
 
-    public static TheoryData<int, int, OnScreenControlsMode> Sizes()
+    public static TheoryData<int, int, OnScreenControlsMode, string> Sizes()
     {
-        var data = new TheoryData<int, int, OnScreenControlsMode>();
+        var data = new TheoryData<int, int, OnScreenControlsMode, string>();
         foreach (var (w, h) in new[] { (1280, 720), (1920, 1080), (1024, 768) })
-            foreach (var mode in new[] { OnScreenControlsMode.Always, OnScreenControlsMode.Never })
-                data.Add(w, h, mode);
+        {
+            data.Add(w, h, OnScreenControlsMode.Never, "Buttons");
+            // Up, the touch controls steer by arrows or by the wheel.
+            data.Add(w, h, OnScreenControlsMode.Always, "Buttons");
+            data.Add(w, h, OnScreenControlsMode.Always, "Steering");
+        }
         return data;
     }
 
@@ -27,11 +31,12 @@ public class HudLayoutTests
     /// at once: nothing leaves the window or covers anything else.</summary>
     [Theory]
     [MemberData(nameof(Sizes))]
-    public void The_driving_hud_stays_on_screen_without_overlapping_in_every_camera_view(int width, int height, OnScreenControlsMode mode)
+    public void The_driving_hud_stays_on_screen_without_overlapping_in_every_camera_view(int width, int height, OnScreenControlsMode mode, string steering)
     {
         using var s = new DrivingScene(level: 2, prefs: p =>
         {
             p.SetInt(PrefKeys.OnScreenControls, (int)mode);
+            p.SetString(PrefKeys.SteeringOption, steering);
             p.SetInt(PrefKeys.Mirrors, (int)MirrorsMode.Full);
         });
         s.StartEngine();
@@ -60,16 +65,20 @@ public class HudLayoutTests
                 .Select(b => (Name: b.Name, Box: b.Rect.ScreenRect))
                 .Concat(hud.GetComponentsInChildren<RectTransform>().Where(r => r.GameObject.ActiveInHierarchy
                         && r.Name is "VehicleInfo" or "FreeRoaming" or "JobPanel" or "DistancePanel" or "TimerPanel" or "FuelGauge" or "RoadRules" or "StateIcons"
-                        or "MirrorLeftFrame" or "MirrorRightFrame" or "SignalAhead")
+                        or "MirrorLeftFrame" or "MirrorRightFrame" or "SignalAhead" or "SteeringWheel")
                     .Select(r => (r.Name, r.ScreenRect)))
                 .Append(("Minimap", s.Info.map!.GameObject.FindChild("MinimapCanvas")!.FindChild("Frame")!.GetComponent<RectTransform>()!.ScreenRect))
                 .Select(x => (Name: x.Item1, Box: x.Item2)).ToList();
             Assert.True(boxes.Count > (mode == OnScreenControlsMode.Always ? 15 : 9), $"{view}: {boxes.Count} boxes");
+            Assert.Equal(mode == OnScreenControlsMode.Always && steering == "Steering", boxes.Any(b => b.Name == "SteeringWheel"));
             foreach (var (name, r) in boxes)
                 Assert.True(r.Width > 20 && r.X >= 0 && r.Y >= 0 && r.X + r.Width <= width && r.Y + r.Height <= height, $"{view}: {name} at {r} leaves the {width}×{height} screen");
             for (var i = 0; i < boxes.Count; i++)
             for (var j = i + 1; j < boxes.Count; j++)
                 Assert.False(Overlap(boxes[i].Box, boxes[j].Box), $"{view}: {boxes[i].Name} {boxes[i].Box} overlaps {boxes[j].Name} {boxes[j].Box} at {width}×{height}");
+            // The mirrors find room beside the touch controls as well as without them.
+            if (view is "chase" or "cab" or "chase after the cab")
+                Assert.True(boxes.Count(b => b.Name.StartsWith("Mirror")) == 2, $"{view}: the mirrors are not both up at {width}×{height}");
             var speed = hud.FindDeep("VehicleInfo")!.GetComponent<RectTransform>()!.ScreenRect;
             // The speed box leaves the bottom only for the cab, and comes back after it.
             Assert.Equal(view == "cab", speed.Y < height / 2f);

@@ -1,7 +1,9 @@
 using Haulage.Engine.Packages.Advertising;
 using Haulage.Game.Play;
+using Haulage.Game.Scenes;
 using Haulage.Game.Shared;
 using Haulage.Game.Tests.Play;
+using Haulage.Game.Tests.Screens;
 
 namespace Haulage.Game.Tests.Services;
 
@@ -85,5 +87,48 @@ public class FrequencyCapTests
         s.Game.Run(0.5);
         Assert.Null(s.Rt.FindObjectOfType<SponsorScreen>());
         Assert.True(ui.IsOpen(DialogueType.Pause));
+    }
+
+    [Fact]
+    public void Clicking_in_and_out_of_the_window_on_the_mode_screen_brings_no_card_until_the_cap_has_passed()
+    {
+        using var run = new FrontendRun();
+        GameBoot.Start(run.Rt);
+        var cards = new List<(double at, SponsorScreen card)>();
+        var t = 0.0;
+        void Play(double seconds, double blinkEvery = 0)
+        {
+            for (var end = t + seconds; t < end; t += 1 / 60.0)
+            {
+                run.Frame();
+                var up = run.Rt.FindObjectOfType<SponsorScreen>();
+                if (up != null && cards.All(c => c.card != up)) cards.Add((t, up));
+                // The player closes a card as soon as it lets them.
+                if (up is { Elapsed: > 2.1f }) up.CloseNow();
+                // Clicking another window and back: away a second or two each time.
+                if (blinkEvery > 0 && (int)(t * 60) % (int)(blinkEvery * 60) == 0) run.Rt.SetFocused(!run.Rt.Focused);
+            }
+            run.Rt.SetFocused(true);
+        }
+
+        Play(2);
+        run.Click("Agree");
+        while (run.Rt.Scenes.ActiveBuildIndex != BuildList.MainMenu) Play(0.5);
+        Play(3);
+        // Leaving start-up shows the one app-open card.
+        Assert.Single(cards);
+        run.Click("Play");
+        Assert.Equal(BuildList.ModeSelection, run.Rt.Scenes.ActiveBuildIndex);
+
+        Play(120, blinkEvery: 1.5);
+        Assert.Single(cards);
+        // Once the cap has passed, a return from the background may bring one card, and then not another.
+        Play(180 - (t - cards[0].at) + 1);
+        run.Rt.SetFocused(false);
+        Play(1);
+        Play(10);
+        Assert.Equal(2, cards.Count);
+        Play(60, blinkEvery: 1.5);
+        Assert.Equal(2, cards.Count);
     }
 }

@@ -135,6 +135,17 @@ public sealed class VehicleController : Component
 
     public override void Awake() => EngineRpm = IdleRpm;
 
+    /// <summary>For a vehicle set down somewhere by code: front wheels straight, pedals up until the driver's inputs
+    /// are read again, no turn or speed remembered.</summary>
+    public void Settle()
+    {
+        Inputs.Throttle = Inputs.Brake = Inputs.Steer = 0;
+        SteerAngle = 0;
+        LateralAcceleration = 0;
+        Speed = 0;
+        _recent.Clear();
+    }
+
     public override void FixedUpdate()
     {
         if (Body is not { } rb || rb.Kind != BodyKind.Dynamic) return;

@@ -33,41 +33,47 @@ public readonly record struct DropBay(ParkingHandling Parking, BoxCollider Trigg
     public GameObject Area => Parking.GameObject.Parent ?? Parking.GameObject;
 
     /// <summary>Puts the coupled rig straight in front of the bay, lined up with it, the trailer's sensor
-    /// <paramref name="metres"/> from the bay's middle, ready to back in. False without a trailer to line up.</summary>
-    public bool PlaceRigAtApproach(GamePlayInfo info, float metres)
+    /// <paramref name="metres"/> from the bay's middle, ready to back in: on the bay's open end (a bay takes a rig
+    /// facing in or backed in), nearer if a wall stands there, on the rig's own side first. False without a trailer
+    /// to line up or where no clear spot is left (nothing moves then).</summary>
+    public bool PlaceRigAtApproach(GamePlayInfo info, float metres) =>
+        Approach(info, metres) is { } at && Set(info, at);
+
+    /// <summary>The truck's pose for <see cref="PlaceRigAtApproach"/>, or null.</summary>
+    public (Vector3 position, Quaternion rotation)? Approach(GamePlayInfo info, float metres)
     {
         if (info.truck is not { } truck || info.trailer is not { } trailer || trailer.FindChild(ParkingHandling.RigTriggerName) is not { } sensor
-            || truck.GetComponent<Truck.Trailer.ITrailerHitch>() is not { CouplingPoint: { } coupling } hitch) return false;
-        // The rig's own sizes, measured before it moves: the fifth wheel's place on the truck, the kingpin's and the
-        // sensor's on the trailer.
-        var t = trailer.Transform;
-        var fifthWheel = truck.Transform.InverseTransformPoint(coupling.Transform.Position);
-        var kingpin = t.InverseTransformPoint(hitch.KingpinOf(trailer)) * t.LocalScale;
-        var sensorAt = t.InverseTransformPoint(sensor.Transform.Position) * t.LocalScale;
-        var rot = Area.Transform.Rotation;
-        var along = Vector3.Transform(Vector3.UnitZ, rot);
+            || truck.GetComponent<Truck.Trailer.ITrailerHitch>() is not { CouplingPoint: not null }) return null;
+        var rt = truck.Runtime!;
+        var bayRot = Area.Transform.Rotation;
+        var axis = Vector3.Transform(Vector3.UnitZ, bayRot);
         var y = Area.Transform.Position.Y;
-        // Straight, the sensor sits ahead of the truck's origin by the fifth wheel's place less its own distance
-        // behind the kingpin.
-        var wanted = new Vector3(Centre.X, y, Centre.Z) + along * metres;
-        var truckAt = wanted - along * (fifthWheel.Z + sensorAt.Z - kingpin.Z);
-        truckAt.Y = y;
-        var trailerAt = truckAt + Vector3.Transform(fifthWheel with { X = 0 }, rot) - Vector3.Transform(kingpin with { X = 0 }, rot);
-        trailerAt.Y = y;
-        Set(truck, truckAt, rot);
-        Set(trailer, trailerAt, rot);
-        return true;
+        var centre = new Vector3(Centre.X, y, Centre.Z);
+        var ownSide = Vector3.Dot(truck.Transform.Position - centre, axis) >= 0 ? 1f : -1f;
+        // The sensor's place in the truck's frame while the rig stands straight: where a truck at the origin puts it.
+        var trailerAt = RigPlacement.TrailerBehind(truck, trailer, Vector3.Zero, Quaternion.Identity);
+        var sensorAt = trailerAt + Vector3.Transform(sensor.Transform.Position - trailer.Transform.Position, Quaternion.Inverse(trailer.Transform.Rotation));
+        foreach (var side in new[] { ownSide, -ownSide })
+        {
+            var rot = side > 0 ? bayRot : Quaternion.Concatenate(Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI), bayRot);
+            for (var d = metres; d >= metres * MinShare; d -= Step)
+            {
+                // The truck faces away from the bay; its sensor lies d from the bay's middle, on the axis.
+                var pos = centre + axis * side * d - Vector3.Transform(sensorAt with { Y = 0 }, rot);
+                pos.Y = y;
+                if (RigPlacement.Clear(rt, truck, trailer, pos, rot)) return (pos, rot);
+            }
+        }
+        return null;
     }
 
-    private static void Set(GameObject obj, Vector3 pos, Quaternion rot)
+    /// <summary>The shortest approach tried, as a share of the one asked for, and the metres between tries.</summary>
+    public const float MinShare = 0.5f, Step = 2f;
+
+    private static bool Set(GamePlayInfo info, (Vector3 position, Quaternion rotation) at)
     {
-        if (obj.GetComponent<Rigidbody>() is { } body)
-        {
-            body.Teleport(pos, rot);
-            body.Velocity = Vector3.Zero;
-            body.AngularVelocity = 0;
-        }
-        else obj.Transform.SetPositionAndRotation(pos, rot);
+        info.SetRigDown(at.position, at.rotation);
+        return true;
     }
 
     /// <summary>The metres from the bay's middle to a ground point.</summary>

@@ -21,6 +21,7 @@ public sealed class ParkingRetry : Component
     public int retries;
 
     public const string ResultLineName = "ParkingRetries";
+    public const string NoRoom = "No clear spot to line up at this bay";
 
     public override void Start()
     {
@@ -45,7 +46,11 @@ public sealed class ParkingRetry : Component
     public bool Retry()
     {
         if (!Available || Info is not { } info || DropBay.Current(Runtime) is not { } bay) return false;
-        if (!bay.PlaceRigAtApproach(info, ApproachMetres)) return false;
+        if (!bay.PlaceRigAtApproach(info, ApproachMetres))
+        {
+            info.RigNotice(NoRoom);
+            return false;
+        }
         if (info.time_system is { Enabled: true } clock) clock.time = Charged(clock.time);
         retries++;
         foreach (var line in result_lines) line.Value = Line(retries);

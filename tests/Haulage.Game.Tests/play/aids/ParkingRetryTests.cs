@@ -57,10 +57,11 @@ public class ParkingRetryTests
         Assert.Equal(before - ParkingRetry.Cost, clock.time, 0.5);
         var truck = s.Info.truck!.Transform;
         var along = Vector3.Transform(Vector3.UnitZ, bay.Area.Transform.Rotation);
-        Assert.True(Vector3.Dot(truck.Forward, along) > 0.99f, "the rig is not lined up with the bay");
+        // Lined up facing away from the bay, on either end of it (a bay takes a rig backed in from either end).
+        Assert.True(MathF.Abs(Vector3.Dot(truck.Forward, along)) > 0.99f, "the rig is not lined up with the bay");
         var sensor = s.Info.trailer!.FindChild("Trigger")!.Transform.Position;
         // The rig settles on its hitch and tyres in the moment after it is set down.
-        Assert.InRange(bay.DistanceTo(sensor), ParkingRetry.ApproachMetres - 4f, ParkingRetry.ApproachMetres + 1f);
+        Assert.InRange(bay.DistanceTo(sensor), ParkingRetry.ApproachMetres * DropBay.MinShare - 1f, ParkingRetry.ApproachMetres + 1f);
         Assert.False(bay.Contains(new Vector2(sensor.X, sensor.Z)));
 
         // The HUD button does the same; the result screen counts both.
@@ -70,4 +71,87 @@ public class ParkingRetryTests
         var line = s.Info.ui_manager!.gameplay_canvas!.GameObject.GetComponentsInChildren<Text>(true).First(t => t.Name == ParkingRetry.ResultLineName);
         Assert.Equal("2 parking retries", line.Value);
     }
+
+    private static float HitchAngle(DrivingScene s) => s.Info.trailer!.GetComponent<Haulage.Engine.Physics.HingeJoint>()!.Angle;
+
+    /// <summary>Backs the rig up on full left lock, keys held, until the hitch has folded past 55°.</summary>
+    private static void FoldWhileBacking(DrivingScene s)
+    {
+        s.Rt.Input.SetKey(Key.S, true);
+        s.Rt.Input.SetKey(Key.A, true);
+        for (var i = 0; i < 900 && MathF.Abs(HitchAngle(s)) < 55; i++) s.Game.Run(1 / 60.0);
+        Assert.True(MathF.Abs(HitchAngle(s)) >= 55, $"the hitch only folded to {HitchAngle(s):0}°");
+        Assert.True(MathF.Abs(s.Info.truck_vehicle_controller!.Speed) > 3, "the rig is not rolling");
+    }
+
+    private static void AssertStraightAndStanding(DrivingScene s, string after)
+    {
+        Assert.InRange(HitchAngle(s), -2f, 2f);
+        Assert.True(MathF.Abs(s.Info.truck_vehicle_controller!.Speed) < 0.5f, $"the rig still rolls at {s.Info.truck_vehicle_controller.Speed:0.0} km/h after {after}");
+        Assert.True(s.Info.is_trailer_attach, $"the trailer came off after {after}");
+    }
+
+    [Fact]
+    public void A_folded_rig_rolling_near_the_bay_stands_straight_after_a_retry_and_after_a_respawn()
+    {
+        // Job 2's bay faces the depot's hall a few metres away: the approach lies on the bay's open end.
+        using var s = new DrivingScene(level: 2);
+        s.StartEngine();
+        s.CoupleTrailer();
+        s.Info.vehicle_setting!.ResumeVehicle();
+        var bay = DropBay.Current(s.Rt)!.Value;
+        var near = bay.Centre + Vector3.Transform(Vector3.UnitZ, bay.Area.Transform.Rotation) * 45f + new Vector3(6, 0, 0);
+        s.Info.PlaceRig(near with { Y = 0 }, Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.7f));
+        s.Game.Run(0.5);
+        FoldWhileBacking(s);
+
+        // G while still backing on lock; the keys come up a moment later.
+        Tap(s, Key.G);
+        s.Rt.Input.SetKey(Key.S, false);
+        s.Rt.Input.SetKey(Key.A, false);
+        Assert.Equal(1, s.Info.GetComponent<ParkingRetry>()!.retries);
+        s.Game.Run(1.0);
+        AssertStraightAndStanding(s, "the retry");
+        var truck = s.Info.truck!.Transform;
+        Assert.True(MathF.Abs(Vector3.Dot(truck.Forward, Vector3.Transform(Vector3.UnitZ, bay.Area.Transform.Rotation))) > 0.999f,
+            "the rig is not lined up with the bay");
+        var sensor = s.Info.trailer!.FindChild("Trigger")!.Transform.Position;
+        Assert.InRange(bay.DistanceTo(sensor), ParkingRetry.ApproachMetres * DropBay.MinShare, ParkingRetry.ApproachMetres + 0.5f);
+
+        // The same for a respawn of the folded rig.
+        FoldWhileBacking(s);
+        Tap(s, Key.R);
+        s.Rt.Input.SetKey(Key.S, false);
+        s.Rt.Input.SetKey(Key.A, false);
+        s.Game.Run(1.0);
+        AssertStraightAndStanding(s, "the respawn");
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Every_jobs_bay_has_a_clear_approach(int level)
+    {
+        using var s = new DrivingScene(level: level);
+        s.StartEngine();
+        // A respawn brings the job's trailer and couples it.
+        s.Info.Respawn();
+        s.Game.Run(0.2);
+        Assert.True(s.Info.is_trailer_attach);
+        // A job with a workshop stop shows its drop bay once the crew is done.
+        var job = s.Built.World.Places.Job(level)!;
+        foreach (var task in job.Tasks)
+        {
+            s.ParkRigIn(task);
+            for (var i = 0; i < 60 * 60 && !job.Parking.ActiveSelf; i++) s.Game.Run(1 / 60.0);
+        }
+        var bay = DropBay.Current(s.Rt)!.Value;
+        var at = bay.Approach(s.Info, ParkingRetry.ApproachMetres);
+        Assert.True(at != null, $"no clear approach to job {level}'s bay");
+        Assert.True(bay.PlaceRigAtApproach(s.Info, ParkingRetry.ApproachMetres));
+        s.Game.Run(1.0);
+        Assert.InRange(HitchAngle(s), -1f, 1f);
+        Assert.True(Vector3.Distance(s.Info.truck!.Transform.Position, at!.Value.position) < 0.3f, $"job {level}'s rig was pushed off its approach");
+    }
+
+    public static TheoryData<int> Levels() => new(Enumerable.Range(0, 18));
 }

@@ -35,7 +35,8 @@ internal static class TrailerMarkers
         map.AddComponent<MinimapMarker>(m => { m.Icon = MarkerIcon.Square; m.Color = new Color(0.2f, 0.85f, 1f); m.Size = 12f; });
 
         // While coupled, the camera rig takes these from slot 2 on: two fixed views, the near chase (slot 4),
-        // the orbit centre (slot 5) and the far chase (slot 6). Chase and orbit aim at the middle of the whole rig
+        // the orbit centre (slot 5) and the far chase (slot 6); the sixth is the first fixed view (slot 1), off the
+        // trailer's rear corner, since the truck's own sits where a tall load is. Chase and orbit aim at the middle of the whole rig
         // (trailer tail to cab front), high enough behind to see the truck over the load.
         var views = TruckParts.Node("CameraView", root);
         var look = new Vector3(0, 2f, RigMiddleZ);
@@ -46,6 +47,7 @@ internal static class TrailerMarkers
             ("View2_Chase", new(0, 2.5f, RigMiddleZ), 21f, 9f),
             ("View3_Orbit", new(0, 2f, RigMiddleZ), 0, 0),
             ("View4_ChaseFar", new(0, 2.5f, RigMiddleZ), 29f, 13f),
+            ("View5_RearQuarter", new(-7f, 5f, RearZ - 9f), 0, 0),
         ];
         foreach (var (name, pos, distance, height) in points)
         {

@@ -14,7 +14,7 @@ namespace Haulage.Game.Truck.Trailer.Model;
 /// Builds the semi-trailer template: a tri-axle flatbed (tagged "Trailer") that carries every cargo kind
 /// hidden under "Cargo" until a job loads one. The tree: Chassis (Deck, Frame, KingpinPlate/Kingpin, Axles,
 /// guards), "Stand" (landing legs), Lights (BrakeLights, ReverseLights, LeftIndicators, RightIndicators,
-/// MarkerLights), Cargo, "Arrow", "MinimapItem" (off until the map shows it), "CameraView" (seven view points).
+/// MarkerLights), Cargo, "Arrow", "MinimapItem" (off until the map shows it), "CameraView" (six view points).
 /// </summary>
 public static class TrailerModelFactory
 {
