@@ -91,9 +91,11 @@ public static class GiveWay
             {
                 // Where the rig first comes near enough to the lane to meet a car on it (turning in or out it
                 // does so some metres from the gate, and slantwise). A lane it merges into counts as much as one it
-                // crosses: the cars behind on it are the ones to wait for. (One it already drives along meets it
-                // under its nose, which is no meeting.)
+                // crosses: the cars behind on it are the ones to wait for.
                 if (way.FirstNear(lane, GateClearance, look + 30f) is not { } x) continue;
+                // The lane the truck drives along already is no meeting (and would make the whole gate one the rig
+                // is in).
+                if (x.s <= RigFront && Vector2.Dot(lane.PoseAt(x.at).heading, way.Direction(x.s)) > 0.7f) continue;
                 found.Add(new Meeting(x.s, lane, x.at, yard));
             }
         }
