@@ -30,8 +30,8 @@ public static class ViewShots
         new("over_town", new Vector3(-700, 90, -700), new Vector3(0, 0, 0)),
     ];
 
-    private static readonly (string Name, WeatherPreset Preset)[] Weathers =
-        [("day", WeatherPreset.Clear), ("night", WeatherPreset.Night), ("rain", WeatherPreset.Rain)];
+    private static readonly (string Name, WeatherPreset Preset, bool Headlights)[] Weathers =
+        [("day", WeatherPreset.Clear, false), ("night", WeatherPreset.Night, false), ("rain", WeatherPreset.Rain, false), ("night_headlights", WeatherPreset.Night, true)];
 
     public static int Run(string dir, int width = 1280, int height = 720)
     {
@@ -52,9 +52,12 @@ public static class ViewShots
             rt.Spawn(shotObject);
             shotObject.SetActive(false);
             var follow = weather.Follow;
-            foreach (var (wname, preset) in Weathers)
+            foreach (var (wname, preset, headlights) in Weathers)
             {
                 weather.SetWeather(preset);
+                // The headlights' three steps: off, dipped, full; dipped for the pictures, then off again.
+                var lights = rt.Enabled<Haulage.Game.Truck.Lights.LightsHandling>().FirstOrDefault();
+                if (headlights) lights?.HeadLights();
                 foreach (var pose in Poses)
                 {
                     var own = pose.Eye == null;
@@ -83,6 +86,11 @@ public static class ViewShots
                 }
                 foreach (var c in gameCameras) c.Enabled = true;
                 shotObject.SetActive(false);
+                if (headlights)
+                {
+                    lights?.HeadLights();
+                    lights?.HeadLights();
+                }
                 weather.Follow = follow;
             }
         }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Security.Cryptography;
+using System.Text;
 
 namespace Haulage.Desktop.Tests;
 
@@ -18,19 +19,27 @@ public sealed class DataFolderLockProcessTests : IDisposable
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in new[] { GameProcess.GameDll, "--headless", "--scene", "2", "--data-dir", data }) psi.ArgumentList.Add(a);
         using var first = Process.Start(psi)!;
+        var firstErr = new StringBuilder();
+        first.ErrorDataReceived += (_, e) => { lock (firstErr) firstErr.AppendLine(e.Data); };
+        first.BeginErrorReadLine();
         _ = first.StandardOutput.ReadToEndAsync();
-        _ = first.StandardError.ReadToEndAsync();
+        string FirstGame() { lock (firstErr) return $"first game {(first.HasExited ? $"exited with {first.ExitCode}" : "running")}, its stderr:\n{firstErr}"; }
         try
         {
+            // The first game takes the lock before it opens its log, so its scene line means the folder is held.
             var deadline = DateTime.UtcNow.AddSeconds(60);
-            while (!(File.Exists(log) && ReadShared(log).Contains("Scene 2 ")) && DateTime.UtcNow < deadline) Thread.Sleep(50);
+            while (!(File.Exists(log) && ReadShared(log).Contains("Scene 2 ")) && !first.HasExited && DateTime.UtcNow < deadline) Thread.Sleep(50);
+            Assert.True(File.Exists(log) && ReadShared(log).Contains("Scene 2 "), $"the first game never loaded its scene; {FirstGame()}");
             foreach (var args in new[] { new[] { "--headless", "--frames", "30" }, ["--dump-prefs"], ["--headless", "--prefs", Seed()] })
             {
                 var second = GameProcess.Run(GameProcess.GameDll, [.. args, "--data-dir", data]);
-                Assert.Equal(4, second.ExitCode);
-                Assert.Contains("already running with the data folder", second.Stderr);
+                Assert.True(second.ExitCode == 4 && second.Stderr.Contains("already running with the data folder"),
+                    $"'{string.Join(' ', args)}' beside a running game: exit {second.ExitCode}, stderr:\n{second.Stderr}\n{FirstGame()}");
             }
-            Assert.Contains("already running with the data folder", ReadShared(log));
+            Assert.False(first.HasExited, FirstGame());
+            // Every refusal is in the running game's log, none written over by the game's own lines.
+            var text = ReadShared(log);
+            Assert.True(text.Split("already running with the data folder").Length - 1 == 3, $"three refusals expected in the log:\n{text}");
         }
         finally
         {
@@ -38,7 +47,7 @@ public sealed class DataFolderLockProcessTests : IDisposable
             first.WaitForExit(30_000);
         }
         var after = GameProcess.Run(GameProcess.GameDll, ["--dump-prefs", "--data-dir", data]);
-        Assert.Equal(0, after.ExitCode);
+        Assert.True(after.ExitCode == 0, $"--dump-prefs after the kill: exit {after.ExitCode}, stderr:\n{after.Stderr}");
         Assert.DoesNotContain("999999", after.Stdout); // the refused --prefs never reached the store
     }
 

@@ -10,7 +10,27 @@ using Haulage.RenderFixture;
 if (args.Length > 0 && args[0] == "--render-bench")
 {
     var frames = args.Length > 1 && int.TryParse(args[1], out var n) ? n : 400;
-    FrameBench.Run(Console.Out, frames, scenarios: [FrameBench.Render]);
+    // A weather by name (clear, night, rain, ...) in place of the one free roaming draws, so day and night compare;
+    // at night with the headlights on.
+    var scenario = FrameBench.Render;
+    if (args.Length > 2 && Enum.TryParse<Haulage.Engine.Packages.Weather.WeatherPreset>(args[2], ignoreCase: true, out var weather))
+    {
+        var make = scenario.Make;
+        scenario = scenario with
+        {
+            What = $"{scenario.What}, {weather}",
+            Make = () =>
+            {
+                var drive = make();
+                foreach (var sky in drive.Runtime.Enabled<Haulage.Engine.Packages.Weather.SkyAndWeather>()) sky.SetWeather(weather);
+                // After dark the driver has the headlights on, as a player would.
+                if (weather == Haulage.Engine.Packages.Weather.WeatherPreset.Night)
+                    foreach (var lights in drive.Runtime.Enabled<Haulage.Game.Truck.Lights.LightsHandling>()) lights.HeadLights();
+                return drive;
+            },
+        };
+    }
+    FrameBench.Run(Console.Out, frames, scenarios: [scenario]);
     return 0;
 }
 

@@ -24,14 +24,17 @@ internal sealed unsafe class LitPrograms : IDisposable
     /// <summary>Whether the plainest variant compiled (raylib falls back to its default shader when one does not).</summary>
     public bool Valid => Get(LitFeatures.None).Shader.Id != Rlgl.GetShaderIdDefault();
 
-    /// <summary>The features a material drawn with <paramref name="lightMask"/> needs.</summary>
-    public static LitFeatures For(EMaterial m, int lightMask, bool instanced)
+    /// <summary>The program a material drawn with the lights in <paramref name="lightMask"/> needs, of which those in
+    /// <paramref name="spotMask"/> are spots.</summary>
+    public static LitFeatures For(EMaterial m, int lightMask, int spotMask, bool instanced)
     {
         var f = instanced ? LitFeatures.Instanced : LitFeatures.None;
         if (m.MainTexture != null) f |= LitFeatures.Textured;
         if (m.Unlit) return f | LitFeatures.Unlit;
         if (m.Gloss >= LitShader.GlossyFrom) f |= LitFeatures.Glossy;
-        if (lightMask != 0) f |= LitFeatures.Lights;
+        else if (m.Gloss > 0) f |= LitFeatures.Sheen;
+        if ((lightMask & spotMask) != 0) f |= LitFeatures.Spots;
+        if ((lightMask & ~spotMask) != 0) f |= LitFeatures.Points;
         return f;
     }
 

@@ -11,10 +11,16 @@ internal enum LitFeatures
     Textured = 2,
     /// <summary>A highlight worked out per pixel (glass, paint, chrome).</summary>
     Glossy = 4,
-    /// <summary>Point and spot lights reach the draw: summed per pixel.</summary>
-    Lights = 8,
+    /// <summary>Spot lights (beams) reach the draw: summed per pixel. Beams and glows are apart because a software
+    /// renderer runs a loop's body at least once for every pixel, even when the loop has nothing to do.</summary>
+    Spots = 8,
     /// <summary>No lighting at all (markers, lamps that glow).</summary>
     Unlit = 16,
+    /// <summary>Point lights (street lamps, brake and indicator glows) reach the draw: summed per pixel.</summary>
+    Points = 32,
+    /// <summary>A matte surface with a faint sheen of the sun, worked out per vertex (a surface without gloss, such as
+    /// the far stand-ins, skips it).</summary>
+    Sheen = 64,
 }
 
 /// <summary>
@@ -31,7 +37,7 @@ internal static class LitShader
 
     private static string Defines(LitFeatures f) =>
         "#version 330\n" + string.Concat(Enum.GetValues<LitFeatures>().Where(x => x != LitFeatures.None && f.HasFlag(x))
-            .Select(x => $"#define {x.ToString().ToUpperInvariant()}\n"));
+            .Select(x => $"#define {x.ToString().ToUpperInvariant()}\n")) + ((f & (LitFeatures.Spots | LitFeatures.Points)) != 0 ? "#define LIGHTS\n" : "");
 
     public static string Vertex(LitFeatures f) => Defines(f) + VertexBody;
     public static string Fragment(LitFeatures f) => Defines(f) + FragmentBody;
@@ -74,12 +80,10 @@ internal static class LitShader
             float ndl = max(dot(n, uSunDir), 0.0);
             vertLight = uAmbient + uSunColor * ndl;
             vertSheen = vec3(0.0);
-        #if !defined(GLOSSY) && !defined(UNLIT)
-            if (uGloss > 0.0) {
-                vec3 v = normalize(uViewPos - fragPos);
-                vec3 h = normalize(uSunDir + v);
-                vertSheen = uSunColor * (pow(max(dot(n, h), 0.0), mix(8.0, 96.0, uGloss)) * uGloss * step(0.0, ndl));
-            }
+        #ifdef SHEEN
+            vec3 v = normalize(uViewPos - fragPos);
+            vec3 h = normalize(uSunDir + v);
+            vertSheen = uSunColor * (pow(max(dot(n, h), 0.0), mix(8.0, 96.0, uGloss)) * uGloss * step(0.0, ndl));
         #endif
             gl_Position = mvp * world;
         }
@@ -129,6 +133,7 @@ internal static class LitShader
             highlight = uSunColor * (pow(max(dot(n, h), 0.0), shininess) * uGloss * step(0.0, dot(n, uSunDir)));
         #endif
         #ifdef LIGHTS
+        #ifdef SPOTS
             vec3 beams = vec3(0.0);
             // Beams (spots) first: soft edge, brighter core, and a wrapped lambert term, because they graze the road
             // and would otherwise light a pool at the bumper and nothing down the lane.
@@ -146,8 +151,12 @@ internal static class LitShader
                 att *= 1.0 - smoothstep(0.0, 0.07, -l.y); // (edges ascending: GLSL leaves reversed ones undefined)
                 float nl = clamp((dot(n, l) + 0.35) / 1.35, 0.0, 1.0);
                 beams += uLightColor[i].rgb * nl * att;
+        #ifdef GLOSSY
                 highlight += uLightColor[i].rgb * pow(max(dot(n, normalize(l + v)), 0.0), shininess) * uGloss * att;
+        #endif
             }
+        #endif
+        #ifdef POINTS
             // Then the glows (points): street lamps, brake and indicator lamps.
             for (int i = uSpotCount; i < uLightCount; i++) {
                 vec3 d = uLightPos[i].xyz - fragPos;
@@ -161,10 +170,13 @@ internal static class LitShader
                 highlight += uLightColor[i].rgb * pow(max(dot(n, normalize(l + v)), 0.0), shininess) * uGloss * att;
         #endif
             }
+        #endif
+        #ifdef SPOTS
             // Beams are strong (full beam three times dipped): roll them off instead of burning to white,
             // and let daylight wash them out as the eye would.
             beams /= 1.0 + 1.5 * dot(uAmbient + uSunColor, vec3(0.333));
             light += beams / (1.0 + 0.35 * beams);
+        #endif
         #endif
             rgb = rgb * light + min(highlight, vec3(1.0));
         #endif

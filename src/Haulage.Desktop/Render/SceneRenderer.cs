@@ -40,6 +40,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<(StaticScenery.Part Part, float Nearest)> _staticParts = new();
     private readonly List<Light> _lights = new();
     private readonly List<Matrix4x4> _one = new(1) { default };
+    private int[] _tileMasks = new int[32];
+    /// <summary>The view being drawn, for leaving out the tiles of a still part that lie outside it.</summary>
+    private ViewVolume _view;
     private readonly EffectsPainter _effects = new();
     private readonly SceneTarget _target = new();
     private readonly HeldViews _held = new();
@@ -167,7 +170,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (settings.Fog && settings.FogEnd > settings.FogStart) far = MathF.Min(far, settings.FogEnd);
 
         var collecting = Stopwatch.GetTimestamp();
-        Collect(cam, new ViewVolume(cam, eye, fwd, up, aspect, far), preset.StandInDistance);
+        _view = new ViewVolume(cam, eye, fwd, up, aspect, far);
+        Collect(cam, _view, preset.StandInDistance);
         var collected = Stopwatch.GetTimestamp();
         Stats.CollectTicks += collected - collecting;
         if (cam.MirrorImage) Rlgl.DisableBackfaceCulling();
@@ -175,7 +179,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var handedOver = 0;
         foreach (var g in _order)
         {
-            DrawGroup(g.Mesh, g.Material, g.Worlds, g.Bounds, g.Box);
+            DrawGroup(g.Mesh, g.Material, g.Worlds, g.Bounds, g.Box, g.Tiles);
             if (++handedOver % DrawsPerFlush == 0) GlFlush.Flush();
         }
         Rlgl.DisableVertexArray();
@@ -235,7 +239,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var gpu = _cache.Get(part.Mesh);
         if (gpu == null) return;
         var bounds = new Sphere(part.Bounds.Center, part.Bounds.Size.Length() / 2);
-        Queue(gpu, part.Material, Matrix4x4.Identity, nearest, bounds, part.Bounds);
+        Queue(gpu, part.Material, Matrix4x4.Identity, nearest, bounds, part.Bounds, part.Tiles);
     }
 
     /// <summary>Queues one mesh for this camera if its layer is seen and it is in view.</summary>
@@ -252,7 +256,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Queue(gpu, material, Matrix4x4.Transpose(world), MathF.Max(0, dist - radius), new Sphere(center, radius)); // raylib reads matrices column-major
     }
 
-    private void Queue(GpuMesh gpu, EMaterial material, Matrix4x4 gl, float nearest, Sphere bounds, Box3? box = null)
+    private void Queue(GpuMesh gpu, EMaterial material, Matrix4x4 gl, float nearest, Sphere bounds, Box3? box = null, StaticScenery.Tile[]? tiles = null)
     {
         if (material.Blend != Haulage.Engine.Rendering.BlendMode.Opaque)
         {
@@ -261,12 +265,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         if (!_groups.TryGetValue((gpu, material), out var group)) _groups[(gpu, material)] = group = new InstanceGroup(gpu, material);
         if (group.Worlds.Count == 0) _order.Add(group);
-        group.Add(gl, nearest, bounds, box);
+        group.Add(gl, nearest, bounds, box, tiles);
     }
 
-    private void DrawGroup(GpuMesh mesh, EMaterial mat, List<Matrix4x4> worlds, Sphere bounds, Box3? box = null)
+    private void DrawGroup(GpuMesh mesh, EMaterial mat, List<Matrix4x4> worlds, Sphere bounds, Box3? box = null, StaticScenery.Tile[]? tiles = null)
     {
         var texture = _cache.Get(mat.MainTexture);
+        if (tiles is { Length: > 1 } && worlds.Count == 1)
+        {
+            DrawTiles(mesh, mat, worlds[0], tiles, texture, mat.Unlit ? 0 : _lighting.Reaching(bounds, box));
+            return;
+        }
         Stats.Triangles += (long)mesh.Mesh.TriangleCount * worlds.Count;
         Stats.Vertices += (long)mesh.Mesh.VertexCount * worlds.Count;
         var mask = mat.Unlit ? 0 : _lighting.Reaching(bounds, box);
@@ -276,7 +285,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void Draw(GpuMesh mesh, EMaterial mat, List<Matrix4x4> worlds, int mask, Raylib_cs.Texture2D texture)
     {
         var instanced = worlds.Count > MaxSingleDraws;
-        var program = _programs.Get(LitPrograms.For(mat, mask, instanced));
+        var program = _programs.Get(LitPrograms.For(mat, mask, _lighting.SpotMask, instanced));
         var u = program.Uniforms;
         u.SetView(_lighting);
         u.SetMaterial(mat);
@@ -305,6 +314,80 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
+    /// <summary>A still part's tiles in view, drawn once for each set of lights that reaches some of them, with those
+    /// tiles alone: a light's loop costs every pixel of its draw, so a street light's pool should not make a whole cell
+    /// pay; and a tile outside the view costs its vertices for nothing. <paramref name="reaching"/>: the lights that
+    /// reach the part at all.</summary>
+    private void DrawTiles(GpuMesh mesh, EMaterial mat, Matrix4x4 gl, StaticScenery.Tile[] tiles, Raylib_cs.Texture2D texture, int reaching)
+    {
+        const int Drawn = -1;
+        if (_tileMasks.Length < tiles.Length) _tileMasks = new int[tiles.Length * 2];
+        var indices = 0;
+        for (var i = 0; i < tiles.Length; i++)
+        {
+            if (!_view.Sees(tiles[i].Bounds, out _)) _tileMasks[i] = Drawn;
+            else
+            {
+                _tileMasks[i] = reaching == 0 ? 0 : _lighting.Reaching(tiles[i].Bounds) & reaching;
+                indices += tiles[i].IndexCount;
+            }
+        }
+        var all = mesh.Mesh.TriangleCount * 3;
+        Stats.Triangles += indices / 3;
+        Stats.Vertices += all == 0 ? 0 : (long)mesh.Mesh.VertexCount * indices / all;
+        var firsts = stackalloc int[tiles.Length];
+        var counts = stackalloc int[tiles.Length];
+        for (var i = 0; i < tiles.Length; i++)
+        {
+            var mask = _tileMasks[i];
+            if (mask == Drawn) continue;
+            // Every run of neighbouring tiles with this set of lights, in one call.
+            var runs = 0;
+            for (var k = i; k < tiles.Length; k++)
+            {
+                if (_tileMasks[k] != mask) continue;
+                _tileMasks[k] = Drawn;
+                if (runs > 0 && firsts[runs - 1] + counts[runs - 1] == tiles[k].FirstIndex) counts[runs - 1] += tiles[k].IndexCount;
+                else
+                {
+                    firsts[runs] = tiles[k].FirstIndex;
+                    counts[runs] = tiles[k].IndexCount;
+                    runs++;
+                }
+            }
+            DrawRanges(mesh, mat, gl, mask, texture, firsts, counts, runs);
+        }
+    }
+
+    /// <summary>Ranges of one mesh's indices (three a triangle) with the lights in <paramref name="mask"/>.</summary>
+    private void DrawRanges(GpuMesh mesh, EMaterial mat, Matrix4x4 gl, int mask, Raylib_cs.Texture2D texture, int* firsts, int* counts, int runs)
+    {
+        var program = _programs.Get(LitPrograms.For(mat, mask, _lighting.SpotMask, instanced: false));
+        var u = program.Uniforms;
+        u.SetView(_lighting);
+        u.SetMaterial(mat);
+        if (mask != 0) u.SetLights(_lighting, mask);
+        Rlgl.EnableShader(program.Shader.Id);
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(texture.Id);
+        if (!Rlgl.EnableVertexArray(mesh.Mesh.VaoId)) return;
+        Rlgl.SetUniformMatrix(program.ModelLocation, gl);
+        var indexed = mesh.Mesh.Indices != null;
+        if (runs > 1 && GlMultiDraw.Available)
+        {
+            if (indexed) GlMultiDraw.Elements(firsts, counts, runs);
+            else GlMultiDraw.Arrays(firsts, counts, runs); // unrolled meshes hold their triangles' corners in index order
+            Stats.DrawCalls++;
+            return;
+        }
+        for (var r = 0; r < runs; r++)
+        {
+            if (indexed) Rlgl.DrawVertexArrayElements(firsts[r], counts[r], null);
+            else Rlgl.DrawVertexArray(firsts[r], counts[r]);
+            Stats.DrawCalls++;
+        }
+    }
+
     /// <summary>The instances of one mesh in one material this view, and how near the nearest is.</summary>
     private sealed class InstanceGroup(GpuMesh mesh, EMaterial material)
     {
@@ -316,12 +399,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         /// still part, which fits it closer.</summary>
         public Sphere Bounds;
         public Box3? Box;
+        /// <summary>The tiles of a lone still part.</summary>
+        public StaticScenery.Tile[]? Tiles;
 
-        public void Add(Matrix4x4 gl, float nearest, Sphere sphere, Box3? box)
+        public void Add(Matrix4x4 gl, float nearest, Sphere sphere, Box3? box, StaticScenery.Tile[]? tiles)
         {
             Nearest = Worlds.Count == 0 ? nearest : MathF.Min(Nearest, nearest);
             Bounds = Worlds.Count == 0 ? sphere : Bounds.Enclosing(sphere);
             Box = Worlds.Count == 0 ? box : null;
+            Tiles = Worlds.Count == 0 ? tiles : null;
             Worlds.Add(gl);
         }
 

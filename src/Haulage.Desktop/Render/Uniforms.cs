@@ -41,10 +41,10 @@ internal sealed class Uniforms(Shader shader)
         if (_sampler >= 0) SetShaderValue(shader, _sampler, 0, ShaderUniformDataType.Int);
     }
 
-    /// <summary>Uploads the view's lights in <paramref name="mask"/>, unless they are the ones already uploaded.</summary>
+    /// <summary>Uploads the view's lights in <paramref name="mask"/>, spots first, unless they are the ones already uploaded.</summary>
     public void SetLights(ViewLighting v, int mask)
     {
-        if (mask == _mask || _lightCount < 0) return;
+        if (mask == _mask || _lightPos < 0) return;
         _mask = mask;
         int n = 0, spots = 0;
         for (var i = 0; i < v.Count; i++)

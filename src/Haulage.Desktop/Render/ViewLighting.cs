@@ -13,9 +13,12 @@ internal sealed class ViewLighting
     public Matrix4x4 ViewProjection;
     public readonly Vector4[] Pos = new Vector4[LitShader.MaxLights], Col = new Vector4[LitShader.MaxLights];
     public readonly Vector3[] Dir = new Vector3[LitShader.MaxLights];
+    private readonly LightReach[] _reach = new LightReach[LitShader.MaxLights];
     public int Count;
     /// <summary>How many of the first lights are spots (beams); the rest are points.</summary>
     public int Spots;
+    /// <summary>The bits of the spots in a mask of lights.</summary>
+    public int SpotMask => (1 << Spots) - 1;
     /// <summary>Raised for every view, so a program knows whether it has this view's values yet.</summary>
     public long Stamp;
 
@@ -46,23 +49,29 @@ internal sealed class ViewLighting
             var cone = l.Kind == LightKind.Spot ? MathF.Cos(l.SpotAngle * 0.5f * MathF.PI / 180f) : -2f;
             Col[Count] = new Vector4(V3(l.Color, l.Intensity), cone);
             Dir[Count] = Vector3.Normalize(l.Transform.Forward);
+            _reach[Count] = l.Kind == LightKind.Spot ? LightReach.Spot(l.Transform.Position, Dir[Count], Pos[Count].W, cone) : LightReach.Point(l.Transform.Position, Pos[Count].W);
             if (l.Kind == LightKind.Spot) Spots++;
             Count++;
         }
     }
 
     /// <summary>Which of the view's lights reach a sphere, and the box when there is one (one bit per light): a light
-    /// adds nothing past its range, so a draw outside every light's reach is drawn without the per-pixel light loop.</summary>
+    /// adds nothing past its range or outside its beam, so a draw outside every light's reach is drawn without the
+    /// per-pixel light loop.</summary>
     public int Reaching(Sphere bounds, Box3? box = null)
     {
         var mask = 0;
         for (var i = 0; i < Count; i++)
-        {
-            var c = new Vector3(Pos[i].X, Pos[i].Y, Pos[i].Z);
-            if (!bounds.Overlaps(c, Pos[i].W)) continue;
-            if (box is { } b && Vector3.DistanceSquared(b.Nearest(c), c) > Pos[i].W * Pos[i].W) continue;
-            mask |= 1 << i;
-        }
+            if (_reach[i].Meets(bounds) && (box is not { } b || _reach[i].Meets(b))) mask |= 1 << i;
+        return mask;
+    }
+
+    /// <summary>The lights that reach a box.</summary>
+    public int Reaching(Box3 box)
+    {
+        var mask = 0;
+        for (var i = 0; i < Count; i++)
+            if (_reach[i].Meets(box)) mask |= 1 << i;
         return mask;
     }
 }

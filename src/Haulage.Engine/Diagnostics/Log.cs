@@ -61,8 +61,8 @@ public sealed class Log
             // Opening a pipe for writing waits for a reader, for ever: only a plain file takes the log.
             if (File.Exists(path) && Data.DataFile.Problem(path) is { } problem && problem.Contains("pipe", StringComparison.Ordinal))
                 throw new IOException(problem);
-            var w = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
-            AddSink(e => w.WriteLine(Format(e)));
+            var file = new AppendOnlyFile(path);
+            AddSink(e => file.WriteLine(Format(e)));
         }
         catch (Exception ex)
         {

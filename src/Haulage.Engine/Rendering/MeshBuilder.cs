@@ -17,6 +17,23 @@ public sealed class MeshBuilder
     private readonly List<int> _t = new();
 
     public int VertexCount => _v.Count;
+    /// <summary>Three per triangle: where the next shape's triangles will start.</summary>
+    public int IndexCount => _t.Count;
+
+    /// <summary>The box round every vertex so far.</summary>
+    public Box3 Bounds() => Box3.Of(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_v));
+
+    /// <summary>Appends everything another builder holds, its triangles after this one's.</summary>
+    public MeshBuilder Append(MeshBuilder other)
+    {
+        var i0 = _v.Count;
+        _v.AddRange(other._v);
+        _n.AddRange(other._n);
+        _uv.AddRange(other._uv);
+        _c.AddRange(other._c);
+        foreach (var t in other._t) _t.Add(i0 + t);
+        return this;
+    }
 
     public Mesh Build(string name = "mesh") => new()
     {

@@ -13,11 +13,17 @@ namespace Haulage.Engine.Rendering;
 /// </summary>
 public sealed class StaticScenery : Component
 {
-    /// <summary>One mesh in one material, with the box round its vertices.</summary>
-    public readonly record struct Part(Mesh Mesh, Material Material, Box3 Bounds)
+    /// <summary>One mesh in one material, with the box round its vertices, and optionally the tiles it is laid out
+    /// in: a host can draw a run of tiles on its own, with only the lights that reach those tiles.</summary>
+    public readonly record struct Part(Mesh Mesh, Material Material, Box3 Bounds, Tile[]? Tiles = null)
     {
-        public static Part Of(Mesh mesh, Material material) => new(mesh, material, Box3.Of(mesh.Vertices));
+        public static Part Of(Mesh mesh, Material material, Tile[]? tiles = null) => new(mesh, material, Box3.Of(mesh.Vertices), tiles);
     }
+
+    /// <summary>A square of the ground within a part: its triangles, which follow one another in the mesh (from
+    /// <paramref name="FirstIndex"/>, <paramref name="IndexCount"/> indices, three a triangle), and the box round them.
+    /// The tiles of a part follow each other row by row, so neighbours in the list are mostly neighbours on the map.</summary>
+    public readonly record struct Tile(int FirstIndex, int IndexCount, Box3 Bounds);
 
     public sealed class Cell
     {

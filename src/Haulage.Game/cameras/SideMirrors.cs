@@ -15,7 +15,7 @@ namespace Haulage.Game.Cameras;
 /// flanks, left and right swapped as a mirror shows them. In the chase views they sit in the lower corners of the
 /// screen; in the cab view over the real mirrors. "Mirrors" Off, Low (short sight, small) or Full. Where the HUD
 /// has something there (the touch controls, the buttons of the moment) a frame moves to the nearest clear place,
-/// smaller if need be (<see cref="MirrorLayout"/>).
+/// smaller rather than far (<see cref="MirrorLayout"/>).
 /// </summary>
 public sealed class SideMirrors : Component
 {

@@ -23,12 +23,9 @@ public sealed class GameManager : LevelManagerBase
     protected override string GameOverEvent => LevelEvent(L, "GameOver");
     protected override bool IsLastLevel => L == (DataStorage.instance is { IsAlive: true } d ? d.total_levels : 17);
 
-    public override void Start()
+    protected override void StartLevel()
     {
-        Time.TimeScale = 1f;
-        Sound?.BackGroundMusicChange(-1);
         Log.Info("LevelNum is " + StoredProgress.LevelNum(Runtime.Prefs, Log));
-        if (!Runtime.Device.NetworkReachable) ConnectInternetPopUp?.SetActive(true);
         totalLevels = StoredProgress.CareerLevels(Runtime.Prefs, Log);
     }
 
@@ -40,19 +37,13 @@ public sealed class GameManager : LevelManagerBase
         var prefs = Runtime.Prefs;
         var levelReward = Info?.levels_designing?.LevelReward ?? 0;
         var bonus = Info?.parking_bonus ?? 0;
-        var reward = levelReward + bonus;
-        var cash = 0;
-        // The truck back, the progress and the pay with its bonus are one commit: a kill in between can never
-        // leave the level counted and unpaid, or paid twice.
-        prefs.Transaction(() =>
+        // The career pays the reward with its parking bonus.
+        Complete(LevelEvent(level, "Completed"), levelReward, bonus, levelReward + bonus, () =>
         {
-            ResetTruck();
             totalLevels += 1;
             LevelNum = level + 1;
             prefs.SetInt(PrefKeys.LevelNum, LevelNum);
             prefs.SetInt(PrefKeys.CareerLevels, totalLevels);
-            cash = Wallet.Earn(prefs, reward, Log);
-        });
-        ShowCompletion(LevelEvent(level, "Completed"), levelReward, bonus, reward, cash + "   cash On simple complete " + reward);
+        }, "   cash On simple complete ");
     }
 }

@@ -33,20 +33,42 @@ public abstract class LevelManagerBase : Component, ILevelManager
 
     public static void LogEvent(string name) => AnalyticsInitialization.instance?.LogEvent(name);
 
+    /// <summary>Every level's start: normal speed, the drive's music, and the notice when there is no internet.</summary>
+    public override void Start()
+    {
+        Time.TimeScale = 1f;
+        Sound?.BackGroundMusicChange(-1);
+        if (!Runtime.Device.NetworkReachable) ConnectInternetPopUp?.SetActive(true);
+        StartLevel();
+    }
+
+    /// <summary>What a series reads or logs as its level starts.</summary>
+    protected abstract void StartLevel();
+
     public abstract void LevelComplete();
 
-    /// <summary>The rest of a completion once progress and pay are stored: the event, the result screen counting up
-    /// (<paramref name="paid"/> is what reached the wallet), the sync and, a moment later, the result dialogue.</summary>
-    protected void ShowCompletion(string completeEvent, int levelReward, int bonus, int paid, string cashLine)
+    /// <summary>A completion: the truck back, the series' progress (<paramref name="storeProgress"/>) and the pay
+    /// (<paramref name="paid"/>) in one commit, so a kill in between can never leave the level counted and unpaid,
+    /// or paid twice; then the event, the result screen counting up, the sync and, a moment later, the result
+    /// dialogue. <paramref name="cashNote"/> goes in the log between the wallet's new sum and what was paid.</summary>
+    protected void Complete(string completeEvent, int levelReward, int bonus, int paid, Action storeProgress, string cashNote)
     {
+        var prefs = Runtime.Prefs;
+        var cash = 0;
+        prefs.Transaction(() =>
+        {
+            ResetTruck();
+            storeProgress();
+            cash = Wallet.Earn(prefs, paid, Log);
+        });
         LogEvent(completeEvent);
         Ui?.Dialogue(DialogueType.GamePlayUI, false);
         Sound?.LevelComplete();
         Info?.time_system?.GameOverTime();
         Ui?.EarnedCash(levelReward, bonus, paid);
         // The level's pay and progress are what a power cut would hurt most: sync them to the disk now.
-        Runtime.Prefs.Sync();
-        Log.Info(cashLine);
+        prefs.Sync();
+        Log.Info(cash + cashNote + paid);
         Invoke(waitForLevelComplete, ResultDelay);
     }
 

@@ -52,7 +52,7 @@ public static class CareerWorld
         var solids = new GameObject("Solids", sceneryRoot);
         var lights = new GameObject("StreetLights", sceneryRoot);
 
-        var groundBatches = new MeshBatches(look.StandIn, World.MeshBatches.GroundCellSize);
+        var groundBatches = new MeshBatches(look.StandIn, World.MeshBatches.GroundCellSize, World.MeshBatches.GroundTileSize);
         GroundBuilder.Build(map, look, groundBatches);
         var batchCount = groundBatches.Emit(ground, "GroundCells").MeshCount;
 

@@ -23,12 +23,13 @@ internal static class GroundBuilder
         var min = new Vector2(map.Bounds[0], map.Bounds[1]);
         var max = new Vector2(map.Bounds[2], map.Bounds[3]);
         var size = max - min;
-        // The terrain is one quad per cell so the ground is batched and culled like everything else.
-        for (var x = min.X; x < max.X; x += batches.CellSize)
-            for (var z = min.Y; z < max.Y; z += batches.CellSize)
+        // The terrain is one quad per tile so the ground is batched and culled like everything else, and a street
+        // light's pool costs only the tiles it falls on.
+        for (var x = min.X; x < max.X; x += batches.TileSize)
+            for (var z = min.Y; z < max.Y; z += batches.TileSize)
             {
-                var w = Math.Min(batches.CellSize, max.X - x);
-                var d = Math.Min(batches.CellSize, max.Y - z);
+                var w = Math.Min(batches.TileSize, max.X - x);
+                var d = Math.Min(batches.TileSize, max.Y - z);
                 var c = new Vector2(x + w / 2, z + d / 2);
                 batches.Plane(look.Grass, MapMath.Ground(c), new Vector2(w, d), Color.White, new Vector2(w / 10, d / 10));
             }
@@ -95,13 +96,13 @@ internal static class GroundBuilder
     }
 
     /// <summary>A flat strip from a to b, texture across the width once and repeating along the length, in pieces no
-    /// longer than a cell so each piece is culled with the cell it lies in.</summary>
+    /// longer than a tile so each piece is culled and lit with the tile it lies in.</summary>
     private static void Strip(MeshBatches batches, Material mat, Vector2 from, Vector2 to, float width, float y)
     {
         var dir = Vector2.Normalize(to - from);
         var right = MapMath.RightOf(dir) * width / 2;
         var len = Vector2.Distance(from, to);
-        var pieces = Math.Max(1, (int)MathF.Ceiling(len / batches.CellSize));
+        var pieces = Math.Max(1, (int)MathF.Ceiling(len / batches.TileSize));
         for (var i = 0; i < pieces; i++)
         {
             var s0 = len * i / pieces;

@@ -120,7 +120,8 @@ internal sealed class SceneryBuilder(MapData map, WorldLook look, MeshBatches ba
         // The walls stand on the ground under the roof slab: their top and bottom are never seen.
         batches.Box(look.Scenery, MapMath.Ground(c, height / 2), size, wall, faces: BoxFaces.Sides);
         var roof = style switch { "house" => new Color(0.55f, 0.22f, 0.16f), "wall" or "island" or "booth" => wall * 0.9f, _ => new Color(0.3f, 0.31f, 0.33f) };
-        batches.Box(look.Scenery, MapMath.Ground(c, height + 0.2f), new Vector3(size.X + 0.4f, 0.4f, size.Z + 0.4f), roof);
+        // The slab's underside shows only under its narrow overhang, seen from close by.
+        batches.Box(look.Scenery, MapMath.Ground(c, height + 0.2f), new Vector3(size.X + 0.4f, 0.4f, size.Z + 0.4f), roof, farFaces: BoxFaces.Standing);
         if (style is "office" or "shop" or "apartment")
         {
             // Window bands on every storey: glass slabs just proud of the walls.
@@ -170,8 +171,9 @@ internal sealed class SceneryBuilder(MapData map, WorldLook look, MeshBatches ba
                 var green = new Color(0.18f + R(0, 0.1f), 0.38f + R(0, 0.15f), 0.14f);
                 // The trunk stands on the ground and ends inside the crown.
                 batches.Box(look.Scenery, MapMath.Ground(p, height * 0.2f), new Vector3(0.45f, height * 0.4f, 0.45f), new Color(0.36f, 0.25f, 0.16f), faces: BoxFaces.Sides, far: false);
-                batches.Box(look.Scenery, MapMath.Ground(p, height * 0.6f), new Vector3(height * 0.45f, height * 0.5f, height * 0.45f), green, R(0, 90));
-                batches.Box(look.Scenery, MapMath.Ground(p, height * 0.92f), new Vector3(height * 0.28f, height * 0.22f, height * 0.28f), green * 1.1f, R(0, 90));
+                // The crown's underside is seen only from under the tree; the top box's lies inside the lower one.
+                batches.Box(look.Scenery, MapMath.Ground(p, height * 0.6f), new Vector3(height * 0.45f, height * 0.5f, height * 0.45f), green, R(0, 90), farFaces: BoxFaces.Standing);
+                batches.Box(look.Scenery, MapMath.Ground(p, height * 0.92f), new Vector3(height * 0.28f, height * 0.22f, height * 0.28f), green * 1.1f, R(0, 90), BoxFaces.Standing);
                 Solid.Circle(solids, MapMath.Ground(p), 0.35f);
                 AddSolid(new Footprint(p, new Vector2(0.5f), height, "tree"));
                 n++;

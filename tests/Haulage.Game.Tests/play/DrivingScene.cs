@@ -10,20 +10,14 @@ using Haulage.Game.World;
 namespace Haulage.Game.Tests.Play;
 
 /// <summary>The gameplay scene on a test clock at a chosen level, with helpers to place and drive the truck.</summary>
-public sealed class DrivingScene : IDisposable
+public sealed class DrivingScene : GameplayFixture
 {
-    public TestGame Game { get; }
-    public CareerGameplayScene.Built Built { get; }
-    public GamePlayInfo Info => Built.Info;
-    public Runtime Rt => Game.Rt;
-
     private readonly string? _shippedCopy;
     private readonly string _shipped = GamePaths.ShippedDataDir;
 
     public DrivingScene(int level = 18, int mode = 0, int seed = 4, int engineKit = -1, bool withSound = false, int trafficRatio = 0,
-        bool brokenJobTable = false, bool withServices = false, Action<Haulage.Engine.Prefs.IPreferenceStore>? prefs = null)
+        bool brokenJobTable = false, bool withServices = false, Action<Haulage.Engine.Prefs.IPreferenceStore>? prefs = null) : base(seed)
     {
-        Game = new TestGame(seed);
         if (brokenJobTable)
         {
             // The shipped data with the job table cut off half-way, as a bad edit would leave it.
@@ -49,34 +43,15 @@ public sealed class DrivingScene : IDisposable
         if (withSound) Game.Spawn(Haulage.Game.Audio.SoundManagerBuilder.Build());
         if (withServices)
         {
-            // Analytics ready and the sponsor network answering, as after the start-up screens.
-            Game.Spawn(new GameObject("Analytics")).AddComponent<Haulage.Game.Services.AnalyticsInitialization>();
-            var config = Haulage.Game.Services.GameConfig.Defaults();
-            config.Ads.LoadDelaySeconds = config.Ads.InitDelaySeconds = 0.1;
-            config.Ads.ClipSeconds = 3;
-            config.Ads.CloseDelaySeconds = 1;
-            Game.Spawn(Haulage.Game.Services.AdsLayerBuilder.Build(config));
-            Haulage.Game.Services.AdsManagerWrapper.Instance!.initialize(false);
-            Game.RunUntil(() => Haulage.Game.Services.AnalyticsInitialization.analyticsInitialized);
+            StartServices(config =>
+            {
+                config.Ads.ClipSeconds = 3;
+                config.Ads.CloseDelaySeconds = 1;
+            });
             Game.Run(1.5);
         }
         Built = CareerGameplayScene.Create(Rt)!;
         Game.Run(0.2);
-    }
-
-    public void StartEngine()
-    {
-        Info.ui_manager!.EngnieStart();
-        Game.Run(UIManager.EngineStartDelay + 0.2);
-    }
-
-    /// <summary>The analytics events written so far, in order.</summary>
-    public List<string> Events()
-    {
-        var path = Path.Combine(Game.DataDir, Haulage.Game.Services.AnalyticsInitialization.FileName);
-        return File.Exists(path)
-            ? File.ReadAllLines(path).Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement.GetProperty("event").GetString()!).ToList()
-            : new();
     }
 
     public bool RectBannerShown => Haulage.Game.Services.AdsManagerWrapper.Instance?._rectBanner is { AdHideCalled: false, IsShowing: true };
@@ -139,9 +114,9 @@ public sealed class DrivingScene : IDisposable
         });
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
         GamePaths.ShippedDataDir = _shipped;
-        Game.Dispose();
+        base.Dispose();
     }
 }

@@ -37,6 +37,32 @@ public class SceneryCullingTests(BuiltCareerWorld fixture) : IClassFixture<Built
         Check(new Pose("straight up beside the tallest building", eye, eye + new Vector3(-0.2f, 50, 0.1f)));
     }
 
+    // The host draws runs of a part's tiles with only the lights that reach each tile's box: a triangle left out of
+    // its tile, or outside the tile's box, would be drawn twice, not at all, or without a light that falls on it.
+    [Fact]
+    public void Tiles_lay_out_every_triangle_of_a_part_once_inside_the_tile_box()
+    {
+        var parts = fixture.World.Root.GetComponentsInChildren<StaticScenery>(true).SelectMany(s => s.AllParts).ToList();
+        Assert.All(parts, p => Assert.NotNull(p.Tiles));
+        Assert.Contains(parts, p => p.Tiles!.Length > 1);
+        foreach (var part in parts)
+        {
+            var next = 0;
+            foreach (var tile in part.Tiles!)
+            {
+                Assert.Equal(next, tile.FirstIndex);
+                Assert.True(tile.IndexCount > 0 && tile.IndexCount % 3 == 0, $"{part.Mesh.Name}: a tile of {tile.IndexCount} indices");
+                for (var i = tile.FirstIndex; i < tile.FirstIndex + tile.IndexCount; i++)
+                {
+                    var v = part.Mesh.Vertices[part.Mesh.Triangles[i]];
+                    Assert.True(tile.Bounds.Nearest(v) == v, $"{part.Mesh.Name}: {v} outside its tile {tile.Bounds}");
+                }
+                next += tile.IndexCount;
+            }
+            Assert.Equal(part.Mesh.Triangles.Length, next);
+        }
+    }
+
     private void Check(Pose pose)
     {
         var fwd = Vector3.Normalize(pose.Target - pose.Eye);
@@ -72,6 +98,11 @@ public class SceneryCullingTests(BuiltCareerWorld fixture) : IClassFixture<Built
                 if (inside && !within) Assert.True(drawnMeshes.Contains(standIn.Mesh) || block.Cells.SelectMany(c => c.Parts).Any(p => drawnMeshes.Contains(p.Mesh)),
                     $"{pose.Name}: the stand-in {standIn.Mesh.Name} is in view beyond {pose.StandIn} m but its block is not drawn");
             }
+            // A drawn part draws only its tiles in view: none with a point in view may be left out.
+            foreach (var part in block.Cells.SelectMany(c => c.Parts).Concat(block.StandIns).Where(p => drawnMeshes.Contains(p.Mesh)))
+                foreach (var tile in part.Tiles!)
+                    if (Look(part.Mesh, view, 0, tile.FirstIndex, tile.IndexCount).Inside)
+                        Assert.True(view.Sees(tile.Bounds, out _), $"{pose.Name}: a tile of {part.Mesh.Name} is in view but left out");
         }
         Assert.True(seen > 0, $"{pose.Name}: the pose sees nothing of the map");
         // And culling does its job: a view never needs the whole map.
@@ -80,12 +111,13 @@ public class SceneryCullingTests(BuiltCareerWorld fixture) : IClassFixture<Built
 
     /// <summary>Whether any point of the mesh's triangles is inside the view, and whether one is inside within
     /// <paramref name="standIn"/> of the eye: the corners, and for big triangles a grid of points across them.</summary>
-    private static (bool Inside, bool Within) Look(Mesh mesh, ViewVolume view, float standIn)
+    private static (bool Inside, bool Within) Look(Mesh mesh, ViewVolume view, float standIn, int first = 0, int count = -1)
     {
         var inside = false;
         var v = mesh.Vertices;
         var t = mesh.Triangles;
-        for (var i = 0; i + 2 < t.Length; i += 3)
+        var end = count < 0 ? t.Length : first + count;
+        for (var i = first; i + 2 < end; i += 3)
         {
             var (a, b, c) = (v[t[i]], v[t[i + 1]], v[t[i + 2]]);
             var longest = MathF.Max(Vector3.Distance(a, b), MathF.Max(Vector3.Distance(b, c), Vector3.Distance(c, a)));

@@ -30,32 +30,20 @@ public sealed class GameManagerNewCity : LevelManagerBase
         LevelSelectionNewMode.current_level = StoredProgress.NewCityLevel(Runtime.Prefs, Log);
     }
 
-    public override void Start()
-    {
-        Time.TimeScale = 1f;
-        Log.Info("NewCityLevel: " + Runtime.Prefs.GetInt(PrefKeys.NewCityLevel));
-        Sound?.BackGroundMusicChange(-1);
-        if (!Runtime.Device.NetworkReachable) ConnectInternetPopUp?.SetActive(true);
-    }
+    protected override void StartLevel() => Log.Info("NewCityLevel: " + Runtime.Prefs.GetInt(PrefKeys.NewCityLevel));
 
     public override void LevelComplete()
     {
         var prefs = Runtime.Prefs;
         var reward = Info?.city_levels?.LevelReward ?? 0;
-        var cash = 0;
-        // The truck back, the progress and the pay are one commit: a kill in between can never leave the level
-        // counted and unpaid, or paid twice.
-        prefs.Transaction(() =>
+        // The bonus is on the result screen; the city pays the job's reward alone.
+        Complete(CompleteEvent + C, reward, Info?.parking_bonus ?? 0, reward, () =>
         {
-            ResetTruck();
             // A level past int's range (a damaged store) stays where it is rather than turning negative.
             var s = Math.Min(StoredProgress.NewCityLevel(prefs, Log), int.MaxValue - 2);
             var o = StoredProgress.CityLevels(prefs, Log);
             prefs.SetInt(PrefKeys.NewCityLevel, s + 1);
             if (o == s + 1) prefs.SetInt(PrefKeys.totalLevels, o + 1);
-            cash = Wallet.Earn(prefs, reward, Log);
-        });
-        // The bonus is on the result screen; the city pays the job's reward alone.
-        ShowCompletion(CompleteEvent + C, reward, Info?.parking_bonus ?? 0, reward, cash + "   cash " + reward);
+        }, "   cash ");
     }
 }

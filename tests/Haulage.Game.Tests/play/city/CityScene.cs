@@ -9,16 +9,10 @@ namespace Haulage.Game.Tests.Play.City;
 
 /// <summary>The city's drive on a test clock at a chosen city level, its map taken from the pack the build leaves
 /// beside the game (unpacked into the test's data folder), with analytics and the sponsor network running.</summary>
-public sealed class CityScene : IDisposable
+public sealed class CityScene : GameplayFixture
 {
-    public TestGame Game { get; }
-    public CareerGameplayScene.Built Built { get; }
-    public GamePlayInfo Info => Built.Info;
-    public Runtime Rt => Game.Rt;
-
-    public CityScene(int level, int totalLevels, bool network = true, int cash = 1000)
+    public CityScene(int level, int totalLevels, bool network = true, int cash = 1000) : base(4)
     {
-        Game = new TestGame(4);
         Game.Device.NetworkReachable = network;
         Rt.Prefs.SetInt(PrefKeys.NewCityLevel, level);
         Rt.Prefs.SetInt(PrefKeys.totalLevels, totalLevels);
@@ -27,12 +21,7 @@ public sealed class CityScene : IDisposable
         Rt.Prefs.SetInt(PrefKeys.TrafficRatio, 0);
         Rt.Prefs.SetInt(PrefKeys.TotalEarning, cash);
         Game.Spawn(new GameObject("DataStorage")).AddComponent<DataStorage>(d => d.NewCity_totalLevels = DataStorage.CityLastLevel);
-        Game.Spawn(new GameObject("Analytics")).AddComponent<Haulage.Game.Services.AnalyticsInitialization>();
-        var config = Haulage.Game.Services.GameConfig.Defaults();
-        config.Ads.LoadDelaySeconds = config.Ads.InitDelaySeconds = 0.1;
-        Game.Spawn(Haulage.Game.Services.AdsLayerBuilder.Build(config));
-        Haulage.Game.Services.AdsManagerWrapper.Instance!.initialize(false);
-        Game.RunUntil(() => Haulage.Game.Services.AnalyticsInitialization.analyticsInitialized);
+        StartServices();
         var pack = InstalledPack(Game.DataDir);
         var model = CityModel.Build(Rt, pack.ObjectFolder("newcity")!)!.GetComponent<CityModel>()!;
         Built = CareerGameplayScene.Create(Rt, model.World, new CareerGameplayScene.CityScene(model.JobsPath))!;
@@ -49,20 +38,4 @@ public sealed class CityScene : IDisposable
         Assert.Equal(AssetPackStatus.Loaded, r.Status);
         return r.Pack!;
     }
-
-    public void StartEngine()
-    {
-        Info.ui_manager!.EngnieStart();
-        Game.Run(UIManager.EngineStartDelay + 0.2);
-    }
-
-    public List<string> Events()
-    {
-        var path = Path.Combine(Game.DataDir, Haulage.Game.Services.AnalyticsInitialization.FileName);
-        return File.Exists(path)
-            ? File.ReadAllLines(path).Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement.GetProperty("event").GetString()!).ToList()
-            : new();
-    }
-
-    public void Dispose() => Game.Dispose();
 }
