@@ -34,6 +34,9 @@ public static class GiveWay
     /// brake (m/s²) before it is too late to stop.</summary>
     public const float Acceleration = 0.8f, Braking = 1.5f, HardBraking = 2.5f;
 
+    /// <summary>The car the last <see cref="Speed"/> made the rig wait for (for the driver's log).</summary>
+    [ThreadStatic] public static TrafficAgent? WaitedFor;
+
     /// <summary>Where the rig's way meets the traffic's: <see cref="S"/> metres along the route, on
     /// <see cref="Lane"/> at <see cref="At"/> metres.</summary>
     public readonly record struct Meeting(float S, Lane Lane, float At, object Crossing);
@@ -49,12 +52,19 @@ public static class GiveWay
         // until no car will meet it anywhere in it, and once its nose is in, it drives on clear.
         var first = float.PositiveInfinity;
         var all = cars.ToList();
+        TrafficAgent? by = null;
         foreach (var crossing in meetings.GroupBy(m => m.Crossing))
         {
             var entry = crossing.Min(m => m.S);
             if (entry <= RigFront || entry >= first) continue;
-            if (crossing.Any(m => all.Any(car => Meets(car, m, speed, cruise)))) first = entry;
+            foreach (var m in crossing)
+                if (all.FirstOrDefault(car => Meets(car, m, speed, cruise)) is { } car)
+                {
+                    (first, by) = (entry, car);
+                    break;
+                }
         }
+        WaitedFor = by;
         if (float.IsPositiveInfinity(first)) return first;
         // Too late to stop before the car's way: drive on and clear it as soon as may be.
         if (speed * speed > 2 * HardBraking * (first - RigFront)) return float.PositiveInfinity;

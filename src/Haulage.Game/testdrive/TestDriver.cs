@@ -147,7 +147,7 @@ public sealed class TestDriver : Component
         var clearance = ClearanceSpeed(t, vc);
         var lean = LeanSpeed(vc);
         var aim = MathF.Min(MathF.Min(MathF.Min(MathF.Min(MathF.Min(planned, turning), traffic), crossing), clearance), lean);
-        Holding = aim == lean ? "the load leaning" : aim == clearance ? "a car in the way" : aim == traffic ? $"traffic ahead ({Describe(_blocker)})" : aim == crossing ? "crossing traffic" : aim == turning ? "the turn" : "the route";
+        Holding = aim == lean ? "the load leaning" : aim == clearance ? "a car in the way" : aim == traffic ? $"traffic ahead ({Describe(_blocker)})" : aim == crossing ? $"crossing traffic ({Describe(GiveWay.WaitedFor)})" : aim == turning ? "the turn" : "the route";
         Pace(input, vc, aim);
     }
 
@@ -316,9 +316,14 @@ public sealed class TestDriver : Component
     private float _heldByCar;
 
     /// <summary>A traffic car as the log names it: which, where on which lane, and what holds it.</summary>
-    private static string Describe(Collider? car) => car?.GameObject.GetComponent<TrafficAgent>() is { } a
-        ? $"{car.GameObject.Name} on {a.Lane?.Name ?? "no lane"} at {a.S:0} of {a.Lane?.Length ?? 0:0} m, {a.CurrentSpeed * 3.6f:0} km/h"
+    private string Describe(Collider? car) => Describe(car?.GameObject.GetComponent<TrafficAgent>());
+
+    private string Describe(TrafficAgent? a) => a != null
+        ? $"{a.GameObject?.Name ?? "a car"} on {a.Lane?.Name ?? "no lane"} at {a.S:0} of {a.Lane?.Length ?? 0:0} m, {a.CurrentSpeed * 3.6f:0} km/h"
           + (a.HeldAtLine ? ", at its line" : "") + (a.HeldByObstacle ? ", for the truck" : "") + (a.isStopped ? ", stopped" : "")
+          + (traffic?.Agents.Where(o => o != a && o.Lane == a.Lane && o.S > a.S).MinBy(o => o.S) is { } ahead ? $", behind {ahead.GameObject?.Name} at {ahead.S:0} m"
+             + (ahead.HeldAtLine ? " at its line" : "") + (ahead.HeldByObstacle ? " for the truck" : "") + (ahead.isStopped ? " stopped" : "")
+             + (ahead.Ahead.Count > 0 && ahead.Ahead[0].Gate is { } g ? $", gate {g}" : "") : "")
         : "none";
 
     /// <summary>Gives way to the moving cars whose way crosses the rig's ahead (see <see cref="GiveWay"/>).</summary>

@@ -43,6 +43,11 @@ public sealed class JunctionGate(string name)
         return true;
     }
 
+    /// <summary>Who is inside and who waits, for the log.</summary>
+    public override string ToString() =>
+        $"{Name}: inside [{string.Join("; ", _inside.Select(e => $"{e.agent.GameObject?.Name} {e.agent.Lane?.Name} {e.agent.S:0} m {e.agent.CurrentSpeed * 3.6f:0} km/h{(e.agent.HeldByObstacle ? " for the truck" : "")}{(e.agent.isStopped ? " stopped" : "")}"))}]"
+        + $", waiting [{string.Join("; ", _waiting.Select(e => $"{e.agent.GameObject?.Name} from {e.approach.Name}"))}]";
+
     public void Leave(TrafficAgent agent)
     {
         _inside.RemoveAll(e => e.agent == agent);
