@@ -22,12 +22,18 @@ internal static class GameProcess
     public static string FixtureDll => Path.Combine(RepoRoot(), "tests", "Haulage.RenderFixture", "bin", Configuration, "net10.0", "Haulage.RenderFixture.dll");
 
     /// <summary>An ALSA configuration with a null default device, so window runs have "sound" without hardware.</summary>
-    public static string NullAlsaConfig()
+    /// <remarks>Written once per test run and put in place by a rename: tests run in parallel (and other checkouts' runs
+    /// share the temp folder), and a game reading the file while another test rewrote it saw it empty.</remarks>
+    public static string NullAlsaConfig() => NullAlsa.Value;
+
+    private static readonly Lazy<string> NullAlsa = new(() =>
     {
         var path = Path.Combine(Path.GetTempPath(), "haulage-alsa-null.conf");
-        File.WriteAllText(path, "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
+        var part = path + "." + Environment.ProcessId + ".part";
+        File.WriteAllText(part, "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
+        File.Move(part, path, overwrite: true);
         return path;
-    }
+    });
 
     public static bool OnPath(string tool) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator).Any(d => File.Exists(Path.Combine(d, tool)));

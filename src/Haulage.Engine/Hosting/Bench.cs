@@ -61,13 +61,15 @@ public static class Bench
     private static readonly System.Text.Json.JsonSerializerOptions BenchJson =
         new() { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
-    /// <summary>One machine-readable figure: <c>bench: {"name":…,"value":median,"p99":…,"unit":…,"target":…}</c>.</summary>
-    public static void Json(TextWriter output, string name, double value, double? p99, string unit, string target)
+    /// <summary>One machine-readable figure: <c>bench: {"name":…,"value":median,"p99":…,"unit":…,"target":…}</c>; a
+    /// figure that could not be measured has a null value and says why under "failed".</summary>
+    public static void Json(TextWriter output, string name, double value, double? p99, string unit, string target, string? failed = null)
     {
-        var figure = new Dictionary<string, object?> { ["name"] = name, ["value"] = Math.Round(value, 3) };
-        if (p99 is { } p) figure["p99"] = Math.Round(p, 3);
+        var figure = new Dictionary<string, object?> { ["name"] = name, ["value"] = failed != null ? null : Math.Round(value, 3) };
+        if (p99 is { } p && failed == null) figure["p99"] = Math.Round(p, 3);
         figure["unit"] = unit;
         figure["target"] = target;
+        if (failed != null) figure["failed"] = failed;
         output.WriteLine("bench: " + System.Text.Json.JsonSerializer.Serialize(figure, BenchJson));
     }
 

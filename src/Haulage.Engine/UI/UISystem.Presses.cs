@@ -70,7 +70,8 @@ public sealed partial class UISystem
     /// order given), then a tie-break.</summary>
     private Func<GameObject, int, int, (int canvas, int order, int tie)> Placer()
     {
-        var rank = OrderedCanvases().Select((c, i) => (c, i)).ToDictionary(t => t.c, t => t.i);
+        OrderCanvases();
+        var rank = _ordered.Select((c, i) => (c, i)).ToDictionary(t => t.c, t => t.i);
         var preorder = new Dictionary<Canvas, Dictionary<GameObject, int>>();
         return (o, fallback, tie) =>
         {

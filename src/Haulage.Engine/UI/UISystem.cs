@@ -41,33 +41,50 @@ public sealed partial class UISystem
     public IReadOnlyList<ScreenRect> ReservedRects => _reserved;
     private readonly List<ScreenRect> _reserved = new();
 
+    // The layout runs every frame: its lists are kept from frame to frame rather than made anew (a canvas's list
+    // goes with the canvas).
+    private readonly List<Canvas> _ordered = new();
+    private readonly List<(Canvas canvas, int order)> _sorting = new();
+    private readonly HashSet<Canvas> _reserving = new();
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<Canvas, List<UiDrawItem>> _items = new();
+
     public void Layout()
     {
         _layers.Clear();
         _reserved.Clear();
         var screen = new ScreenRect(0, 0, ScreenWidth, ScreenHeight);
         SafeRect = screen;
-        var ordered = OrderedCanvases();
+        OrderCanvases();
         // Canvases holding reserved areas go first, so every safe area knows what they cover.
-        var reserving = _rt.Enabled<ReservedArea>().Select(r => r.GameObject.GetComponentInParent<Canvas>()).OfType<Canvas>().ToHashSet();
-        var laid = new Dictionary<Canvas, List<UiDrawItem>>();
-        foreach (var c in ordered.Where(reserving.Contains)) laid[c] = LayoutCanvas(c, screen);
+        _reserving.Clear();
+        foreach (var r in _rt.Enabled<ReservedArea>())
+            if (r.GameObject.GetComponentInParent<Canvas>() is { } c) _reserving.Add(c);
+        foreach (var c in _ordered)
+            if (_reserving.Contains(c)) LayoutCanvas(c, screen);
         foreach (var r in _rt.Enabled<ReservedArea>())
             if (r.GetComponent<RectTransform>() is { } rr) _reserved.Add(rr.ScreenRect);
         SafeRect = SafeRectMath.Leave(screen, _reserved);
-        foreach (var c in ordered) _layers.Add((c, laid.TryGetValue(c, out var items) ? items : LayoutCanvas(c, screen)));
+        foreach (var c in _ordered) _layers.Add((c, _reserving.Contains(c) ? _items.GetOrCreateValue(c) : LayoutCanvas(c, screen)));
     }
 
     /// <summary>Enabled canvases bottom to top: sorting order, then the order they were enabled in.</summary>
-    private List<Canvas> OrderedCanvases() =>
-        _rt.Enabled<Canvas>().Select((c, i) => (c, i)).OrderBy(t => t.c.SortingOrder).ThenBy(t => t.i).Select(t => t.c).ToList();
+    private void OrderCanvases()
+    {
+        _sorting.Clear();
+        foreach (var c in _rt.Enabled<Canvas>()) _sorting.Add((c, _sorting.Count));
+        // Stable by the enabling order among equal sorting orders.
+        _sorting.Sort(static (a, b) => a.canvas.SortingOrder != b.canvas.SortingOrder ? a.canvas.SortingOrder.CompareTo(b.canvas.SortingOrder) : a.order.CompareTo(b.order));
+        _ordered.Clear();
+        foreach (var (c, _) in _sorting) _ordered.Add(c);
+    }
 
     private List<UiDrawItem> LayoutCanvas(Canvas c, ScreenRect screen)
     {
         var lw = MathF.Log2(ScreenWidth / c.ReferenceWidth);
         var lh = MathF.Log2(ScreenHeight / c.ReferenceHeight);
         c.ScaleFactor = MathF.Pow(2, lw + (lh - lw) * c.MatchWidthOrHeight);
-        var items = new List<UiDrawItem>();
+        var items = _items.GetOrCreateValue(c);
+        items.Clear();
         var rootRect = c.GetComponent<RectTransform>() is { } rr ? rr.Layout(screen, c.ScaleFactor) : screen;
         if (c.GetComponent<RectTransform>() is { } r0) r0.ScreenRect = screen;
         Walk(c, c.GameObject, c.GetComponent<RectTransform>() != null ? screen : rootRect, c.ScaleFactor, 1f, 1f, items, true);

@@ -30,7 +30,11 @@ public sealed class Autoplay : Component
     /// <summary>The printed outcome, once the run has ended.</summary>
     public AutoplayOutcome? Outcome { get; private set; }
 
-    private double _start, _ended = -1;
+    /// <summary>When the scene loaded, and when the level began: the wheel is taken once the drive stands, which in
+    /// the city is after its pack has loaded. The seconds printed count from the level's beginning, so how long the
+    /// load took (frames run at the simulated rate while a worker unpacks, more of them on a busy machine) is no
+    /// part of them; the guard against a level that never ends counts from the scene.</summary>
+    private double _sceneStart, _start, _ended = -1;
     private int _coinsBefore;
     private long _eventsFrom;
     private float? _timeLimit;
@@ -52,7 +56,7 @@ public sealed class Autoplay : Component
 
     public override void Start()
     {
-        _start = Time.Time;
+        _sceneStart = _start = Time.Time;
         _coinsBefore = Runtime.Prefs.GetInt(PrefKeys.TotalEarning);
         // The city has no fuel to run dry: that plan ends, as idling does, in a time-out.
         if (Mode == 1 && plan == AutoplayPlan.DryTank) plan = AutoplayPlan.Idle;
@@ -64,6 +68,7 @@ public sealed class Autoplay : Component
     private void TakeWheel()
     {
         if (autopilot != null || Info is not { } info) return;
+        _start = Time.Time;
         var driver = info.GameObject.AddComponent<TestDriver>();
         var guidance = info.GameObject.GetComponentInChildren<RouteGuidance>();
         autopilot = GameObject.AddComponent<JobAutopilot>(a =>
@@ -86,7 +91,7 @@ public sealed class Autoplay : Component
         if (Outcome != null) return;
         TakeWheel();
         _timeLimit ??= TimeLimit();
-        var elapsed = Time.Time - _start;
+        var elapsed = Time.Time - _sceneStart;
         if (autopilot?.Result != null && _ended < 0) _ended = Time.Time;
         if (_ended >= 0 && Time.Time - _ended >= LingerSeconds) Finish(autopilot!.Result!, _ended - _start);
         else if (elapsed > MaxGameSeconds)

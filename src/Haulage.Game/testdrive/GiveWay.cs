@@ -69,6 +69,8 @@ public static class GiveWay
         if (way.Length < 0.5f) return found;
         foreach (var (gate, centre) in roads.GateCentres)
         {
+            // Out of reach as the crow flies: no need to follow the way to know.
+            if (Vector2.DistanceSquared(centre, way.Start) > Sq(look + 60f)) continue;
             var (sc, dc) = way.Nearest(centre, look + 30f);
             if (dc > 30f || sc > look + 30f) continue;
             if (Taken(roads, gate, way, look) is not { } mine) continue;
@@ -82,20 +84,25 @@ public static class GiveWay
         }
         foreach (var yard in roads.Yards)
         {
+            if (Vector2.DistanceSquared(yard.At, way.Start) > Sq(look + 25f)) continue;
             var (sg, dg) = way.Nearest(yard.At, look);
             if (dg > 25f || sg > look) continue;
             foreach (var (lane, at) in yard.Across)
             {
                 // Where the rig first comes near enough to the lane to meet a car on it (turning in or out it
-                // does so some metres from the gate, and slantwise).
+                // does so some metres from the gate, and slantwise). A lane it merges into counts as much as one it
+                // crosses: the cars behind on it are the ones to wait for.
                 if (way.FirstNear(lane, GateClearance, look + 30f) is not { } x) continue;
-                // Lanes the way drives across or into, not one it runs along with the traffic.
-                if (Vector2.Dot(lane.PoseAt(x.at).heading, way.Direction(x.s)) > 0.7f) continue;
+                // The lane the truck drives along already is no meeting (and would make the whole gate one the rig
+                // is in).
+                if (x.s <= RigFront && Vector2.Dot(lane.PoseAt(x.at).heading, way.Direction(x.s)) > 0.7f) continue;
                 found.Add(new Meeting(x.s, lane, x.at, yard));
             }
         }
         return found;
     }
+
+    private static float Sq(float x) => x * x;
 
     /// <summary>The connector of <paramref name="gate"/> the route takes: its two ends on the way, in order.</summary>
     private static Lane? Taken(RoadNetwork roads, JunctionGate gate, Way way, float look)
@@ -170,6 +177,7 @@ public static class GiveWay
         }
 
         public float Length => _along.Length > 0 ? _along[^1] : 0;
+        public Vector2 Start => _points.Count > 0 ? _points[0] : Vector2.Zero;
 
         /// <summary>How far along the way (within its first <paramref name="upTo"/> metres) the point nearest
         /// <paramref name="p"/> lies, and how far off it is.</summary>
@@ -195,6 +203,9 @@ public static class GiveWay
             for (var i = 0; i + 1 < _points.Count && _along[i] <= upTo; i++)
             {
                 var (a, b) = (_points[i], _points[i + 1]);
+                // A stretch whose box (grown by the clearance) misses the lane's box cannot come near it.
+                if (Vector2.Min(a, b).X - clearance > lane.Max.X || Vector2.Min(a, b).Y - clearance > lane.Max.Y
+                    || Vector2.Max(a, b).X + clearance < lane.Min.X || Vector2.Max(a, b).Y + clearance < lane.Min.Y) continue;
                 var len = _along[i + 1] - _along[i];
                 for (var t = 0f; t < len + 0.5f; t += 1f)
                 {

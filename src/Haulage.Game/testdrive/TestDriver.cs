@@ -50,15 +50,20 @@ public sealed class TestDriver : Component
     public Func<TestDriver, float?>? speed_limit;
     /// <summary>The lanes the traffic drives, for giving way to it; without them the driver does not give way.</summary>
     public World.Roads.RoadNetwork? roads;
+    /// <summary>The cars on those lanes (else the driver looks for them round the truck).</summary>
+    public TrafficSystem? traffic;
 
     public bool Done { get; private set; }
     public int Reached { get; private set; }
     /// <summary>The speed the driver aimed at in the last frame, km/h (negative backing up).</summary>
     public float AimedSpeed { get; private set; }
+    /// <summary>The most the traffic ahead let the truck go in the last frame, km/h (+∞ with none in the way).</summary>
+    public float TrafficAllows { get; private set; } = float.PositiveInfinity;
     /// <summary>What set the last aimed speed going forward: "the route", "the turn" or "traffic ahead".</summary>
     public string Holding { get; private set; } = "";
 
     private readonly Dictionary<Collider, double> _passing = new();
+    private readonly List<TrafficAgent> _near = new();
     private Collider? _blocker;
     private float _blockedFor;
 
@@ -136,7 +141,8 @@ public sealed class TestDriver : Component
         var speed = MathF.Abs(vc.Speed) / 3.6f;
         var look = Math.Clamp(5f + speed * 0.9f, 6f, 22f);
         SteerAt(input, vc, t, LookAhead(pos, look), pos, reverse: false);
-        var (planned, turning, traffic) = (TargetSpeed(pos), TurningSpeed(t, pos), TrafficSpeed(t, vc));
+        var (planned, turning) = (TargetSpeed(pos), TurningSpeed(t, pos));
+        var traffic = TrafficAllows = TrafficSpeed(t, vc);
         var crossing = CrossingSpeed(t, pos, speed, MathF.Min(planned, turning) / 3.6f);
         var clearance = ClearanceSpeed(t, vc);
         var lean = LeanSpeed(vc);
@@ -321,10 +327,17 @@ public sealed class TestDriver : Component
         if (roads == null) return float.PositiveInfinity;
         var path = new List<Vector2> { Flat2(pos) };
         for (var i = Reached; i < route.Count && !route[i].Reverse; i++) path.Add(Flat2(route[i].Point));
-        var cars = Runtime.Physics.OverlapCircle(pos, CrossingLook, accept: IsTrafficCar)
-            .Select(c => c.GameObject.GetComponent<TrafficAgent>())
-            .OfType<TrafficAgent>();
-        return GiveWay.Speed(roads, path, speed, MathF.Max(cruise, 3f), cars);
+        _near.Clear();
+        if (traffic != null)
+        {
+            var at = Flat2(pos);
+            foreach (var a in traffic.Agents)
+                if (Vector2.DistanceSquared(a.Position, at) < CrossingLook * CrossingLook) _near.Add(a);
+        }
+        else
+            foreach (var c in Runtime.Physics.OverlapCircle(pos, CrossingLook, accept: IsTrafficCar))
+                if (c.GameObject.GetComponent<TrafficAgent>() is { } a) _near.Add(a);
+        return GiveWay.Speed(roads, path, speed, MathF.Max(cruise, 3f), _near);
     }
 
     /// <summary>Whether a standing car waits in a queue (at a stop line or a junction's gate, or behind another car

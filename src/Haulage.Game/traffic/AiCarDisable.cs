@@ -73,6 +73,13 @@ public sealed class AiCarDisable : Component
         Log.Info($"Traffic: the truck touched {GameObject.Name} at ({Transform.Position.X:0}, {Transform.Position.Z:0}), "
                  + $"{agent?.CurrentSpeed * 3.6f ?? 0:0} km/h on {agent?.Lane?.Name ?? "no lane"}{(agent is { avoidObstacles: false } ? ", pushing on" : "")}");
         Handheld.Vibrate();
+        // The car goes into the contact with the speed it has (a car that drives into the rig gives it a real knock, not
+        // a dead stop short of it): a body already knocked loose keeps its own, one still driven by its lane (felt a
+        // moment before the bodies touch) takes its lane speed. The fade below parks the body, which would lose it.
+        var body = GetComponent<Rigidbody>();
+        var (velocity, spin) = body is { Kind: BodyKind.Dynamic } ? (body.Velocity, body.AngularVelocity)
+            : agent is { PlacesBody: true } ? (new System.Numerics.Vector3(agent.Heading.X, 0, agent.Heading.Y) * agent.CurrentSpeed, 0f)
+            : (System.Numerics.Vector3.Zero, 0f);
         // It stands where it was hit for its last second rather than pushing on into the truck.
         agent?.Halt();
         GetComponent<CarIndicators>()?.HazardsOn();
@@ -84,6 +91,11 @@ public sealed class AiCarDisable : Component
         }
         // The fade parks a car as a kinematic body; one the truck touches is being hit, so it is knocked loose.
         KnockLoose();
+        if (body != null)
+        {
+            body.Velocity = velocity;
+            body.AngularVelocity = spin;
+        }
         Invoke(() => Destroy(GameObject), RemoveAfter);
     }
 }

@@ -8,7 +8,8 @@ namespace Haulage.Game.Traffic;
 
 /// <summary>
 /// Makes the test driver (tests, benches, --autoplay) drive by the road rules: it stops at the stop line of a light
-/// that is not green, unless it is already too close to stop, and it signals each turn of its route before it
+/// that is not green, or whose green it sees will not last until the rig is over the line, unless it is already too
+/// close to stop, and it signals each turn of its route before it
 /// reaches it and switches the indicator off once the road runs straight again.
 /// </summary>
 public sealed class DriverRoadRules : Component
@@ -19,9 +20,12 @@ public sealed class DriverRoadRules : Component
     /// <summary>Metres short of the line the truck's nose stops, how far ahead lights and turns are looked for, and the
     /// smallest corner that is signalled (degrees).</summary>
     public const float StopShort = 3f, LookAhead = 130f, SignalAhead = 45f, TurnAngle = 15f;
-    /// <summary>Metres past the line before the cab trigger has left the stop line, and the seconds of amber the
-    /// driver counts on having (it cannot tell how much of the second is gone).</summary>
-    public const float ClearLine = 3f, AmberLeft = 0.7f;
+    /// <summary>Metres past the line before the cab trigger has left the stop line, and the seconds kept in hand
+    /// when the driver reckons it is off the line before the light changes.</summary>
+    public const float ClearLine = 3f, CrossMargin = 1f;
+    /// <summary>The rig's pull-away (m/s²) and the most it counts on getting up to through a junction (m/s), for that
+    /// reckoning.</summary>
+    public const float PullAway = 0.8f, CrossingSpeed = 8f;
     /// <summary>Metres more a rig turning at the junction drives before its cab is off the line (it leaves it at a slant).</summary>
     public const float TurnClear = 4f;
     /// <summary>Degrees of wheel angle from which backing up is signalled (short of the rule's angle, so the
@@ -30,8 +34,9 @@ public sealed class DriverRoadRules : Component
 
     public readonly List<(SignalsHandling lights, int pole, Vector2 line, Vector2 toward, float halfWidth)> stop_lines = new();
 
-    /// <summary>The lanes the traffic drives, handed to the test driver for giving way.</summary>
+    /// <summary>The lanes the traffic drives and the cars on them, handed to the test driver for giving way.</summary>
     public World.Roads.RoadNetwork? roads;
+    public Engine.Packages.Traffic.TrafficSystem? traffic;
     private TestDriver? _driver;
 
     /// <summary>Every pole's stop line: where it lies, which way traffic crosses it, and how wide it is.</summary>
@@ -57,6 +62,7 @@ public sealed class DriverRoadRules : Component
         {
             driver.speed_limit ??= SpeedLimit;
             driver.roads ??= roads;
+            driver.traffic ??= traffic;
         }
         _driver = driver;
         if (driver is { Done: false } && info.lights_handling is { } lights && info.truck is { } truck) Signal(driver, lights, truck.Transform);
@@ -80,16 +86,33 @@ public sealed class DriverRoadRules : Component
             // it); one whose cab has left the line is through.
             if (d < -clear || d > LookAhead) continue;
             var side = MathF.Abs(Vector2.Dot(nose - line, new Vector2(-toward.Y, toward.X)));
-            if (side > halfWidth + 1.5f || lights.IsGreen(pole)) continue;
+            if (side > halfWidth + 1.5f) continue;
+            // Off the line (the cab trigger clears it about 3 m past) while leaving it still counts as green: through
+            // it goes. A green that has stood a while will not last until a slow rig gets there: the driver watching it
+            // stops for it as for a red.
+            var left = lights.SecondsToCross(pole);
+            // It gets up to the speed it aims at (no faster than the car ahead lets it), not beyond.
+            var top = MathF.Max(speed, MathF.Min(CrossingSpeed, driver.TrafficAllows / 3.6f));
+            if (left > 0 && SecondsToCover(MathF.Max(d + clear, 0), speed, top) + CrossMargin < left) continue;
             var room = MathF.Max(d - StopShort, 0f);
-            // Caught by the amber too close to stop, and quick enough to be off the line (the cab trigger clears it
-            // about 3 m past) before the amber second is out: through it goes while it still counts as green. Else it
-            // stops, on the line if need be, and leaves it on the next green.
-            if (lights.IsAmber(pole) && room < speed * speed / (2 * CommitBraking) && speed > 1f && (d + clear) / speed < AmberLeft) continue;
+            // Too close to stop even braking hard before the cab is off the line: on through while it counts as
+            // green. Else it stops, on the line if need be (standing on it is no red light), and leaves it on the
+            // next green.
+            if (left > 0 && MathF.Max(d + ClearLine - 1f, 0f) < speed * speed / (2 * CommitBraking)) continue;
             var v = MathF.Sqrt(2 * LightBraking * room) * 3.6f;
             limit = limit is { } l ? MathF.Min(l, v) : v;
         }
         return limit;
+    }
+
+    /// <summary>Seconds to cover <paramref name="d"/> metres from <paramref name="v"/> m/s, speeding up to
+    /// <paramref name="top"/>.</summary>
+    private static float SecondsToCover(float d, float v, float top)
+    {
+        if (top < 0.5f) return float.PositiveInfinity;
+        var rise = (top * top - v * v) / (2 * PullAway);
+        if (d <= rise) return (MathF.Sqrt(v * v + 2 * PullAway * d) - v) / PullAway;
+        return (top - v) / PullAway + (d - rise) / top;
     }
 
     /// <summary>The indicator for the next turn of the route within reach, or none.</summary>

@@ -44,7 +44,7 @@ public sealed class RigCollisions : Component
         var theirs = collision.Velocity - collision.RelativeVelocity;
         Log.Info($"Collision: {Name} hit {collision.Collider.GameObject.Name} at {kmh:0} km/h at ({at.X:0}, {at.Z:0}), " +
             $"own velocity ({mine.X:0.0}, {mine.Z:0.0}), theirs ({theirs.X:0.0}, {theirs.Z:0.0}), contact at {Transform.InverseTransformPoint(collision.Point):0.0} " +
-            $"on its own frame, {points} violation points");
+            $"on its own frame, {points} violation points, at {Time.Time:0.0} s");
         if (info.ui_manager?.prompts.FirstOrDefault(p => p.prompt_type == PromotType.Collision)?.ui_element?.GetComponentInChildren<Text>() is { } text)
             text.Value = $"Collision at {kmh:0} km/h: {points} violation points";
         RoadRulesLedger.Score(info, RoadRule.Collision, PromotType.Collision, -points);

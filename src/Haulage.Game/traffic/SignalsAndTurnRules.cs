@@ -1,5 +1,6 @@
 using Haulage.Game.Shared;
 using System.Collections;
+using System.Numerics;
 using Haulage.Engine.Core;
 using Haulage.Engine.Physics;
 using Haulage.Game.Play;
@@ -28,9 +29,19 @@ public sealed class SignalsAndTurnRules : Component
     public override void OnTriggerExit(Collider other)
     {
         var name = other.GameObject.Name;
+        if (other.Tag is "Green" or "Red" && !IntoJunction(other.Transform)) return;
         if (other.Tag == "Green" && name != chowk) UpdateInfo(GreenPoints, name);
         else if (other.Tag == "Red" && name != chowk) UpdateInfo(RedPoints, name);
         else if (other.Tag == "TurnIndicator" && Info?.indicator_handling is { } turns) turns.turn_check = false;
+    }
+
+    /// <summary>Whether the cab left a stop line on its junction side, as a driver through that light does. A line
+    /// faces out along its arm; a cab that left it on the far side did not go through the light: it backed off it, or
+    /// its swing into a turn put it on the line of the road it turns into and it drove out along that road.</summary>
+    private bool IntoJunction(Transform line)
+    {
+        var outward = line.Forward with { Y = 0 };
+        return outward.LengthSquared() < 1e-6f || Vector3.Dot((Transform.Position - line.Position) with { Y = 0 }, outward) < 0;
     }
 
     public void UpdateInfo(int points, string name)
@@ -40,7 +51,7 @@ public sealed class SignalsAndTurnRules : Component
             if (points <= 0) RoadRulesLedger.Score(info, RoadRule.RedLight, PromotType.RedSignalViolation, points);
             else RoadRulesLedger.Score(info, RoadRule.GreenLight, PromotType.GreenSignalReward, points);
         }
-        Log.Info($"Road rules: {(points <= 0 ? "red light run" : "green light")} at {name} ({Transform.Position.X:0}, {Transform.Position.Z:0})");
+        Log.Info($"Road rules: {(points <= 0 ? "red light run" : "green light")} at {name} ({Transform.Position.X:0}, {Transform.Position.Z:0}) at {Time.Time:0.0} s");
         chowk = name;
         StartRoutine(Forget());
     }

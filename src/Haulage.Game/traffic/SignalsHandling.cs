@@ -38,9 +38,13 @@ public sealed class SignalsHandling : Component
         }
     }
 
+    /// <summary>Game time of the last amber and green steps.</summary>
+    private double _amberSince, _greenSince;
+
     private IEnumerator yellowWait()
     {
         check = false;
+        _amberSince = Time.Time;
         if (poles.Count > 0)
         {
             var current = poles[green_index % poles.Count];
@@ -57,6 +61,7 @@ public sealed class SignalsHandling : Component
 
     private void GreenStep()
     {
+        _greenSince = Time.Time;
         for (var i = 0; i < poles.Count; i++)
         {
             var pole = poles[i];
@@ -95,6 +100,15 @@ public sealed class SignalsHandling : Component
 
     /// <summary>Whether pole <paramref name="index"/> is in its amber second after green (its stop line still counts as green).</summary>
     public bool IsAmber(int index) => !check && poles.Count > 0 && index == (green_index + poles.Count - 1) % poles.Count;
+
+    /// <summary>Seconds in which leaving pole <paramref name="index"/>'s stop line still counts as green (its green and
+    /// the amber second after it, as a driver watching the light can tell); 0 while it is red.</summary>
+    public float SecondsToCross(int index)
+    {
+        if (IsGreen(index)) return MathF.Max(0, (float)(green_light_time - (Time.Time - _greenSince))) + AmberTime;
+        if (IsAmber(index)) return MathF.Max(0, (float)(AmberTime - (Time.Time - _amberSince)));
+        return 0;
+    }
 
     private Material? Mat(int i) => i < signals_materials.Length ? signals_materials[i] : null;
 

@@ -1,13 +1,14 @@
 using System.Numerics;
 using Haulage.Engine.Core;
 using Haulage.Engine.Packages.Traffic;
+using Haulage.Engine.Physics;
 using Haulage.Game.Play;
 using static Haulage.Game.Play.CurrentGameplay;
 
 namespace Haulage.Game.Traffic;
 
-/// <summary>Tells the traffic where the truck and its trailer are each frame, as a row of circles along each, so the
-/// cars brake for them before their sensors ever touch.</summary>
+/// <summary>Tells the traffic where the truck and its trailer are each frame and how they move, as a row of circles
+/// along each, so the cars brake for them before their sensors ever touch and give way to them at junctions.</summary>
 public sealed class TrafficObstacles : Component
 {
     public TrafficSystem? system;
@@ -36,13 +37,15 @@ public sealed class TrafficObstacles : Component
     {
         if (vehicle is not { IsDestroyed: false, ActiveInHierarchy: true } || Bounds(vehicle) is not { } box) return;
         var t = vehicle.Transform;
+        var body = vehicle.GetComponent<Rigidbody>();
         var half = box.size.Z / 2;
         var n = Math.Max(1, (int)MathF.Ceiling(box.size.Z / box.size.X));
         for (var i = 0; i < n; i++)
         {
             var z = box.center.Z - half + (i + 0.5f) * box.size.Z / n;
             var p = t.TransformPoint(new Vector3(box.center.X, 0, z));
-            system!.Obstacles.Add((new Vector2(p.X, p.Z), MathF.Max(box.size.X, box.size.Z / n) / 2));
+            var v = body?.GetPointVelocity(p) ?? Vector3.Zero;
+            system!.Obstacles.Add(new Obstacle(new Vector2(p.X, p.Z), MathF.Max(box.size.X, box.size.Z / n) / 2, new Vector2(v.X, v.Z)));
         }
     }
 }

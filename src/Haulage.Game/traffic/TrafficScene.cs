@@ -41,11 +41,12 @@ public static class TrafficScene
         var system = root.AddComponent<TrafficSystem>(s => s.lanes = net.TrafficLanes);
         root.AddComponent<TrafficObstacles>(o => o.system = system);
         root.AddComponent<TrafficStatusLog>(l => l.system = system);
-        var rules = play.AddComponent<DriverRoadRules>(r => r.roads = net);
+        var rules = play.AddComponent<DriverRoadRules>(r => { r.roads = net; r.traffic = system; });
         foreach (var lights in Signals(world, net)) rules.AddJunction(lights);
         TollLanes(world);
         Yards(world, fleet);
         var sections = Sections(root, net, system, world.Map.TrafficDensity);
+        TrafficLayers.Apply(rt.Physics);
         rt.Spawn(root);
         rt.Log.Info($"Traffic: {net.TrafficLanes.Count} lanes, {net.Gates.Count} junction gates, {sections.Count} sections, {sections.Sum(s => s.traffic!.Children.Count)} cars");
         return new Built(root, system, net, sections);
@@ -125,7 +126,7 @@ public static class TrafficScene
         {
             var spots = cell.ToList();
             var centre = new Vector2((cell.Key.x + 0.5f) * SectionSize, (cell.Key.z + 0.5f) * SectionSize);
-            var zone = new GameObject($"TrafficZone_{cell.Key.x}_{cell.Key.z}", root);
+            var zone = new GameObject($"TrafficZone_{cell.Key.x}_{cell.Key.z}", root) { Layer = TrafficLayers.Zone };
             zone.Transform.LocalPosition = new Vector3(centre.X, 0, centre.Y);
             var side = SectionSize + 2 * ZoneMargin;
             zone.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(side, 30f, side); c.Center = new Vector3(0, 15f, 0); });

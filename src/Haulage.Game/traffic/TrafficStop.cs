@@ -30,6 +30,7 @@ public sealed class TrafficStop : Component
     // until the last of them has gone, not the first.
     private readonly HashSet<Collider> _blockers = new();
     private float _rolled;
+    private CarDetail? _detail;
 
     public override void Start()
     {
@@ -38,6 +39,7 @@ public sealed class TrafficStop : Component
         agent ??= car?.GetComponent<TrafficAgent>();
         if (wheels.Count == 0 && car is { Children.Count: > 1 })
             wheels.AddRange(car.Children[1].Children.Take(4));
+        _detail = car?.GetComponent<CarDetail>();
     }
 
     public override void OnDisable()
@@ -48,11 +50,12 @@ public sealed class TrafficStop : Component
 
     public override void Update()
     {
-        // The wheels roll with the road the car covers (a car queuing in traffic does not spin them).
+        // The wheels roll with the road the car covers (a car queuing in traffic does not spin them); only near the
+        // truck are they drawn on their own.
         if (agent == null || wheels.Count == 0) return;
         var turned = (agent.Odometer - _rolled) / TrafficCarModels.WheelRadius;
         _rolled = agent.Odometer;
-        if (turned == 0) return;
+        if (turned == 0 || _detail is { Shown: not CarDetail.Level.Near }) return;
         var q = Quaternion.CreateFromAxisAngle(Vector3.UnitX, turned);
         foreach (var w in wheels) w.Transform.LocalRotation = Quaternion.Normalize(w.Transform.LocalRotation * q);
     }

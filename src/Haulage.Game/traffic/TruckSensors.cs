@@ -49,8 +49,9 @@ public sealed class TruckSensors : Component
         if (t.GetComponent<SignalsAndTurnRules>() == null) t.AddComponent<SignalsAndTurnRules>();
         if (truck.GetComponent<RigCollisions>() == null) truck.AddComponent<RigCollisions>();
         FitBody(truck, truck.FindChild("Body") ?? truck);
-        // The road sections feel the truck by its "Player" tag.
+        // The road sections feel the truck by its "Player" tag, on the one layer their zones meet.
         Fit(truck, "PlayerZoneSensor", PlayerTag, truck);
+        if (truck.FindChild("PlayerZoneSensor") is { } zoneSensor) zoneSensor.Layer = TrafficLayers.ZoneSensor;
     }
 
     public const string PlayerTag = "Player";

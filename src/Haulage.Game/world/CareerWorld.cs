@@ -24,6 +24,7 @@ public sealed class BuiltWorld
     public int Solids { get; init; }
     public int Trees { get; init; }
     public int StreetLamps { get; init; }
+    public int GuardRails { get; init; }
 
     /// <summary>Points the minimap and the weather at the player: the map follows the truck, the rain the camera.</summary>
     public void Follow(Transform truck, Transform camera)
@@ -88,7 +89,7 @@ public static class CareerWorld
         return new BuiltWorld
         {
             Root = root, Map = map, Roads = RoadNetworkBuilder.Build(map), Places = places, Weather = weather, Sun = sun, Minimap = minimap, MinimapPicture = picture,
-            Footprints = scenery.Footprints, MeshBatches = batchCount, Solids = solids.Children.Count, Trees = scenery.Trees, StreetLamps = scenery.Lamps,
+            Footprints = scenery.Footprints, MeshBatches = batchCount, Solids = solids.Children.Count, Trees = scenery.Trees, StreetLamps = scenery.Lamps, GuardRails = scenery.GuardRails,
         };
     }
 }

@@ -44,8 +44,12 @@ internal sealed class SceneryBuilder(MapData map, WorldLook look, MeshBatches ba
         Trees = PlantTrees();
         Lamps = StreetLamps(lightsParent);
         if (City) ParkedCars = ParkCars();
+        else GuardRails = PlaceGuardRails();
         Signs();
     }
+
+    /// <summary>Guard-rail pieces placed at the kerbs by the signal junctions.</summary>
+    public int GuardRails { get; private set; }
 
     /// <summary>A city map: tall buildings along every street, cars parked at the kerbs, hardly a tree.</summary>
     private bool City => map.Scenery == "city";
@@ -233,8 +237,59 @@ internal sealed class SceneryBuilder(MapData map, WorldLook look, MeshBatches ba
         new GameObject("Head", model).AddComponent<MeshRenderer>(r => { r.Mesh = _lampHead; r.Material = look.LampHeads; });
     }
 
-    /// <summary>A standing thing that gives way when hit: its body at the foot, its model to tip over.</summary>
-    private (GameObject post, GameObject model) Furniture(string name, Vector2 p, float yaw, float mass)
+    /// <summary>Kilograms a 3 m guard-rail piece (two posts and two rails) weighs.</summary>
+    public const float RailMass = 45f;
+    public const float RailLength = 3f;
+    /// <summary>Metres from the junction square's edge where a rail piece begins (clear of the signal pole, and of a rig's
+    /// trailer cutting the corner), and metres behind the kerb it stands.</summary>
+    public const float RailFromSquare = 6f, RailBehindKerb = 0.6f;
+    private static Mesh? _rail;
+
+    /// <summary>A pedestrian guard rail on the pavement at each corner of the signal junctions, one short piece on each
+    /// kerb of every arm, keeping walkers off the road where it is busiest. A piece is street furniture: a rig that runs
+    /// into it knocks it flat; the yard fences, whole sides of a yard, stay standing.</summary>
+    private int PlaceGuardRails()
+    {
+        var squares = GroundBuilder.JunctionSquares(map);
+        var n = 0;
+        foreach (var j in map.Junctions.Where(j => j.Signals))
+        {
+            var at = MapMath.V(j.At);
+            foreach (var arm in MapMath.ArmsAt(map, at))
+            {
+                var w = SignalLayout.ArmWidth(map, at, arm);
+                var along = squares.GetValueOrDefault(at) + RailFromSquare + RailLength / 2;
+                foreach (var side in new[] { -1f, 1f })
+                {
+                    var p = at + arm * along + MapMath.RightOf(arm) * side * (w / 2 + RailBehindKerb);
+                    if (_lampSpots.Any(l => Vector2.Distance(l, p) < RailLength / 2 + 0.5f)) continue;
+                    if (map.Areas.Any(ar => MapMath.RectsOverlap(p, new Vector2(RailLength / 2), MapMath.V(ar.Center), MapMath.V(ar.Size) / 2))) continue;
+                    GuardRail(p, arm);
+                    n++;
+                }
+            }
+        }
+        return n;
+    }
+
+    /// <summary>One guard-rail piece along <paramref name="along"/>: two posts, a top and a middle rail.</summary>
+    private void GuardRail(Vector2 p, Vector2 along)
+    {
+        const float half = RailLength / 2;
+        _rail ??= new MeshBuilder()
+            .Box(new Vector3(-half + 0.05f, 0.5f, 0), new Vector3(0.07f, 1f, 0.07f), Pole, faces: BoxFaces.Standing)
+            .Box(new Vector3(half - 0.05f, 0.5f, 0), new Vector3(0.07f, 1f, 0.07f), Pole, faces: BoxFaces.Standing)
+            .Box(new Vector3(0, 0.97f, 0), new Vector3(RailLength, 0.07f, 0.06f), Pole)
+            .Box(new Vector3(0, 0.55f, 0), new Vector3(RailLength, 0.05f, 0.04f), Pole).Build("GuardRail");
+        // The piece's own X runs along the kerb.
+        var (rail, model) = Furniture("GuardRail", p, MapMath.YawOf(MapMath.RightOf(along)), RailMass, fallsAbout: Vector3.UnitX);
+        rail.AddComponent<BoxCollider>(c => c.Size = new Vector3(RailLength, 1f, 0.1f));
+        model.AddComponent<MeshRenderer>(r => { r.Mesh = _rail; r.Material = look.Scenery; });
+    }
+
+    /// <summary>A standing thing that gives way when hit: its body at the foot, its model to tip over (about
+    /// <paramref name="fallsAbout"/> of its own, for a long low piece that falls flat whichever way it is hit).</summary>
+    private (GameObject post, GameObject model) Furniture(string name, Vector2 p, float yaw, float mass, Vector3? fallsAbout = null)
     {
         _furniture ??= new GameObject("StreetFurniture", solids.Parent);
         var post = new GameObject(name, _furniture);
@@ -242,7 +297,7 @@ internal sealed class SceneryBuilder(MapData map, WorldLook look, MeshBatches ba
         post.Transform.Rotation = MapMath.Rotation(yaw);
         post.AddComponent<Rigidbody>(r => { r.Kind = BodyKind.Static; r.Mass = mass; r.TurnsDynamicOnContact = true; });
         var model = new GameObject("Model", post);
-        post.AddComponent<StreetFurniture>(f => f.model = model);
+        post.AddComponent<StreetFurniture>(f => { f.model = model; f.falls_about = fallsAbout; });
         return (post, model);
     }
 

@@ -5,7 +5,7 @@ using Haulage.Engine.Physics;
 namespace Haulage.Game.World;
 
 /// <summary>
-/// A lamp post or a road sign: it stands until something runs into it, then gives way. The hit is a contact with its
+/// A lamp post, a road sign or a guard-rail piece: it stands until something runs into it, then gives way. The hit is a contact with its
 /// own small mass (the rig barely feels it); a moment later the post no longer blocks anything and its model falls
 /// flat, away from the hit, and stays there.
 /// </summary>
@@ -19,6 +19,9 @@ public sealed class StreetFurniture : Component
 
     /// <summary>The model that falls (turned about the post's foot).</summary>
     public GameObject? model;
+    /// <summary>For a long low piece (a rail): the axis of its own it falls about, toward whichever side was hit;
+    /// null for a post, which falls away from the hit.</summary>
+    public Vector3? falls_about;
 
     public bool KnockedOver { get; private set; }
     private Vector3 _fallAxis;
@@ -27,6 +30,8 @@ public sealed class StreetFurniture : Component
     public override void Start()
     {
         if (GetComponent<Rigidbody>() is { } rb) rb.TurnedDynamic += OnHit;
+        // Nothing to do each frame until it is hit (the map has hundreds of these).
+        Enabled = false;
     }
 
     public override void OnDestroy()
@@ -38,12 +43,14 @@ public sealed class StreetFurniture : Component
     {
         if (KnockedOver) return;
         KnockedOver = true;
+        Enabled = true;
         var push = by.Velocity;
         push.Y = 0;
         if (push.LengthSquared() < 1e-4f) push = Transform.Position - by.Transform.Position with { Y = Transform.Position.Y };
         push = push.LengthSquared() > 1e-6f ? Vector3.Normalize(push) : Vector3.UnitX;
         // Tipping toward the push: about the horizontal axis across it, in the post's own frame.
         _fallAxis = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, Vector3.Transform(push, Quaternion.Inverse(Transform.Rotation))));
+        if (falls_about is { } about) _fallAxis = Vector3.Dot(_fallAxis, about) < 0 ? -about : about;
         Runtime.Log.Info($"Street furniture: {Name} at ({Transform.Position.X:0}, {Transform.Position.Z:0}) knocked over by {by.Name}");
         // The contact of the next steps is between the two masses; once it has passed, the fallen post blocks nothing.
         Invoke(LieDown, ContactSeconds);
@@ -57,7 +64,11 @@ public sealed class StreetFurniture : Component
 
     public override void Update()
     {
-        if (!KnockedOver || model == null || _falling >= FallSeconds) return;
+        if (!KnockedOver || model == null || _falling >= FallSeconds)
+        {
+            Enabled = false;
+            return;
+        }
         _falling = MathF.Min(FallSeconds, _falling + Time.DeltaTime);
         // Slow at first, then faster, as a falling pole does.
         var share = _falling / FallSeconds;

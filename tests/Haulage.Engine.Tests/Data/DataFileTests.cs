@@ -25,7 +25,8 @@ public sealed class DataFileTests : IDisposable
         var clock = Stopwatch.StartNew();
         Assert.Contains("pipe", Assert.Throws<IOException>(() => DataFile.ReadBytes(pipe, 100)).Message);
         Assert.Contains("pipe", DataFile.Problem(pipe));
-        Assert.True(clock.Elapsed.TotalSeconds < 1, "opening the pipe waited for a writer");
+        // An open that waits for a writer waits for ever; a loaded machine can still take a moment over two looks.
+        Assert.True(clock.Elapsed.TotalSeconds < 10, $"opening the pipe waited for a writer ({clock.Elapsed.TotalSeconds:0.0} s)");
     }
 
     [Fact]

@@ -111,6 +111,8 @@ public class AssetDeliveryTests
         using (var delivery = new AssetDelivery(settings, new FixedNetworkMonitor()))
             Assert.Equal(AssetDeliveryError.NetworkTimeout, Finish(delivery.RetrievePack(Name)).Error);
         server.Files.Clear();
+        // The answering server gets the usual time: a busy machine can take longer than the short stall limit to answer.
+        settings.Timeout = TimeSpan.FromSeconds(20);
         using (var delivery = new AssetDelivery(settings, new FixedNetworkMonitor()))
             Assert.Equal(AssetDeliveryError.PackNotFound, Finish(delivery.RetrievePack(Name)).Error);
     }

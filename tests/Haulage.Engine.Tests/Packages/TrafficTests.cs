@@ -123,6 +123,59 @@ public class TrafficTests
         Assert.Equal(0, gate.Inside);
     }
 
+    [Theory]
+    // The player's vehicle comes north through the junction at 12 m/s while a car from the north turns left across
+    // its lane: the car waits at its line until the vehicle is through, rather than turning in front of it.
+    [InlineData(-85f, 12f, true, false)]
+    // The same where the road ends and the car turns round into the vehicle's lane (no junction there).
+    [InlineData(-92f, 12f, true, true)]
+    // Far off, it is no reason to wait; standing short of the junction, neither.
+    [InlineData(-400f, 12f, false, false)]
+    [InlineData(-40f, 0f, false, false)]
+    public void A_car_turning_across_the_players_vehicle_gives_way_to_it(float from, float speed, bool waits, bool turnsRound)
+    {
+        var south = Straight("N>S", new Vector2(3, 100), new Vector2(3, 8));
+        var west = turnsRound ? Straight("S>N", new Vector2(-3, 8), new Vector2(-3, 200)) : Straight("W", new Vector2(-8, -3), new Vector2(-200, -3));
+        var gate = turnsRound ? null : new JunctionGate("X");
+        var left = turnsRound
+            ? new Lane("Back", [south.End, new Vector2(2.5f, 4), new Vector2(0, 2.5f), new Vector2(-2.5f, 4), west.Start], 4f)
+            : new Lane("N>W", [south.End, new Vector2(3, 2), new Vector2(0, -1.5f), new Vector2(-4, -3), west.Start], 6f);
+        LaneLinks.Connect(south, left, west, gate);
+        var road = new Road(south, west, left);
+        var car = road.Car(south, 40);
+        var at = new Vector2(-3, from);
+        float? entered = null, passed = null;
+        for (var i = 0; i < 60 * 30; i++)
+        {
+            road.System.Obstacles.Clear();
+            road.System.Obstacles.Add(new Obstacle(at, 1.3f, new Vector2(0, speed)));
+            road.Run(1 / 60.0);
+            at.Y += speed / 60f;
+            if (car.Lane == left) entered ??= i / 60f;
+            if (at.Y > 8f) passed ??= i / 60f;
+        }
+        Assert.Equal(west, car.Lane);
+        Assert.NotNull(entered);
+        if (waits) Assert.True(entered > passed, $"the car turned in at {entered:0.0} s, in front of the vehicle through at {passed:0.0} s");
+        else Assert.True(passed == null || entered < passed, $"the car waited until {entered:0.0} s for a vehicle no way near");
+        Assert.Equal(0, gate?.Inside ?? 0);
+    }
+
+    [Fact]
+    public void A_car_behind_one_that_has_not_been_let_into_the_junction_yet_waits_for_it_and_is_not_queued_before_it()
+    {
+        var (south, north, west, east, sn, we, gate) = Crossing();
+        var road = new Road(south, north, west, east, sn, we);
+        var front = road.Car(south, 85);
+        var back = road.Car(south, 75);
+        // Let in behind a car that still waits, it would hold the junction for the south while standing behind it.
+        Assert.False(gate.Request(back, south, sn, 0));
+        Assert.Equal(0, gate.Waiting);
+        Assert.True(gate.Request(front, south, sn, 0));
+        Assert.True(gate.Request(back, south, sn, 0));
+        Assert.Equal(2, gate.Inside);
+    }
+
     [Fact]
     public void A_stopped_car_stands_and_a_car_halted_by_a_crash_stops_dead()
     {
@@ -148,10 +201,10 @@ public class TrafficTests
         var lane = Straight("A", Vector2.Zero, new Vector2(0, 500), 15f);
         var road = new Road(lane);
         var car = road.Car(lane, 10, speed: 15f);
-        road.System.Obstacles.Add((new Vector2(6, 120), 1.5f));
+        road.System.Obstacles.Add(new Obstacle(new Vector2(6, 120), 1.5f));
         road.Run(12);
         Assert.True(car.S > 130f, "an obstacle a lane over is not in the way");
-        road.System.Obstacles.Add((new Vector2(0, 300), 1.5f));
+        road.System.Obstacles.Add(new Obstacle(new Vector2(0, 300), 1.5f));
         road.Run(30);
         var front = car.S + car.Length / 2;
         Assert.InRange(300 - 1.5f - front, 0.5f, car.ObstacleGap + 0.5f);

@@ -80,4 +80,57 @@ public class GiveWayTests
         var sibling = Roads.ConnectorsOf(turn.Gate!).First(c => c != turn && c.From == turn.From);
         Assert.DoesNotContain(conflicts, c => c.Other == sibling);
     }
+
+    [Theory]
+    // Pulling out of a yard into the lane a car comes along: the car 40 m back is too close to brake for the rig
+    // swinging in ahead of it; 200 m back it is no reason to wait.
+    [InlineData(40f, true)]
+    [InlineData(200f, false)]
+    public void A_rig_pulling_out_of_a_yard_waits_for_a_car_coming_along_the_lane_it_merges_into(float behind, bool waits)
+    {
+        // A yard on a long lane, with room behind the gate for the car's run-up.
+        var (yard, lane, s) = Roads.Yards.Where(y => y.Exit && y.Across.Count > 0)
+            .Select(y => (y, a: y.Across.MinBy(a => Vector2.Distance(a.lane.PoseAt(a.s).point, y.At))))
+            .Where(x => x.a.s > 260 && x.a.lane.Length - x.a.s > 80).Select(x => (x.y, x.a.lane, x.a.s)).First();
+        var onLane = lane.PoseAt(s).point;
+        var inward = Vector2.Normalize(yard.At - onLane);
+        // Out of the gate already and slanting into the lane, as a rig swings into it.
+        var along = lane.PoseAt(s).heading;
+        List<Vector2> path = [onLane + inward * 6 - along * 6, onLane + inward * 4 + along * 4, lane.PoseAt(s + 30).point, lane.PoseAt(s + 75).point];
+        using var g = new TestGame();
+        var system = g.Spawn(new GameObject("Traffic")).AddComponent<TrafficSystem>(t => t.lanes = Roads.TrafficLanes);
+        var car = new GameObject("Car");
+        var agent = car.AddComponent<TrafficAgent>(a => { a.system = system; a.speed = 11f; });
+        g.Spawn(car);
+        agent.Warp(lane, s - behind - 25f);
+        for (var i = 0; i < 600 && agent.S < s - behind; i++) g.Run(1 / 60.0);
+        Assert.Equal(lane, agent.Lane);
+        Assert.True(agent.CurrentSpeed > 7f, $"the car is at {agent.CurrentSpeed * 3.6f:0} km/h");
+        var limit = GiveWay.Speed(Roads, path, 2f, 6f, [agent]);
+        Assert.Equal(waits, float.IsFinite(limit));
+    }
+
+    [Fact]
+    public void A_rig_turning_across_the_road_into_a_yard_waits_for_an_oncoming_car_in_the_lane_it_crosses()
+    {
+        // The rig comes along the far lane of the road and turns across the lane by the yard's gate.
+        var (yard, near, far, sNear, sFar) = Roads.Yards.Where(y => y.Entry && y.Across.Count >= 2)
+            .Select(y => (y, a: y.Across.OrderBy(a => Vector2.Distance(a.lane.PoseAt(a.s).point, y.At)).ToList()))
+            .Where(x => Vector2.Dot(x.a[0].lane.PoseAt(x.a[0].s).heading, x.a[^1].lane.PoseAt(x.a[^1].s).heading) < -0.9f
+                        && x.a[^1].s > 60 && x.a[0].s + 40 < x.a[0].lane.Length && x.a[0].s > 60)
+            .Select(x => (x.y, x.a[0].lane, x.a[^1].lane, x.a[0].s, x.a[^1].s)).First();
+        var inward = Vector2.Normalize(yard.At - near.PoseAt(sNear).point);
+        List<Vector2> path = [far.PoseAt(sFar - 40).point, far.PoseAt(sFar - 8).point, yard.At, yard.At + inward * 10];
+        using var g = new TestGame();
+        var system = g.Spawn(new GameObject("Traffic")).AddComponent<TrafficSystem>(t => t.lanes = Roads.TrafficLanes);
+        var car = new GameObject("Car");
+        var agent = car.AddComponent<TrafficAgent>(a => { a.system = system; a.speed = 11f; });
+        g.Spawn(car);
+        // Oncoming for the rig, 35 m short of the gate at its own speed.
+        agent.Warp(near, sNear - 60f);
+        for (var i = 0; i < 600 && agent.S < sNear - 35f; i++) g.Run(1 / 60.0);
+        Assert.Equal(near, agent.Lane);
+        Assert.True(agent.CurrentSpeed > 7f, $"the car is at {agent.CurrentSpeed * 3.6f:0} km/h");
+        Assert.True(float.IsFinite(GiveWay.Speed(Roads, path, 4f, 6f, [agent])), "the rig turned across in front of the car");
+    }
 }

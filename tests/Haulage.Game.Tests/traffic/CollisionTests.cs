@@ -103,7 +103,8 @@ public class CollisionTests
         Assert.True(hazards, "the car never put its hazards on");
         Assert.InRange(carFastest, 45f, 51f);
         Assert.True(car.IsDestroyed, "the hit car was not cleared");
-        Assert.True(fastest < 3f, $"the rig was shoved to {fastest:0.0} km/h");
+        // A real knock, not a car stopped dead short of the rig: 1.45 t at 50 km/h moves some 30 t by a km/h or two.
+        Assert.InRange(fastest, 0.5f, 3f);
         Assert.True(s.Info.is_trailer_attach, "the hitch broke");
         // The car did the hitting: it costs the driver nothing.
         Assert.Equal(0, s.Info.rule_violation_points);
@@ -112,22 +113,34 @@ public class CollisionTests
 
 public class StreetFurnitureTests
 {
-    [Fact]
-    public void A_lamp_post_run_into_at_34_kmh_is_knocked_over_and_the_rig_drives_on_coupled()
+    [Theory]
+    // A lamp post along the streets (7 m tall), and a guard-rail piece at a signal junction's kerb (1 m), run into
+    // coming toward the junction (its own X points away from it).
+    [InlineData("LampPost", 50, 7f, 1f)]
+    [InlineData("GuardRail", 30, 1f, -1f)]
+    public void Street_furniture_run_into_at_34_kmh_is_knocked_over_and_the_rig_drives_on_coupled(string name, int atLeast, float height, float way)
     {
         using var s = new DrivingScene(level: 3);
         s.StartEngine();
         s.CoupleTrailer();
         s.Info.fuel_handling!.Enabled = false;
-        var lamps = s.Built.World.Root.SelfAndDescendants().Where(o => o.Name == "LampPost").ToList();
-        Assert.True(lamps.Count > 50, $"{lamps.Count} lamp posts");
-        var lamp = lamps[lamps.Count / 2];
-        var furniture = lamp.GetComponent<Haulage.Game.World.StreetFurniture>()!;
-        // The rig 25 m short of the post, heading at it along the post's arm line, the post off the cab's left corner.
-        var heading = Vector3.Normalize(Vector3.Transform(Vector3.UnitX, lamp.Transform.Rotation) with { Y = 0 });
+        var pieces = s.Built.World.Root.SelfAndDescendants().Where(o => o.Name == name).ToList();
+        Assert.True(pieces.Count >= atLeast, $"{pieces.Count} of {name}");
+        // A rail on the kerb across from its junction's signal pole, which would stop the rig next.
+        var junctions = s.Built.World.Places.SignalJunctions.Select(j => j.Root.Transform.Position).ToList();
+        bool ClearAhead(GameObject p)
+        {
+            var along = Vector3.Transform(Vector3.UnitX, p.Transform.Rotation);
+            var j = junctions.MinBy(j => Vector3.Distance(j, p.Transform.Position));
+            return Vector3.Dot(p.Transform.Position - j, new Vector3(-along.Z, 0, along.X)) > 0;
+        }
+        var piece = way > 0 ? pieces[pieces.Count / 2] : pieces.Where(ClearAhead).ElementAt(pieces.Count(ClearAhead) / 2);
+        var furniture = piece.GetComponent<Haulage.Game.World.StreetFurniture>()!;
+        // The rig 25 m short of it, heading at it along its own X (along the road), the piece off the cab's corner.
+        var heading = way * Vector3.Normalize(Vector3.Transform(Vector3.UnitX, piece.Transform.Rotation) with { Y = 0 });
         var rot = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(heading.X, heading.Z));
         var left = Vector3.Transform(Vector3.UnitX, rot);
-        s.Info.PlaceRig(lamp.Transform.Position - heading * 25f - left * 0.8f, rot);
+        s.Info.PlaceRig(piece.Transform.Position - heading * 25f - left * 0.8f, rot);
         foreach (var o in new[] { s.Info.truck!, s.Info.trailer! }) o.GetComponent<Rigidbody>()!.Velocity = heading * (34 / 3.6f);
         s.Info.vehicle_setting!.ResumeVehicle();
         var before = 0f;
@@ -136,14 +149,14 @@ public class StreetFurnitureTests
             before = s.Info.truck_vehicle_controller!.Speed;
             s.Game.Run(1 / 60.0);
         }
-        Assert.True(furniture.KnockedOver, "the rig never reached the post");
+        Assert.True(furniture.KnockedOver, "the rig never reached it");
         s.Game.Run(1.0);
         Assert.True(before - s.Info.truck_vehicle_controller!.Speed < 3f, $"the rig went from {before:0.0} to {s.Info.truck_vehicle_controller.Speed:0.0} km/h");
-        Assert.True(s.Info.is_trailer_attach, "the post tore the trailer off");
-        Assert.All(lamp.GetComponentsInChildren<Collider>(true), c => Assert.False(c.Enabled));
+        Assert.True(s.Info.is_trailer_attach, "it tore the trailer off");
+        Assert.All(piece.GetComponentsInChildren<Collider>(true), c => Assert.False(c.Enabled));
         // Lying on the ground, its top by the road surface.
-        var top = lamp.FindChild("Model")!.Transform.TransformPoint(new Vector3(0, 7f, 0));
-        Assert.True(top.Y < 1f, $"the post's top is at {top.Y:0.0} m");
+        var top = piece.FindChild("Model")!.Transform.TransformPoint(new Vector3(0, height, 0));
+        Assert.True(top.Y < height * 0.15f, $"its top is at {top.Y:0.00} m");
         Assert.Equal(1, s.Info.GetComponent<RoadRulesLedger>()!.CountOf(RoadRule.Collision));
     }
 }

@@ -121,6 +121,63 @@ public class RoadRulesTests
         Assert.Equal("Lights: 1 green (+40), 1 red (-20)\nTurns: 1 signalled (+20), 1 not signalled (-10)\nTolls: 1 paid (-50)", summary.lines.Value);
     }
 
+    [Theory]
+    // A rig turning right swings its cab over the line of the road it turns into, and waits there for a car:
+    // driving out along that road is no red light, however long it stood there.
+    [InlineData(true, 0)]
+    // Its own approach's line, left into the junction on red, is one.
+    [InlineData(false, 20)]
+    public void A_stop_line_scores_only_when_the_cab_leaves_it_into_the_junction(bool outward, int points)
+    {
+        using var s = new DrivingScene();
+        s.StartEngine();
+        var info = s.Info;
+        info.GetComponent<DriverRoadRules>()!.Enabled = false;
+        var driver = info.GameObject.AddComponent<TestDriver>();
+        var lights = Lights(s, "Junction_Centre");
+        // The east approach (pole 1) stays red from the north's green on for over half a minute.
+        while (!lights.IsGreen(2)) s.Game.Run(0.1);
+        var line = lights.poles[1].Children[6].Transform.Position with { Y = 0 };
+        var cab = info.truck_vehicle_controller!.FrontAxle;
+        DrivingScene.Place(info.truck!, line + new Vector3(outward ? -cab : cab, 0, 0), outward ? 90 : 270);
+        s.Game.Run(8); // longer than a scored line is remembered
+        driver.Drive([new DrivePoint(line + new Vector3(outward ? 40 : -40, 0, 0), Speed: 20f)]);
+        for (var i = 0; i < 60 * 30 && !driver.Done; i++) s.Game.Run(1 / 60.0);
+        Assert.True(driver.Done, "the drive did not finish");
+        Assert.False(lights.IsGreen(1));
+        Assert.Equal(points, info.rule_violation_points);
+    }
+
+    [Fact]
+    public void The_test_driver_stops_for_a_green_that_will_be_gone_before_the_rig_is_over_the_line()
+    {
+        using var s = new DrivingScene();
+        s.StartEngine();
+        var info = s.Info;
+        var driver = info.GameObject.AddComponent<TestDriver>();
+        var lights = Lights(s, "Junction_Centre");
+        // The south approach (pole 0) with 4 s of its green left, the rig standing 25 m short of its line: some 6 s to
+        // get the cab over it, and leaving it counts as green for 5 s (the green and its amber second).
+        while (!lights.IsGreen(0)) s.Game.Run(0.1);
+        s.Game.Run(lights.green_light_time - 4);
+        var trigger = lights.poles[0].Children[6].Transform;
+        var outward = trigger.Forward with { Y = 0 };
+        var line = trigger.Position - outward * 1.5f;
+        var nose = info.truck_vehicle_controller!.FrontAxle + 1.2f;
+        DrivingScene.Place(info.truck!, line + outward * (25 + nose), 0);
+        driver.Drive([new DrivePoint(line with { Z = 60 }, Speed: 40f)]);
+        var waited = false;
+        for (var i = 0; i < 60 * 90 && !driver.Done; i++)
+        {
+            s.Game.Run(1 / 60.0);
+            waited |= info.truck_vehicle_controller.Speed < 0.5f && !lights.IsGreen(0) && !lights.IsAmber(0)
+                       && Vector3.Dot(info.truck!.Transform.Position - line, outward) > nose;
+        }
+        Assert.True(driver.Done);
+        Assert.True(waited, "the driver never waited at the line");
+        Assert.Equal(0, info.rule_violation_points);
+    }
+
     [Fact]
     public void The_test_driver_waits_at_a_red_light_goes_on_green_and_signals_its_turn()
     {

@@ -99,7 +99,7 @@ public class TrafficFlowTests
         block.Transform.Position = new Vector3(301.6f, 1, 660);
         s.Game.Spawn(block);
         // As the scene reports the truck to the traffic each frame: its middle off the car's line.
-        system.Obstacles.Add((new Vector2(302.4f, 660), 0.6f));
+        system.Obstacles.Add(new Obstacle(new Vector2(302.4f, 660), 0.6f));
         var stop = car.Children[0].GetComponent<TrafficStop>()!;
         var waitStarted = -1.0;
         for (var i = 0; i < 60 * 20 && waitStarted < 0; i++)
@@ -142,7 +142,7 @@ public class TrafficFlowTests
         block.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(3, 2, 1); });
         block.Transform.Position = new Vector3(300, 1, 660);
         s.Game.Spawn(block);
-        system.Obstacles.Add((new Vector2(300, 660), 1f));
+        system.Obstacles.Add(new Obstacle(new Vector2(300, 660), 1f));
         s.Game.Run(30);
         Assert.False(car.IsDestroyed, "the car ran into the truck");
         Assert.True(agent.S + agent.Length / 2 < 59.5f && agent.S > 30f, $"it stands at {agent.S:0.0} m, not short of the truck");

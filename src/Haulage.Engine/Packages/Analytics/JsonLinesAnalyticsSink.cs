@@ -11,8 +11,10 @@ public sealed class JsonLinesAnalyticsSink(string path, Func<DateTime>? utcNow =
 
     public string Path { get; } = path;
 
-    /// <summary>Available when the file can be opened for appending (its folder is created if needed).</summary>
-    public Task<DependencyStatus> CheckAndFixDependenciesAsync() => Task.Run(() =>
+    /// <summary>Available when the file can be opened for appending (its folder is created if needed). The check runs
+    /// on a thread of its own: queued on the shared pool behind the sounds rendering at start, it could miss the
+    /// moment the game waits for it and lose the first level's start on a busy machine.</summary>
+    public Task<DependencyStatus> CheckAndFixDependenciesAsync() => Task.Factory.StartNew(() =>
     {
         try
         {
@@ -25,7 +27,7 @@ public sealed class JsonLinesAnalyticsSink(string path, Func<DateTime>? utcNow =
         }
         catch (UnauthorizedAccessException) { return DependencyStatus.UnavailablePermission; }
         catch (Exception) { return DependencyStatus.UnavailableMissing; }
-    });
+    }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
 
     public void SetAnalyticsCollectionEnabled(bool enabled) => _enabled = enabled;
 

@@ -1,9 +1,9 @@
 namespace Haulage.Engine.Packages.Traffic;
 
 /// <summary>
-/// Give way at a junction: cars from one approach at a time cross it, and a car goes only when the lane it leaves
-/// by has room for it, so nobody stops inside the junction. Among cars from different approaches the one that has
-/// waited longest goes first.
+/// Give way at a junction: cars from one approach at a time cross it, in the order they come along their lane, and
+/// a car goes only when the lane it leaves by has room for it, so nobody stops inside the junction. Among cars from
+/// different approaches the one that has waited longest goes first.
 /// </summary>
 public sealed class JunctionGate(string name)
 {
@@ -20,6 +20,14 @@ public sealed class JunctionGate(string name)
     {
         if (_inside.Any(e => e.agent == agent)) return true;
         var w = _waiting.FindIndex(e => e.agent == agent);
+        // Behind a car of its own lane that has not been let in yet, it is not yet waiting at the junction: let in
+        // first, it would hold the junction for its approach while standing behind a car that waits for the others.
+        foreach (var o in approach.Agents)
+            if (o != agent && o.S > agent.S && !_inside.Exists(e => e.agent == o))
+            {
+                if (w >= 0) _waiting.RemoveAt(w);
+                return false;
+            }
         if (w < 0)
         {
             _waiting.Add((agent, approach, now));

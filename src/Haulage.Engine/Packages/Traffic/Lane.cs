@@ -42,7 +42,17 @@ public sealed class Lane
         _along = new float[_points.Length];
         for (var i = 1; i < _points.Length; i++) _along[i] = _along[i - 1] + Vector2.Distance(_points[i - 1], _points[i]);
         Length = _along[^1];
+        Min = Max = _points[0];
+        foreach (var p in _points)
+        {
+            Min = Vector2.Min(Min, p);
+            Max = Vector2.Max(Max, p);
+        }
     }
+
+    /// <summary>The corners of the box round the lane's line.</summary>
+    public Vector2 Min { get; }
+    public Vector2 Max { get; }
 
     public Vector2 Start => _points[0];
     public Vector2 End => _points[^1];

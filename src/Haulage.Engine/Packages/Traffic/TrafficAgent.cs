@@ -133,6 +133,15 @@ public sealed partial class TrafficAgent : Component
             _granted = gate.Request(this, lane, next, now);
             holdAtEnd = !_granted;
         }
+        // The player's vehicle coming through the junction (or where the road ends and the car turns round): wait
+        // for it, while there is still room to stop.
+        if (!holdAtEnd && next is { From: not null } && toEnd < v * v / (2 * Braking) + 10f && v * v <= 2 * Braking * MathF.Max(toEnd, 0.01f) + 1f
+            && MustYield(next, toEnd, v))
+        {
+            holdAtEnd = true;
+            next.Gate?.Leave(this);
+            _granted = false;
+        }
         if (holdAtEnd)
         {
             target = MathF.Min(target, Allowed(toEnd - 0.5f, 0));
@@ -236,10 +245,10 @@ public sealed partial class TrafficAgent : Component
     }
 
     /// <summary>Metres from the front bumper to the nearest obstacle in the car's path straight ahead.</summary>
-    private float GapToObstacle(List<(System.Numerics.Vector2 at, float radius)> obstacles)
+    private float GapToObstacle(List<Obstacle> obstacles)
     {
         var best = float.MaxValue;
-        foreach (var (at, radius) in obstacles)
+        foreach (var (at, radius, _) in obstacles)
         {
             var d = at - Position;
             var ahead = Vector2.Dot(d, Heading);

@@ -13,8 +13,8 @@ public sealed class TrafficSystem : Component
 
     public List<Lane> lanes = new();
     /// <summary>Round things in the road that are not cars of the system (the player's vehicle), as the game last
-    /// reported them; cars brake for them.</summary>
-    public readonly List<(System.Numerics.Vector2 at, float radius)> Obstacles = new();
+    /// reported them; cars brake for them and give way to them at junctions.</summary>
+    public readonly List<Obstacle> Obstacles = new();
     public IReadOnlyList<TrafficAgent> Agents => _agents;
 
     /// <summary>A car starts moving from one lane to the one beside it (its indicator on), or has got across.</summary>

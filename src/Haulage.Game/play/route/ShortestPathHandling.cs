@@ -19,6 +19,12 @@ public sealed class ShortestPathHandling : Component
     public NavPath n_path = new();
     public int line_renderer_length;
 
+    /// <summary>Seconds and metres after which the way is searched again.</summary>
+    public const float SearchEvery = 0.2f, SearchAgainMetres = 4f;
+    private double _nextSearch;
+    private Transform? _searchedFor;
+    private Vector3 _searchedAt, _searchedTo;
+
     public override void Update()
     {
         if (target == null)
@@ -26,7 +32,17 @@ public sealed class ShortestPathHandling : Component
             foreach (var l in lineR) l?.Positions.Clear();
             return;
         }
-        NavMesh.CalculatePath(Runtime, Transform.Position, target.Position, n_path);
+        // The way is searched again a few times a second (or as soon as the truck has gone some metres or the target
+        // changed); in between the line keeps its corners and starts where the truck is.
+        var from = Transform.Position;
+        var to = target.Position;
+        if (Time.Time >= _nextSearch || target != _searchedFor || n_path.corners.Count == 0
+            || Vector3.DistanceSquared(from, _searchedAt) > SearchAgainMetres * SearchAgainMetres || Vector3.DistanceSquared(to, _searchedTo) > 0.01f)
+        {
+            NavMesh.CalculatePath(Runtime, from, to, n_path);
+            (_nextSearch, _searchedFor, _searchedAt, _searchedTo) = (Time.Time + SearchEvery, target, from, to);
+        }
+        else n_path.corners[0] = from;
         // No way found: the last line stays.
         if (n_path.corners.Count == 0) return;
         line_renderer_length = Math.Min(n_path.corners.Count, MinimapCorners);

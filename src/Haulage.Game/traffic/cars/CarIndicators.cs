@@ -46,7 +46,12 @@ public sealed class CarIndicators : Component
         var side = agent?.Indicator ?? 0;
         var leftOn = on && (Hazards || side < 0);
         var rightOn = on && (Hazards || side > 0);
+        // Most cars signal nothing most of the time: the lamps are only touched when they change.
+        if ((leftOn, rightOn) == _lit) return;
+        _lit = (leftOn, rightOn);
         foreach (var l in left) if (l.ActiveSelf != leftOn) l.SetActive(leftOn);
         foreach (var r in right) if (r.ActiveSelf != rightOn) r.SetActive(rightOn);
     }
+
+    private (bool left, bool right) _lit;
 }

@@ -67,8 +67,14 @@ public static class RigBench
             Report($"sway after a 3.5 m lane change in 3 s at 80 km/h (still {after:0.0}° 3 s after the peak)",
                 new("rig.sway_peak_deg", peak, "deg", $"2-8 deg, under a third of it 3 s on ({after:0.0} deg)"));
             Report("lateral pull at which the loaded trailer tips", new("rig.rollover_g", trials.Rollover(reference), "g", "0.3-0.45 g"));
-            Report($"a 1.5 t car at 50 km/h into the standing rig ({heaviest}): the rig's change of speed",
-                new("traffic.hit_rig_dv_kmh", trials.CarHit(heavy), "km/h", "at most 3 km/h"));
+            // The figure counts only if the car's body really met the rig's at about its speed: one stopped short
+            // (or that missed) would read as a rig that never moved.
+            var hit = trials.CarHit(heavy);
+            var failed = hit.ContactKmh is not { } contact ? "the car never touched the rig"
+                : contact < 40f ? $"the car touched the rig at {contact:0} km/h, not about 50" : null;
+            Report($"a 1.5 t car at 50 km/h into the standing rig ({heaviest}): the rig's change of speed"
+                   + (hit.ContactKmh is { } c ? $" (contact at {c:0} km/h)" : ""),
+                new("traffic.hit_rig_dv_kmh", hit.RigKmh, "km/h", "at most 3 km/h", Failed: failed));
         }
         using (var kit = new RigTestbed(engineKit: 3))
         {

@@ -180,9 +180,13 @@ public sealed class RigTrials(RigTestbed bed)
         return float.IsNaN(tipped) ? most : tipped;
     }
 
+    /// <summary>What a car driven into the rig did: the most speed the crash gave the truck (km/h), and the car's
+    /// speed into the rig when its body first touched the rig's (km/h), or null when it never did.</summary>
+    public readonly record struct CarHitResult(float RigKmh, float? ContactKmh);
+
     /// <summary>A traffic car (the sedan, about 1.5 t) at <paramref name="kmh"/> into the back of the standing rig, its
-    /// driver not looking: the largest speed the crash gives the truck, km/h.</summary>
-    public float CarHit(GameObject trailer, float kmh = 50f)
+    /// driver not looking: the largest speed the crash gives the truck, and whether and how fast the car touched it.</summary>
+    public CarHitResult CarHit(GameObject trailer, float kmh = 50f)
     {
         Start(trailer);
         bed.Frames(30);
@@ -192,6 +196,7 @@ public sealed class RigTrials(RigTestbed bed)
         var system = bed.Runtime.Spawn(new GameObject("BenchTraffic")).AddComponent<Engine.Packages.Traffic.TrafficSystem>(t => t.lanes.Add(lane));
         var car = bed.Runtime.Spawn(Traffic.TrafficCarFactory.Build("BenchCar", Traffic.TrafficCarModels.Bodies[0], Traffic.TrafficCarModels.Paints[0], system, null));
         car.Children[0].GetComponent<Traffic.TrafficStop>()!.Enabled = false;
+        var probe = car.AddComponent<ContactProbe>(p => p.rig = [bed.Info.truck!, trailer]);
         var agent = car.GetComponent<Engine.Packages.Traffic.TrafficAgent>()!;
         agent.speed = kmh / 3.6f;
         agent.Acceleration = 6f;
@@ -201,6 +206,24 @@ public sealed class RigTrials(RigTestbed bed)
         var fastest = 0f;
         bed.RunWhile(() => !car.IsDestroyed, 30, () => fastest = MathF.Max(fastest, body.Velocity.Length() * 3.6f));
         bed.Runtime.Destroy(system.GameObject);
-        return fastest;
+        return new CarHitResult(fastest, probe.ContactKmh);
+    }
+
+    /// <summary>On the bench car: the speed it closed on the rig with when its body first touched the rig's.</summary>
+    private sealed class ContactProbe : Component
+    {
+        public GameObject[] rig = [];
+        public float? ContactKmh { get; private set; }
+
+        public override void OnCollisionEnter(Engine.Physics.Collision collision)
+        {
+            if (ContactKmh != null) return;
+            for (var o = collision.Collider.GameObject; o != null; o = o.Parent)
+                if (rig.Contains(o))
+                {
+                    ContactKmh = MathF.Abs(Vector3.Dot(collision.RelativeVelocity, collision.Normal)) * 3.6f;
+                    return;
+                }
+        }
     }
 }
