@@ -239,7 +239,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var gpu = _cache.Get(part.Mesh);
         if (gpu == null) return;
         var bounds = new Sphere(part.Bounds.Center, part.Bounds.Size.Length() / 2);
-        Queue(gpu, part.Material, Matrix4x4.Identity, nearest, bounds, part.Bounds, part.Tiles);
+        // Sorted by where its bulk is, not by its nearest corner: the cell the eye stands in (a wide piece of ground
+        // above all) would otherwise go first whole, and its far side be shaded before what lies nearer covers it.
+        Queue(gpu, part.Material, Matrix4x4.Identity, MathF.Max(nearest, Vector3.Distance(_view.Eye, bounds.Center)), bounds, part.Bounds, part.Tiles);
     }
 
     /// <summary>Queues one mesh for this camera if its layer is seen and it is in view.</summary>
