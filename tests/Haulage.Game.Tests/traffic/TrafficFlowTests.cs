@@ -87,17 +87,7 @@ public class TrafficFlowTests
         // The truck's corner reaches into the car's sensor from the side of the lane: the car stops, then drives on
         // past it, touching it.
         using var s = new DrivingScene();
-        var lane = new Lane("Test", [new Vector2(300, 600), new Vector2(300, 900)], 10f);
-        var system = s.Game.Spawn(new GameObject("TestTraffic")).AddComponent<TrafficSystem>(t => t.lanes.Add(lane));
-        var car = TrafficCarFactory.Build("TestCar", TrafficCarModels.Bodies[0], TrafficCarModels.Paints[0], system, null);
-        s.Game.Spawn(car);
-        var agent = car.GetComponent<TrafficAgent>()!;
-        agent.Warp(lane, 48);
-        var block = new GameObject("Block") { Tag = "PlayerBody" };
-        block.AddComponent<Rigidbody>(r => r.Kind = BodyKind.Kinematic);
-        block.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(3, 2, 1); });
-        block.Transform.Position = new Vector3(301.6f, 1, 660);
-        s.Game.Spawn(block);
+        var (system, car, agent) = CarOnTestLane(s, 48, new Vector3(301.6f, 1, 660));
         // As the scene reports the truck to the traffic each frame: its middle off the car's line.
         system.Obstacles.Add(new Obstacle(new Vector2(302.4f, 660), 0.6f));
         var stop = car.Children[0].GetComponent<TrafficStop>()!;
@@ -131,17 +121,7 @@ public class TrafficFlowTests
     public void A_car_behind_a_truck_square_in_its_lane_waits_past_its_10_s_and_never_runs_into_it()
     {
         using var s = new DrivingScene();
-        var lane = new Lane("Test", [new Vector2(300, 600), new Vector2(300, 900)], 10f);
-        var system = s.Game.Spawn(new GameObject("TestTraffic")).AddComponent<TrafficSystem>(t => t.lanes.Add(lane));
-        var car = TrafficCarFactory.Build("TestCar", TrafficCarModels.Bodies[0], TrafficCarModels.Paints[0], system, null);
-        s.Game.Spawn(car);
-        var agent = car.GetComponent<TrafficAgent>()!;
-        agent.Warp(lane, 10);
-        var block = new GameObject("Block") { Tag = "PlayerBody" };
-        block.AddComponent<Rigidbody>(r => r.Kind = BodyKind.Kinematic);
-        block.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(3, 2, 1); });
-        block.Transform.Position = new Vector3(300, 1, 660);
-        s.Game.Spawn(block);
+        var (system, car, agent) = CarOnTestLane(s, 10, new Vector3(300, 1, 660));
         system.Obstacles.Add(new Obstacle(new Vector2(300, 660), 1f));
         s.Game.Run(30);
         Assert.False(car.IsDestroyed, "the car ran into the truck");
@@ -159,5 +139,23 @@ public class TrafficFlowTests
         Assert.InRange(trucks.Count, 0, markers);
         Assert.All(trucks, t => Assert.Equal(VehicleJunctionSetup.TruckLayer, t.Layer));
         Assert.All(trucks, t => Assert.NotNull(t.FindChild("Body")!.GetComponent<Haulage.Engine.Rendering.MeshRenderer>()!.Material!.MainTexture));
+    }
+
+    /// <summary>A car on a straight 300 m test lane, <paramref name="at"/> metres along it, and a truck-tagged block
+    /// (the rig's body, as the traffic's sensors see it) standing at <paramref name="block"/>.</summary>
+    private static (TrafficSystem system, GameObject car, TrafficAgent agent) CarOnTestLane(DrivingScene s, float at, Vector3 block)
+    {
+        var lane = new Lane("Test", [new Vector2(300, 600), new Vector2(300, 900)], 10f);
+        var system = s.Game.Spawn(new GameObject("TestTraffic")).AddComponent<TrafficSystem>(t => t.lanes.Add(lane));
+        var car = TrafficCarFactory.Build("TestCar", TrafficCarModels.Bodies[0], TrafficCarModels.Paints[0], system, null);
+        s.Game.Spawn(car);
+        var agent = car.GetComponent<TrafficAgent>()!;
+        agent.Warp(lane, at);
+        var body = new GameObject("Block") { Tag = "PlayerBody" };
+        body.AddComponent<Rigidbody>(r => r.Kind = BodyKind.Kinematic);
+        body.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(3, 2, 1); });
+        body.Transform.Position = block;
+        s.Game.Spawn(body);
+        return (system, car, agent);
     }
 }
