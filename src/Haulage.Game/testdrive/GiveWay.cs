@@ -1,4 +1,5 @@
 using System.Numerics;
+using Haulage.Engine.Mathx;
 using Haulage.Engine.Packages.Traffic;
 using Haulage.Game.World.Roads;
 
@@ -176,41 +177,27 @@ public static class GiveWay
     /// <summary>The route ahead as a line with distances along it.</summary>
     public sealed class Way
     {
-        private readonly IReadOnlyList<Vector2> _points;
+        private readonly Vector2[] _points;
         private readonly float[] _along;
 
         public Way(IReadOnlyList<Vector2> points)
         {
-            _points = points;
-            _along = new float[points.Count];
-            for (var i = 1; i < points.Count; i++) _along[i] = _along[i - 1] + Vector2.Distance(points[i - 1], points[i]);
+            _points = [.. points];
+            _along = Polyline.Along(_points);
         }
 
         public float Length => _along.Length > 0 ? _along[^1] : 0;
-        public Vector2 Start => _points.Count > 0 ? _points[0] : Vector2.Zero;
+        public Vector2 Start => _points.Length > 0 ? _points[0] : Vector2.Zero;
 
         /// <summary>How far along the way (within its first <paramref name="upTo"/> metres) the point nearest
         /// <paramref name="p"/> lies, and how far off it is.</summary>
-        public (float s, float off) Nearest(Vector2 p, float upTo)
-        {
-            var best = (s: 0f, off: float.MaxValue);
-            for (var i = 0; i + 1 < _points.Count && _along[i] <= upTo; i++)
-            {
-                var a = _points[i];
-                var d = _points[i + 1] - a;
-                var l2 = d.LengthSquared();
-                var t = l2 < 1e-9f ? 0 : Math.Clamp(Vector2.Dot(p - a, d) / l2, 0, 1);
-                var off = Vector2.Distance(p, a + d * t);
-                if (off < best.off) best = (_along[i] + t * MathF.Sqrt(l2), off);
-            }
-            return best;
-        }
+        public (float s, float off) Nearest(Vector2 p, float upTo) => Polyline.Project(_points, _along, p, upTo);
 
         /// <summary>The first place within <paramref name="upTo"/> metres where the way comes within
         /// <paramref name="clearance"/> metres of <paramref name="lane"/>'s line: metres along the way and along the lane.</summary>
         public (float s, float at)? FirstNear(Lane lane, float clearance, float upTo)
         {
-            for (var i = 0; i + 1 < _points.Count && _along[i] <= upTo; i++)
+            for (var i = 0; i + 1 < _points.Length && _along[i] <= upTo; i++)
             {
                 var (a, b) = (_points[i], _points[i + 1]);
                 // A stretch whose box (grown by the clearance) misses the lane's box cannot come near it.
@@ -230,10 +217,10 @@ public static class GiveWay
         /// <summary>The way's heading <paramref name="s"/> metres along it.</summary>
         public Vector2 Direction(float s)
         {
-            for (var i = 0; i + 1 < _points.Count; i++)
+            for (var i = 0; i + 1 < _points.Length; i++)
                 if (_along[i + 1] >= s && _along[i + 1] - _along[i] > 1e-3f)
                     return Vector2.Normalize(_points[i + 1] - _points[i]);
-            return _points.Count >= 2 ? Vector2.Normalize(_points[^1] - _points[^2]) : Vector2.UnitY;
+            return _points.Length >= 2 ? Vector2.Normalize(_points[^1] - _points[^2]) : Vector2.UnitY;
         }
     }
 }

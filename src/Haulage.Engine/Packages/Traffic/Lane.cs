@@ -1,4 +1,5 @@
 using System.Numerics;
+using Haulage.Engine.Mathx;
 
 namespace Haulage.Engine.Packages.Traffic;
 
@@ -39,8 +40,7 @@ public sealed class Lane
         Name = name;
         SpeedLimit = speedLimit;
         _points = points.ToArray();
-        _along = new float[_points.Length];
-        for (var i = 1; i < _points.Length; i++) _along[i] = _along[i - 1] + Vector2.Distance(_points[i - 1], _points[i]);
+        _along = Polyline.Along(_points);
         Length = _along[^1];
         Min = Max = _points[0];
         foreach (var p in _points)
@@ -72,20 +72,7 @@ public sealed class Lane
     }
 
     /// <summary>How far along the lane the point nearest <paramref name="p"/> lies, and how far off it is.</summary>
-    public (float s, float off) Project(Vector2 p)
-    {
-        var best = (s: 0f, off: float.MaxValue);
-        for (var i = 0; i + 1 < _points.Length; i++)
-        {
-            var a = _points[i];
-            var d = _points[i + 1] - a;
-            var l2 = d.LengthSquared();
-            var t = l2 < 1e-9f ? 0 : Math.Clamp(Vector2.Dot(p - a, d) / l2, 0, 1);
-            var off = Vector2.Distance(p, a + d * t);
-            if (off < best.off) best = (_along[i] + t * MathF.Sqrt(l2), off);
-        }
-        return best;
-    }
+    public (float s, float off) Project(Vector2 p) => Polyline.Project(_points, _along, p);
 
     private Vector2 Direction(int segment)
     {
