@@ -1,4 +1,6 @@
 using System.Numerics;
+using Haulage.Engine.Core;
+using Haulage.Engine.Physics;
 using Haulage.Engine.Input;
 using Haulage.Game.Play;
 using Haulage.Game.Play.Aids;
@@ -70,6 +72,38 @@ public class ParkingRetryTests
         Assert.Equal(2, retry.retries);
         var line = s.Info.ui_manager!.gameplay_canvas!.GameObject.GetComponentsInChildren<Text>(true).First(t => t.Name == ParkingRetry.ResultLineName);
         Assert.Equal("2 parking retries", line.Value);
+    }
+
+    [Fact]
+    public void With_both_ends_of_the_bay_walled_off_a_retry_moves_nothing_charges_nothing_and_says_why()
+    {
+        using var s = new DrivingScene(level: 2);
+        s.StartEngine();
+        s.CoupleTrailer();
+        s.Info.vehicle_setting!.ResumeVehicle();
+        var retry = s.Info.GetComponent<ParkingRetry>()!;
+        var bay = DropBay.Current(s.Rt)!.Value;
+        var along = Vector3.Transform(Vector3.UnitZ, bay.Area.Transform.Rotation);
+        var near = bay.Centre + along * 45f + new Vector3(6, 0, 0);
+        s.Info.PlaceRig(near with { Y = 0 }, Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.7f));
+        // Solid blocks over every spot a retry could set the rig down on, at both ends of the bay.
+        foreach (var end in new[] { 1f, -1f })
+        {
+            var wall = new GameObject("Wall");
+            wall.AddComponent<BoxCollider>(c => c.Size = new Vector3(14, 4, 16));
+            wall.Transform.Position = (bay.Centre + along * (18f * end)) with { Y = 2 };
+            wall.Transform.Rotation = bay.Area.Transform.Rotation;
+            s.Game.Spawn(wall);
+        }
+        s.Game.Run(0.5);
+        Assert.True(retry.Available);
+        var clock = s.Info.time_system!;
+        var (before, at) = (clock.time, s.Info.truck!.Transform.Position);
+        Tap(s, Key.G);
+        Assert.Equal(0, retry.retries);
+        Assert.Equal(before, clock.time, 0.5);
+        Assert.True(Vector3.Distance(at, s.Info.truck!.Transform.Position) < 1f, "the rig was moved");
+        Assert.Equal(ParkingRetry.NoRoom, s.Info.rig_notice!.Current);
     }
 
     private static float HitchAngle(DrivingScene s) => s.Info.trailer!.GetComponent<Haulage.Engine.Physics.HingeJoint>()!.Angle;
