@@ -177,6 +177,27 @@ public class TrafficTests
     }
 
     [Fact]
+    public void A_car_whose_way_out_is_full_holds_up_no_other_approach_and_goes_once_there_is_room()
+    {
+        var (south, north, west, east, sn, we, gate) = Crossing();
+        var road = new Road(south, north, west, east, sn, we);
+        // A car stands at the start of the east road (behind something in its way), leaving no room to cross into it.
+        var blocker = road.Car(east, 3, speed: 0f);
+        var waiting = road.Car(west, 80);
+        road.Run(4);
+        Assert.True(waiting.HeldAtLine);
+        // The south car comes later, but its way out is free: it crosses while the west car waits for room.
+        var later = road.Car(south, 70);
+        road.Run(12);
+        Assert.Equal(north, later.Lane);
+        Assert.Equal(west, waiting.Lane);
+        blocker.speed = 10f;
+        road.Run(12);
+        Assert.Equal(east, waiting.Lane);
+        Assert.Equal(0, gate.Inside);
+    }
+
+    [Fact]
     public void A_stopped_car_stands_and_a_car_halted_by_a_crash_stops_dead()
     {
         var lane = Straight("A", Vector2.Zero, new Vector2(0, 500), 15f);

@@ -3,12 +3,13 @@ namespace Haulage.Engine.Packages.Traffic;
 /// <summary>
 /// Give way at a junction: cars from one approach at a time cross it, in the order they come along their lane, and
 /// a car goes only when the lane it leaves by has room for it, so nobody stops inside the junction. Among cars from
-/// different approaches the one that has waited longest goes first.
+/// different approaches the one that has waited longest goes first, unless the lane it leaves by is full: then it
+/// holds nobody up, or one full exit would shut the whole junction.
 /// </summary>
 public sealed class JunctionGate(string name)
 {
     private readonly List<(TrafficAgent agent, Lane approach, Lane exit)> _inside = new();
-    private readonly List<(TrafficAgent agent, Lane approach, double since)> _waiting = new();
+    private readonly List<(TrafficAgent agent, Lane approach, double since, Lane? exit)> _waiting = new();
 
     public string Name { get; } = name;
     public int Inside => _inside.Count;
@@ -28,16 +29,17 @@ public sealed class JunctionGate(string name)
                 if (w >= 0) _waiting.RemoveAt(w);
                 return false;
             }
+        var exit = connector.Next.Count > 0 ? connector.Next[0] : null;
         if (w < 0)
         {
-            _waiting.Add((agent, approach, now));
+            _waiting.Add((agent, approach, now, exit));
             w = _waiting.Count - 1;
         }
+        else _waiting[w] = _waiting[w] with { exit = exit };
         var since = _waiting[w].since;
         if (_inside.Any(e => e.approach != approach)) return false;
-        if (_waiting.Any(e => e.approach != approach && e.since < since)) return false;
-        var exit = connector.Next.Count > 0 ? connector.Next[0] : null;
         if (exit != null && !HasRoom(exit, agent)) return false;
+        if (_waiting.Any(e => e.approach != approach && e.since < since && (e.exit == null || HasRoom(e.exit, e.agent)))) return false;
         _waiting.RemoveAt(w);
         _inside.Add((agent, approach, exit ?? connector));
         return true;
