@@ -43,12 +43,15 @@ public static class GiveWay
     public readonly record struct Meeting(float S, Lane Lane, float At, object Crossing);
 
     /// <summary>km/h the truck may go so that it stands short of the first point a crossing car will take while the
-    /// rig is there; +∞ for no car in the way. <paramref name="path"/> runs from the truck along its route.</summary>
-    public static float Speed(RoadNetwork roads, IReadOnlyList<Vector2> path, float speed, float cruise, IEnumerable<TrafficAgent> cars)
+    /// rig is there; +∞ for no car in the way. <paramref name="path"/> runs from the truck along its route;
+    /// <paramref name="behind"/> is the way it came by, nearest point last (to know a junction the trailer is in).</summary>
+    public static float Speed(RoadNetwork roads, IReadOnlyList<Vector2> path, float speed, float cruise, IEnumerable<TrafficAgent> cars,
+        IReadOnlyList<Vector2>? behind = null)
     {
         var look = MathF.Max(80f, speed * speed / (2 * Braking) + 40f);
         var meetings = Meetings(roads, new Way(path), look);
         if (meetings.Count == 0) return float.PositiveInfinity;
+        var boxes = Boxes(roads, path, behind ?? [], look);
         // A junction or a gate is crossed whole: the rig waits short of where it first meets the traffic there
         // until no car will meet it anywhere in it, and once its nose is in, it drives on clear.
         var first = float.PositiveInfinity;
@@ -57,7 +60,19 @@ public static class GiveWay
         foreach (var crossing in meetings.GroupBy(m => m.Crossing))
         {
             var entry = crossing.Min(m => m.S);
-            if (entry <= RigFront || entry >= first) continue;
+            if (entry <= RigFront) continue;
+            // Never to stand inside a junction for a car further on: the cars of that junction would wait for the
+            // rig, and those queuing back from it for them. Short of the junction the rig waits there instead; in
+            // it, it drives on out.
+            var inBox = false;
+            foreach (var box in boxes)
+            {
+                var nose = entry - Clearance;
+                if (box.Gate == crossing.Key || nose <= box.From || nose - RigFront - RigRear >= box.To) continue;
+                if (box.From <= RigFront) inBox = true;
+                else entry = MathF.Min(entry, box.From);
+            }
+            if (inBox || entry >= first) continue;
             foreach (var m in crossing)
                 if (all.FirstOrDefault(car => Meets(car, m, speed, cruise)) is { } car)
                 {
@@ -71,6 +86,26 @@ public static class GiveWay
         if (speed * speed > 2 * HardBraking * (first - RigFront)) return float.PositiveInfinity;
         var allowed = MathF.Sqrt(2 * Braking * MathF.Max(first - RigFront - Clearance, 0)) * 3.6f;
         return allowed < 2f ? 0f : allowed;
+    }
+
+    /// <summary>Where the route runs through a junction: metres from the truck (negative behind it) to the start and
+    /// the end of the connector it takes.</summary>
+    private readonly record struct Box(float From, float To, JunctionGate Gate);
+
+    /// <summary>The junctions the route runs through, within <paramref name="look"/> metres on and the rig's length back.</summary>
+    private static List<Box> Boxes(RoadNetwork roads, IReadOnlyList<Vector2> path, IReadOnlyList<Vector2> behind, float look)
+    {
+        var found = new List<Box>();
+        if (path.Count == 0) return found;
+        var whole = new Way([.. behind, .. path]);
+        var origin = whole.Nearest(path[0], float.MaxValue).s;
+        foreach (var (gate, centre) in roads.GateCentres)
+        {
+            if (Vector2.DistanceSquared(centre, path[0]) > Sq(look + 60f)) continue;
+            if (Taken(roads, gate, whole, origin + look) is { } c)
+                found.Add(new Box(whole.Nearest(c.Start, origin + look + 30f).s - origin, whole.Nearest(c.End, origin + look + 60f).s - origin, gate));
+        }
+        return found;
     }
 
     /// <summary>Every point within <paramref name="look"/> metres of the route where a traffic way meets it.</summary>

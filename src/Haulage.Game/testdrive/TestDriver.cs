@@ -342,7 +342,15 @@ public sealed class TestDriver : Component
         else
             foreach (var c in Runtime.Physics.OverlapCircle(pos, CrossingLook, accept: IsTrafficCar))
                 if (c.GameObject.GetComponent<TrafficAgent>() is { } a) _near.Add(a);
-        return GiveWay.Speed(roads, path, speed, MathF.Max(cruise, 3f), _near);
+        // The way behind, as far back as the rig is long, tells a junction the trailer is still in.
+        var behind = new List<Vector2>();
+        var back = 0f;
+        for (var i = Reached - 1; i >= 0 && back < GiveWay.RigRear + GiveWay.RigFront && !route[i].Reverse; i--)
+        {
+            back += Vector2.Distance(Flat2(route[i].Point), behind.Count > 0 ? behind[0] : Flat2(pos));
+            behind.Insert(0, Flat2(route[i].Point));
+        }
+        return GiveWay.Speed(roads, path, speed, MathF.Max(cruise, 3f), _near, behind);
     }
 
     /// <summary>Whether a standing car waits in a queue (at a stop line or a junction's gate, or behind another car

@@ -2,8 +2,10 @@ using Haulage.Game.TestDrive;
 using System.Numerics;
 using Haulage.Engine.Core;
 using Haulage.Engine.Packages.Traffic;
+using Haulage.Game.Content;
 using Haulage.Game.Play;
 using Haulage.Game.Tests.World;
+using Haulage.Game.World;
 using Haulage.Game.World.Roads;
 
 namespace Haulage.Game.Tests.TestDrive;
@@ -132,5 +134,75 @@ public class GiveWayTests
         Assert.Equal(near, agent.Lane);
         Assert.True(agent.CurrentSpeed > 7f, $"the car is at {agent.CurrentSpeed * 3.6f:0} km/h");
         Assert.True(float.IsFinite(GiveWay.Speed(Roads, path, 4f, 6f, [agent])), "the rig turned across in front of the car");
+    }
+
+    private static readonly Lazy<RoadNetwork> City = new(() =>
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "haulage-tests", Guid.NewGuid().ToString("N"));
+        try
+        {
+            var pack = CityPack.Install(dir);
+            var map = MapLoader.Parse(File.ReadAllText(Path.Combine(pack.ObjectFolder("newcity")!, CityModel.MapFile)), out _, MapLoader.Rules.City)!;
+            return RoadNetworkBuilder.Build(map);
+        }
+        finally { Directory.Delete(dir, true); }
+    });
+
+    [Fact]
+    public void A_rig_never_stands_in_a_junction_for_a_queue_beyond_it_that_waits_on_that_junction()
+    {
+        // In the city the rig turns left out of a side street onto the port road and at once swings out across the
+        // road's middle for the run-up into a yard bay on the right, past the oncoming lane where cars queue for
+        // the same junction.
+        var roads = City.Value;
+        var gate = roads.Gates.Single(g => g.Name == "Crossing_360_m600");
+        var turn = roads.ConnectorsOf(gate).Single(c => c.From!.Name.StartsWith("Street_N360/", StringComparison.Ordinal) && roads.InfoOf(c)!.Turn == TurnKind.Left);
+        var across = roads.ConnectorsOf(gate).Single(c => c.From!.Name == "Port_Road/7-0" && roads.InfoOf(c)!.Turn == TurnKind.Left);
+        var oncoming = roads.TrafficLanes.Single(l => l.Name == "Port_Road/6+0");
+        var exit = turn.Next[0];
+        var near = exit.PoseAt(31).point;
+        var far = oncoming.PoseAt(oncoming.Length - 31).point;
+        var outward = Vector2.Normalize(far - near);
+        var runUp = far - outward * 1.75f;
+        List<Vector2> after = [turn.End, exit.PoseAt(1).point, runUp, runUp - outward * 26, runUp - outward * 42];
+
+        using var g = new TestGame();
+        var system = g.Spawn(new GameObject("Traffic")).AddComponent<TrafficSystem>(t => t.lanes = roads.TrafficLanes);
+        TrafficAgent Car(string name, Lane lane, float s, Func<TrafficAgent, bool> way)
+        {
+            var agent = g.Spawn(new GameObject(name)).AddComponent<TrafficAgent>(a => { a.system = system; a.speed = 11f; });
+            do
+            {
+                agent.Warp(lane, s);
+                g.Run(1 / 60.0);
+            } while (!way(agent));
+            return agent;
+        }
+        // A car let into the junction turning left across the rig's way...
+        var inside = Car("Inside", across.From!, across.From!.Length - 20, a => a.Ahead.Count > 0 && a.Ahead[0] == across);
+        for (var i = 0; i < 600 && inside.Lane != across; i++) g.Run(1 / 60.0);
+        Assert.Equal(across, inside.Lane);
+        // ...stops for the rig standing across its way, 11 m into its own turn, the trailer back in the side street.
+        var truck = turn.PoseAt(11.5f).point;
+        List<Vector2> behind = [turn.From!.PoseAt(turn.From!.Length - 12).point, turn.Start];
+        // The rig's body as the traffic sees it: a row of circles from its trailer's tail to its nose.
+        var body = new Lane("Rig", [behind[0], turn.Start, turn.PoseAt(4).point, turn.PoseAt(8).point, truck, turn.PoseAt(11.5f + GiveWay.RigFront).point], 1f);
+        var origin = body.Project(truck).s;
+        for (var d = -GiveWay.RigRear; d <= GiveWay.RigFront; d += 2.5f) system.Obstacles.Add(new Obstacle(body.PoseAt(origin + d).point, 1.3f));
+        // The oncoming lane queues back from the junction's gate, which the car inside holds shut.
+        var queue = new[] { 62f, 50f, 38f }.Select((s, i) => Car($"Queue{i}", oncoming, s, _ => true)).ToList();
+        g.Run(20);
+        Assert.Equal(across, inside.Lane);
+        Assert.All(queue, c => Assert.True(c.Lane == oncoming && c.CurrentSpeed < 0.5f, $"{c.GameObject!.Name} on {c.Lane?.Name} at {c.S:0} m, {c.CurrentSpeed:0.0} m/s"));
+        var cars = system.Agents.ToList();
+
+        // In the junction the rig drives on out: standing there for the queue, nobody would ever move again.
+        Assert.Equal(float.PositiveInfinity, GiveWay.Speed(roads, [truck, .. after], 0f, 3f, cars, behind));
+        // Short of the junction it waits for the queue there, not in the junction.
+        var approach = turn.From!.PoseAt(turn.From!.Length - 15).point;
+        var limit = GiveWay.Speed(roads, [approach, turn.Start, .. after], 4f, 6f, cars);
+        Assert.True(float.IsFinite(limit), "the rig drove into the junction with the queue across its way beyond it");
+        var stop = MathF.Pow(limit / 3.6f, 2) / (2 * GiveWay.Braking);
+        Assert.True(stop + GiveWay.RigFront < 15f, $"at {limit:0} km/h the rig stops {stop:0} m on, its nose in the junction");
     }
 }
