@@ -140,8 +140,10 @@ public static class GiveWay
                 // crosses: the cars behind on it are the ones to wait for.
                 if (way.FirstNear(lane, GateClearance, look + 30f) is not { } x) continue;
                 // The lane the truck drives along already is no meeting (and would make the whole gate one the rig
-                // is in).
-                if (x.s <= RigFront && Vector2.Dot(lane.PoseAt(x.at).heading, way.Direction(x.s)) > 0.7f) continue;
+                // is in), nor one it turns onto at a junction short of the gate and drives along to it: the cars
+                // coming onto it there are that junction's to give way to.
+                var along = Vector2.Dot(lane.PoseAt(x.at).heading, way.Direction(x.s)) > 0.7f;
+                if (along && (x.s <= RigFront || x.at <= OnRoute)) continue;
                 found.Add(new Meeting(x.s, lane, x.at, yard));
             }
         }

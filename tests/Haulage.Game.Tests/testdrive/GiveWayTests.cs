@@ -196,6 +196,11 @@ public class GiveWayTests
         Assert.All(queue, c => Assert.True(c.Lane == oncoming && c.CurrentSpeed < 0.5f, $"{c.GameObject!.Name} on {c.Lane?.Name} at {c.S:0} m, {c.CurrentSpeed:0.0} m/s"));
         var cars = system.Agents.ToList();
 
+        // The lane the rig turns onto and drives along to the yard is no crossing at the yard's gate; the
+        // oncoming lane it swings out across is.
+        var meetings = GiveWay.Meetings(roads, new GiveWay.Way([truck, .. after]), 80f);
+        Assert.DoesNotContain(meetings, m => m.Lane == exit);
+        Assert.Contains(meetings, m => m.Lane == oncoming);
         // In the junction the rig drives on out: standing there for the queue, nobody would ever move again.
         Assert.Equal(float.PositiveInfinity, GiveWay.Speed(roads, [truck, .. after], 0f, 3f, cars, behind));
         // Short of the junction it waits for the queue there, not in the junction.
