@@ -1,0 +1,46 @@
+namespace Haulage.Engine.Rendering;
+
+/// <summary>
+/// The coarser copies of one mesh a host draws as it gets further away: <see cref="MeshSimplifier"/> on cubes of
+/// 1 cm, 2 cm, 4 cm … 10 m, each made the first time it is asked for. A copy that would not save a quarter of the
+/// vertices is not worth a mesh of its own: the mesh itself stands for it. A mesh that is changed starts afresh.
+/// </summary>
+public sealed class MeshLod(Mesh mesh)
+{
+    public const float FinestCell = 0.01f;
+    public const int Levels = 11;
+    /// <summary>A copy must have at most this share of the vertices to be drawn instead of the mesh.</summary>
+    public const float MostKept = 0.75f;
+
+    private readonly Mesh?[] _levels = new Mesh?[Levels];
+    private int _version = mesh.Version;
+
+    public Mesh Source => mesh;
+
+    /// <summary>The side of level <paramref name="k"/>'s cubes.</summary>
+    public static float CellOf(int k) => FinestCell * (1 << k);
+
+    /// <summary>The coarsest copy whose cubes are at most <paramref name="maxCell"/> a side (in the mesh's own units), or
+    /// the mesh itself. Making a copy spends one of <paramref name="builds"/>; with none left, the finest copy
+    /// already made that is fine enough, or the mesh.</summary>
+    public Mesh For(float maxCell, ref int builds)
+    {
+        if (_version != mesh.Version)
+        {
+            Array.Clear(_levels);
+            _version = mesh.Version;
+        }
+        if (!(maxCell >= FinestCell)) return mesh; // also NaN
+        var k = Math.Min(Levels - 1, (int)MathF.Floor(MathF.Log2(maxCell / FinestCell)));
+        if (_levels[k] is { } made) return made;
+        if (builds > 0)
+        {
+            builds--;
+            var copy = MeshSimplifier.Simplify(mesh, CellOf(k));
+            return _levels[k] = copy.Vertices.Length <= MostKept * mesh.Vertices.Length ? copy : mesh;
+        }
+        for (var j = k - 1; j >= 0; j--)
+            if (_levels[j] is { } finer) return finer;
+        return mesh;
+    }
+}
