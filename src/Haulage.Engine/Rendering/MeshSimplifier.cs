@@ -16,8 +16,12 @@ public static class MeshSimplifier
     /// own origin, so the same mesh always simplifies the same way).</summary>
     public static Mesh Simplify(Mesh mesh, float cell)
     {
+        // Read once: the arrays may be swapped for new ones while a worker makes the copy.
         var src = mesh.Vertices;
         var tris = mesh.Triangles;
+        var srcNormals = mesh.Normals;
+        var srcUv = mesh.UV;
+        var srcColors = mesh.Colors;
         var inv = 1f / cell;
         // Each corner's cube, and the middle of every cube's corners.
         var cubeOf = new int[src.Length];
@@ -42,12 +46,12 @@ public static class MeshSimplifier
         var vertices = new List<Vector3>();
         var normals = new List<Vector3>();
         var uvs = new List<Vector2>();
-        var colors = mesh.Colors != null ? new List<Color>() : null;
+        var colors = srcColors != null ? new List<Color>() : null;
         int Corner(int v)
         {
-            var normal = v < mesh.Normals.Length ? mesh.Normals[v] : Vector3.UnitY;
-            var uv = v < mesh.UV.Length ? mesh.UV[v] : Vector2.Zero;
-            var color = mesh.Colors is { } cs && v < cs.Length ? cs[v] : Color.White;
+            var normal = v < srcNormals.Length ? srcNormals[v] : Vector3.UnitY;
+            var uv = v < srcUv.Length ? srcUv[v] : Vector2.Zero;
+            var color = srcColors != null && v < srcColors.Length ? srcColors[v] : Color.White;
             var key = (cubeOf[v], normal, uv, color);
             if (corners.TryGetValue(key, out var n)) return n;
             corners[key] = n = vertices.Count;
