@@ -195,7 +195,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // The sky last of the opaque things, behind everything: only the pixels nothing else covers are painted.
         if (cam.ClearWithSky) _effects.BatchVertices += SkyPainter.DrawBehind(settings, cam, w, h, proj, view);
         GlFlush.Flush();
-        if (preset.BlobShadows) _effects.BlobShadows(rt.Enabled<Rigidbody>(), eye, far);
+        if (preset.BlobShadows) _effects.BlobShadows(rt.Enabled<Rigidbody>(), _view, eye, far);
         if (_transparent.Count > 0)
         {
             Rlgl.DisableDepthMask();
