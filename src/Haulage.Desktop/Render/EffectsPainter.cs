@@ -86,7 +86,8 @@ internal sealed class EffectsPainter
     }
 
     /// <summary>A dark soft disc on the ground under every vehicle (a body that moves) near the camera.</summary>
-    public void BlobShadows(IEnumerable<Rigidbody> bodies, Vector3 eye, float far)
+    /// <param name="view">Blobs outside it are left out: a bench or a busy road has hundreds of bodies, most out of sight.</param>
+    public void BlobShadows(IEnumerable<Rigidbody> bodies, in ViewVolume view, Vector3 eye, float far)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
@@ -99,7 +100,7 @@ internal sealed class EffectsPainter
             var center = t.Position;
             if (Vector3.DistanceSquared(center, eye) > far * far * 0.25f) continue;
             var size = Footprint(b.GameObject);
-            if (size == Vector2.Zero) continue;
+            if (size == Vector2.Zero || !view.Sees(center, 0.6f * MathF.Max(size.X, size.Y), out _)) continue;
             var fwd = t.Forward;
             fwd.Y = 0;
             fwd = fwd.LengthSquared() > 1e-6f ? Vector3.Normalize(fwd) : Vector3.UnitZ;
@@ -138,7 +139,7 @@ internal sealed class EffectsPainter
         foreach (var r in o.GetComponentsInChildren<MeshRenderer>())
         {
             if (r.Mesh == null) continue;
-            var (bmin, bmax) = r.Mesh.Bounds();
+            var (bmin, bmax) = BoundsOf(r.Mesh);
             var m = r.Transform.LocalToWorld * inv;
             foreach (var c in new[] { bmin, bmax, new Vector3(bmin.X, 0, bmax.Z), new Vector3(bmax.X, 0, bmin.Z) })
             {
@@ -149,6 +150,19 @@ internal sealed class EffectsPainter
         }
         return min.X > max.X ? Vector2.Zero : max - min;
     }
+
+    /// <summary>A mesh's box, worked out again only when the mesh changes: a loaded trailer's cargo is tens of
+    /// thousands of vertices, and every body's blob asks for it every frame.</summary>
+    private static (Vector3 Min, Vector3 Max) BoundsOf(Haulage.Engine.Rendering.Mesh mesh)
+    {
+        if (KnownBounds.TryGetValue(mesh, out var known) && known.Version == mesh.Version) return (known.Min, known.Max);
+        var (min, max) = mesh.Bounds();
+        KnownBounds.AddOrUpdate(mesh, new MeshBox(mesh.Version, min, max));
+        return (min, max);
+    }
+
+    private sealed record MeshBox(int Version, Vector3 Min, Vector3 Max);
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Haulage.Engine.Rendering.Mesh, MeshBox> KnownBounds = new();
 
     private void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d)
     {

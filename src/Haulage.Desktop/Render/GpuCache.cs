@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
+using MeshLod = Haulage.Engine.Rendering.MeshLod;
 using EMesh = Haulage.Engine.Rendering.Mesh;
 using ETexture = Haulage.Engine.Rendering.Texture2D;
 
@@ -17,6 +18,8 @@ internal sealed class GpuMesh
     /// <summary>The last frame it was asked for; meshes nobody asks for are unloaded after a while.</summary>
     public long LastUsed;
     public bool Evicted;
+    /// <summary>The mesh's coarser copies for drawing it far away, once it has been drawn far away.</summary>
+    public MeshLod? Lod;
 }
 
 internal sealed class GpuTexture
@@ -86,6 +89,18 @@ internal sealed unsafe class GpuCache : IDisposable
             g.Radius = (max - min).Length() / 2;
         }
         return g.Valid ? g : null;
+    }
+
+    /// <summary>The copy of <paramref name="m"/> to draw where cubes of <paramref name="maxCell"/> (in the mesh's
+    /// own units) are too small to see, making it if <paramref name="builds"/> allows; null when nothing of it is left
+    /// to draw there.</summary>
+    public GpuMesh? Get(EMesh m, float maxCell, ref int builds)
+    {
+        var full = Get(m);
+        if (full == null || !(maxCell >= MeshLod.FinestCell)) return full;
+        full.Lod ??= new MeshLod(m);
+        var copy = full.Lod.For(maxCell, ref builds);
+        return copy == m ? full : Get(copy);
     }
 
     public Texture2D Get(ETexture? t)

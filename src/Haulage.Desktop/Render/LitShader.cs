@@ -27,7 +27,9 @@ internal enum LitFeatures
 /// The lit surface shader: sun + ambient, point and spot lights, vertex colour × material colour × texture,
 /// emission, a highlight and distance fog. The sun and ambient light are worked out per vertex (the faces are flat,
 /// so it is the same answer), and so is the faint sheen of matte surfaces; the highlight of glossy ones, the point
-/// and spot lights (a beam's pool on the road lies inside one big triangle) and the fog stay per pixel.
+/// and spot lights (a beam's pool on the road lies inside one big triangle) stay per pixel. A surface that needs
+/// nothing per pixel (matte, no lamp reaching it) gets its whole colour, fog included, per vertex, and hands the
+/// rasteriser two values a corner instead of six: a software renderer sets up every one of them for every triangle.
 /// </summary>
 internal static class LitShader
 {
@@ -45,6 +47,9 @@ internal static class LitShader
     // `mvp` is the camera's view-projection in both variants: the single one's model matrix is applied in the shader,
     // just as the instanced one's is, so both put a vertex in exactly the same place.
     private const string VertexBody = """
+        #if defined(GLOSSY) || defined(LIGHTS)
+        #define PER_PIXEL
+        #endif
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -64,40 +69,81 @@ internal static class LitShader
         uniform vec3 uSunColor;
         uniform vec3 uAmbient;
         uniform float uGloss;
+        out vec2 fragUv;
+        #ifdef PER_PIXEL
         out vec3 fragPos;
         out vec3 fragNormal;
-        out vec2 fragUv;
         out vec4 fragColor;
         out vec3 vertLight;        // ambient + sun
         out vec3 vertSheen;        // a matte surface's faint sheen of the sun
+        #else
+        uniform vec4 uTint;
+        uniform vec3 uEmission;
+        uniform vec3 uFogColor;
+        uniform vec2 uFogRange;
+        // The whole colour, fog and all: the texture's colour × vertMul + vertAdd.
+        out vec4 vertMul;
+        out vec3 vertAdd;
+        #endif
         void main() {
             vec4 world = MODEL * vec4(vertexPosition, 1.0);
-            fragPos = world.xyz;
             vec3 n = normalize(mat3(MODEL) * vertexNormal);
-            fragNormal = n;
             fragUv = vertexTexCoord * uTexScale + uTexOffset;
-            fragColor = vertexColor;
             float ndl = max(dot(n, uSunDir), 0.0);
-            vertLight = uAmbient + uSunColor * ndl;
-            vertSheen = vec3(0.0);
+            vec3 light = uAmbient + uSunColor * ndl;
+            vec3 sheen = vec3(0.0);
         #ifdef SHEEN
-            vec3 v = normalize(uViewPos - fragPos);
+            vec3 v = normalize(uViewPos - world.xyz);
             vec3 h = normalize(uSunDir + v);
-            vertSheen = uSunColor * (pow(max(dot(n, h), 0.0), mix(8.0, 96.0, uGloss)) * uGloss * step(0.0, ndl));
+            sheen = uSunColor * (pow(max(dot(n, h), 0.0), mix(8.0, 96.0, uGloss)) * uGloss * step(0.0, ndl));
+        #endif
+        #ifdef PER_PIXEL
+            fragPos = world.xyz;
+            fragNormal = n;
+            fragColor = vertexColor;
+            vertLight = light;
+            vertSheen = sheen;
+        #else
+        #ifdef UNLIT
+            light = vec3(1.0);
+            sheen = vec3(0.0);
+        #endif
+            // Nothing of this surface changes across a face that a pixel would show, fog included (it starts
+            // hundreds of metres out, where a face is a few pixels): all of it is worked out here.
+            vec4 base = vertexColor * uTint;
+            float f = clamp((length(uViewPos - world.xyz) - uFogRange.x) / max(uFogRange.y - uFogRange.x, 1e-3), 0.0, 1.0);
+            vertMul = vec4(base.rgb * light * (1.0 - f), base.a);
+            vertAdd = (min(sheen, vec3(1.0)) + uEmission) * (1.0 - f) + uFogColor * f;
         #endif
             gl_Position = mvp * world;
         }
         """;
 
     private const string FragmentBody = """
+        #if defined(GLOSSY) || defined(LIGHTS)
+        #define PER_PIXEL
+        #endif
+        in vec2 fragUv;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        #ifndef PER_PIXEL
+        in vec4 vertMul;
+        in vec3 vertAdd;
+        void main() {
+        #ifdef TEXTURED
+            vec4 t = texture(texture0, fragUv);
+            finalColor = vec4(vertMul.rgb * t.rgb + vertAdd, vertMul.a * t.a);
+        #else
+            finalColor = vec4(vertMul.rgb + vertAdd, vertMul.a);
+        #endif
+        }
+        #else
         #define MAX_LIGHTS 16
         in vec3 fragPos;
         in vec3 fragNormal;
-        in vec2 fragUv;
         in vec4 fragColor;
         in vec3 vertLight;
         in vec3 vertSheen;
-        uniform sampler2D texture0;
         uniform vec4 uTint;
         uniform vec3 uEmission;
         uniform float uGloss;
@@ -112,7 +158,6 @@ internal static class LitShader
         uniform vec4 uLightPos[MAX_LIGHTS];    // xyz, range
         uniform vec4 uLightColor[MAX_LIGHTS];  // rgb × intensity, cos of the spot's half angle (or -2 for a point)
         uniform vec3 uLightDir[MAX_LIGHTS];
-        out vec4 finalColor;
         void main() {
             vec4 base = fragColor * uTint;
         #ifdef TEXTURED
@@ -184,5 +229,6 @@ internal static class LitShader
             float f = clamp((length(uViewPos - fragPos) - uFogRange.x) / max(uFogRange.y - uFogRange.x, 1e-3), 0.0, 1.0);
             finalColor = vec4(mix(rgb, uFogColor, f), base.a);
         }
+        #endif
         """;
 }

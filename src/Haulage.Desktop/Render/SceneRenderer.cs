@@ -43,6 +43,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private int[] _tileMasks = new int[32];
     /// <summary>The view being drawn, for leaving out the tiles of a still part that lie outside it.</summary>
     private ViewVolume _view;
+    /// <summary>How far a moving mesh's corners may move, as a share of a pixel, in its coarser copies drawn far away.</summary>
+    private const float LodPixels = 0.5f;
+    /// <summary>Coarser copies made per frame at most, so a view full of new meshes does not stall one frame.</summary>
+    private const int LodBuildsPerFrame = 2;
+    /// <summary>The view's <see cref="LodPixels"/> in metres per metre of distance (0: no coarser copies).</summary>
+    private float _lodPerMetre;
+    private int _lodBuilds;
     private readonly EffectsPainter _effects = new();
     private readonly SceneTarget _target = new();
     private readonly HeldViews _held = new();
@@ -61,6 +68,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         var preset = QualityPreset.For(rt.QualityLevel);
         Stats.Reset();
+        _lodBuilds = LodBuildsPerFrame;
         _cache.UploadedBytes = 0;
         _effects.BatchVertices = 0;
         Prepare(rt, force: true);
@@ -169,6 +177,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // Past the fog's end everything is the fog's colour: nothing there needs drawing.
         if (settings.Fog && settings.FogEnd > settings.FogStart) far = MathF.Min(far, settings.FogEnd);
 
+        _lodPerMetre = cam.Orthographic ? 0 : LodPixels * 2 * MathF.Tan(cam.FieldOfView * MathF.PI / 360f) / h;
         var collecting = Stopwatch.GetTimestamp();
         _view = new ViewVolume(cam, eye, fwd, up, aspect, far);
         Collect(cam, _view, preset.StandInDistance);
@@ -186,7 +195,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // The sky last of the opaque things, behind everything: only the pixels nothing else covers are painted.
         if (cam.ClearWithSky) _effects.BatchVertices += SkyPainter.DrawBehind(settings, cam, w, h, proj, view);
         GlFlush.Flush();
-        if (preset.BlobShadows) _effects.BlobShadows(rt.Enabled<Rigidbody>(), eye, far);
+        if (preset.BlobShadows) _effects.BlobShadows(rt.Enabled<Rigidbody>(), _view, eye, far);
         if (_transparent.Count > 0)
         {
             Rlgl.DisableDepthMask();
@@ -255,7 +264,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var radius = gpu.Radius * MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
         var center = Vector3.Transform(gpu.Center, world);
         if (!view.Sees(center, radius, out var dist)) return;
-        Queue(gpu, material, Matrix4x4.Transpose(world), MathF.Max(0, dist - radius), new Sphere(center, radius)); // raylib reads matrices column-major
+        var near = MathF.Max(0, dist - radius);
+        if (_lodPerMetre > 0 && near > 0)
+        {
+            // Far away, a coarser copy whose corners move less than a fraction of a pixel looks the same.
+            var scale = MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
+            gpu = _cache.Get(mesh, near * _lodPerMetre / MathF.Max(scale, 1e-6f), ref _lodBuilds);
+            if (gpu == null) return;
+        }
+        Queue(gpu, material, Matrix4x4.Transpose(world), near, new Sphere(center, radius)); // raylib reads matrices column-major
     }
 
     private void Queue(GpuMesh gpu, EMaterial material, Matrix4x4 gl, float nearest, Sphere bounds, Box3? box = null, StaticScenery.Tile[]? tiles = null)
