@@ -12,7 +12,9 @@ namespace Haulage.Game.TestDrive;
 /// on such a way, or about to take it, that would reach the meeting point while the rig is on it makes the truck
 /// stop short of that point, unless it is too late to stop: then it drives on clear. A car still far enough off to
 /// brake for the rig (the cars brake for it) is no reason to wait, nor is one standing at its line unless it stands
-/// on the meeting point itself.
+/// on the meeting point itself. The rig never stands inside a junction for a car beyond it (that junction's cars
+/// would wait for the rig, and a queue back from the junction for them): it waits short of the junction instead, or,
+/// once in, drives on out.
 /// </summary>
 public static class GiveWay
 {
