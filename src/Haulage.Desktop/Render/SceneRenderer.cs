@@ -265,7 +265,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var center = Vector3.Transform(gpu.Center, world);
         if (!view.Sees(center, radius, out var dist)) return;
         var near = MathF.Max(0, dist - radius);
-        if (_lodPerMetre > 0 && near > 0)
+        // Lamps keep their shape however far: a glowing dot smaller than a pixel still shows at night.
+        if (_lodPerMetre > 0 && near > 0 && !material.Unlit && material.Emission == Haulage.Engine.Mathx.Color.Black)
         {
             // Far away, a coarser copy whose corners move less than a fraction of a pixel looks the same.
             var scale = MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
