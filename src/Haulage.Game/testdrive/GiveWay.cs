@@ -36,6 +36,9 @@ public static class GiveWay
     /// <summary>The rig's acceleration (m/s²) and the braking planned to stop short (m/s²), and the hardest it may
     /// brake (m/s²) before it is too late to stop.</summary>
     public const float Acceleration = 0.8f, Braking = 1.5f, HardBraking = 2.5f;
+    /// <summary>Metres of route beyond which nothing is looked at: the furthest look (at the rig's top speed) and
+    /// a junction's length beyond it fit well inside.</summary>
+    public const float PathReach = 1000f;
 
     /// <summary>The car the last <see cref="Speed"/> made the rig wait for (for the driver's log).</summary>
     [ThreadStatic] public static TrafficAgent? WaitedFor;
@@ -53,7 +56,7 @@ public static class GiveWay
         var look = MathF.Max(80f, speed * speed / (2 * Braking) + 40f);
         var meetings = Meetings(roads, new Way(path), look);
         if (meetings.Count == 0) return float.PositiveInfinity;
-        var boxes = Boxes(roads, path, behind ?? [], look);
+        List<Box>? boxes = null; // worked out only if some crossing lies ahead
         // A junction or a gate is crossed whole: the rig waits short of where it first meets the traffic there
         // until no car will meet it anywhere in it, and once its nose is in, it drives on clear.
         var first = float.PositiveInfinity;
@@ -67,6 +70,7 @@ public static class GiveWay
             // rig, and those queuing back from it for them. Short of the junction the rig waits there instead; in
             // it, it drives on out.
             var inBox = false;
+            boxes ??= Boxes(roads, path, behind ?? [], look);
             foreach (var box in boxes)
             {
                 var nose = entry - Clearance;
@@ -100,7 +104,9 @@ public static class GiveWay
         var found = new List<Box>();
         if (path.Count == 0) return found;
         var whole = new Way([.. behind, .. path]);
-        var origin = whole.Nearest(path[0], float.MaxValue).s;
+        // Where the truck is along it: the way behind's length.
+        var origin = 0f;
+        for (var i = 0; i < behind.Count; i++) origin += Vector2.Distance(behind[i], i + 1 < behind.Count ? behind[i + 1] : path[0]);
         foreach (var (gate, centre) in roads.GateCentres)
         {
             if (Vector2.DistanceSquared(centre, path[0]) > Sq(look + 60f)) continue;

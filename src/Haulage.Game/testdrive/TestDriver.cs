@@ -331,7 +331,13 @@ public sealed class TestDriver : Component
     {
         if (roads == null) return float.PositiveInfinity;
         var path = new List<Vector2> { Flat2(pos) };
-        for (var i = Reached; i < route.Count && !route[i].Reverse; i++) path.Add(Flat2(route[i].Point));
+        // Give-way never looks further on than its reach, so the rest of a long route need not be copied every tick.
+        var on = 0f;
+        for (var i = Reached; i < route.Count && !route[i].Reverse && on < GiveWay.PathReach; i++)
+        {
+            on += Vector2.Distance(path[^1], Flat2(route[i].Point));
+            path.Add(Flat2(route[i].Point));
+        }
         _near.Clear();
         if (traffic != null)
         {
