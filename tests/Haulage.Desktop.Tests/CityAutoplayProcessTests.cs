@@ -10,11 +10,11 @@ public sealed class CityAutoplayProcessTests : IDisposable
     public void Dispose() => Directory.Delete(_dir, true);
 
     /// <summary>Plays the level and returns its outcome line, with what the run printed for a failure to show.</summary>
-    private (JsonElement Outcome, string Seen) Play(int level, string plan)
+    private (JsonElement Outcome, string Seen) Play(int level, string plan, int seed = 1)
     {
         var prefs = Path.Combine(_dir, "prefs.json");
         File.WriteAllText(prefs, $"{{\"NewCityLevel\": {level}, \"totalLevels\": {level + 1}}}");
-        var r = GameProcess.Run(GameProcess.GameDll, ["--headless", "--data-dir", Path.Combine(_dir, "data"), "--scene", "9", "--prefs", prefs, "--autoplay", "--autoplay-plan", plan], timeoutSeconds: 300);
+        var r = GameProcess.Run(GameProcess.GameDll, ["--headless", "--data-dir", Path.Combine(_dir, "data"), "--scene", "9", "--prefs", prefs, "--autoplay", "--autoplay-plan", plan, "--seed", seed.ToString()], timeoutSeconds: 300);
         var seen = $"exit {r.ExitCode}\nstdout:\n{r.Stdout}\nstderr (last lines):\n{string.Join('\n', r.Stderr.Split('\n').TakeLast(40))}";
         Assert.True(r.ExitCode == 0, seen);
         var line = r.Stdout.Split('\n').FirstOrDefault(l => l.StartsWith("autoplay: ", StringComparison.Ordinal));
@@ -37,6 +37,17 @@ public sealed class CityAutoplayProcessTests : IDisposable
         Assert.NotEmpty(points);
         Assert.Equal(Enumerable.Range(1, points.Count).Select(n => "Corvan_citymod_lvl1point" + n), points);
         Assert.True(o.GetProperty("coins_after").GetInt32() > o.GetProperty("coins_before").GetInt32(), seen);
+    }
+
+    [Fact]
+    public void The_test_driver_turning_into_a_yard_just_past_a_busy_junction_does_not_lock_it_and_delivers()
+    {
+        // At this seed the rig once stood in the junction for a queue beyond it that waited on that junction: nobody
+        // moved again and the clock ran out.
+        var (o, seen) = Play(3, "deliver", seed: 3);
+        Assert.True(o.GetProperty("result").GetString() == "complete", seen);
+        Assert.True(o.GetProperty("game_seconds").GetDouble() < o.GetProperty("time_limit").GetDouble(), seen);
+        Assert.Equal(0, o.GetProperty("red_lights").GetInt32());
     }
 
     [Theory]

@@ -3,6 +3,7 @@ using Haulage.Engine.Physics;
 using Haulage.Engine.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
+using EMesh = Haulage.Engine.Rendering.Mesh;
 
 namespace Haulage.Desktop.Render;
 
@@ -153,7 +154,7 @@ internal sealed class EffectsPainter
 
     /// <summary>A mesh's box, worked out again only when the mesh changes: a loaded trailer's cargo is tens of
     /// thousands of vertices, and every body's blob asks for it every frame.</summary>
-    private static (Vector3 Min, Vector3 Max) BoundsOf(Haulage.Engine.Rendering.Mesh mesh)
+    private static (Vector3 Min, Vector3 Max) BoundsOf(EMesh mesh)
     {
         if (KnownBounds.TryGetValue(mesh, out var known) && known.Version == mesh.Version) return (known.Min, known.Max);
         var (min, max) = mesh.Bounds();
@@ -162,7 +163,7 @@ internal sealed class EffectsPainter
     }
 
     private sealed record MeshBox(int Version, Vector3 Min, Vector3 Max);
-    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Haulage.Engine.Rendering.Mesh, MeshBox> KnownBounds = new();
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<EMesh, MeshBox> KnownBounds = new();
 
     private void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d)
     {

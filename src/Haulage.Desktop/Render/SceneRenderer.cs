@@ -261,18 +261,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (gpu == null) return;
         var world = at.LocalToWorld;
         var s = at.LossyScale;
-        var radius = gpu.Radius * MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
+        var scale = MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
+        var radius = gpu.Radius * scale;
         var center = Vector3.Transform(gpu.Center, world);
         if (!view.Sees(center, radius, out var dist)) return;
         var near = MathF.Max(0, dist - radius);
-        // Lamps keep their shape however far: a glowing dot smaller than a pixel still shows at night.
-        if (_lodPerMetre > 0 && near > 0 && !material.Unlit && material.Emission == Haulage.Engine.Mathx.Color.Black)
-        {
-            // Far away, a coarser copy whose corners move less than a fraction of a pixel looks the same.
-            var scale = MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
-            gpu = _cache.Get(mesh, near * _lodPerMetre / MathF.Max(scale, 1e-6f), ref _lodBuilds);
-            if (gpu == null) return;
-        }
+        // Far away, a coarser copy whose corners move less than a fraction of a pixel looks the same.
+        var maxCell = MeshLod.MaxCell(material, near, _lodPerMetre, scale);
+        if (maxCell > 0 && (gpu = _cache.Get(mesh, maxCell, ref _lodBuilds)) == null) return;
         Queue(gpu, material, Matrix4x4.Transpose(world), near, new Sphere(center, radius)); // raylib reads matrices column-major
     }
 

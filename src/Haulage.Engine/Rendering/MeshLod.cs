@@ -19,14 +19,19 @@ public sealed class MeshLod(Mesh mesh, bool inBackground = true)
     private readonly Task<Mesh>?[] _making = new Task<Mesh>?[Levels];
     private int _version = mesh.Version;
 
-    public Mesh Source => mesh;
+    /// <summary>The largest cube a copy of a mesh in <paramref name="material"/> may use, in the mesh's own units (its
+    /// largest <paramref name="scale"/> taken out), at <paramref name="nearest"/> metres from the eye in a view whose
+    /// allowed error is <paramref name="perMetre"/> metres per metre of distance; 0 where only the mesh itself will do:
+    /// at the eye, in a view that allows none, or for a lamp (a glowing dot smaller than a pixel still shows at night).</summary>
+    public static float MaxCell(Material material, float nearest, float perMetre, float scale) =>
+        perMetre <= 0 || nearest <= 0 || material.Unlit || material.Emission != Mathx.Color.Black ? 0 : nearest * perMetre / MathF.Max(scale, 1e-6f);
 
     /// <summary>The side of level <paramref name="k"/>'s cubes.</summary>
     public static float CellOf(int k) => FinestCell * (1 << k);
 
     /// <summary>The coarsest copy whose cubes are at most <paramref name="maxCell"/> a side (in the mesh's own units), or
     /// the mesh itself. Starting a copy spends one of <paramref name="builds"/>; while it is being made, or with none
-    /// left, the finest copy already made that is fine enough, or the mesh.</summary>
+    /// left, the coarsest copy already made that is still fine enough, or the mesh.</summary>
     public Mesh For(float maxCell, ref int builds)
     {
         if (_version != mesh.Version)

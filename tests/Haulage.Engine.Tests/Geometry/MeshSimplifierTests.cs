@@ -102,4 +102,19 @@ public sealed class MeshSimplifierTests
         Assert.True(drawn.Triangles.Length < tyre.Triangles.Length / 4);
         Assert.Equal(0, builds); // waiting for it started no other
     }
+
+    [Theory]
+    [InlineData("matte", 200f, 0.001f, 1f, 0.2f)]
+    [InlineData("matte", 200f, 0.001f, 2f, 0.1f)] // a mesh drawn twice its size: its own units are half a metre's
+    [InlineData("lamp", 200f, 0.001f, 1f, 0f)] // a glowing dot below a pixel still shows at night
+    [InlineData("unlit", 200f, 0.001f, 1f, 0f)]
+    [InlineData("matte", 0f, 0.001f, 1f, 0f)] // the eye inside it
+    [InlineData("matte", 200f, 0f, 1f, 0f)] // a view that allows no error (a flat map)
+    public void Only_lit_surfaces_away_from_the_eye_may_be_drawn_from_a_coarser_copy(string look, float nearest, float perMetre, float scale, float expected)
+    {
+        var material = new Material(look);
+        if (look == "lamp") material.Emission = new Color(1f, 0.3f, 0.1f);
+        if (look == "unlit") material.Unlit = true;
+        Assert.Equal(expected, MeshLod.MaxCell(material, nearest, perMetre, scale), 4);
+    }
 }
